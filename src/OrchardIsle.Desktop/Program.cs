@@ -1,0 +1,2 @@
+Console.WriteLine("Orchard Isle: the desktop shell is being built.");
+return 0;

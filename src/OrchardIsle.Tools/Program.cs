@@ -1,0 +1,3 @@
+using OrchardIsle.Tools;
+
+return ToolCommands.Run(args);
