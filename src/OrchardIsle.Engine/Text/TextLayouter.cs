@@ -160,7 +160,9 @@ internal sealed class TextLayouter
             hasContent = true;
             i = wordEnd;
         }
-        if (atoms.Count > 0) EndLine(lineStart, atoms.Count, size);
+        // Text that ends in a break has an empty last line; text that ends in a wrap does not.
+        if (lineStart < atoms.Count || (atoms.Count > 0 && atoms[^1].Kind == AtomKind.Break))
+            EndLine(lineStart, atoms.Count, size);
     }
 
     private void BuildAtoms(RichText text, float baseSize, float shrink, ISpriteLookup? spriteLookup)
@@ -338,7 +340,8 @@ internal sealed class TextLayouter
                 top += lines[i].Height * settings.LineSpacing;
             }
         }
-        if (keep < lines.Count)
+        bool droppedLines = keep < lines.Count;
+        if (droppedLines)
         {
             lines.RemoveRange(keep, lines.Count - keep);
             truncated = true;
@@ -347,7 +350,7 @@ internal sealed class TextLayouter
         float width = settings.Width;
         for (int i = 0; i < lines.Count; i++)
         {
-            bool lastOfCut = truncated && i == lines.Count - 1;
+            bool lastOfCut = droppedLines && i == lines.Count - 1;
             if (lines[i].Width <= width + Epsilon && !(lastOfCut && ellipsis)) continue;
             truncated = true;
             CutLine(i, width, ellipsis, baseSize);
