@@ -1,8 +1,10 @@
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Dialogue;
+using OrchardIsle.Engine.Tests.Text;
 
 namespace OrchardIsle.Engine.Tests.Dialogue;
 
+[Collection(LogCapture.Collection)]
 public class DialogueRunnerTests
 {
     private static readonly DialogueScript Sample =
@@ -84,23 +86,15 @@ public class DialogueRunnerTests
     [Fact]
     public void AnUnknownStartNodeIsLoggedWithTheKnownNodesAndNothingRuns()
     {
-        var said = new List<(LogLevel, string)>();
-        Log.SetSink((level, message) => said.Add((level, message)));
-        try
-        {
-            var (runner, presenter) = Make();
-            Assert.Equal(DialogueStartResult.UnknownNode, runner.Start("Begn"));
-            Assert.False(runner.IsRunning);
-            Assert.Empty(presenter.Events);
-            var (level, message) = Assert.Single(said);
-            Assert.Equal(LogLevel.Error, level);
-            Assert.Contains("'Begn'", message);
-            Assert.Contains("Begin.Tools", message);
-        }
-        finally
-        {
-            Log.SetSink(null);
-        }
+        using var log = new LogCapture();
+        var (runner, presenter) = Make();
+        Assert.Equal(DialogueStartResult.UnknownNode, runner.Start("Begn"));
+        Assert.False(runner.IsRunning);
+        Assert.Empty(presenter.Events);
+        var (level, message) = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Contains("'Begn'", message);
+        Assert.Contains("Begin.Tools", message);
     }
 
     [Fact]
@@ -145,21 +139,13 @@ public class DialogueRunnerTests
     [Fact]
     public void AnUnknownCommandIsWarnedAboutAndSkipped()
     {
-        var said = new List<string>();
-        Log.SetSink((_, message) => said.Add(message));
-        try
-        {
-            var script = DialogueScript.Parse("title: A\n---\n<<dance wildly>>\nJoe: done\n===", "a.dialogue");
-            var (runner, presenter) = Make(script);
-            presenter.Commands = _ => CommandResult.Unknown;
-            runner.Start("A");
-            Assert.Equal("line Joe: done", presenter.Events[^1]);
-            Assert.Contains(said, m => m.Contains("<<dance wildly>>") && m.Contains("a.dialogue:3"));
-        }
-        finally
-        {
-            Log.SetSink(null);
-        }
+        using var log = new LogCapture();
+        var script = DialogueScript.Parse("title: A\n---\n<<dance wildly>>\nJoe: done\n===", "a.dialogue");
+        var (runner, presenter) = Make(script);
+        presenter.Commands = _ => CommandResult.Unknown;
+        runner.Start("A");
+        Assert.Equal("line Joe: done", presenter.Events[^1]);
+        Assert.True(log.Has(m => m.Contains("<<dance wildly>>") && m.Contains("a.dialogue:3")));
     }
 
     [Fact]

@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Text;
-using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 
 namespace OrchardIsle.Engine.Tests.Text;
 
 // At size 10 the fake font advances 5 px per character (6 bold), lines are 12 px, ascent 9 px.
+[Collection(LogCapture.Collection)]
 public class TextLayoutTests
 {
     private static readonly MonospaceFontMetrics Metrics = new();
@@ -138,20 +138,12 @@ public class TextLayoutTests
     [Fact]
     public void AnUnknownSpriteTakesNoSpaceAndIsReported()
     {
-        var said = new List<string>();
-        Log.SetSink((_, message) => said.Add(message));
-        try
-        {
-            var layout = Lay("a<sprite name=nothing>b<sprite=42>");
-            Assert.Equal("ab", Lines(layout));
-            Assert.Equal(2, layout.MissingSpriteCount);
-            Assert.Equal(5f, layout.Texts[1].Position.X);
-            Assert.Contains(said, m => m.Contains("'nothing'"));
-        }
-        finally
-        {
-            Log.SetSink(null);
-        }
+        using var log = new LogCapture();
+        var layout = Lay("a<sprite name=nothing>b<sprite=42>");
+        Assert.Equal("ab", Lines(layout));
+        Assert.Equal(2, layout.MissingSpriteCount);
+        Assert.Equal(5f, layout.Texts[1].Position.X);
+        Assert.True(log.Has(m => m.Contains("'nothing'")));
     }
 
     [Theory]
