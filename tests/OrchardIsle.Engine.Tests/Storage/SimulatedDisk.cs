@@ -50,7 +50,7 @@ public sealed class SimulatedDisk : IFileSystem
     /// <summary>Namespace changes not yet made durable by a folder flush.</summary>
     public int PendingNamespaceChanges => pendingNamespaces.Count;
 
-    /// <summary>When set, writing, creating and renaming throw this (deleting still works, as on a full disk).</summary>
+    /// <summary>When set, writing bytes and renaming throw this (creating an empty file and deleting still work, as on a full disk).</summary>
     public Exception? WriteFailure { get; set; }
 
     /// <summary>When set, every change to the folder, deletion included, throws this (a read-only folder).</summary>
@@ -127,7 +127,7 @@ public sealed class SimulatedDisk : IFileSystem
     public IWritableFile CreateNew(string path)
     {
         Begin(DiskOperation.CreateNew);
-        ThrowIfFailing(WriteFailure ?? ChangeFailure);
+        ThrowIfFailing(ChangeFailure); // an empty file fits even on a full disk; its bytes do not
         if (names.ContainsKey(path))
             throw new IOException($"'{path}' already exists.");
         var node = new Node();
