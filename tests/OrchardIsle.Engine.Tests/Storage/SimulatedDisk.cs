@@ -56,6 +56,9 @@ public sealed class SimulatedDisk : IFileSystem
     /// <summary>When set, every change to the folder, deletion included, throws this (a read-only folder).</summary>
     public Exception? ChangeFailure { get; set; }
 
+    /// <summary>The next this-many deletions fail.</summary>
+    public int FailingDeletes { get; set; }
+
     /// <summary>Reading these paths fails as if the disk had a bad sector.</summary>
     public HashSet<string> UnreadablePaths { get; } = new(StringComparer.Ordinal);
 
@@ -175,6 +178,11 @@ public sealed class SimulatedDisk : IFileSystem
     {
         Begin(DiskOperation.Delete);
         ThrowIfFailing(ChangeFailure);
+        if (FailingDeletes > 0)
+        {
+            FailingDeletes--;
+            throw new IOException("Input/output error", 5);
+        }
         if (names.ContainsKey(path))
             ChangeNamespace(n => n.Remove(path));
     }
