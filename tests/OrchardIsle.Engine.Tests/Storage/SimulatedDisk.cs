@@ -97,7 +97,7 @@ public sealed class SimulatedDisk : IFileSystem
         OperationCount = 0;
     }
 
-    // ---- direct access for arranging and inspecting, outside the store's view ----
+    // ---- direct access for arranging and checking, outside the store's view ----
 
     public IReadOnlyList<string> FileNames => names.Keys.Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList()!;
 
