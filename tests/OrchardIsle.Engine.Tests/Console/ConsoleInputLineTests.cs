@@ -1,7 +1,7 @@
 using OrchardIsle.Engine.Debugging;
 using OrchardIsle.Engine.Input;
 
-namespace OrchardIsle.Engine.Tests.Console;
+namespace OrchardIsle.Engine.Tests.Debugging;
 
 public class ConsoleInputLineTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Debugging;
 using OrchardIsle.Engine.Tests.Text;
 
-namespace OrchardIsle.Engine.Tests.Console;
+namespace OrchardIsle.Engine.Tests.Debugging;
 
 public enum ItemID { None = 0, Gold = 1, Wood = 2, Xp = 10 }
 
