@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Storage;
 
 namespace OrchardIsle.Engine.Tests.Hosting;
 
@@ -31,12 +32,6 @@ public class FrameOrderTests
         public void Draw(IRenderer renderer) => trace.Add(name + ".draw");
     }
 
-    private sealed class TracingFlush(List<string> trace) : IFrameEndFlush
-    {
-        public bool IsDirty { get; set; }
-        public void Flush() { trace.Add("flush"); IsDirty = false; }
-    }
-
     private sealed class TracingRenderer(List<string> trace) : Renderer2D("world")
     {
         protected internal override void Draw(IRenderer renderer) => trace.Add("world.draw");
@@ -52,7 +47,11 @@ public class FrameOrderTests
             if (DestroyThisFrame) Destroy();
         }
         protected override void LateUpdate() => trace.Add("LateUpdate");
-        protected override void OnDestroy() => trace.Add("OnDestroy");
+        protected override void OnDestroy()
+        {
+            trace.Add("OnDestroy");
+            Host!.Preferences.SetInt("destroyed", 1); // written out by the last step of this same frame
+        }
     }
 
     private sealed class StartNode(List<string> trace) : Node("fresh")
@@ -72,9 +71,11 @@ public class FrameOrderTests
     public void One_frame_runs_every_step_in_the_documented_order()
     {
         var renderer = new RecordingRenderer();
-        var host = new GameHost(new GameHostServices { Input = new TracingInput(trace), Renderer = renderer }) { RethrowExceptions = true };
-        var flush = new TracingFlush(trace);
-        host.AddFrameEndFlush(flush);
+        using var dir = new TempDirectory();
+        var host = new GameHost(new GameHostServices { Input = new TracingInput(trace), Renderer = renderer, DataDirectory = dir.Path })
+        {
+            RethrowExceptions = true,
+        };
         host.ScreenLayers.Add(new TracingLayer(trace, "hud", 0, takesPointer: false));
         host.ScreenLayers.Add(new TracingLayer(trace, "popup", 10, takesPointer: true));
         FrameNode? node = null;
@@ -88,7 +89,6 @@ public class FrameOrderTests
         host.Tick(0.016f);
         node!.StartSequence(FrameWaiter());
         node.DestroyThisFrame = true;
-        flush.IsDirty = true;
         host.Scenes.ActiveScene!.Add(new StartNode(trace));
         trace.Clear();
 
@@ -99,13 +99,11 @@ public class FrameOrderTests
             "input", "Start", "Update", "sequence", /* tweens advance here */ "LateUpdate",
             "popup.pointer", "hud.pointer(blocked)",
             "world.draw", "hud.draw", "popup.draw",
-            "end-of-frame", "OnDestroy", "flush",
+            "end-of-frame", "OnDestroy",
         }, trace);
         Assert.True(host.ScreenLayers.PointerTaken);
-
-        trace.Clear();
-        host.Tick(0.016f);
-        Assert.DoesNotContain("flush", trace); // nothing changed this frame
+        Assert.False(host.Preferences.IsDirty);
+        Assert.Equal(1, PreferencesStore.Open(dir.Path).GetInt("destroyed"));
     }
 
     [Fact]
@@ -122,14 +120,13 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Quit_from_the_window_is_reported_and_shutdown_raises_quitting_once_and_flushes()
+    public void Quit_from_the_window_is_reported_and_shutdown_raises_quitting_once_then_saves()
     {
-        var headless = new HeadlessHost();
+        using var dir = new TempDirectory();
+        var headless = new HeadlessHost(dataDirectory: dir.Path);
         var host = headless.Host;
-        var flush = new TracingFlush(trace);
-        host.AddFrameEndFlush(flush);
         int quitting = 0;
-        host.Quitting += () => quitting++;
+        host.Quitting += () => { quitting++; host.Preferences.SetString("saved", "on quit"); };
 
         headless.Input.RequestQuit();
         headless.Step();
@@ -138,7 +135,27 @@ public class FrameOrderTests
         host.Shutdown();
         host.Shutdown();
         Assert.Equal(1, quitting);
-        Assert.Equal(new[] { "flush" }, trace);
+        Assert.Equal("on quit", PreferencesStore.Open(dir.Path).GetString("saved"));
+    }
+
+    private sealed class CountingOutput : OrchardIsle.Engine.Audio.IAudioOutput
+    {
+        public OrchardIsle.Engine.Audio.IAudioSampleProvider? Provider;
+        public readonly List<double> Updates = new();
+        public void Attach(OrchardIsle.Engine.Audio.IAudioSampleProvider provider) => Provider = provider;
+        public void Update(double realDeltaSeconds) => Updates.Add(realDeltaSeconds);
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void The_audio_output_pulls_from_the_mixer_with_real_time_even_when_the_game_is_paused()
+    {
+        var output = new CountingOutput();
+        var host = new GameHost(new GameHostServices { Input = new SimulatedInput(), Renderer = new RecordingRenderer(), Audio = output });
+        host.Clock.TimeScale = 0f;
+        host.Tick(0.02f);
+        Assert.Same(host.Mixer, output.Provider);
+        Assert.Equal(new[] { 0.02 }, output.Updates.Select(d => Math.Round(d, 4)));
     }
 
     [Fact]
