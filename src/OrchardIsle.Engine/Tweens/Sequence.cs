@@ -140,45 +140,83 @@ public sealed class Sequence : Tween
 
     private void MoveTo(double to, bool silent)
     {
-        int version = this.version;
-        bool forward = to >= cursor;
-        cursor = to;
-        if (forward)
+        if (to < cursor)
         {
-            for (int i = 0; i < count; i++)
+            MoveBackward(to, silent);
+            return;
+        }
+        if (!silent)
+        {
+            // A long frame can cross several starts, ends and callbacks: stop at each in turn so
+            // they happen in timeline order, not in the order the items were added.
+            int version = this.version;
+            for (double stop = NextStop(to); stop < to; stop = NextStop(to))
             {
-                ref var item = ref items[i];
-                if (item.Start > to) break;
-                if (item.Callback != null)
-                {
-                    if (item.FiredPass == pass) continue;
-                    item.FiredPass = pass;
-                    if (silent) continue;
-                    item.Callback();
-                }
-                else
-                {
-                    var child = item.Tween!;
-                    if (!child.active) continue;
-                    if (child.lifetime is { IsTweenTargetAlive: false })
-                    {
-                        child.Kill();
-                        continue;
-                    }
-                    child.Goto(to - item.Start, silent);
-                }
+                MoveForward(stop, silent);
                 if (this.version != version) return;
             }
         }
-        else
+        MoveForward(to, silent);
+    }
+
+    /// <summary>The first item start or child end after the cursor and before <paramref name="to"/> (else <paramref name="to"/>).</summary>
+    private double NextStop(double to)
+    {
+        double stop = to;
+        for (int i = 0; i < count; i++)
         {
-            for (int i = count - 1; i >= 0; i--)
+            ref var item = ref items[i];
+            if (item.Start >= stop) break;
+            if (item.Start > cursor) stop = item.Start;
+            else if (item.Tween is { active: true } child)
             {
-                var child = items[i].Tween;
-                if (child == null || !child.active || !child.started) continue;
-                child.Goto(Math.Max(0d, to - items[i].Start), silent);
-                if (this.version != version) return;
+                double end = item.Start + child.TotalTime;
+                if (end > cursor && end < stop) stop = end;
             }
+        }
+        return stop;
+    }
+
+    private void MoveForward(double to, bool silent)
+    {
+        int version = this.version;
+        cursor = to;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Start > to) break;
+            if (item.Callback != null)
+            {
+                if (item.FiredPass == pass) continue;
+                item.FiredPass = pass;
+                if (silent) continue;
+                item.Callback();
+            }
+            else
+            {
+                var child = item.Tween!;
+                if (!child.active) continue;
+                if (child.lifetime is { IsTweenTargetAlive: false })
+                {
+                    child.Kill();
+                    continue;
+                }
+                child.Goto(to - item.Start, silent);
+            }
+            if (this.version != version) return;
+        }
+    }
+
+    private void MoveBackward(double to, bool silent)
+    {
+        int version = this.version;
+        cursor = to;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var child = items[i].Tween;
+            if (child == null || !child.active || !child.started) continue;
+            child.Goto(Math.Max(0d, to - items[i].Start), silent);
+            if (this.version != version) return;
         }
     }
 
