@@ -41,7 +41,7 @@ internal sealed class PunchTween<T> : Tween
 
     private protected override void ApplyStart() => setter(start);
 
-    private protected override void Apply(int loopIndex, float loopPosition, bool silent)
+    private protected override void Apply(int loopIndex, double loopPosition, bool silent)
     {
         float p = EvaluateEase(LoopProgress(loopIndex, loopPosition));
         setter(p <= 0f || p >= 1f ? start : math.Add(start, math.Scale(punch, Factor(p))));

@@ -51,7 +51,7 @@ public sealed class Sequence : Tween
     public Sequence PrependInterval(float seconds)
     {
         ThrowIfLocked();
-        float shift = CheckTime(seconds);
+        double shift = CheckTime(seconds);
         for (int i = 0; i < count; i++) items[i].Start += shift;
         lastAddedStart += shift;
         duration += shift;
@@ -73,7 +73,7 @@ public sealed class Sequence : Tween
         tween.parent = this; // the engine stops updating it on its own
         InsertSorted(new Item { Start = start, Tween = tween });
         lastAddedStart = start;
-        duration = (float)Math.Max(duration, start + tween.TotalTime);
+        duration = Math.Max(duration, start + tween.TotalTime);
         return this;
     }
 
@@ -82,7 +82,7 @@ public sealed class Sequence : Tween
         ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(callback);
         InsertSorted(new Item { Start = time, Callback = callback });
-        duration = (float)Math.Max(duration, time);
+        duration = Math.Max(duration, time);
         return this;
     }
 
@@ -97,7 +97,7 @@ public sealed class Sequence : Tween
         count++;
     }
 
-    private static float CheckTime(float seconds)
+    private static double CheckTime(float seconds)
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Times in a sequence are finite and not negative.");
         return seconds;
@@ -111,9 +111,9 @@ public sealed class Sequence : Tween
 
     private static bool IsOdd(int n) => (n & 1) == 1;
 
-    private protected override void Apply(int loopIndex, float loopPosition, bool silent)
+    private protected override void Apply(int loopIndex, double loopPosition, bool silent)
     {
-        double to = Math.Clamp(EvaluateEase(LoopProgress(loopIndex, loopPosition)), 0f, 1f) * (double)duration;
+        double to = Math.Clamp(EvaluateEase(LoopProgress(loopIndex, loopPosition)), 0f, 1f) * duration;
         bool yoyo = loopType == LoopType.Yoyo;
         int version = this.version;
         if (loopIndex > loopShown)
@@ -201,7 +201,9 @@ public sealed class Sequence : Tween
                     child.Kill();
                     continue;
                 }
-                child.Goto(to - item.Start, silent);
+                // Same sum as the stop and the length use, so a child whose end was reached lands on it exactly.
+                double end = item.Start + child.TotalTime;
+                child.Goto(to >= end ? child.TotalTime : to - item.Start, silent);
             }
             if (this.version != version) return;
         }

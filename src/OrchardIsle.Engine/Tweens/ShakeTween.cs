@@ -62,7 +62,7 @@ internal sealed class ShakeTween<T> : Tween
 
     private protected override void ApplyStart() => setter(start);
 
-    private protected override void Apply(int loopIndex, float loopPosition, bool silent)
+    private protected override void Apply(int loopIndex, double loopPosition, bool silent)
     {
         float p = EvaluateEase(LoopProgress(loopIndex, loopPosition));
         if (p <= 0f || p >= 1f)

@@ -18,8 +18,9 @@ namespace OrchardIsle.Engine.Tweens;
 public abstract class Tween
 {
     // Settings.
-    internal float duration;
-    internal float delay;
+    // Timeline lengths are kept in double so sums of many float times inside sequences stay exact.
+    internal double duration;
+    internal double delay;
     internal int loops = 1;
     internal LoopType loopType;
     internal Ease ease;
@@ -48,7 +49,7 @@ public abstract class Tween
 
     private protected Tween(float duration, Ease ease)
     {
-        if (float.IsNaN(duration) || duration < 0f) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration cannot be negative.");
+        if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration is finite and not negative.");
         this.duration = duration;
         this.ease = ease;
     }
@@ -66,9 +67,9 @@ public abstract class Tween
     public bool IsStarted => started;
 
     /// <summary>Length of one loop in seconds.</summary>
-    public float Duration => duration;
+    public float Duration => (float)duration;
 
-    public float Delay => delay;
+    public float Delay => (float)delay;
 
     /// <summary>Loop count; -1 loops forever.</summary>
     public int Loops => loops;
@@ -78,7 +79,7 @@ public abstract class Tween
     public int CompletedLoops => completedLoops;
 
     /// <summary>All loops together, delay excluded; infinity for a tween that loops forever.</summary>
-    public float FullDuration => loops < 0 && duration > 0f ? float.PositiveInfinity : duration * EffectiveLoops;
+    public float FullDuration => (float)(TotalTime - delay);
 
     /// <summary>Seconds played since the delay ended, over all loops.</summary>
     public float Elapsed => (float)Math.Max(0d, time - delay);
@@ -88,10 +89,10 @@ public abstract class Tween
     public bool IsUnscaled => isUnscaled;
 
     /// <summary>A zero-length tween cannot loop forever: it plays once.</summary>
-    internal int EffectiveLoops => loops < 0 ? (duration > 0f ? -1 : 1) : loops;
+    internal int EffectiveLoops => loops < 0 ? (duration > 0d ? -1 : 1) : loops;
 
     /// <summary>Delay plus all loops, the length of this tween's time inside a sequence.</summary>
-    internal double TotalTime => EffectiveLoops < 0 ? double.PositiveInfinity : delay + (double)duration * EffectiveLoops;
+    internal double TotalTime => EffectiveLoops < 0 ? double.PositiveInfinity : delay + duration * EffectiveLoops;
 
     /// <summary>Stops the tween where it stands; <see cref="Play"/> resumes it.</summary>
     public void Pause()
@@ -189,9 +190,9 @@ public abstract class Tween
     }
 
     /// <summary>Progress through one loop, in [0, 1], mirrored on the backward half of a yoyo.</summary>
-    internal float LoopProgress(int loopIndex, float loopPosition)
+    internal float LoopProgress(int loopIndex, double loopPosition)
     {
-        float p = duration > 0f ? loopPosition / duration : 1f;
+        float p = duration > 0d ? (float)(loopPosition / duration) : 1f;
         if (loopType == LoopType.Yoyo && (loopIndex & 1) == 1) p = 1f - p;
         return p;
     }
@@ -239,8 +240,8 @@ public abstract class Tween
         int loopCount = EffectiveLoops;
         int previousLoops = completedLoops;
         int loopIndex;
-        float loopPosition;
-        bool reachedEnd = loopCount > 0 && position >= (double)duration * loopCount;
+        double loopPosition;
+        bool reachedEnd = loopCount > 0 && newTime >= total; // newTime was clamped to total, so this is exact
         if (reachedEnd)
         {
             completedLoops = loopCount;
@@ -252,7 +253,7 @@ public abstract class Tween
             double loopsDone = Math.Floor(position / duration);
             completedLoops = loopsDone >= int.MaxValue ? int.MaxValue - 1 : (int)loopsDone;
             loopIndex = completedLoops;
-            loopPosition = Math.Clamp((float)(position - loopsDone * duration), 0f, duration);
+            loopPosition = Math.Clamp(position - loopsDone * duration, 0d, duration);
         }
         bool wasCompleted = completed;
         completed = reachedEnd;
@@ -303,7 +304,7 @@ public abstract class Tween
     private protected virtual void Startup() { }
 
     /// <summary>Sets the state for one point of the timeline: loop <paramref name="loopIndex"/>, <paramref name="loopPosition"/> seconds in.</summary>
-    private protected abstract void Apply(int loopIndex, float loopPosition, bool silent);
+    private protected abstract void Apply(int loopIndex, double loopPosition, bool silent);
 
     /// <summary>Shows the state before the first moment: the start value (a sequence rewinds its children).</summary>
     private protected abstract void ApplyStart();

@@ -103,7 +103,7 @@ public sealed class Tweener<T> : Tween
 
     private protected override void ApplyStart() => setter(start);
 
-    private protected override void Apply(int loopIndex, float loopPosition, bool silent)
+    private protected override void Apply(int loopIndex, double loopPosition, bool silent)
     {
         float eased = EvaluateEase(LoopProgress(loopIndex, loopPosition));
         // An incremental loop k runs from start + k·change to end + k·change.

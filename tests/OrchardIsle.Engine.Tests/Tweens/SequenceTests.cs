@@ -274,4 +274,52 @@ public class SequenceTests
         Run(1, 0.5f);
         Assert.Equal(10f, a.X);
     }
+
+    [Fact]
+    public void A_looping_child_plays_all_its_loops_inside_the_sequence()
+    {
+        var sequence = engine.Sequence()
+            .Append(Move(a, 10f, 1f, "a").SetLoops(2, LoopType.Yoyo))
+            .Append(Move(b, 10f, 1f, "b"));
+        Assert.Equal(3f, sequence.Duration);
+        Run(1, 1.5f);
+        Assert.Equal((5f, 0f), (a.X, b.X));
+        Run(1, 1f);
+        Assert.Equal(0f, a.X);
+        Assert.Equal(5f, b.X, 4);
+    }
+
+    [Fact]
+    public void Restarting_a_sequence_rewinds_its_children_and_runs_its_callbacks_again()
+    {
+        var sequence = engine.Sequence().Append(Move(a, 10f, 1f, "a")).AppendCallback(Mark("end")).Append(Move(b, 10f, 1f, "b"));
+        Run(1, 1.5f);
+        sequence.Restart();
+        Assert.Equal((0f, 0f), (a.X, b.X));
+        Run(1, 1.5f);
+        Assert.Equal((10f, 5f), (a.X, b.X));
+        Assert.Equal(2, calls.Count(c => c == "end"));
+    }
+
+    // Many small float times add up inexactly; every child must still land on its end and say so.
+    [Theory]
+    [InlineData(0.1f, 0.3f, 1 / 60f)]
+    [InlineData(0.35f, 0.07f, 1 / 144f)]
+    [InlineData(0f, 0.0333f, 1 / 30f)]
+    public void Long_chains_of_odd_times_end_exactly_and_in_order(float delay, float step, float frame)
+    {
+        var values = Enumerable.Range(0, 30).Select(_ => new TestValue()).ToArray();
+        var sequence = engine.Sequence();
+        for (int i = 0; i < values.Length; i++)
+        {
+            int n = i;
+            sequence.Append(engine.To(values[i].Get, values[i].Set, 1f, step).SetDelay(delay).SetLoops(3, LoopType.Yoyo)
+                    .OnComplete(() => calls.Add("done " + n)))
+                .AppendCallback(() => calls.Add("after " + n));
+        }
+        for (int i = 0; i < 100_000 && sequence.IsActive; i++) engine.Update(frame, frame);
+        Assert.False(sequence.IsActive);
+        Assert.All(values, v => Assert.Equal(1f, v.X));
+        Assert.Equal(Enumerable.Range(0, 30).SelectMany(i => new[] { "done " + i, "after " + i }), calls);
+    }
 }

@@ -222,4 +222,18 @@ public class TweenerTests
         Assert.Equal(1.25f, value.X, 4);
         Assert.Throws<ArgumentException>(() => Linear(1f, 1f).SetEase(Ease.Custom));
     }
+
+    [Theory]
+    [InlineData(0.1f, 0.3f, 3, 1 / 60f)]
+    [InlineData(0.7f, 0.1f, 7, 1 / 144f)]
+    [InlineData(0.05f, 1.1f, 1, 0.0123f)]
+    public void A_tween_with_odd_times_still_reaches_its_end(float delay, float duration, int loops, float frame)
+    {
+        var tween = Linear(10f, duration).SetDelay(delay).SetLoops(loops);
+        int frames = 0;
+        while (tween.IsActive && frames < 100_000) { engine.Update(frame, frame); frames++; }
+        Assert.False(tween.IsActive);
+        Assert.Equal(10f, value.X);
+        Assert.InRange(frames * frame, delay + duration * loops - frame, delay + duration * loops + frame);
+    }
 }
