@@ -118,23 +118,18 @@ public class SequenceTests
         Assert.Equal(new[] { $"already@{Frame - 4}", $"until@{Frame}", $"while@{Frame}" }, trace);
     }
 
-    private sealed class ManualTween : Tween
-    {
-        public ManualTween() { IsActive = true; }
-        public void Finish() => IsActive = false;
-    }
-
     [Fact]
     public void Waiting_on_a_tween_or_another_sequence_resumes_once_it_is_over()
     {
-        var tween = new ManualTween();
+        // a long tween that only ends when the test kills it
+        var tween = headless.Host.Tweens.To(() => 0f, _ => { }, 1f, 1000f);
         owner.StartSequence(WaitThenRecord(tween, "tween"));
         var other = owner.StartSequence(WaitThenRecord(new WaitUntil(() => !tween.IsActive), "other"));
         owner.StartSequence(WaitThenRecord(other, "after-other"));
 
         headless.Step(2);
         Assert.Empty(trace);
-        tween.Finish();
+        tween.Kill();
         headless.Step();
         // "after-other" sees "other" finish in the same resume pass, because it was started later
         Assert.Equal(new[] { $"tween@{Frame}", $"other@{Frame}", $"after-other@{Frame}" }, trace);
