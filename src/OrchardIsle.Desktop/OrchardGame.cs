@@ -76,7 +76,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         });
 
         // The game's own scenes are not built yet: the showcase opens either way.
-        var showcase = new ShowcaseScene(renderer, new FontStashMetrics(fonts), assetsDirectory);
+        var showcase = new ShowcaseScene(host, renderer, new FontStashMetrics(fonts), assetsDirectory);
         host.Scenes.Register(ShowcaseScene.SceneIndex, showcase.Compose, "Showcase");
         host.Scenes.LoadScene(ShowcaseScene.SceneIndex);
     }

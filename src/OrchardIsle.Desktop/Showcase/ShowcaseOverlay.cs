@@ -28,12 +28,12 @@ internal sealed class ShowcaseOverlay : Node, IScreenLayer
         title = new TextBlock(metrics)
         {
             Text = "<b>Orchard Isle</b>",
-            Settings = new TextLayoutSettings { FontSize = 64, HorizontalAlignment = HorizontalAlignment.Center },
+            Settings = new TextLayoutSettings { FontSize = 64, HorizontalAlignment = HorizontalTextAlignment.Center },
         };
         caption = new TextBlock(metrics)
         {
             Text = "engine <color=#FFD966>showcase</color>: sprites, tweens, <size=120%>rich</size> text",
-            Settings = new TextLayoutSettings { FontSize = 26, HorizontalAlignment = HorizontalAlignment.Center },
+            Settings = new TextLayoutSettings { FontSize = 26, HorizontalAlignment = HorizontalTextAlignment.Center },
         };
         scroller = new TextBlock(metrics)
         {
