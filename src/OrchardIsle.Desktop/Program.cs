@@ -1,5 +1,6 @@
 using OrchardIsle.Desktop;
 using OrchardIsle.Desktop.Launch;
+using OrchardIsle.Engine.Diagnostics;
 
 var parsed = LaunchOptionsParser.Parse(args, LaunchOptionsParser.DefaultDataDirectory);
 if (parsed.Options is not { } options)
@@ -37,6 +38,11 @@ using var game = new OrchardGame(options, assets);
 try
 {
     game.Run();
+}
+catch (Exception e)
+{
+    Log.Error($"the game stopped: {e}");
+    return 1;
 }
 finally
 {
