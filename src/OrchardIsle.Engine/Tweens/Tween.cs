@@ -11,7 +11,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// <para>
 /// Ending: a tween ends by completing or by being killed; either way <see cref="IsActive"/> turns
 /// false, OnKill runs and the engine drops it. The object is never reused, so holding on to it is safe.
-/// A tween added to a <see cref="Sequence"/> belongs to it: the sequence drives its time, and it stays
+/// A tween added to a <see cref="TweenSequence"/> belongs to it: the sequence drives its time, and it stays
 /// active until the sequence ends.
 /// </para>
 /// </summary>
@@ -41,7 +41,7 @@ public abstract class Tween
     internal bool playing = true;
     internal bool active = true;
     internal bool completed;
-    internal Sequence? parent;
+    internal TweenSequence? parent;
     // Set by a rewind: the next move applies even to the same time, since the values were reset.
     private bool rewound;
     // Bumped whenever a callback ends, restarts or completes the tween, so a move in progress stops.

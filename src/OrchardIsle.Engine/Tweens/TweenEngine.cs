@@ -152,11 +152,11 @@ public sealed class TweenEngine
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, float vibrato = 10f, float randomness = 90f, int? seed = null, object? target = null) =>
         Register(new ShakeTween<Vector3>(getter, setter, duration, strength, vibrato, randomness, true, seed ?? seeds.NextInt(), Vector3Math.Instance), target);
 
-    /// <summary>An empty sequence to build on (see <see cref="Sequence"/>).</summary>
-    public Sequence Sequence(object? target = null) => Register(new Sequence(), target);
+    /// <summary>An empty sequence to build on (see <see cref="TweenSequence"/>).</summary>
+    public TweenSequence Sequence(object? target = null) => Register(new TweenSequence(), target);
 
     /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds.</summary>
-    public Sequence DelayedCall(float delay, Action callback, bool unscaled = false)
+    public TweenSequence DelayedCall(float delay, Action callback, bool unscaled = false)
     {
         var sequence = Sequence().AppendInterval(delay).AppendCallback(callback);
         sequence.isUnscaled = unscaled;
@@ -203,7 +203,7 @@ public sealed class TweenEngine
                 tween.Kill(complete);
                 n++;
             }
-            else if (tween is Sequence sequence)
+            else if (tween is TweenSequence sequence)
             {
                 n += sequence.KillChildrenWithTarget(target);
             }
@@ -235,7 +235,7 @@ public sealed class TweenEngine
             var tween = tweens[i];
             if (!IsLiveRoot(tween)) continue;
             if (ReferenceEquals(tween.target, target)) return true;
-            if (tween is Sequence sequence && sequence.HasChildWithTarget(target)) return true;
+            if (tween is TweenSequence sequence && sequence.HasChildWithTarget(target)) return true;
         }
         return false;
     }
