@@ -256,7 +256,9 @@ public abstract class Tween
             loopPosition = Math.Clamp(position - loopsDone * duration, 0d, duration);
         }
         bool wasCompleted = completed;
-        completed = reachedEnd;
+        // A tween on its own counts as complete only once Finish runs (a callback may kill it first);
+        // inside a sequence it completes and un-completes as the sequence plays it back and forth.
+        if (parent != null) completed = reachedEnd;
 
         Apply(loopIndex, loopPosition, silent);
         if (this.version != version || silent) return;

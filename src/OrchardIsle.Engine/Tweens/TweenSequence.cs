@@ -10,6 +10,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// Callbacks run once on each forward pass (every loop of a restart or incremental sequence, every
 /// other loop of a yoyo) and not while a yoyo plays backward. Items starting at the same time run in
 /// the order they were added. The sequence's ease, linear by default, bends its whole timeline.
+/// An incremental sequence repeats like a restarting one (its children carry no change to add up).
 /// </para>
 /// </summary>
 public sealed class TweenSequence : Tween
