@@ -56,7 +56,7 @@ public static class Node2DTweens
     }
 
     /// <summary>Ties a tween's life to a node that does not report its own.</summary>
-    private sealed class NodeLifetime(Node node) : ITweenTarget
+    private sealed class NodeLifetime(Node node) : ITargetLifetime
     {
         public bool IsTweenTargetAlive => !node.IsDestroyed;
     }

@@ -29,7 +29,7 @@ public abstract class Tween
     internal float period = EaseCurves.DefaultPeriod;
     internal bool isUnscaled;
     internal object? target;
-    internal ITweenTarget? lifetime;
+    internal ITargetLifetime? lifetime;
 
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
     private Action? endContinuations;
@@ -328,6 +328,6 @@ public abstract class Tween
     internal void SetTargetCore(object? newTarget)
     {
         target = newTarget;
-        lifetime = newTarget as ITweenTarget;
+        lifetime = newTarget as ITargetLifetime;
     }
 }

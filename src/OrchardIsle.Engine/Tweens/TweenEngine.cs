@@ -8,7 +8,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// Makes and plays tweens. The host ticks it once a frame; tweens made during an update (inside
 /// a callback) are first advanced on the next update. Every maker takes an optional target: the
 /// object the tween animates, by which <see cref="Kill(object, bool)"/>, <see cref="Complete(object)"/>
-/// and <see cref="IsTweening"/> find it. A target that implements <see cref="ITweenTarget"/> ends its
+/// and <see cref="IsTweening"/> find it. A target that implements <see cref="ITargetLifetime"/> ends its
 /// tweens by reporting itself gone.
 /// </summary>
 public sealed class TweenEngine
@@ -101,7 +101,7 @@ public sealed class TweenEngine
         To(getter, setter, end, duration, ColorMath.Instance, target);
 
     /// <summary>Tweens a value of any type, given its arithmetic.</summary>
-    public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math, object? target = null)
+    public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, IInterpolation<T> math, object? target = null)
     {
         ArgumentNullException.ThrowIfNull(getter);
         return Register(new Tweener<T>(getter, setter, default!, false, end, duration, DefaultEase, math), target);
@@ -120,7 +120,7 @@ public sealed class TweenEngine
     public Tweener<Color> FromTo(Action<Color> setter, Color start, Color end, float duration, object? target = null) =>
         FromTo(setter, start, end, duration, ColorMath.Instance, target);
 
-    public Tweener<T> FromTo<T>(Action<T> setter, T start, T end, float duration, ITweenMath<T> math, object? target = null) =>
+    public Tweener<T> FromTo<T>(Action<T> setter, T start, T end, float duration, IInterpolation<T> math, object? target = null) =>
         Register(new Tweener<T>(null, setter, start, true, end, duration, DefaultEase, math), target);
 
     /// <summary>
