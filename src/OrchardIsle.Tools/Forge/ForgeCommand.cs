@@ -1,11 +1,46 @@
+using OrchardIsle.Tools.Forge.Art;
+
 namespace OrchardIsle.Tools.Forge;
 
-// Entry of the 'forge' verb; its helper replaces this body.
-public static class ForgeCommand
+/// <summary>
+/// The 'forge' verb: draws the art and synthesises the sounds. `forge` runs every forge,
+/// `forge art` or `forge audio` runs one of them.
+/// </summary>
+public static partial class ForgeCommand
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("forge: not built yet");
+        var what = args.Length > 0 ? args[0] : "all";
+        var rest = args.Length > 0 ? args[1..] : args;
+        var root = ToolCommands.FindRepoRoot();
+        switch (what)
+        {
+            case "art":
+                return ArtForge.Run(root, rest);
+            case "audio":
+                return RunAudio(root, rest, required: true);
+            case "all":
+                var art = ArtForge.Run(root, rest);
+                return art != 0 ? art : RunAudio(root, rest, required: false);
+            default:
+                Console.Error.WriteLine($"forge: unknown part '{what}' (use 'art', 'audio' or nothing for both)");
+                return 2;
+        }
+    }
+
+    private static int RunAudio(string repoRoot, string[] args, bool required)
+    {
+        int? exitCode = null;
+        ForgeAudio(repoRoot, args, ref exitCode);
+        if (exitCode is { } code) return code;
+        if (!required) return 0;
+        Console.Error.WriteLine("forge: there is no audio forge yet");
         return 1;
     }
+
+    /// <summary>
+    /// The sound forge in Forge/Audio/ implements this partial method and sets the exit code;
+    /// while no implementation exists the call compiles away and the code stays null.
+    /// </summary>
+    static partial void ForgeAudio(string repoRoot, string[] args, ref int? exitCode);
 }
