@@ -1,0 +1,20 @@
+namespace OrchardIsle.Desktop.Launch;
+
+/// <summary>How the program was asked to run, after the command line has been checked.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Where the save lives (absolute).</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Run this many frames and exit; null = run until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as PNG here (absolute); only together with <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Open the engine showcase instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Debug mode: the console overlay and frame statistics.</summary>
+    public bool Debug { get; init; }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace OrchardIsle.Desktop.Launch;
+
+/// <summary>Reads the command line. Every option may be written "--name value" or "--name=value".</summary>
+internal static class LaunchOptionsParser
+{
+    public const string Usage =
+        """
+        Usage: OrchardIsle [options]
+
+          --data-dir DIR       where the save lives (default: the user's local application data folder + OrchardIsle)
+          --frames N           run N frames, then exit
+          --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
+          --demo               open the engine showcase scene instead of the game
+          --debug              debug mode: console overlay and frame statistics
+          --help               print this text
+
+        The game's own scenes are not built yet, so the showcase opens either way.
+        """;
+
+    /// <param name="defaultDataDirectory">Asked for only when --data-dir is absent (it may touch the file system).</param>
+    public static LaunchParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDirectory)
+    {
+        string? dataDir = null, screenshot = null;
+        int? frames = null;
+        bool demo = false, debug = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        // Asking for help wins over any mistake elsewhere on the line.
+        foreach (string arg in args)
+            if (arg is "--help" or "-h")
+                return LaunchParseResult.Help(Usage);
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            if (!IsKnown(name))
+                return LaunchParseResult.Error($"unknown option '{arg}' (run with --help to see the options)");
+            if (!seen.Add(name))
+                return LaunchParseResult.Error($"option {name} is given more than once");
+
+            if (name is "--demo" or "--debug")
+            {
+                if (inlineValue is not null)
+                    return LaunchParseResult.Error($"option {name} takes no value");
+                if (name == "--demo") demo = true; else debug = true;
+                continue;
+            }
+
+            string? value = inlineValue;
+            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                value = args[++i];
+            if (string.IsNullOrWhiteSpace(value))
+                return LaunchParseResult.Error($"option {name} needs a value");
+
+            switch (name)
+            {
+                case "--data-dir":
+                    dataDir = value;
+                    break;
+                case "--screenshot":
+                    screenshot = value;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return LaunchParseResult.Error($"--frames needs a whole number of at least 1, not '{value}'");
+                    frames = n;
+                    break;
+            }
+        }
+
+        if (screenshot is not null && frames is null)
+            return LaunchParseResult.Error("--screenshot needs --frames N to say which frame to save");
+
+        string resolvedDataDir;
+        try
+        {
+            resolvedDataDir = Path.GetFullPath(dataDir ?? defaultDataDirectory());
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or UnauthorizedAccessException)
+        {
+            return LaunchParseResult.Error($"cannot use the data folder: {e.Message}");
+        }
+
+        return LaunchParseResult.Run(new LaunchOptions
+        {
+            DataDirectory = resolvedDataDir,
+            Frames = frames,
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            Demo = demo,
+            Debug = debug,
+        });
+    }
+
+    /// <summary>The save folder when none is given: the per-user local application data folder.</summary>
+    public static string DefaultDataDirectory()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+            throw new IOException("this system names no local application data folder; pass --data-dir DIR");
+        return Path.Combine(root, "OrchardIsle");
+    }
+
+    private static bool IsKnown(string name) =>
+        name is "--data-dir" or "--frames" or "--screenshot" or "--demo" or "--debug";
+}

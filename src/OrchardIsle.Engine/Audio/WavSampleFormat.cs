@@ -1,0 +1,7 @@
+namespace OrchardIsle.Engine.Audio;
+
+public enum WavSampleFormat
+{
+    Pcm16,
+    Float32,
+}

@@ -1,0 +1,44 @@
+using System.ComponentModel;
+using System.Runtime.InteropServices;
+
+namespace OrchardIsle.Engine.Storage;
+
+/// <summary>
+/// Flushes a folder's entries to disk. On Linux and macOS a rename lives in the folder, and only an
+/// fsync of the folder itself makes it survive a power cut. Windows has no such call (NTFS journals
+/// the rename with the file), so there it does nothing.
+/// </summary>
+internal static partial class DirectorySync
+{
+    private const int ReadOnly = 0; // O_RDONLY, the same on Linux and macOS
+
+    public static void Flush(string directory)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return;
+
+        int descriptor = Open(directory, ReadOnly);
+        if (descriptor < 0)
+            throw new IOException($"Could not open folder '{directory}' to flush it: {LastErrorText()}", Marshal.GetLastPInvokeError());
+        try
+        {
+            if (Fsync(descriptor) != 0)
+                throw new IOException($"Could not flush folder '{directory}': {LastErrorText()}", Marshal.GetLastPInvokeError());
+        }
+        finally
+        {
+            _ = Close(descriptor);
+        }
+    }
+
+    private static string LastErrorText() => new Win32Exception(Marshal.GetLastPInvokeError()).Message;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int descriptor);
+}

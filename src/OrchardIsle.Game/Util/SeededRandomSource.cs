@@ -1,0 +1,55 @@
+namespace OrchardIsle.Game.Util;
+
+/// <summary>
+/// A small deterministic generator (xorshift64*). Its own algorithm, not the runtime's, so a seed
+/// gives the same sequence on every machine and runtime version.
+/// </summary>
+public sealed class SeededRandomSource : IRandomSource
+{
+    // 2^24 steps make every float of the unit interval's grid reachable, both ends included.
+    private const int RealSteps = 1 << 24;
+
+    private ulong state;
+
+    public SeededRandomSource(int seed)
+    {
+        // SplitMix the seed so that small or zero seeds still start from a well-mixed, non-zero state.
+        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        state = (z ^ (z >> 31)) | 1UL;
+    }
+
+    /// <summary>A generator seeded from the clock, for play.</summary>
+    public static SeededRandomSource FromClock() => new((int)(DateTime.UtcNow.Ticks ^ (DateTime.UtcNow.Ticks >> 32)));
+
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)NextBelow(span));
+    }
+
+    public float Range(float min, float max)
+    {
+        float t = NextBelow(RealSteps + 1) / (float)RealSteps;
+        return t >= 1f ? max : min + (max - min) * t;
+    }
+
+    private ulong NextBelow(ulong bound)
+    {
+        // Rejection keeps the draw uniform for bounds that do not divide 2^64.
+        ulong limit = ulong.MaxValue - ulong.MaxValue % bound;
+        ulong v;
+        do v = Next(); while (v >= limit);
+        return v % bound;
+    }
+
+    private ulong Next()
+    {
+        state ^= state >> 12;
+        state ^= state << 25;
+        state ^= state >> 27;
+        return state * 0x2545F4914F6CDD1DUL;
+    }
+}
