@@ -46,7 +46,7 @@ internal static class Avatars
     private static void Add(SpriteCatalog cat, string name, HashSet<string> done)
     {
         if (!done.Add(name)) return;
-        var face = Faces[name];
+        var face = GameNames.Painter(Faces, name, "character");
         cat.AddIcon($"avatar_{name}", Size, c => Portrait(c, face));
     }
 
