@@ -3,15 +3,15 @@ namespace OrchardIsle.Engine.Audio;
 /// <summary>A sound file that could not be read; the message names the file and what was wrong.</summary>
 public sealed class AudioLoadException : Exception
 {
-    public AudioLoadException(string source, string problem, Exception? inner = null)
-        : base($"Cannot load the sound \"{source}\": {problem}", inner)
+    public AudioLoadException(string filePath, string problem, Exception? inner = null)
+        : base($"Cannot load the sound \"{filePath}\": {problem}", inner)
     {
-        Source = source;
+        FilePath = filePath;
         Problem = problem;
     }
 
     /// <summary>The file path (or the name given for a stream).</summary>
-    public new string Source { get; }
+    public string FilePath { get; }
 
     public string Problem { get; }
 }

@@ -14,7 +14,8 @@ internal static class OggDecoder
             if (channels is not (1 or 2))
                 throw new AudioLoadException(source, $"it has {channels} channels; only mono and stereo are supported.");
 
-            var expected = reader.TotalSamples * channels;
+            // The stated length comes from the file; a corrupt one must not make us reserve gigabytes.
+            var expected = Math.Min(reader.TotalSamples * channels, file.Length * 64L);
             var samples = new float[expected is > 0 and < int.MaxValue / 2 ? expected : 1 << 16];
             var count = 0;
             while (true)
@@ -37,7 +38,7 @@ internal static class OggDecoder
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new AudioLoadException(source, $"it is not a readable OGG Vorbis stream ({e.Message})", e);
+            throw new AudioLoadException(source, $"it is not a readable OGG Vorbis stream ({e.Message}).", e);
         }
     }
 }

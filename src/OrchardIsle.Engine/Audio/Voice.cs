@@ -141,7 +141,8 @@ public sealed class Voice
             return;
         }
         var now = _mixer.DspFrame;
-        _fade = new VolumeFade(now, now + frames, Volume, target, stopAtEnd);
+        var end = frames > long.MaxValue - now ? long.MaxValue : now + frames;
+        _fade = new VolumeFade(now, end, Volume, target, stopAtEnd);
     }
 
     /// <summary>Sets the volume to 0 and fades it up to <paramref name="target"/>; pair with Play or PlayScheduled.</summary>

@@ -79,7 +79,7 @@ internal static class WavDecoder
         switch (format.BitsPerSample)
         {
             case 16:
-                return BinaryPrimitives.ReadInt16LittleEndian(bytes) / 32768f;
+                return Pcm16.ToFloat(BinaryPrimitives.ReadInt16LittleEndian(bytes));
             case 24:
                 return (bytes[0] | (bytes[1] << 8) | ((sbyte)bytes[2] << 16)) / 8388608f;
             default:

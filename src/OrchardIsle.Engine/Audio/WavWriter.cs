@@ -51,14 +51,12 @@ public sealed class WavWriter : IDisposable
         {
             var count = Math.Min(perChunk, interleaved.Length);
             var bytes = _scratch.AsSpan(0, count * _bytesPerSample);
-            for (var i = 0; i < count; i++)
-            {
-                var sample = interleaved[i];
-                if (Format == WavSampleFormat.Pcm16)
-                    BinaryPrimitives.WriteInt16LittleEndian(bytes[(2 * i)..], ToPcm16(sample));
-                else
-                    BinaryPrimitives.WriteSingleLittleEndian(bytes[(4 * i)..], float.IsFinite(sample) ? sample : 0f);
-            }
+            var samples = interleaved[..count];
+            if (Format == WavSampleFormat.Pcm16)
+                Pcm16.Encode(samples, bytes);
+            else
+                for (var i = 0; i < count; i++)
+                    BinaryPrimitives.WriteSingleLittleEndian(bytes[(4 * i)..], float.IsFinite(samples[i]) ? samples[i] : 0f);
             _stream.Write(bytes);
             _dataBytes += bytes.Length;
             interleaved = interleaved[count..];
@@ -75,13 +73,6 @@ public sealed class WavWriter : IDisposable
         _stream.Position = end;
         _stream.Flush();
         if (!_leaveOpen) _stream.Dispose();
-    }
-
-    private static short ToPcm16(float sample)
-    {
-        // The same scale the reader divides by, so a round trip is off by at most half a step.
-        if (float.IsNaN(sample)) return 0;
-        return (short)Math.Clamp(MathF.Round(sample * 32768f), -32768f, 32767f);
     }
 
     private void WriteHeader()

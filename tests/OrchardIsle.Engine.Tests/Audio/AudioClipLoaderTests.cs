@@ -80,7 +80,7 @@ public sealed class AudioClipLoaderTests : IDisposable
     {
         var path = Path.Combine(_directory, "Missing Sound.wav");
         var error = Assert.Throws<AudioLoadException>(() => AudioClip.Load(path));
-        Assert.Equal(path, error.Source);
+        Assert.Equal(path, error.FilePath);
         Assert.IsType<FileNotFoundException>(error.InnerException);
     }
 

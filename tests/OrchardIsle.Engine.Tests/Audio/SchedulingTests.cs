@@ -45,6 +45,30 @@ public class SchedulingTests
         Assert.Equal(1, mixer.ActiveVoiceCount);
     }
 
+    [Theory]
+    [InlineData(44100, 3001)]
+    [InlineData(22050, 1000)]
+    [InlineData(32000, 777)]
+    public void An_intro_at_another_rate_hands_over_to_its_loop_without_a_gap(int clipRate, int introFrames)
+    {
+        var mixer = new AudioMixer(Rate);
+        var intro = mixer.CreateVoice(Constant(0.25f, introFrames, clipRate));
+        var loop = mixer.CreateVoice(Constant(0.5f, 500, clipRate));
+        loop.Loop = true;
+        var start = mixer.DspTime + 0.2;
+        intro.PlayScheduled(start);
+        loop.PlayScheduled(start + intro.Clip!.Length);
+
+        var output = Render(mixer, Rate / 2, blockFrames: 1000);
+
+        var first = (int)(0.2 * Rate);
+        var handOver = first + (int)Math.Round(introFrames * (double)Rate / clipRate);
+        for (var frame = first; frame < output.Length / 2; frame++)
+            Assert.True(Left(output, frame) >= 0.25f - 1e-6f, $"silent frame {frame}");
+        Assert.Equal(0.25f, Left(output, handOver - 2), 6);
+        Assert.Equal(0.5f, Left(output, handOver + 1), 6);
+    }
+
     [Fact]
     public void A_time_already_past_starts_at_once_and_a_scheduled_end_stops_on_its_frame()
     {

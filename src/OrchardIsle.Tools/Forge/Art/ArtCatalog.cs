@@ -12,7 +12,12 @@ internal static class ArtCatalog
     public static SpriteCatalog Build(ArtFonts fonts)
     {
         var cat = new SpriteCatalog();
+        Glyphs.Fonts = fonts;
+        Tiles.Register(cat);
+        Decorations.Register(cat);
         Crops.Register(cat, CardIconSize, TextSpriteSize);
+        ToolsAndSkills.Register(cat, CardIconSize, TextSpriteSize);
+        Icons.Register(cat, IconSize, TextSpriteSize);
         return cat;
     }
 }
