@@ -2,7 +2,6 @@ using System.Collections;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Sequences;
-using OrchardIsle.Engine.Tweens;
 
 namespace OrchardIsle.Engine.Tests.Sequences;
 
@@ -117,26 +116,41 @@ public class SequenceTests
         Assert.Equal(new[] { $"already@{Frame - 4}", $"until@{Frame}", $"while@{Frame}" }, trace);
     }
 
-    private sealed class ManualTween : Tween
+    [Fact]
+    public void Waiting_on_a_tween_resumes_the_frame_after_it_ends_and_a_killed_tween_ends_the_wait_too()
     {
-        public ManualTween() { IsActive = true; }
-        public void Finish() => IsActive = false;
+        float value = 0f;
+        long start = Frame;
+        var tween = headless.Host.Tweens.To(() => value, v => value = v, 1f, 0.1f); // six frames at 60 per second
+        var killed = headless.Host.Tweens.To(() => value, _ => { }, 1f, 10f);
+        owner.StartSequence(WaitThenRecord(tween, "tween"));
+        owner.StartSequence(WaitThenRecord(killed, "killed"));
+
+        headless.Step(3);
+        killed.Kill();
+        headless.StepUntil(() => !tween.IsActive, 10);
+        Assert.Equal(new[] { $"killed@{start + 4}" }, trace);
+        Assert.Equal(1f, value);
+        headless.Step(); // tweens advance after sequences resume, so the end is seen on the next frame
+        Assert.Equal($"tween@{Frame}", trace[^1]);
+        Assert.Equal(start + 7, Frame);
+
+        owner.StartSequence(WaitThenRecord(tween, "finished tween"));
+        Assert.Equal($"finished tween@{Frame}", trace[^1]); // an ended tween costs no frame
     }
 
     [Fact]
-    public void Waiting_on_a_tween_or_another_sequence_resumes_once_it_is_over()
+    public void Waiting_on_another_sequence_resumes_once_it_has_finished()
     {
-        var tween = new ManualTween();
-        owner.StartSequence(WaitThenRecord(tween, "tween"));
-        var other = owner.StartSequence(WaitThenRecord(new WaitUntil(() => !tween.IsActive), "other"));
+        bool open = false;
+        var other = owner.StartSequence(WaitThenRecord(new WaitUntil(() => open), "other"));
         owner.StartSequence(WaitThenRecord(other, "after-other"));
-
         headless.Step(2);
         Assert.Empty(trace);
-        tween.Finish();
+        open = true;
         headless.Step();
         // "after-other" sees "other" finish in the same resume pass, because it was started later
-        Assert.Equal(new[] { $"tween@{Frame}", $"other@{Frame}", $"after-other@{Frame}" }, trace);
+        Assert.Equal(new[] { $"other@{Frame}", $"after-other@{Frame}" }, trace);
     }
 
     private IEnumerator Forever(string name)
