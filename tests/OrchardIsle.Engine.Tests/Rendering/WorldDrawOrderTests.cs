@@ -41,6 +41,30 @@ public class WorldDrawOrderTests
     }
 
     [Fact]
+    public void Order_changes_between_frames_are_picked_up_without_the_tree_changing()
+    {
+        var headless = new HeadlessHost();
+        var renderers = new List<SpriteRenderer>();
+        var sprites = new[] { Ground, Crop, Shadow, Leaf, Bubble, Late };
+        headless.LoadScene(1, s =>
+        {
+            s.Add(new Camera2D());
+            foreach (var sprite in sprites) renderers.Add(s.Add(new SpriteRenderer(sprite)));
+        });
+        Assert.Equal(new[] { "ground", "crop", "shadow", "leaf", "bubble", "late" }, DrawnNames(headless.Renderer, sprites));
+
+        // Reverse the order entirely, then move one back and hide another: each frame must match.
+        for (int i = 0; i < renderers.Count; i++) renderers[i].SortingOrder = -i;
+        headless.Step();
+        Assert.Equal(new[] { "late", "bubble", "leaf", "shadow", "crop", "ground" }, DrawnNames(headless.Renderer, sprites));
+
+        renderers[0].SortingOrder = -100;
+        renderers[3].SetActive(false);
+        headless.Step();
+        Assert.Equal(new[] { "ground", "late", "bubble", "shadow", "crop" }, DrawnNames(headless.Renderer, sprites));
+    }
+
+    [Fact]
     public void A_sprite_is_drawn_at_its_world_position_upright_and_disabled_ones_are_skipped()
     {
         var headless = new HeadlessHost(screenWidth: 1000, screenHeight: 1000);
