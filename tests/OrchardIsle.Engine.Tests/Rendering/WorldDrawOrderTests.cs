@@ -92,6 +92,40 @@ public class WorldDrawOrderTests
         Assert.Equal(1, r.SpriteDraws().Count);
     }
 
+    // Where a source pixel corner lands in the world, computed the way a renderer places quads.
+    private static Vector2 Corner(in SpriteDraw d, float u, float v)
+    {
+        var local = new Vector2((u - d.Origin.X) * d.Scale.X, (v - d.Origin.Y) * d.Scale.Y);
+        var (sin, cos) = MathF.SinCos(d.Rotation);
+        return d.Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.7f, false)]
+    [InlineData(0.7f, true)]
+    public void A_rotated_mirrored_parent_places_the_sprite_like_the_same_transform_applied_to_its_corners(float rotation, bool mirror)
+    {
+        var headless = new HeadlessHost();
+        SpriteRenderer sprite = null!;
+        headless.LoadScene(1, s =>
+        {
+            s.Add(new Camera2D());
+            var parent = s.Add(new Node2D { LocalRotation = rotation, LocalScale = new Vector2(mirror ? -2 : 2, 3), LocalPosition = new Vector2(1, 2) });
+            sprite = parent.AddChild(new SpriteRenderer(Crop));
+        });
+        var d = headless.Renderer.SpriteDraws().Single();
+        // Crop is 10x10 px at 10 ppu with a centred pivot: its top-left pixel corner is local (-0.5, +0.5).
+        var expectedTopLeft = sprite.TransformPoint(new Vector2(-0.5f, 0.5f));
+        var expectedBottomRight = sprite.TransformPoint(new Vector2(0.5f, -0.5f));
+        var actualTopLeft = Corner(d, 0, 0);
+        var actualBottomRight = Corner(d, 10, 10);
+        Assert.Equal(expectedTopLeft.X, actualTopLeft.X, 4);
+        Assert.Equal(expectedTopLeft.Y, actualTopLeft.Y, 4);
+        Assert.Equal(expectedBottomRight.X, actualBottomRight.X, 4);
+        Assert.Equal(expectedBottomRight.Y, actualBottomRight.Y, 4);
+    }
+
     [Theory]
     [InlineData(MaterialKind.Default, 1, BlendMode.Alpha)]
     [InlineData(MaterialKind.Additive, 1, BlendMode.Additive)]
