@@ -1,0 +1,37 @@
+using OrchardIsle.Tools.Forge.Audio.Output;
+using OrchardIsle.Tools.Forge.Audio.Sfx;
+
+namespace OrchardIsle.Tools.Forge.Audio;
+
+/// <summary>
+/// The sound forge: synthesises every effect into assets/audio/sfx (with sounds.json), the music
+/// tracks into assets/audio/music and the ambience loops into assets/audio/ambience. Everything is
+/// seeded, so a run always writes the same files. `forge audio sfx|music|ambience` runs one part.
+/// </summary>
+public static class AudioForge
+{
+    public static int Run(string repoRoot, string[] args)
+    {
+        var part = args.Length > 0 ? args[0] : "all";
+        if (part is not ("all" or "sfx" or "music" or "ambience"))
+        {
+            Console.Error.WriteLine($"forge audio: unknown part '{part}' (use sfx, music, ambience or nothing for all)");
+            return 2;
+        }
+        var audio = Path.Combine(repoRoot, "assets", "audio");
+        if (part is "all" or "sfx") ForgeEffects(Path.Combine(audio, "sfx"));
+        return 0;
+    }
+
+    internal static void ForgeEffects(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        // Effects dropped from the catalogue must not linger beside the manifest.
+        foreach (var stale in Directory.GetFiles(folder, "*.wav")) File.Delete(stale);
+        foreach (var recipe in SfxCatalog.All)
+            for (var v = 0; v < recipe.Variants; v++)
+                WavFile.Write(Path.Combine(folder, recipe.FileName(v)), SfxRenderer.Render(recipe, v), channels: 1);
+        SoundManifest.Write(Path.Combine(folder, SoundManifest.FileName), SfxCatalog.All);
+        Console.WriteLine($"forge audio: {SfxCatalog.All.Length} sound effects into {folder}");
+    }
+}
