@@ -1,3 +1,6 @@
+using OrchardIsle.Game.Content;
+using OrchardIsle.Tools.Forge.Audio.Ambience;
+using OrchardIsle.Tools.Forge.Audio.Music;
 using OrchardIsle.Tools.Forge.Audio.Output;
 using OrchardIsle.Tools.Forge.Audio.Sfx;
 
@@ -20,8 +23,40 @@ public static class AudioForge
         }
         var audio = Path.Combine(repoRoot, "assets", "audio");
         if (part is "all" or "sfx") ForgeEffects(Path.Combine(audio, "sfx"));
+        if (part is "all" or "music") ForgeMusic(Path.Combine(audio, "music"));
+        if (part is "all" or "ambience") ForgeAmbience(Path.Combine(audio, "ambience"));
         return 0;
     }
+
+    private const float MusicQuality = 0.4f;
+    private const float AmbienceQuality = 0.5f;
+
+    internal static void ForgeMusic(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var id in Enum.GetValues<TrackID>())
+        {
+            var song = Songs.For(id);
+            var (intro, loop) = SongRenderer.Render(song);
+            OggFile.WriteStereo(Path.Combine(folder, $"{id}_intro.ogg"), intro, leadIn: null, MusicQuality);
+            OggFile.WriteStereo(Path.Combine(folder, $"{id}_loop.ogg"), loop, LastFrames(loop), MusicQuality);
+            Console.WriteLine($"forge audio: {id}: intro {intro.Length / 2.0 / Dsp.Synth.SampleRate:0.0} s, loop {song.Loop.Bars} bars = {loop.Length / 2.0 / Dsp.Synth.SampleRate:0.0} s");
+        }
+    }
+
+    internal static void ForgeAmbience(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var (name, _, render) in AmbienceLoops.All)
+        {
+            var loop = render();
+            OggFile.WriteStereo(Path.Combine(folder, $"{name}.ogg"), loop, LastFrames(loop), AmbienceQuality);
+        }
+        Console.WriteLine($"forge audio: {AmbienceLoops.All.Length} ambience loops into {folder}");
+    }
+
+    /// <summary>A loop's own end, to lead into its start.</summary>
+    private static float[] LastFrames(float[] loop) => loop[^(OggFile.LostLeadFrames * 2)..];
 
     internal static void ForgeEffects(string folder)
     {
