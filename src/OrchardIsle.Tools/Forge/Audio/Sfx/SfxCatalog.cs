@@ -11,24 +11,24 @@ namespace OrchardIsle.Tools.Forge.Audio.Sfx;
 internal static class SfxCatalog
 {
     // Semitone offsets the variants of a pitched sound step through.
-    private static readonly int[] VariantSteps = [0, 2, -3, 4];
+    private static readonly int[] VariantSteps = [0, 2, -3];
 
     public static readonly SfxRecipe[] All =
     [
         // Cards and pointer.
-        new("CardHover", 4, "pointer enters a card in the hand", (r, v) =>
+        new("CardHover", 3, "pointer enters a card in the hand", (r, v) =>
             Layer(0.12f, (Swish(r, 2600f, 4200f, 1.2f, 0.012f, 0.07f), 0f, 0.7f),
                          (Struck(Note(96 + VariantSteps[v]), Timbre.Kalimba, 0.09f, 0.12f), 0.004f, 0.25f)), PeakDb: -9f, RoomWet: 0.3f),
-        new("Hover", 4, "pointer enters a button or other control", (r, v) =>
+        new("Hover", 3, "pointer enters a button or other control", (r, v) =>
             Layer(0.1f, (Struck(Note(88 + VariantSteps[v]), Timbre.WoodBlock, 0.06f, 0.1f), 0f, 1f),
                         (Tick(r, 5000f, 0.01f), 0f, 0.2f)), PeakDb: -10f, RoomWet: 0.3f),
-        new("Click", 4, "a button is pressed or clicked", (r, v) =>
+        new("Click", 3, "a button is pressed or clicked", (r, v) =>
             Layer(0.14f, (Struck(Note(79 + VariantSteps[v]), Timbre.WoodBlock, 0.09f, 0.14f), 0f, 1f),
                          (Tick(r, 3500f, 0.012f), 0f, 0.35f)), PeakDb: -5f, RoomWet: 0.35f),
-        new("DrawCard", 4, "a card is drawn into the hand", (r, v) =>
+        new("DrawCard", 3, "a card is drawn into the hand", (r, v) =>
             Layer(0.24f, (Swish(r, 1400f + 150f * v, 5200f, 1.4f, 0.09f, 0.2f), 0f, 1f),
                          (Tick(r, 6000f, 0.02f), 0.19f, 0.3f)), PeakDb: -6f, RoomWet: 0.3f),
-        new("Discard", 4, "cards are sent from the hand to the discard pile", (r, v) =>
+        new("Discard", 3, "cards are sent from the hand to the discard pile", (r, v) =>
             Layer(0.3f, (Swish(r, 4800f - 200f * v, 1100f, 1.2f, 0.05f, 0.26f), 0f, 1f),
                         (Thump(260f, 150f, 0.06f, 0.08f), 0.22f, 0.25f)), PeakDb: -7f, RoomWet: 0.3f),
         new("Snap", 3, "a dragged card snaps onto a tile", (r, v) =>
@@ -44,14 +44,14 @@ internal static class SfxCatalog
                         (Sparkle(r, 0.8f, 14), 0.4f, 0.35f)), PeakDb: -4f, RoomWet: 0.9f),
 
         // Tools on the orchard.
-        new("Dig", 4, "a seed is planted, or the hoe digs a tile", (r, v) =>
+        new("Dig", 3, "a seed is planted, or the hoe digs a tile", (r, v) =>
             Layer(0.3f, (Thump(120f + 8f * v, 60f, 0.12f, 0.2f), 0f, 0.9f),
                         (Crunch(r, 3 + v % 2, 0.2f, 1800f), 0.005f, 0.7f)), PeakDb: -4f, RoomWet: 0.25f),
         new("Mine", 3, "the pickaxe strikes rock", (r, v) =>
             Layer(0.6f, (Fm(Note(86 + VariantSteps[v]), 1.41f, 3.5f, 0.05f, 0.45f, 0.5f), 0f, 0.6f),
                         (Tick(r, 7000f, 0.03f, 0.08f), 0f, 0.7f),
                         (Crunch(r, 2, 0.12f, 2500f), 0.02f, 0.35f)), PeakDb: -5f, RoomWet: 0.5f),
-        new("Harvest", 4, "a ripe crop is harvested", (r, v) =>
+        new("Harvest", 3, "a ripe crop is harvested", (r, v) =>
             Layer(0.55f, (Glide(300f, 700f, 0.06f, 0.002f, 0.12f, 0.12f), 0f, 0.6f),
                          (Struck(Note(81 + VariantSteps[v]), Timbre.Marimba, 0.35f, 0.4f), 0.05f, 0.7f),
                          (Struck(Note(88 + VariantSteps[v]), Timbre.Bell, 0.4f, 0.45f), 0.12f, 0.5f),
