@@ -5,6 +5,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Storage;
 using OrchardIsle.Engine.Time;
 using OrchardIsle.Engine.Tweens;
 
@@ -13,15 +14,14 @@ namespace OrchardIsle.Engine.Hosting;
 using Input = OrchardIsle.Engine.Input.Input;
 
 /// <summary>
-/// Owns the clock, scenes, input, tweens and the end-of-frame work, and runs one frame per
-/// <see cref="Tick"/> in a fixed order.
+/// Owns the clock, scenes, input, tweens, the sound mixer and the preferences store, and runs
+/// one frame per <see cref="Tick"/> in a fixed order.
 /// </summary>
 public sealed class GameHost
 {
     private readonly IInputSource inputSource;
     private readonly InputSnapshot snapshot = new();
     private readonly WorldPass worldPass = new();
-    private readonly List<IFrameEndFlush> flushes = new();
     private bool quitting;
 
     public GameHost(GameHostServices services)
@@ -37,6 +37,9 @@ public sealed class GameHost
         Input = new Input();
         Tweens = new TweenEngine();
         Collisions = new CollisionWorld();
+        Preferences = DataDirectory == null ? PreferencesStore.InMemory() : PreferencesStore.Open(DataDirectory);
+        Mixer = new AudioMixer();
+        Audio?.Attach(Mixer);
     }
 
     public GameClock Clock { get; }
@@ -47,6 +50,12 @@ public sealed class GameHost
     public CollisionWorld Collisions { get; }
     public IRenderer Renderer { get; }
     public IAudioOutput? Audio { get; }
+
+    /// <summary>Everything the game plays is mixed here; the audio output pulls from it each frame.</summary>
+    public AudioMixer Mixer { get; }
+
+    /// <summary>The key-value store the profile lives in; written at the end of each frame it changed in.</summary>
+    public PreferencesStore Preferences { get; }
     public string? DataDirectory { get; }
 
     /// <summary>Interface canvases and overlays drawn over the world.</summary>
@@ -60,13 +69,6 @@ public sealed class GameHost
 
     /// <summary>Raised once when the program is about to exit, so saves can be flushed.</summary>
     public event Action? Quitting;
-
-    /// <summary>Registers something written out at the end of every frame it changed in, and on shutdown.</summary>
-    public void AddFrameEndFlush(IFrameEndFlush flush)
-    {
-        ArgumentNullException.ThrowIfNull(flush);
-        if (!flushes.Contains(flush)) flushes.Add(flush);
-    }
 
     /// <summary>Makes exceptions thrown by node hooks and sequences escape the frame instead of being logged.</summary>
     public bool RethrowExceptions
@@ -102,10 +104,13 @@ public sealed class GameHost
         // 8. the world through the camera, then the screen layers.
         Draw();
 
-        // 9. end-of-frame waits; 10. deferred destroys; 11. write out what changed.
+        // 9. end-of-frame waits; 10. deferred destroys; 11. write the preferences if they changed.
         Sequences.ResumeEndOfFrame();
         Scenes.RunDeferredDestroys();
-        FlushDirty();
+        Preferences.FlushIfDirty();
+
+        // The output pulls the sound this frame's game code scheduled.
+        Audio?.Update(Clock.UnscaledDeltaTime);
     }
 
     private void Draw()
@@ -116,34 +121,19 @@ public sealed class GameHost
         {
             var toScreen = camera.WorldToScreenMatrix;
             Renderer.Begin(toScreen);
-            worldPass.Draw(Renderer, Scenes.FrameRenderers);
+            worldPass.Draw(Renderer, Scenes.FrameRenderers, Scenes.FrameListVersion);
             Renderer.End();
         }
         ScreenLayers.Draw(Renderer);
     }
 
-    private void FlushDirty()
-    {
-        for (int i = 0; i < flushes.Count; i++)
-        {
-            var f = flushes[i];
-            if (!f.IsDirty) continue;
-            try { f.Flush(); }
-            catch (Exception e) { Log.Error($"writing out {f.GetType().Name} failed: {e.Message}"); }
-        }
-    }
-
-    /// <summary>Called by the shell on exit: raises <see cref="Quitting"/> once and writes out everything pending.</summary>
+    /// <summary>Called by the shell on exit: raises <see cref="Quitting"/> once, then saves the preferences.</summary>
     public void Shutdown()
     {
         if (quitting) return;
         quitting = true;
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"a quitting handler failed: {e}"); }
-        for (int i = 0; i < flushes.Count; i++)
-        {
-            try { flushes[i].Flush(); }
-            catch (Exception e) { Log.Error($"writing out {flushes[i].GetType().Name} failed: {e.Message}"); }
-        }
+        Preferences.Save();
     }
 }

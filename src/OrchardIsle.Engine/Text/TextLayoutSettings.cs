@@ -1,8 +1,8 @@
 namespace OrchardIsle.Engine.Text;
 
-public enum HorizontalAlignment { Left, Center, Right }
+public enum HorizontalTextAlignment { Left, Center, Right }
 
-public enum VerticalAlignment { Top, Middle, Bottom }
+public enum VerticalTextAlignment { Top, Middle, Bottom }
 
 /// <summary>What happens to text that does not fit its box.</summary>
 public enum TextOverflow
@@ -30,8 +30,8 @@ public readonly record struct TextLayoutSettings
     public float Width { get; init; } = float.PositiveInfinity;
     public float Height { get; init; } = float.PositiveInfinity;
     public bool WordWrap { get; init; } = true;
-    public HorizontalAlignment HorizontalAlignment { get; init; } = HorizontalAlignment.Left;
-    public VerticalAlignment VerticalAlignment { get; init; } = VerticalAlignment.Top;
+    public HorizontalTextAlignment HorizontalAlignment { get; init; } = HorizontalTextAlignment.Left;
+    public VerticalTextAlignment VerticalAlignment { get; init; } = VerticalTextAlignment.Top;
     /// <summary>Multiplies each line's height to find the next line's top.</summary>
     public float LineSpacing { get; init; } = 1f;
     public TextOverflow Overflow { get; init; } = TextOverflow.Overflow;

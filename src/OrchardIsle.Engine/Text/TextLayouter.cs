@@ -53,7 +53,7 @@ internal sealed class TextLayouter
     {
         metrics = fontMetrics;
         float size = Math.Max(settings.FontSize, 0.01f);
-        Break(text, settings, size, size, spriteLookup);
+        BreakLines(text, settings, size, size, spriteLookup);
 
         if (settings.Overflow == TextOverflow.ShrinkToFit && !Fits(settings))
             size = Shrink(text, settings, spriteLookup);
@@ -71,7 +71,7 @@ internal sealed class TextLayouter
     {
         float largest = settings.FontSize;
         float smallest = Math.Min(settings.MinFontSize, largest);
-        Break(text, settings, smallest, largest, spriteLookup);
+        BreakLines(text, settings, smallest, largest, spriteLookup);
         if (!Fits(settings)) return smallest;
 
         // The smallest size fits and the largest does not: close in on the largest that fits.
@@ -79,10 +79,10 @@ internal sealed class TextLayouter
         for (int step = 0; step < ShrinkSteps; step++)
         {
             float middle = (fits + fails) * 0.5f;
-            Break(text, settings, middle, largest, spriteLookup);
+            BreakLines(text, settings, middle, largest, spriteLookup);
             if (Fits(settings)) fits = middle; else fails = middle;
         }
-        Break(text, settings, fits, largest, spriteLookup);
+        BreakLines(text, settings, fits, largest, spriteLookup);
         return fits;
     }
 
@@ -105,7 +105,7 @@ internal sealed class TextLayouter
 
     // ---- pieces and lines -------------------------------------------------------------------
 
-    private void Break(RichText text, in TextLayoutSettings settings, float size, float requestedSize, ISpriteLookup? spriteLookup)
+    private void BreakLines(RichText text, in TextLayoutSettings settings, float size, float requestedSize, ISpriteLookup? spriteLookup)
     {
         BuildAtoms(text, size, size / requestedSize, spriteLookup);
         lines.Clear();
@@ -447,8 +447,8 @@ internal sealed class TextLayouter
         float boxHeight = float.IsPositiveInfinity(settings.Height) ? totalHeight : settings.Height;
         float y = settings.VerticalAlignment switch
         {
-            VerticalAlignment.Middle => (boxHeight - totalHeight) * 0.5f,
-            VerticalAlignment.Bottom => boxHeight - totalHeight,
+            VerticalTextAlignment.Middle => (boxHeight - totalHeight) * 0.5f,
+            VerticalTextAlignment.Bottom => boxHeight - totalHeight,
             _ => 0f,
         };
 
@@ -465,8 +465,8 @@ internal sealed class TextLayouter
             float x = PlaceLine(line, y, ref character, result);
             float offset = settings.HorizontalAlignment switch
             {
-                HorizontalAlignment.Center => (boxWidth - x) * 0.5f,
-                HorizontalAlignment.Right => boxWidth - x,
+                HorizontalTextAlignment.Center => (boxWidth - x) * 0.5f,
+                HorizontalTextAlignment.Right => boxWidth - x,
                 _ => 0f,
             };
             Shift(result, firstText, firstSprite, offset);

@@ -50,11 +50,14 @@ public sealed class SimulatedDisk : IFileSystem
     /// <summary>Namespace changes not yet made durable by a folder flush.</summary>
     public int PendingNamespaceChanges => pendingNamespaces.Count;
 
-    /// <summary>When set, writing, creating and renaming throw this (deleting still works, as on a full disk).</summary>
+    /// <summary>When set, writing bytes and renaming throw this (creating an empty file and deleting still work, as on a full disk).</summary>
     public Exception? WriteFailure { get; set; }
 
     /// <summary>When set, every change to the folder, deletion included, throws this (a read-only folder).</summary>
     public Exception? ChangeFailure { get; set; }
+
+    /// <summary>The next this-many deletions fail.</summary>
+    public int FailingDeletes { get; set; }
 
     /// <summary>Reading these paths fails as if the disk had a bad sector.</summary>
     public HashSet<string> UnreadablePaths { get; } = new(StringComparer.Ordinal);
@@ -94,7 +97,7 @@ public sealed class SimulatedDisk : IFileSystem
         OperationCount = 0;
     }
 
-    // ---- direct access for arranging and inspecting, outside the store's view ----
+    // ---- direct access for arranging and checking, outside the store's view ----
 
     public IReadOnlyList<string> FileNames => names.Keys.Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList()!;
 
@@ -127,7 +130,7 @@ public sealed class SimulatedDisk : IFileSystem
     public IWritableFile CreateNew(string path)
     {
         Begin(DiskOperation.CreateNew);
-        ThrowIfFailing(WriteFailure ?? ChangeFailure);
+        ThrowIfFailing(ChangeFailure); // an empty file fits even on a full disk; its bytes do not
         if (names.ContainsKey(path))
             throw new IOException($"'{path}' already exists.");
         var node = new Node();
@@ -175,6 +178,11 @@ public sealed class SimulatedDisk : IFileSystem
     {
         Begin(DiskOperation.Delete);
         ThrowIfFailing(ChangeFailure);
+        if (FailingDeletes > 0)
+        {
+            FailingDeletes--;
+            throw new IOException("Input/output error", 5);
+        }
         if (names.ContainsKey(path))
             ChangeNamespace(n => n.Remove(path));
     }

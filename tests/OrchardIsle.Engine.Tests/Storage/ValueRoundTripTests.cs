@@ -56,7 +56,7 @@ public sealed class ValueRoundTripTests
     }
 
     [Theory]
-    [MemberData(nameof(Texts))]
+    [MemberData(nameof(Texts), DisableDiscoveryEnumeration = true)] // keeps the test runner from re-encoding unpaired surrogates
     public void Strings_of_any_content_come_back_exactly_as_values_and_as_keys(string text)
     {
         PreferencesStore reopened = SavedAndReopened(s =>

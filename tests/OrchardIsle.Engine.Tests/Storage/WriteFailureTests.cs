@@ -122,4 +122,23 @@ public sealed class WriteFailureTests
             Assert.Equal([Main, Backup], disk.FileNames);
         }
     }
+
+    [Fact]
+    public void A_temporary_left_by_a_failed_save_does_not_block_the_next_save()
+    {
+        var time = new ManualTime();
+        SimulatedDisk disk = DiskWithTwoSaves(time);
+        PreferencesStore store = OpenOn(disk, time);
+        using var log = new LogCapture();
+
+        disk.WriteFailure = new IOException("Input/output error", 5);
+        disk.FailingDeletes = 1;
+        Write(store, 3);
+        Assert.False(store.Save());
+        Assert.Contains(disk.FileNames, name => name.Contains(".tmp-", StringComparison.Ordinal));
+
+        disk.WriteFailure = null;
+        Assert.True(store.Save());
+        Assert.Equal(3, Read(OpenOn(disk)));
+    }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Text;
-using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 
 namespace OrchardIsle.Engine.Tests.Text;
 
 // At size 10 the fake font advances 5 px per character (6 bold), lines are 12 px, ascent 9 px.
+[Collection(LogCapture.Collection)]
 public class TextLayoutTests
 {
     private static readonly MonospaceFontMetrics Metrics = new();
@@ -22,8 +22,8 @@ public class TextLayoutTests
     }
 
     private static TextLayout Lay(string text, float width = float.PositiveInfinity, float height = float.PositiveInfinity,
-        TextOverflow overflow = TextOverflow.Overflow, bool wrap = true, HorizontalAlignment h = HorizontalAlignment.Left,
-        VerticalAlignment v = VerticalAlignment.Top, float spacing = 1f, float minSize = 8f)
+        TextOverflow overflow = TextOverflow.Overflow, bool wrap = true, HorizontalTextAlignment h = HorizontalTextAlignment.Left,
+        VerticalTextAlignment v = VerticalTextAlignment.Top, float spacing = 1f, float minSize = 8f)
     {
         var block = new TextBlock(Metrics, Sprites)
         {
@@ -90,14 +90,14 @@ public class TextLayoutTests
     }
 
     [Theory]
-    [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 0f, 0f)]
-    [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, 45f, 38f)]
-    [InlineData(HorizontalAlignment.Right, VerticalAlignment.Bottom, 90f, 76f)]
-    public void AlignsEachLineInTheBox(HorizontalAlignment h, VerticalAlignment v, float firstX, float firstY)
+    [InlineData(HorizontalTextAlignment.Left, VerticalTextAlignment.Top, 0f, 0f)]
+    [InlineData(HorizontalTextAlignment.Center, VerticalTextAlignment.Middle, 45f, 38f)]
+    [InlineData(HorizontalTextAlignment.Right, VerticalTextAlignment.Bottom, 90f, 76f)]
+    public void AlignsEachLineInTheBox(HorizontalTextAlignment h, VerticalTextAlignment v, float firstX, float firstY)
     {
         var layout = Lay("ab\nabcd", 100f, 100f, h: h, v: v);
         Assert.Equal(new Vector2(firstX, firstY), layout.Texts[0].Position);
-        float secondX = h switch { HorizontalAlignment.Center => 40f, HorizontalAlignment.Right => 80f, _ => 0f };
+        float secondX = h switch { HorizontalTextAlignment.Center => 40f, HorizontalTextAlignment.Right => 80f, _ => 0f };
         Assert.Equal(new Vector2(secondX, firstY + 12), layout.Texts[1].Position);
         Assert.Equal(new RectF(secondX, firstY, 20, 24), layout.Bounds);
     }
@@ -105,7 +105,7 @@ public class TextLayoutTests
     [Fact]
     public void WithoutABoxWidthLinesAlignAgainstTheWidest()
     {
-        var layout = Lay("ab\nabcd", h: HorizontalAlignment.Right);
+        var layout = Lay("ab\nabcd", h: HorizontalTextAlignment.Right);
         Assert.Equal(10f, layout.Texts[0].Position.X);
         Assert.Equal(0f, layout.Texts[1].Position.X);
     }
@@ -138,20 +138,12 @@ public class TextLayoutTests
     [Fact]
     public void AnUnknownSpriteTakesNoSpaceAndIsReported()
     {
-        var said = new List<string>();
-        Log.SetSink((_, message) => said.Add(message));
-        try
-        {
-            var layout = Lay("a<sprite name=nothing>b<sprite=42>");
-            Assert.Equal("ab", Lines(layout));
-            Assert.Equal(2, layout.MissingSpriteCount);
-            Assert.Equal(5f, layout.Texts[1].Position.X);
-            Assert.Contains(said, m => m.Contains("'nothing'"));
-        }
-        finally
-        {
-            Log.SetSink(null);
-        }
+        using var log = new LogCapture();
+        var layout = Lay("a<sprite name=nothing>b<sprite=42>");
+        Assert.Equal("ab", Lines(layout));
+        Assert.Equal(2, layout.MissingSpriteCount);
+        Assert.Equal(5f, layout.Texts[1].Position.X);
+        Assert.True(log.Has(m => m.Contains("'nothing'")));
     }
 
     [Theory]

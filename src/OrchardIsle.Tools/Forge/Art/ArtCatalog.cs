@@ -12,7 +12,17 @@ internal static class ArtCatalog
     public static SpriteCatalog Build(ArtFonts fonts)
     {
         var cat = new SpriteCatalog();
+        Glyphs.Fonts = fonts;
+        Tiles.Register(cat);
+        Decorations.Register(cat);
         Crops.Register(cat, CardIconSize, TextSpriteSize);
+        ToolsAndSkills.Register(cat, CardIconSize, TextSpriteSize);
+        Icons.Register(cat, IconSize, TextSpriteSize);
+        Cards.Register(cat);
+        Avatars.Register(cat);
+        Interface.Register(cat, fonts);
+        Effects.Register(cat);
+        Backgrounds.Register(cat);
         return cat;
     }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Spatial;
+
+namespace OrchardIsle.Engine.Tests.Spatial;
+
+public class ColliderTests
+{
+    private const int TileLayer = 6, ObjectLayer = 7;
+
+    [Theory]
+    [InlineData(0.9f, 0.4f, true)]
+    [InlineData(1.1f, 0f, false)]
+    [InlineData(0f, 0.6f, false)]
+    public void A_box_is_hit_in_its_own_rotated_and_scaled_space(float lx, float ly, bool hit)
+    {
+        // A 1x0.5 box scaled 2x, rotated 90 degrees and moved: test the point given in box-local units.
+        var box = new BoxCollider2D(new Vector2(1f, 0.5f)) { LocalScale = new Vector2(2, 2), LocalRotation = MathF.PI / 2, LocalPosition = new Vector2(5, 5) };
+        var world = box.TransformPoint(new Vector2(lx / 2f, ly / 2f));
+        Assert.Equal(hit, box.OverlapsPoint(world));
+    }
+
+    [Fact]
+    public void Circles_and_concave_polygons_contain_the_right_points()
+    {
+        var circle = new CircleCollider2D(1f) { Offset = new Vector2(2, 0) };
+        Assert.True(circle.OverlapsPoint(new Vector2(2.7f, 0.7f)));
+        Assert.False(circle.OverlapsPoint(new Vector2(0.5f, 0f)));
+
+        // An L shape: the notch at the top right is outside.
+        var l = new PolygonCollider2D(new Vector2[] { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2) });
+        Assert.True(l.OverlapsPoint(new Vector2(0.5f, 1.5f)));
+        Assert.True(l.OverlapsPoint(new Vector2(1.5f, 0.5f)));
+        Assert.False(l.OverlapsPoint(new Vector2(1.5f, 1.5f)));
+        Assert.Throws<ArgumentException>(() => new PolygonCollider2D(new Vector2[] { new(0, 0), new(1, 1) }));
+    }
+
+    [Fact]
+    public void Point_probes_filter_by_layer_mask_and_see_only_enabled_colliders()
+    {
+        var headless = new HeadlessHost();
+        BoxCollider2D tile = null!, crop = null!, hidden = null!;
+        headless.LoadScene(1, s =>
+        {
+            tile = s.Add(new BoxCollider2D(new Vector2(2, 2)) { Layer = TileLayer });
+            crop = s.Add(new BoxCollider2D(new Vector2(1, 1)) { Layer = ObjectLayer });
+            hidden = s.Add(new BoxCollider2D(new Vector2(5, 5)) { Layer = ObjectLayer });
+            hidden.SetActive(false);
+        });
+        var world = headless.Host.Collisions;
+
+        Assert.Same(tile, world.OverlapPoint(Vector2.Zero, 1 << TileLayer));
+        Assert.Same(crop, world.OverlapPoint(Vector2.Zero, 1 << ObjectLayer));
+        Assert.Null(world.OverlapPoint(new Vector2(1.5f, 0), 1 << ObjectLayer)); // only the disabled one is there
+
+        var hits = new Collider2D[4];
+        Assert.Equal(2, world.OverlapPointAll(Vector2.Zero, hits));
+        Assert.Equal(new Collider2D[] { tile, crop }, hits[..2]);
+        Assert.Equal(1, world.OverlapPointAll(Vector2.Zero, hits.AsSpan(0, 1))); // never more than fit
+
+        hidden.SetActive(true);
+        crop.DestroyImmediate();
+        Assert.Same(hidden, world.OverlapPoint(Vector2.Zero, 1 << ObjectLayer));
+    }
+}
