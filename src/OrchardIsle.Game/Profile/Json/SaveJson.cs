@@ -30,6 +30,7 @@ public static class SaveJson
             // Players edit saves: a tag need not come first, and NaN or infinity in a float field
             // must not make a record unwritable.
             AllowOutOfOrderMetadataProperties = true,
+            RespectNullableAnnotations = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AdaptSharedValueTypes } },
             Converters = { new SaveCollectionConverterFactory(), new KnownEnumConverterFactory() },
