@@ -1,1 +1,28 @@
-Console.WriteLine("no benchmarks yet");
+using BenchmarkDotNet.Running;
+using OrchardIsle.Bench;
+
+// Every public class with [Benchmark] methods in this project is found by the switcher, so a
+// new benchmark needs no registration: add the class and run it with --filter.
+if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
+{
+    Console.WriteLine("""
+        OrchardIsle.Bench - frame-time and hot-path benchmarks
+
+        usage:
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick [frames]
+              times steady headless frames (10,000 nodes, 500 tweens) and counts bytes
+              allocated per frame; exits 1 if a frame allocated anything
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --filter '*FrameBenchmarks*'
+              runs benchmarks through BenchmarkDotNet (mean time, allocated bytes per call)
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --list flat
+              lists every benchmark
+        Any other arguments are passed to BenchmarkDotNet (see its --help for more options).
+        """);
+    return 0;
+}
+
+if (args.Length > 0 && args[0] == "--quick")
+    return QuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int frames) && frames > 0 ? frames : 600);
+
+BenchmarkSwitcher.FromAssembly(typeof(QuickCheck).Assembly).Run(args);
+return 0;

@@ -1,2 +1,51 @@
-Console.WriteLine("Orchard Isle: the desktop shell is being built.");
-return 0;
+using OrchardIsle.Desktop;
+using OrchardIsle.Desktop.Launch;
+using OrchardIsle.Engine.Diagnostics;
+
+var parsed = LaunchOptionsParser.Parse(args, LaunchOptionsParser.DefaultDataDirectory);
+if (parsed.Options is not { } options)
+{
+    if (parsed.IsError)
+    {
+        Console.Error.WriteLine("OrchardIsle: " + parsed.Message);
+        Console.Error.WriteLine("Run with --help to see the options.");
+    }
+    else
+    {
+        Console.WriteLine(parsed.Message);
+    }
+    return parsed.ExitCode;
+}
+
+string? assets = AssetLocator.Find(AppContext.BaseDirectory);
+if (assets is null)
+{
+    Console.Error.WriteLine($"OrchardIsle: no assets folder beside {AppContext.BaseDirectory} or above it");
+    return 1;
+}
+
+try
+{
+    Directory.CreateDirectory(options.DataDirectory);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}");
+    return 1;
+}
+
+using var game = new OrchardGame(options, assets);
+try
+{
+    game.Run();
+}
+catch (Exception e)
+{
+    Log.Error($"the game stopped: {e}");
+    return 1;
+}
+finally
+{
+    game.ShutDownHost();
+}
+return game.ExitCode;

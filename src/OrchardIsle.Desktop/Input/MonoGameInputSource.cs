@@ -32,6 +32,8 @@ internal sealed class MonoGameInputSource : IInputSource
     /// <summary>The window was asked to close; the next snapshot carries it.</summary>
     public void RequestClose() => closeRequested = true;
 
+    public bool CloseRequested => closeRequested;
+
     public void Sample(InputSnapshot snapshot)
     {
         snapshot.ClearTransient();

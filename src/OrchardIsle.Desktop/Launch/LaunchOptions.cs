@@ -15,6 +15,6 @@ internal sealed record LaunchOptions
     /// <summary>Open the engine showcase instead of the game.</summary>
     public bool Demo { get; init; }
 
-    /// <summary>Debug mode: the console overlay and frame statistics.</summary>
+    /// <summary>Debug mode: frame statistics in the log.</summary>
     public bool Debug { get; init; }
 }

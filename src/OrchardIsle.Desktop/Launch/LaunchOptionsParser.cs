@@ -13,7 +13,7 @@ internal static class LaunchOptionsParser
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
           --demo               open the engine showcase scene instead of the game
-          --debug              debug mode: console overlay and frame statistics
+          --debug              debug mode: frame time, allocations and draw calls in the log
           --help               print this text
 
         The game's own scenes are not built yet, so the showcase opens either way.

@@ -19,8 +19,9 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
 {
     private const int MaxClipDepth = 32;
 
-    private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
-    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // The scissor test stays on and "no clip" is a scissor over the whole back buffer: with the
+    // test switched off after a clip, later passes were still clipped on the GL device.
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDevice device;
     private readonly QuadBatcher batcher;
@@ -87,7 +88,6 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
             clipDepth = 0;
         }
         batcher.ResetStatistics();
-        device.RasterizerState = Unclipped;
         device.Clear(new Microsoft.Xna.Framework.Color(color.R, color.G, color.B, color.A));
     }
 
@@ -172,14 +172,11 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     private void ApplyClip()
     {
         batcher.Flush();
-        if (clipDepth == 0)
-        {
-            device.RasterizerState = Unclipped;
-            return;
-        }
         var pp = device.PresentationParameters;
-        device.ScissorRectangle = ScissorRect.FromClip(clips[clipDepth - 1], pp.BackBufferWidth, pp.BackBufferHeight);
-        device.RasterizerState = Clipped;
+        device.RasterizerState = Scissored;
+        device.ScissorRectangle = clipDepth == 0
+            ? new Microsoft.Xna.Framework.Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight)
+            : ScissorRect.FromClip(clips[clipDepth - 1], pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private VertexPositionColorTexture ToScreenVertex(in QuadVertex v, BlendMode blend)

@@ -49,8 +49,9 @@ internal sealed class QuadBatcher : IDisposable
     public void Flush()
     {
         if (quadCount == 0 || texture is null) return;
-        device.Textures[0] = texture;
         effect.CurrentTechnique.Passes[0].Apply();
+        // Applying the effect binds its own (empty) texture parameter; the batch's texture goes in after it.
+        device.Textures[0] = texture;
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quadCount * 4, Indices, 0, quadCount * 2);
         quadCount = 0;
         DrawCalls++;

@@ -121,7 +121,7 @@ public sealed class GameHost
         {
             var toScreen = camera.WorldToScreenMatrix;
             Renderer.Begin(toScreen);
-            worldPass.Draw(Renderer, Scenes.FrameRenderers);
+            worldPass.Draw(Renderer, Scenes.FrameRenderers, Scenes.FrameListVersion);
             Renderer.End();
         }
         ScreenLayers.Draw(Renderer);

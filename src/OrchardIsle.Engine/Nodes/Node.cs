@@ -334,7 +334,7 @@ public class Node
     }
 
     /// <summary>Starts a routine owned by this node: it runs at once up to its first wait.</summary>
-    public Sequence StartSequence(System.Collections.IEnumerator routine)
+    public SequenceHandle StartSequence(System.Collections.IEnumerator routine)
     {
         var manager = Scene?.Manager;
         if (manager == null || !enabled || destroyed)
@@ -342,7 +342,7 @@ public class Node
         return manager.Sequences.Start(this, routine);
     }
 
-    public void StopSequence(Sequence? sequence)
+    public void StopSequence(SequenceHandle? sequence)
     {
         if (sequence != null && sequence.Owner == this) sequence.Stop();
     }

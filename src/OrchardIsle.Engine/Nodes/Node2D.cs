@@ -40,8 +40,20 @@ public class Node2D : Node
         set { if (localScale != value) { localScale = value; MarkWorldDirty(); } }
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation) * Matrix3x2.CreateTranslation(localPosition);
+    /// <summary>Scale, then rotation, then translation, composed directly.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (localRotation == 0f)
+                return new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y);
+            var (sin, cos) = MathF.SinCos(localRotation);
+            return new Matrix3x2(
+                localScale.X * cos, localScale.X * sin,
+                -localScale.Y * sin, localScale.Y * cos,
+                localPosition.X, localPosition.Y);
+        }
+    }
 
     /// <summary>Local to world: this node's transform followed by its nearest 2D ancestor's.</summary>
     public Matrix3x2 WorldMatrix

@@ -150,6 +150,9 @@ public sealed class SceneManager
     internal List<Node> FrameNodes { get { RefreshFrameLists(); return frameNodes; } }
     internal List<Renderer2D> FrameRenderers { get { RefreshFrameLists(); return frameRenderers; } }
 
+    /// <summary>Changes whenever the frame lists were rebuilt (tree order and renderer set may differ).</summary>
+    internal int FrameListVersion { get { RefreshFrameLists(); return builtVersion; } }
+
     /// <summary>The camera the world is drawn through: the first enabled one in tree order.</summary>
     public Camera2D? MainCamera
     {

@@ -5,7 +5,10 @@ namespace OrchardIsle.Engine.Rendering;
 
 public enum RecordedKind { Begin, Sprite, Quad, Text, PushClip, PopClip, End }
 
-/// <summary>One call made on a <see cref="RecordingRenderer"/>; which fields are set depends on <see cref="Kind"/>.</summary>
+/// <summary>
+/// One call made on a <see cref="RecordingRenderer"/>. Only the fields of its <see cref="Kind"/>
+/// are meaningful (Transform for Begin, Sprite for Sprite, and so on): slots are reused between frames.
+/// </summary>
 public struct RecordedCommand
 {
     public RecordedKind Kind;
@@ -22,11 +25,12 @@ public struct RecordedCommand
 
 /// <summary>
 /// An <see cref="IRenderer"/> for tests: records every call of the current frame (Clear
-/// starts a new frame) into a reused list, and answers what was drawn, where and in what order.
+/// starts a new frame) into a reused buffer, and answers what was drawn, where and in what order.
 /// </summary>
 public sealed class RecordingRenderer : IRenderer
 {
-    private readonly List<RecordedCommand> commands = new(256);
+    private RecordedCommand[] commands = new RecordedCommand[256];
+    private int commandCount;
     private readonly Dictionary<string, int> textureIds = new(StringComparer.Ordinal);
     private readonly List<(string Path, int Width, int Height)> textures = new();
     private int pass = -1;
@@ -43,7 +47,8 @@ public sealed class RecordingRenderer : IRenderer
     public Color LastClearColor { get; private set; }
     public int ClearCount { get; private set; }
 
-    public IReadOnlyList<RecordedCommand> Commands => commands;
+    /// <summary>This frame's calls in the order they were made.</summary>
+    public ReadOnlySpan<RecordedCommand> Commands => commands.AsSpan(0, commandCount);
     public int PassCount => pass + 1;
 
     public int TextureCount => textures.Count;
@@ -85,7 +90,7 @@ public sealed class RecordingRenderer : IRenderer
 
     public void Clear(Color color)
     {
-        commands.Clear();
+        commandCount = 0;
         pass = -1;
         inPass = false;
         LastClearColor = color;
@@ -97,38 +102,48 @@ public sealed class RecordingRenderer : IRenderer
         if (inPass) throw new InvalidOperationException("Begin called inside a pass");
         inPass = true;
         pass++;
-        commands.Add(new RecordedCommand { Kind = RecordedKind.Begin, Pass = pass, Transform = toScreen });
+        Next(RecordedKind.Begin).Transform = toScreen;
     }
 
     public void End()
     {
         RequirePass("End");
         inPass = false;
-        commands.Add(new RecordedCommand { Kind = RecordedKind.End, Pass = pass });
+        Next(RecordedKind.End);
     }
 
     public void DrawSprite(in SpriteDraw sprite)
     {
         RequirePass("DrawSprite");
-        commands.Add(new RecordedCommand { Kind = RecordedKind.Sprite, Pass = pass, Sprite = sprite });
+        Next(RecordedKind.Sprite).Sprite = sprite;
     }
 
     public void DrawQuad(int textureId, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d, BlendMode blend = BlendMode.Alpha)
     {
         RequirePass("DrawQuad");
-        commands.Add(new RecordedCommand { Kind = RecordedKind.Quad, Pass = pass, QuadTexture = textureId, A = a, B = b, C = c, D = d, QuadBlend = blend });
+        ref var q = ref Next(RecordedKind.Quad);
+        q.QuadTexture = textureId; q.A = a; q.B = b; q.C = c; q.D = d; q.QuadBlend = blend;
     }
 
     public void DrawText(in TextDraw text)
     {
         RequirePass("DrawText");
-        commands.Add(new RecordedCommand { Kind = RecordedKind.Text, Pass = pass, Text = text });
+        Next(RecordedKind.Text).Text = text;
     }
 
-    public void PushClip(RectF screenRect) =>
-        commands.Add(new RecordedCommand { Kind = RecordedKind.PushClip, Pass = pass, Clip = screenRect });
+    public void PushClip(RectF screenRect) => Next(RecordedKind.PushClip).Clip = screenRect;
 
-    public void PopClip() => commands.Add(new RecordedCommand { Kind = RecordedKind.PopClip, Pass = pass });
+    public void PopClip() => Next(RecordedKind.PopClip);
+
+    // Fills the next slot in place: a sprite costs one copy of its draw, not of a whole command.
+    private ref RecordedCommand Next(RecordedKind kind)
+    {
+        if (commandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        ref var c = ref commands[commandCount++];
+        c.Kind = kind;
+        c.Pass = pass;
+        return ref c;
+    }
 
     private void RequirePass(string call)
     {
@@ -141,7 +156,7 @@ public sealed class RecordingRenderer : IRenderer
     public List<SpriteDraw> SpriteDraws()
     {
         var list = new List<SpriteDraw>();
-        foreach (var c in commands) if (c.Kind == RecordedKind.Sprite) list.Add(c.Sprite);
+        foreach (ref readonly var c in Commands) if (c.Kind == RecordedKind.Sprite) list.Add(c.Sprite);
         return list;
     }
 
@@ -149,7 +164,7 @@ public sealed class RecordingRenderer : IRenderer
     public int IndexOfSprite(Sprite sprite)
     {
         int n = 0;
-        foreach (var c in commands)
+        foreach (ref readonly var c in Commands)
         {
             if (c.Kind != RecordedKind.Sprite) continue;
             if (Matches(c.Sprite, sprite)) return n;
@@ -161,7 +176,7 @@ public sealed class RecordingRenderer : IRenderer
     public int CountDraws(Sprite sprite)
     {
         int n = 0;
-        foreach (var c in commands) if (c.Kind == RecordedKind.Sprite && Matches(c.Sprite, sprite)) n++;
+        foreach (ref readonly var c in Commands) if (c.Kind == RecordedKind.Sprite && Matches(c.Sprite, sprite)) n++;
         return n;
     }
 
@@ -169,7 +184,7 @@ public sealed class RecordingRenderer : IRenderer
     public Vector2? ScreenPositionOf(Sprite sprite)
     {
         Matrix3x2 transform = Matrix3x2.Identity;
-        foreach (var c in commands)
+        foreach (ref readonly var c in Commands)
         {
             if (c.Kind == RecordedKind.Begin) transform = c.Transform;
             else if (c.Kind == RecordedKind.Sprite && Matches(c.Sprite, sprite)) return Vector2.Transform(c.Sprite.Position, transform);
@@ -180,7 +195,7 @@ public sealed class RecordingRenderer : IRenderer
     public List<string> TextsDrawn()
     {
         var list = new List<string>();
-        foreach (var c in commands)
+        foreach (ref readonly var c in Commands)
             if (c.Kind == RecordedKind.Text) list.Add(c.Text.Text.Substring(c.Text.Start, c.Text.Length));
         return list;
     }

@@ -29,10 +29,11 @@ internal static class SpriteDrawing
 {
     public static SpriteDraw FromWorld(Sprite sprite, in Matrix3x2 world, Color color, bool flipX = false, bool flipY = false, float sizeFactor = 1f)
     {
+        // Split the transform into rotation and a scale along the rotated axes; a mirrored
+        // transform (negative determinant) comes out as a negative y scale.
         float sx = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
-        float sy = MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
-        // A mirrored transform (negative determinant) is drawn as a horizontal flip.
-        if (world.M11 * world.M22 - world.M12 * world.M21 < 0f) sx = -sx;
+        float det = world.M11 * world.M22 - world.M12 * world.M21;
+        float sy = sx > 0f ? det / sx : 0f;
         float k = sizeFactor / sprite.PixelsPerUnit;
         // Texture rows run downwards while the world's y runs up: the negative y scale keeps the picture upright.
         return new SpriteDraw
@@ -42,7 +43,7 @@ internal static class SpriteDrawing
             Position = world.Translation,
             Origin = sprite.PixelOrigin,
             Scale = new Vector2(sx * k * (flipX ? -1f : 1f), -sy * k * (flipY ? -1f : 1f)),
-            Rotation = MathF.Atan2(world.M12, world.M11),
+            Rotation = sx > 0f ? MathF.Atan2(world.M12, world.M11) : 0f,
             Color = color,
             Blend = BlendMode.Alpha,
         };

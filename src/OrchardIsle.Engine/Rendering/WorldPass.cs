@@ -3,49 +3,88 @@ using OrchardIsle.Engine.Nodes;
 namespace OrchardIsle.Engine.Rendering;
 
 /// <summary>
-/// Sorts the enabled renderers and draws them. Keys are refilled into a reused array each
-/// frame and sorted in place, so drawing allocates nothing once the array has grown.
+/// Sorts the enabled renderers and draws them. The sorted order is kept from frame to frame:
+/// while the set of renderers is unchanged, keys are refreshed in place and an insertion sort
+/// repairs the few that moved, which costs one pass in a steady scene. A rebuilt set, or too
+/// many moves, falls back to a full sort. Nothing is allocated once the array has grown.
 /// </summary>
 internal sealed class WorldPass
 {
     private DrawKey[] keys = new DrawKey[256];
+    private int count;
+    private int sortedVersion = -1;
 
-    public void Draw(IRenderer renderer, List<Renderer2D> renderers)
+    public void Draw(IRenderer renderer, List<Renderer2D> renderers, int rendererSetVersion)
     {
-        if (keys.Length < renderers.Count) keys = new DrawKey[Math.Max(renderers.Count, keys.Length * 2)];
-        int count = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        if (rendererSetVersion != sortedVersion || count != renderers.Count)
         {
-            var r = renderers[i];
-            if (!r.IsEnabledInFrame) continue;
-            ref var k = ref keys[count++];
-            k.Renderer = r;
-            k.Stable = r.FrameIndex;
-            var g = r.Group;
-            if (g == null)
-            {
-                k.Layer = r.SortingLayer; k.Order = r.SortingOrder; k.Unit = r.FrameIndex;
-                k.InnerLayer = 0; k.InnerOrder = 0;
-            }
-            else
-            {
-                k.Layer = g.SortingLayer; k.Order = g.SortingOrder; k.Unit = g.FrameIndex;
-                k.InnerLayer = r.SortingLayer; k.InnerOrder = r.SortingOrder;
-            }
+            Refill(renderers);
+            sortedVersion = rendererSetVersion;
+            keys.AsSpan(0, count).Sort();
         }
-        var span = keys.AsSpan(0, count);
-        span.Sort();
+        else
+        {
+            for (int i = 0; i < count; i++) keys[i].Refresh();
+            if (!InsertionSort(keys, count, maxMoves: 8 * count + 64)) keys.AsSpan(0, count).Sort();
+        }
+
         for (int i = 0; i < count; i++)
         {
-            keys[i].Renderer.Draw(renderer);
-            keys[i].Renderer = null!;
+            var r = keys[i].Renderer;
+            if (r.IsEnabledInFrame) r.Draw(renderer);
         }
+    }
+
+    private void Refill(List<Renderer2D> renderers)
+    {
+        for (int i = renderers.Count; i < count; i++) keys[i].Renderer = null!; // let go of removed renderers
+        if (keys.Length < renderers.Count) keys = new DrawKey[Math.Max(renderers.Count, keys.Length * 2)];
+        count = renderers.Count;
+        for (int i = 0; i < count; i++)
+        {
+            keys[i].Renderer = renderers[i];
+            keys[i].Refresh();
+        }
+    }
+
+    /// <summary>Sorts in place; gives up (returning false, with the array still a permutation) after too many moves.</summary>
+    private static bool InsertionSort(DrawKey[] a, int n, int maxMoves)
+    {
+        int moves = 0;
+        for (int i = 1; i < n; i++)
+        {
+            if (a[i - 1].CompareTo(a[i]) <= 0) continue;
+            var item = a[i];
+            int j = i - 1;
+            while (j >= 0 && a[j].CompareTo(item) > 0) { a[j + 1] = a[j]; j--; moves++; }
+            a[j + 1] = item;
+            if (moves > maxMoves) return false;
+        }
+        return true;
     }
 
     private struct DrawKey : IComparable<DrawKey>
     {
         public int Layer, Order, Unit, InnerLayer, InnerOrder, Stable;
         public Renderer2D Renderer;
+
+        // Renderers in a group sort at the group's layer, order and place; among themselves by their own.
+        public void Refresh()
+        {
+            var r = Renderer;
+            Stable = r.FrameIndex;
+            var g = r.Group;
+            if (g == null)
+            {
+                Layer = r.SortingLayer; Order = r.SortingOrder; Unit = r.FrameIndex;
+                InnerLayer = 0; InnerOrder = 0;
+            }
+            else
+            {
+                Layer = g.SortingLayer; Order = g.SortingOrder; Unit = g.FrameIndex;
+                InnerLayer = r.SortingLayer; InnerOrder = r.SortingOrder;
+            }
+        }
 
         public readonly int CompareTo(DrawKey o)
         {

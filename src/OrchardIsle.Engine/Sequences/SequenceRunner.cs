@@ -15,7 +15,7 @@ namespace OrchardIsle.Engine.Sequences;
 public sealed class SequenceRunner
 {
     private readonly GameClock clock;
-    private readonly List<Sequence> running = new(64);
+    private readonly List<SequenceHandle> running = new(64);
     private bool inEndOfFrame;
 
     internal SequenceRunner(GameClock clock) { this.clock = clock; }
@@ -34,10 +34,10 @@ public sealed class SequenceRunner
         }
     }
 
-    internal Sequence Start(Node owner, IEnumerator routine)
+    internal SequenceHandle Start(Node owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var sequence = new Sequence(this, owner, routine);
+        var sequence = new SequenceHandle(this, owner, routine);
         owner.SequenceCount++;
         running.Add(sequence);
         Step(sequence);
@@ -82,7 +82,7 @@ public sealed class SequenceRunner
         }
     }
 
-    private bool IsReady(Sequence s)
+    private bool IsReady(SequenceHandle s)
     {
         switch (s.Kind)
         {
@@ -96,7 +96,7 @@ public sealed class SequenceRunner
         }
     }
 
-    private void Step(Sequence s)
+    private void Step(SequenceHandle s)
     {
         s.Executing = true;
         try
@@ -127,7 +127,7 @@ public sealed class SequenceRunner
     }
 
     /// <summary>Records what the routine yielded; false when the routine should continue at once.</summary>
-    private bool BeginWait(Sequence s, object? yielded)
+    private bool BeginWait(SequenceHandle s, object? yielded)
     {
         s.WaitTarget = null;
         long next = clock.FrameCount + 1;
@@ -155,7 +155,7 @@ public sealed class SequenceRunner
         }
     }
 
-    internal void Finish(Sequence s)
+    internal void Finish(SequenceHandle s)
     {
         if (!s.IsRunning) return;
         s.IsRunning = false;

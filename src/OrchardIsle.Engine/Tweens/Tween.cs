@@ -11,7 +11,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// <para>
 /// Ending: a tween ends by completing or by being killed; either way <see cref="IsActive"/> turns
 /// false, OnKill runs and the engine drops it. The object is never reused, so holding on to it is safe.
-/// A tween added to a <see cref="Sequence"/> belongs to it: the sequence drives its time, and it stays
+/// A tween added to a <see cref="TweenSequence"/> belongs to it: the sequence drives its time, and it stays
 /// active until the sequence ends.
 /// </para>
 /// </summary>
@@ -29,7 +29,7 @@ public abstract class Tween
     internal float period = EaseCurves.DefaultPeriod;
     internal bool isUnscaled;
     internal object? target;
-    internal ITweenTarget? lifetime;
+    internal ITargetLifetime? lifetime;
 
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
     private Action? endContinuations;
@@ -41,7 +41,7 @@ public abstract class Tween
     internal bool playing = true;
     internal bool active = true;
     internal bool completed;
-    internal Sequence? parent;
+    internal TweenSequence? parent;
     // Set by a rewind: the next move applies even to the same time, since the values were reset.
     private bool rewound;
     // Bumped whenever a callback ends, restarts or completes the tween, so a move in progress stops.
@@ -256,7 +256,9 @@ public abstract class Tween
             loopPosition = Math.Clamp(position - loopsDone * duration, 0d, duration);
         }
         bool wasCompleted = completed;
-        completed = reachedEnd;
+        // A tween on its own counts as complete only once Finish runs (a callback may kill it first);
+        // inside a sequence it completes and un-completes as the sequence plays it back and forth.
+        if (parent != null) completed = reachedEnd;
 
         Apply(loopIndex, loopPosition, silent);
         if (this.version != version || silent) return;
@@ -326,6 +328,6 @@ public abstract class Tween
     internal void SetTargetCore(object? newTarget)
     {
         target = newTarget;
-        lifetime = newTarget as ITweenTarget;
+        lifetime = newTarget as ITargetLifetime;
     }
 }

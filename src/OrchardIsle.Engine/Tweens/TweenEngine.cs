@@ -8,7 +8,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// Makes and plays tweens. The host ticks it once a frame; tweens made during an update (inside
 /// a callback) are first advanced on the next update. Every maker takes an optional target: the
 /// object the tween animates, by which <see cref="Kill(object, bool)"/>, <see cref="Complete(object)"/>
-/// and <see cref="IsTweening"/> find it. A target that implements <see cref="ITweenTarget"/> ends its
+/// and <see cref="IsTweening"/> find it. A target that implements <see cref="ITargetLifetime"/> ends its
 /// tweens by reporting itself gone.
 /// </summary>
 public sealed class TweenEngine
@@ -101,7 +101,7 @@ public sealed class TweenEngine
         To(getter, setter, end, duration, ColorMath.Instance, target);
 
     /// <summary>Tweens a value of any type, given its arithmetic.</summary>
-    public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math, object? target = null)
+    public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, IInterpolation<T> math, object? target = null)
     {
         ArgumentNullException.ThrowIfNull(getter);
         return Register(new Tweener<T>(getter, setter, default!, false, end, duration, DefaultEase, math), target);
@@ -120,7 +120,7 @@ public sealed class TweenEngine
     public Tweener<Color> FromTo(Action<Color> setter, Color start, Color end, float duration, object? target = null) =>
         FromTo(setter, start, end, duration, ColorMath.Instance, target);
 
-    public Tweener<T> FromTo<T>(Action<T> setter, T start, T end, float duration, ITweenMath<T> math, object? target = null) =>
+    public Tweener<T> FromTo<T>(Action<T> setter, T start, T end, float duration, IInterpolation<T> math, object? target = null) =>
         Register(new Tweener<T>(null, setter, start, true, end, duration, DefaultEase, math), target);
 
     /// <summary>
@@ -152,11 +152,11 @@ public sealed class TweenEngine
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, float vibrato = 10f, float randomness = 90f, int? seed = null, object? target = null) =>
         Register(new ShakeTween<Vector3>(getter, setter, duration, strength, vibrato, randomness, true, seed ?? seeds.NextInt(), Vector3Math.Instance), target);
 
-    /// <summary>An empty sequence to build on (see <see cref="Sequence"/>).</summary>
-    public Sequence Sequence(object? target = null) => Register(new Sequence(), target);
+    /// <summary>An empty sequence to build on (see <see cref="TweenSequence"/>).</summary>
+    public TweenSequence Sequence(object? target = null) => Register(new TweenSequence(), target);
 
     /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds.</summary>
-    public Sequence DelayedCall(float delay, Action callback, bool unscaled = false)
+    public TweenSequence DelayedCall(float delay, Action callback, bool unscaled = false)
     {
         var sequence = Sequence().AppendInterval(delay).AppendCallback(callback);
         sequence.isUnscaled = unscaled;
@@ -203,7 +203,7 @@ public sealed class TweenEngine
                 tween.Kill(complete);
                 n++;
             }
-            else if (tween is Sequence sequence)
+            else if (tween is TweenSequence sequence)
             {
                 n += sequence.KillChildrenWithTarget(target);
             }
@@ -235,7 +235,7 @@ public sealed class TweenEngine
             var tween = tweens[i];
             if (!IsLiveRoot(tween)) continue;
             if (ReferenceEquals(tween.target, target)) return true;
-            if (tween is Sequence sequence && sequence.HasChildWithTarget(target)) return true;
+            if (tween is TweenSequence sequence && sequence.HasChildWithTarget(target)) return true;
         }
         return false;
     }

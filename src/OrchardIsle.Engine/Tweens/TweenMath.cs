@@ -7,14 +7,14 @@ namespace OrchardIsle.Engine.Tweens;
 /// The arithmetic a value tween needs. <see cref="Lerp"/> must not clamp <c>t</c>: overshooting
 /// curves and incremental loops go past 1.
 /// </summary>
-public interface ITweenMath<T>
+public interface IInterpolation<T>
 {
     T Lerp(T from, T to, float t);
     T Add(T a, T b);
 }
 
 /// <summary>Extra arithmetic for punches and shakes, which move around a start value.</summary>
-internal interface IOffsetMath<T> : ITweenMath<T>
+internal interface IOffsetMath<T> : IInterpolation<T>
 {
     T Scale(T value, float factor);
 
@@ -25,10 +25,10 @@ internal interface IOffsetMath<T> : ITweenMath<T>
 /// <summary>The arithmetic for the value types the engine tweens out of the box.</summary>
 public static class TweenMath
 {
-    public static ITweenMath<float> Float { get; } = FloatMath.Instance;
-    public static ITweenMath<Vector2> Vector2 { get; } = Vector2Math.Instance;
-    public static ITweenMath<Vector3> Vector3 { get; } = Vector3Math.Instance;
-    public static ITweenMath<Color> Color { get; } = ColorMath.Instance;
+    public static IInterpolation<float> Float { get; } = FloatMath.Instance;
+    public static IInterpolation<Vector2> Vector2 { get; } = Vector2Math.Instance;
+    public static IInterpolation<Vector3> Vector3 { get; } = Vector3Math.Instance;
+    public static IInterpolation<Color> Color { get; } = ColorMath.Instance;
 }
 
 internal sealed class FloatMath : IOffsetMath<float>
@@ -59,7 +59,7 @@ internal sealed class Vector3Math : IOffsetMath<Vector3>
 }
 
 /// <summary>Colours blend per channel; past the ends (an overshooting curve) channels saturate at 0 and 255.</summary>
-internal sealed class ColorMath : ITweenMath<Color>
+internal sealed class ColorMath : IInterpolation<Color>
 {
     public static readonly ColorMath Instance = new();
 

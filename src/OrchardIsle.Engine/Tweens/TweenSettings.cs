@@ -60,7 +60,10 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>With <paramref name="unscaled"/>, the tween runs on real time and keeps moving while the game is paused.</summary>
+    /// <summary>
+    /// With <paramref name="unscaled"/>, the tween runs on real time and keeps moving while the game is
+    /// paused. Inside a sequence the sequence's own setting decides.
+    /// </summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {
         tween.isUnscaled = unscaled;

@@ -7,7 +7,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// </summary>
 public sealed class Tweener<T> : Tween
 {
-    private readonly ITweenMath<T> math;
+    private readonly IInterpolation<T> math;
     private readonly Func<T>? getter;
     private readonly Action<T> setter;
     private T start;
@@ -15,7 +15,7 @@ public sealed class Tweener<T> : Tween
     private bool hasStart;
     private bool relative;
 
-    internal Tweener(Func<T>? getter, Action<T> setter, T start, bool hasStart, T end, float duration, Ease ease, ITweenMath<T> math)
+    internal Tweener(Func<T>? getter, Action<T> setter, T start, bool hasStart, T end, float duration, Ease ease, IInterpolation<T> math)
         : base(duration, ease)
     {
         this.getter = getter;

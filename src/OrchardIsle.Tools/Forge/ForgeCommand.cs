@@ -10,8 +10,10 @@ public static partial class ForgeCommand
 {
     public static int Run(string[] args)
     {
-        var what = args.Length > 0 ? args[0] : "all";
-        var rest = args.Length > 0 ? args[1..] : args;
+        // `forge --out x` means every forge with that option; a leading word picks one forge.
+        var named = args.Length > 0 && !args[0].StartsWith('-');
+        var what = named ? args[0] : "all";
+        var rest = named ? args[1..] : args;
         var root = ToolCommands.FindRepoRoot();
         switch (what)
         {

@@ -7,6 +7,7 @@ using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Storage;
+using OrchardIsle.Engine.Tweens;
 
 namespace OrchardIsle.Engine.Tests.Hosting;
 
@@ -89,6 +90,7 @@ public class FrameOrderTests
         host.Tick(0.016f);
         node!.StartSequence(FrameWaiter());
         node.DestroyThisFrame = true;
+        host.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => trace.Add("tween"));
         host.Scenes.ActiveScene!.Add(new StartNode(trace));
         trace.Clear();
 
@@ -96,7 +98,7 @@ public class FrameOrderTests
 
         Assert.Equal(new[]
         {
-            "input", "Start", "Update", "sequence", /* tweens advance here */ "LateUpdate",
+            "input", "Start", "Update", "sequence", "tween", "LateUpdate",
             "popup.pointer", "hud.pointer(blocked)",
             "world.draw", "hud.draw", "popup.draw",
             "end-of-frame", "OnDestroy",

@@ -1,9 +1,7 @@
 using System.Collections;
-using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Sequences;
-using OrchardIsle.Engine.Tweens;
 
 namespace OrchardIsle.Engine.Tests.Sequences;
 
@@ -119,20 +117,40 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Waiting_on_a_tween_or_another_sequence_resumes_once_it_is_over()
+    public void Waiting_on_a_tween_resumes_the_frame_after_it_ends_and_a_killed_tween_ends_the_wait_too()
     {
-        // a long tween that only ends when the test kills it
-        var tween = headless.Host.Tweens.To(() => 0f, _ => { }, 1f, 1000f);
+        float value = 0f;
+        long start = Frame;
+        var tween = headless.Host.Tweens.To(() => value, v => value = v, 1f, 0.1f); // six frames at 60 per second
+        var killed = headless.Host.Tweens.To(() => value, _ => { }, 1f, 10f);
         owner.StartSequence(WaitThenRecord(tween, "tween"));
-        var other = owner.StartSequence(WaitThenRecord(new WaitUntil(() => !tween.IsActive), "other"));
-        owner.StartSequence(WaitThenRecord(other, "after-other"));
+        owner.StartSequence(WaitThenRecord(killed, "killed"));
 
+        headless.Step(3);
+        killed.Kill();
+        headless.StepUntil(() => !tween.IsActive, 10);
+        Assert.Equal(new[] { $"killed@{start + 4}" }, trace);
+        Assert.Equal(1f, value);
+        headless.Step(); // tweens advance after sequences resume, so the end is seen on the next frame
+        Assert.Equal($"tween@{Frame}", trace[^1]);
+        Assert.Equal(start + 7, Frame);
+
+        owner.StartSequence(WaitThenRecord(tween, "finished tween"));
+        Assert.Equal($"finished tween@{Frame}", trace[^1]); // an ended tween costs no frame
+    }
+
+    [Fact]
+    public void Waiting_on_another_sequence_resumes_once_it_has_finished()
+    {
+        bool open = false;
+        var other = owner.StartSequence(WaitThenRecord(new WaitUntil(() => open), "other"));
+        owner.StartSequence(WaitThenRecord(other, "after-other"));
         headless.Step(2);
         Assert.Empty(trace);
-        tween.Kill();
+        open = true;
         headless.Step();
         // "after-other" sees "other" finish in the same resume pass, because it was started later
-        Assert.Equal(new[] { $"tween@{Frame}", $"other@{Frame}", $"after-other@{Frame}" }, trace);
+        Assert.Equal(new[] { $"other@{Frame}", $"after-other@{Frame}" }, trace);
     }
 
     private IEnumerator Forever(string name)
@@ -185,25 +203,20 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_failing_routine_is_logged_and_stopped_without_breaking_the_frame()
+    public void A_failing_routine_is_stopped_without_breaking_the_frame()
     {
-        var logged = new List<string>();
-        Log.SetSink((_, m) => logged.Add(m));
-        try
+        // The log is shared by tests running in parallel, so only the outcome is checked here.
+        headless.Host.RethrowExceptions = false;
+        IEnumerator Failing()
         {
-            headless.Host.RethrowExceptions = false;
-            IEnumerator Failing()
-            {
-                yield return null;
-                throw new InvalidOperationException("boom");
-            }
-            var failing = owner.StartSequence(Failing());
-            var healthy = owner.StartSequence(Forever("healthy"));
-            headless.Step();
-            Assert.False(failing.IsRunning);
-            Assert.True(healthy.IsRunning);
-            Assert.Contains(logged, m => m.Contains("boom") && m.Contains("owner"));
+            yield return null;
+            throw new InvalidOperationException("boom");
         }
-        finally { Log.SetSink(null); }
+        var failing = owner.StartSequence(Failing());
+        var healthy = owner.StartSequence(Forever("healthy"));
+        headless.Step();
+        Assert.False(failing.IsRunning);
+        Assert.True(healthy.IsRunning);
+        Assert.Equal(new[] { "healthy", "healthy" }, trace);
     }
 }

@@ -118,6 +118,17 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_tween_killed_by_its_update_callback_on_its_last_frame_does_not_count_as_complete()
+    {
+        Tween? tween = null;
+        tween = Recorded(10f, 1f).OnUpdate(() => { if (value.X == 10f) tween!.Kill(); });
+        Run(1, 2f);
+        Assert.False(tween.IsActive);
+        Assert.False(tween.IsComplete);
+        Assert.DoesNotContain("complete", calls);
+    }
+
+    [Fact]
     public void A_tween_killed_inside_its_step_callback_never_completes()
     {
         Tween? tween = null;

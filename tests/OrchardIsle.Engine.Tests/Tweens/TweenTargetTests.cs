@@ -4,7 +4,7 @@ namespace OrchardIsle.Engine.Tests.Tweens;
 
 public class TweenTargetTests
 {
-    private sealed class Node : ITweenTarget
+    private sealed class Node : ITargetLifetime
     {
         public float X;
         public bool Destroyed;

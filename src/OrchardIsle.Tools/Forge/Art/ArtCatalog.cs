@@ -18,6 +18,11 @@ internal static class ArtCatalog
         Crops.Register(cat, CardIconSize, TextSpriteSize);
         ToolsAndSkills.Register(cat, CardIconSize, TextSpriteSize);
         Icons.Register(cat, IconSize, TextSpriteSize);
+        Cards.Register(cat);
+        Avatars.Register(cat);
+        Interface.Register(cat, fonts);
+        Effects.Register(cat);
+        Backgrounds.Register(cat);
         return cat;
     }
 }

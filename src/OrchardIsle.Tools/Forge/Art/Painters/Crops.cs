@@ -48,7 +48,7 @@ internal static class Crops
     {
         foreach (var crop in GameNames.Crops)
         {
-            var look = Looks[crop];
+            var look = GameNames.Painter(Looks, crop, "crop");
             var name = crop;
             cat.AddIcon($"crop_{crop}_sprout", FieldSize, c => Sprout(c, look), pivotY: 1 - Ground / 100f, ppu: FieldPpu);
             cat.AddIcon($"crop_{crop}_growing", FieldSize, c => Plant(c, name, look, ripe: false), pivotY: 1 - Ground / 100f, ppu: FieldPpu);

@@ -248,8 +248,8 @@ internal static class Fruit
     {
         using var whole = Shape.Circle(-2.5f, -1.5f, 9);
         Brush.Body(c, whole, Colors["Passionfruit"], o, 0.35f);
-        using var speck = new SKPaint { IsAntialias = true, Color = Alpha(Tint(Colors["Passionfruit"], 0.5f), 0.7f) };
-        foreach (var (x, y) in new[] { (-6f, -5f), (-1f, -7f), (-8f, 1f), (1f, -3f) }) c.DrawCircle(x, y, 0.8f, speck);
+        using var fleck = new SKPaint { IsAntialias = true, Color = Alpha(Tint(Colors["Passionfruit"], 0.5f), 0.7f) };
+        foreach (var (x, y) in new[] { (-6f, -5f), (-1f, -7f), (-8f, 1f), (1f, -3f) }) c.DrawCircle(x, y, 0.8f, fleck);
         // The halved fruit shows its golden seed pulp.
         using var half = Shape.Circle(5, 5, 6.8f);
         Brush.Body(c, half, new SKColor(0xF6, 0xD8, 0xE2), o, 0);

@@ -24,7 +24,7 @@ internal static class Icons
             ["SkillPoint"] = Glyphs.SkillPoint, ["LogisticsPoint"] = Logistics, ["UpgradePoint"] = Hammer, ["Item"] = Bag,
             ["MysterySeeds"] = SeedPacket,
         };
-        foreach (var name in GameNames.Resources) cat.AddIcon($"resource_{name}", size, resources[name]);
+        foreach (var name in GameNames.Resources) cat.AddIcon($"resource_{name}", size, GameNames.Painter(resources, name, "resource"));
 
         var items = new Dictionary<string, Action<SKCanvas>>
         {
@@ -40,7 +40,7 @@ internal static class Icons
                 var n = int.Parse(name["SupplyPackage_".Length..], System.Globalization.CultureInfo.InvariantCulture);
                 cat.AddIcon($"item_{name}", size, c => Package(c, n));
             }
-            else cat.AddIcon($"item_{name}", size, items[name]);
+            else cat.AddIcon($"item_{name}", size, GameNames.Painter(items, name, "item"));
         }
 
         var techniques = new Dictionary<string, Action<SKCanvas>>
@@ -53,7 +53,7 @@ internal static class Icons
         };
         foreach (var name in GameNames.Techniques)
         {
-            var glyph = techniques[name];
+            var glyph = GameNames.Painter(techniques, name, "technique");
             cat.AddIcon($"technique_{name}", size, c => TechniquePlaque(c, glyph));
         }
 
@@ -70,7 +70,7 @@ internal static class Icons
         };
         foreach (var name in GameNames.Upgrades)
         {
-            var (glyph, badge) = upgrades[name];
+            var (glyph, badge) = GameNames.Painter(upgrades, name, "orchard upgrade");
             cat.AddIcon($"upgrade_{name}", size, c => UpgradePlaque(c, glyph, badge));
         }
 
@@ -81,7 +81,7 @@ internal static class Icons
             ["trendup"] = c => Trend(c, true), ["trenddown"] = c => Trend(c, false),
             ["crop_rotation"] = c => { Circular(c, Green, 13); Place(c, 50, 52, 0.4f, Sprout); },
         };
-        foreach (var key in GameNames.TextSpriteKeys) cat.AddIcon(key, textSize, text[key]);
+        foreach (var key in GameNames.TextSpriteKeys) cat.AddIcon(key, textSize, GameNames.Painter(text, key, "text sprite"));
     }
 
     private enum Badge { None, Up, Times, Double, Percent }

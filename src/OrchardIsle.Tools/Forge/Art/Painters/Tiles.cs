@@ -77,7 +77,7 @@ internal static class Tiles
         c.ClipPath(top, SKClipOperation.Intersect, true);
         var rng = new Random(seed);
         using var tuft = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f, StrokeCap = SKStrokeCap.Round };
-        using var speck = new SKPaint { IsAntialias = true };
+        using var fleck = new SKPaint { IsAntialias = true };
         for (var i = 0; i < 14; i++)
         {
             var x = 14 + (float)rng.NextDouble() * 100;
@@ -93,8 +93,8 @@ internal static class Tiles
             }
             else
             {
-                speck.Color = Alpha(i % 2 == 0 ? Tint(g.Top, 0.5f) : Shade(g.Top, 0.12f), 0.8f);
-                c.DrawCircle(x, y, 1.1f, speck);
+                fleck.Color = Alpha(i % 2 == 0 ? Tint(g.Top, 0.5f) : Shade(g.Top, 0.12f), 0.8f);
+                c.DrawCircle(x, y, 1.1f, fleck);
             }
         }
         c.Restore();

@@ -22,13 +22,13 @@ internal static class ToolsAndSkills
     {
         foreach (var tool in GameNames.Tools)
         {
-            var paint = ToolPainters[tool];
+            var paint = GameNames.Painter(ToolPainters, tool, "tool");
             cat.AddIcon($"card_{tool}", cardIconSize, c => { Brush.Shadow(c, 50, 88, 28, 5, 0.22f); paint(c); });
             cat.AddIcon(tool, textSize, paint);
         }
         foreach (var skill in GameNames.Skills)
         {
-            var paint = SkillPainters[skill];
+            var paint = GameNames.Painter(SkillPainters, skill, "skill");
             cat.AddIcon($"card_{skill}", cardIconSize, c => { Brush.Glow(c, 50, 50, 46, new SKColor(0xC8, 0xB4, 0xFF), 0.5f); paint(c); });
         }
     }

@@ -10,9 +10,10 @@ namespace OrchardIsle.Engine.Tweens;
 /// Callbacks run once on each forward pass (every loop of a restart or incremental sequence, every
 /// other loop of a yoyo) and not while a yoyo plays backward. Items starting at the same time run in
 /// the order they were added. The sequence's ease, linear by default, bends its whole timeline.
+/// An incremental sequence repeats like a restarting one (its children carry no change to add up).
 /// </para>
 /// </summary>
-public sealed class Sequence : Tween
+public sealed class TweenSequence : Tween
 {
     private struct Item
     {
@@ -29,18 +30,18 @@ public sealed class Sequence : Tween
     private int pass = 1;    // bumped for every forward pass so callbacks run again
     private int loopShown;   // the loop the children currently show
 
-    internal Sequence() : base(0f, Ease.Linear) { }
+    internal TweenSequence() : base(0f, Ease.Linear) { }
 
     /// <summary>Adds <paramref name="tween"/> after everything so far.</summary>
-    public Sequence Append(Tween tween) => Add(tween, duration);
+    public TweenSequence Append(Tween tween) => Add(tween, duration);
 
     /// <summary>Adds <paramref name="tween"/> at the same start as the last tween added.</summary>
-    public Sequence Join(Tween tween) => Add(tween, lastAddedStart);
+    public TweenSequence Join(Tween tween) => Add(tween, lastAddedStart);
 
     /// <summary>Adds <paramref name="tween"/> starting <paramref name="time"/> seconds into the sequence.</summary>
-    public Sequence Insert(float time, Tween tween) => Add(tween, CheckTime(time));
+    public TweenSequence Insert(float time, Tween tween) => Add(tween, CheckTime(time));
 
-    public Sequence AppendInterval(float seconds)
+    public TweenSequence AppendInterval(float seconds)
     {
         ThrowIfLocked();
         duration += CheckTime(seconds);
@@ -48,7 +49,7 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Adds empty time at the beginning, moving everything already added later.</summary>
-    public Sequence PrependInterval(float seconds)
+    public TweenSequence PrependInterval(float seconds)
     {
         ThrowIfLocked();
         double shift = CheckTime(seconds);
@@ -58,11 +59,11 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => AddCallback(duration, callback);
+    public TweenSequence AppendCallback(Action callback) => AddCallback(duration, callback);
 
-    public Sequence InsertCallback(float time, Action callback) => AddCallback(CheckTime(time), callback);
+    public TweenSequence InsertCallback(float time, Action callback) => AddCallback(CheckTime(time), callback);
 
-    private Sequence Add(Tween tween, double start)
+    private TweenSequence Add(Tween tween, double start)
     {
         ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(tween);
@@ -77,7 +78,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    private Sequence AddCallback(double time, Action callback)
+    private TweenSequence AddCallback(double time, Action callback)
     {
         ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(callback);
@@ -253,7 +254,7 @@ public sealed class Sequence : Tween
             var child = items[i].Tween;
             if (child == null || !child.active) continue;
             if (ReferenceEquals(child.target, target)) return true;
-            if (child is Sequence nested && nested.HasChildWithTarget(target)) return true;
+            if (child is TweenSequence nested && nested.HasChildWithTarget(target)) return true;
         }
         return false;
     }
@@ -271,7 +272,7 @@ public sealed class Sequence : Tween
                 child.Kill();
                 killed++;
             }
-            else if (child is Sequence nested)
+            else if (child is TweenSequence nested)
             {
                 killed += nested.KillChildrenWithTarget(target);
             }

@@ -4,10 +4,10 @@ using OrchardIsle.Engine.Nodes;
 namespace OrchardIsle.Engine.Sequences;
 
 /// <summary>
-/// A running routine. The handle can be stopped, tested, or yielded by another routine to
-/// wait until this one has finished.
+/// A running routine started with <c>StartSequence</c>. The handle can be stopped, tested, or
+/// yielded by another routine to wait until this one has finished.
 /// </summary>
-public sealed class Sequence : IWaitCondition
+public sealed class SequenceHandle : IWaitCondition
 {
     internal IEnumerator[] Stack = new IEnumerator[4];
     internal int Depth;
@@ -19,7 +19,7 @@ public sealed class Sequence : IWaitCondition
     internal bool StopRequested;
     private readonly SequenceRunner runner;
 
-    internal Sequence(SequenceRunner runner, Node owner, IEnumerator routine)
+    internal SequenceHandle(SequenceRunner runner, Node owner, IEnumerator routine)
     {
         this.runner = runner;
         Owner = owner;

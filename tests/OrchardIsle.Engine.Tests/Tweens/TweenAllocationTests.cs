@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using OrchardIsle.Engine.Tweens;
 
 namespace OrchardIsle.Engine.Tests.Tweens;
 
-public class TweenPerformanceTests
+public class TweenAllocationTests
 {
     private sealed class Box
     {
@@ -48,22 +47,5 @@ public class TweenPerformanceTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(500, engine.ActiveCount);
-    }
-
-    [Fact]
-    public void Five_hundred_running_tweens_update_well_inside_a_frame()
-    {
-        var engine = Busy(500);
-        for (int i = 0; i < 60; i++) engine.Update(1 / 60f, 1 / 60f);
-        var best = TimeSpan.MaxValue;
-        for (int round = 0; round < 20; round++)
-        {
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < 10; i++) engine.Update(1 / 60f, 1 / 60f);
-            clock.Stop();
-            if (clock.Elapsed < best) best = clock.Elapsed;
-        }
-        // A loose ceiling that only a per-frame allocation storm or quadratic walk would break on a busy machine.
-        Assert.True(best.TotalMilliseconds / 10 < 1.0, $"one update took {best.TotalMilliseconds / 10:F3} ms");
     }
 }

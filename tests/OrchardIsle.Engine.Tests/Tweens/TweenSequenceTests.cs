@@ -2,7 +2,7 @@ using OrchardIsle.Engine.Tweens;
 
 namespace OrchardIsle.Engine.Tests.Tweens;
 
-public class SequenceTests
+public class TweenSequenceTests
 {
     private readonly TweenEngine engine = new();
     private readonly TestValue a = new();
@@ -169,7 +169,7 @@ public class SequenceTests
     [Fact]
     public void A_callback_that_kills_its_sequence_stops_the_rest()
     {
-        Sequence? sequence = null;
+        TweenSequence? sequence = null;
         sequence = engine.Sequence()
             .AppendCallback(() => { calls.Add("first"); sequence!.Kill(); })
             .AppendCallback(Mark("second"))
@@ -182,7 +182,7 @@ public class SequenceTests
     [Fact]
     public void A_callback_that_completes_its_sequence_runs_each_later_item_once()
     {
-        Sequence? sequence = null;
+        TweenSequence? sequence = null;
         sequence = engine.Sequence()
             .AppendCallback(() => { calls.Add("first"); sequence!.Complete(); })
             .AppendCallback(Mark("second"))

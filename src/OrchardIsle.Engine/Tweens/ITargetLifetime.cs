@@ -4,7 +4,7 @@ namespace OrchardIsle.Engine.Tweens;
 /// A tween target that can go away (a destroyed node, say). Once it reports itself gone, the
 /// engine kills its tweens, without completing them, before they touch it again.
 /// </summary>
-public interface ITweenTarget
+public interface ITargetLifetime
 {
     bool IsTweenTargetAlive { get; }
 }

@@ -1,0 +1,207 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using OrchardIsle.Desktop.Audio;
+using OrchardIsle.Desktop.Input;
+using OrchardIsle.Desktop.Launch;
+using OrchardIsle.Desktop.Rendering;
+using OrchardIsle.Desktop.Showcase;
+using OrchardIsle.Desktop.Text;
+using OrchardIsle.Engine.Audio;
+using OrchardIsle.Engine.Diagnostics;
+using OrchardIsle.Engine.Hosting;
+
+namespace OrchardIsle.Desktop;
+
+/// <summary>
+/// The window and its frame loop. Each frame the engine's host runs once, drawing into the
+/// renderer; the shell itself only sizes the window, toggles fullscreen, takes the requested
+/// screenshot and closes when the host asks to quit.
+/// </summary>
+internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly LaunchOptions options;
+    private readonly string assetsDirectory;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly FrameStatistics? statistics;
+    private FontLibrary? fonts;
+    private MonoGameRenderer? renderer;
+    private MonoGameInputSource? input;
+    private StreamingAudioOutput? audio;
+    private GameHost? host;
+    private Point windowedSize = new(DefaultWidth, DefaultHeight);
+    private bool resizing;
+    private bool fullscreenKeyWasDown;
+    private bool exitAllowed;
+    private int framesDrawn;
+
+    public OrchardGame(LaunchOptions options, string assetsDirectory)
+    {
+        this.options = options;
+        this.assetsDirectory = assetsDirectory;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Orchard Isle";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        if (options.Debug) statistics = new FrameStatistics();
+    }
+
+    /// <summary>What the process should exit with once the loop has ended.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"));
+        renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
+        input = new MonoGameInputSource(this);
+        audio = new StreamingAudioOutput(() => new NullAudioOutput());
+        host = new GameHost(new GameHostServices
+        {
+            Input = input,
+            Renderer = renderer,
+            Audio = audio,
+            DataDirectory = options.DataDirectory,
+        });
+
+        // The game's own scenes are not built yet: the showcase opens either way.
+        var showcase = new ShowcaseScene(host, renderer, new FontStashMetrics(fonts), assetsDirectory);
+        host.Scenes.Register(ShowcaseScene.SceneIndex, showcase.Compose, "Showcase");
+        host.Scenes.LoadScene(ShowcaseScene.SceneIndex);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        bool fullscreenKeyDown = Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (fullscreenKeyDown && !fullscreenKeyWasDown && IsActive) ToggleFullscreen();
+        fullscreenKeyWasDown = fullscreenKeyDown;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (host is null || renderer is null) return;
+
+        bool lastFrame = options.Frames is int frames && framesDrawn + 1 >= frames;
+        using var screenshot = lastFrame && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
+
+        statistics?.BeginFrame();
+        host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        statistics?.EndFrame(renderer.DrawCallsThisFrame);
+        framesDrawn++;
+
+        if (lastFrame)
+        {
+            if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
+            Quit();
+        }
+        else if (host.QuitRequested || input!.CloseRequested)
+        {
+            Quit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Closing the window is first handed to the engine as a quit request for one frame, so
+    /// the game sees it like any other input; then the window really closes.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!exitAllowed && host is not null && input is not null)
+        {
+            args.Cancel = true;
+            input.RequestClose();
+            return;
+        }
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Lets the host write out what it holds; called once the loop has ended.</summary>
+    public void ShutDownHost()
+    {
+        statistics?.Report();
+        host?.Shutdown();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void Quit()
+    {
+        exitAllowed = true;
+        Exit();
+    }
+
+    private void SaveScreenshot(Screenshot screenshot, string path)
+    {
+        try
+        {
+            screenshot.Save(path);
+            Log.Info($"screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not save the screenshot to {path}: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            ApplyBackBuffer(display.Width, display.Height, fullscreen: true);
+        }
+        else
+        {
+            ApplyBackBuffer(windowedSize.X, windowedSize.Y, fullscreen: false);
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        // Applying a size raises this event again; a minimised window reports no size at all.
+        var bounds = Window.ClientBounds;
+        if (resizing || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        ApplyBackBuffer(bounds.Width, bounds.Height, graphics.IsFullScreen);
+    }
+
+    private void ApplyBackBuffer(int width, int height, bool fullscreen)
+    {
+        resizing = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
+            graphics.IsFullScreen = fullscreen;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace OrchardIsle.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Starts the built program as a child process with a real window: under Xvfb when xvfb-run is
+/// installed, otherwise with SDL's offscreen video driver. The sound device is OpenAL's silent one.
+/// </summary>
+internal static class ProgramRun
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The program's assembly, copied beside the tests by the project reference.</summary>
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "OrchardIsle.dll");
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        var start = new ProcessStartInfo
+        {
+            FileName = xvfbRun ?? "dotnet",
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (xvfbRun is not null)
+        {
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        }
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.ArgumentList.Add(ProgramPath);
+        foreach (string a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds:0} s; it said:\n{errors}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
