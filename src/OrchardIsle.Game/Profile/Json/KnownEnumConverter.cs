@@ -48,5 +48,5 @@ internal sealed class KnownEnumConverterFactory : JsonConverterFactory
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
         (JsonConverter)Activator.CreateInstance(
             typeof(KnownEnumConverter<>).MakeGenericType(typeToConvert),
-            typeToConvert == typeof(Content.CardID))!;
+            [typeToConvert == typeof(Content.CardID)])!;
 }
