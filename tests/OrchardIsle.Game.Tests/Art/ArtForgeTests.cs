@@ -7,7 +7,7 @@ namespace OrchardIsle.Game.Tests.Art;
 public sealed class ArtForgeTests
 {
     [Fact]
-    public void Forging_again_reproduces_the_committed_atlas_byte_for_byte()
+    public void Forging_again_reproduces_the_committed_atlas()
     {
         var root = ToolCommands.FindRepoRoot();
         var artDir = Path.Combine(root, "assets", "art");
@@ -15,11 +15,37 @@ public sealed class ArtForgeTests
 
         var forged = ArtForge.Forge(fonts);
 
+        // The layout must match exactly. Pixels may differ by a rounding step where the drawing
+        // library picks other vector code paths on another processor, but no more than that.
         Assert.Equal(File.ReadAllText(Path.Combine(artDir, AtlasManifest.FileName)), forged.Manifest);
         Assert.Equal(Directory.GetFiles(artDir, "atlas_*.png").Length, forged.PagePngs.Count);
         for (var p = 0; p < forged.PagePngs.Count; p++)
-            Assert.True(File.ReadAllBytes(Path.Combine(artDir, AtlasManifest.PageFileName(p))).AsSpan().SequenceEqual(forged.PagePngs[p]),
-                $"page {p} differs from the committed file: run 'forge art' and commit the result");
+        {
+            var committed = File.ReadAllBytes(Path.Combine(artDir, AtlasManifest.PageFileName(p)));
+            if (committed.AsSpan().SequenceEqual(forged.PagePngs[p])) continue;
+            using var a = SKBitmap.Decode(committed);
+            using var b = SKBitmap.Decode(forged.PagePngs[p]);
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            var (largest, differing) = CompareChannels(a, b);
+            Assert.True(largest <= 3 && differing <= a.Width * a.Height / 1000,
+                $"page {p} differs from the committed file (largest channel difference {largest}, {differing} pixels): run 'forge art' and commit the result");
+        }
+    }
+
+    private static (int Largest, int Differing) CompareChannels(SKBitmap a, SKBitmap b)
+    {
+        int largest = 0, differing = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                SKColor ca = a.GetPixel(x, y), cb = b.GetPixel(x, y);
+                var d = Math.Max(Math.Max(Math.Abs(ca.Red - cb.Red), Math.Abs(ca.Green - cb.Green)),
+                    Math.Max(Math.Abs(ca.Blue - cb.Blue), Math.Abs(ca.Alpha - cb.Alpha)));
+                if (d == 0) continue;
+                differing++;
+                largest = Math.Max(largest, d);
+            }
+        return (largest, differing);
     }
 
     [Theory]
