@@ -30,7 +30,7 @@ public sealed class GameHost
         ArgumentNullException.ThrowIfNull(services);
         inputSource = services.Input;
         Renderer = services.Renderer;
-        Audio = services.Audio;
+        Audio = services.Audio ?? new NullAudioOutput(); // silent, but the audio clock still moves
         DataDirectory = services.DataDirectory;
         FontMetrics = services.FontMetrics ?? new MonospaceFontMetrics();
         Clock = new GameClock();
@@ -41,7 +41,7 @@ public sealed class GameHost
         Collisions = new CollisionWorld();
         Preferences = DataDirectory == null ? PreferencesStore.InMemory() : PreferencesStore.Open(DataDirectory);
         Mixer = new AudioMixer();
-        Audio?.Attach(Mixer);
+        Audio.Attach(Mixer);
     }
 
     public GameClock Clock { get; }
@@ -51,7 +51,7 @@ public sealed class GameHost
     public SequenceRunner Sequences { get; }
     public CollisionWorld Collisions { get; }
     public IRenderer Renderer { get; }
-    public IAudioOutput? Audio { get; }
+    public IAudioOutput Audio { get; }
 
     /// <summary>How the renderer's fonts measure; interface labels lay out with it.</summary>
     public IFontMetrics FontMetrics { get; }
@@ -115,7 +115,7 @@ public sealed class GameHost
         Preferences.FlushIfDirty();
 
         // The output pulls the sound this frame's game code scheduled.
-        Audio?.Update(Clock.UnscaledDeltaTime);
+        Audio.Update(Clock.UnscaledDeltaTime);
     }
 
     private void Draw()

@@ -13,7 +13,7 @@ namespace OrchardIsle.Engine.Ui;
 /// by <see cref="AnchoredPosition"/> from the anchors' reference point. Scale and rotation turn
 /// about the pivot. Rectangles and matrices are cached and recomputed only after a change.
 /// </summary>
-public class UiNode : Node, ITargetLifetime
+public class UiNode : Node
 {
     /// <summary>The layer interface elements are on unless told otherwise.</summary>
     public const int DefaultLayer = UiLayers.Ui;
@@ -131,8 +131,6 @@ public class UiNode : Node, ITargetLifetime
             return true;
         }
     }
-
-    bool ITargetLifetime.IsTweenTargetAlive => !IsDestroyed;
 
     // ---- drawing and layout hooks ---------------------------------------------------------
 
