@@ -67,16 +67,18 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
+        var metrics = new FontStashMetrics(fonts);
         host = new GameHost(new GameHostServices
         {
             Input = input,
             Renderer = renderer,
             Audio = audio,
             DataDirectory = options.DataDirectory,
+            FontMetrics = metrics,
         });
 
         // The game's own scenes are not built yet: the showcase opens either way.
-        var showcase = new ShowcaseScene(host, renderer, new FontStashMetrics(fonts), assetsDirectory);
+        var showcase = new ShowcaseScene(host, renderer, metrics, assetsDirectory);
         host.Scenes.Register(ShowcaseScene.SceneIndex, showcase.Compose, "Showcase");
         host.Scenes.LoadScene(ShowcaseScene.SceneIndex);
     }
