@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Debugging;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
@@ -12,7 +13,8 @@ namespace OrchardIsle.Desktop.Showcase;
 /// The interface part of the showcase: a panel on its own canvas with a scroll list of fifty
 /// rich-text rows with inline sprites, a slider, a radial progress wheel and buttons that react
 /// to hover and press. It pops in with an intro; "Close" plays the outro and it comes back a
-/// moment later, so the whole cycle shows in a short run.
+/// moment later, so the whole cycle shows in a short run. The backquote key opens the debug
+/// console over it, with a few commands that drive the panel.
 /// </summary>
 internal static class InterfaceShowcase
 {
@@ -42,9 +44,10 @@ internal static class InterfaceShowcase
         Place(title, 0f, 28f, 600f, 56f, anchorX: 0.5f);
 
         AddScrollList(panel, atlas);
-        AddVolumeSlider(panel, atlas);
+        var slider = AddVolumeSlider(panel, atlas);
         AddWheel(panel, atlas, host);
         AddButtons(panel, atlas, host, animator);
+        AddConsole(scene, slider, animator);
 
         animator.PlayIntro();
     }
@@ -79,7 +82,17 @@ internal static class InterfaceShowcase
         scroll.ResetToStart();
     }
 
-    private static void AddVolumeSlider(UiNode panel, SpriteAtlas atlas)
+    private static void AddConsole(Scene scene, Slider slider, UiAnimator animator)
+    {
+        var console = new DebugConsole();
+        console.Register("volume", "Sets the music slider (0 to 1)", (float value) => slider.Value = value);
+        console.Register("open", "Plays the panel's intro", () => animator.PlayIntro());
+        console.Register("close", "Plays the panel's outro", () => animator.PlayOutro());
+        console.WriteLine("Showcase console: type help");
+        scene.Add(new ConsoleOverlay(console) { DebugMode = true });
+    }
+
+    private static Slider AddVolumeSlider(UiNode panel, SpriteAtlas atlas)
     {
         var caption = panel.AddChild(new Label("VolumeCaption", "Music volume: 70%") { FontSize = 28, Color = Ink });
         Place(caption, 32f, 492f, 360f, 40f);
@@ -91,6 +104,7 @@ internal static class InterfaceShowcase
         slider.Handle = handle;
         slider.Value = 0.7f;
         slider.ValueChanged += v => caption.Text = $"Music volume: {MathF.Round(v * 100f)}%";
+        return slider;
     }
 
     private static void AddWheel(UiNode panel, SpriteAtlas atlas, GameHost host)
