@@ -7,9 +7,10 @@ using OrchardIsle.Engine.Ui;
 namespace OrchardIsle.Bench.Ui;
 
 /// <summary>
-/// A canvas of 300 elements: a clipped scroll list of 100 rows, each a layout group holding a
-/// hover-tinted button and a rich-text label with colour, bold and two inline sprites. The
-/// pointer sweeps a circle over the list every frame, so rows are entered and left each frame.
+/// A canvas of 300 elements: a clipped scroll area over a grid of 100 cells (five columns, all in
+/// view), each cell a layout group holding a hover-tinted button and a rich-text label with
+/// colour, bold and two inline sprites. The pointer sweeps a circle over the grid every frame, so
+/// cells are entered and left each frame.
 /// </summary>
 internal static class InterfaceScene
 {
@@ -25,18 +26,17 @@ internal static class InterfaceScene
         host.LoadScene(0, scene =>
         {
             var canvas = scene.Add(new Canvas("Bench") { Sprites = sprites });
-            var scroll = canvas.AddChild(new ScrollArea("List") { SizeDelta = new Vector2(900f, 1000f) });
-            var content = scroll.AddChild(new VerticalLayoutGroup("Rows") { FitHeight = true, StretchChildrenAcross = true, Spacing = 2f });
-            content.SizeDelta = new Vector2(900f, 0f);
+            var scroll = canvas.AddChild(new ScrollArea("List") { SizeDelta = new Vector2(1900f, 1060f) });
+            var content = scroll.AddChild(new GridLayoutGroup("Cells") { FitHeight = true, Columns = 5, CellSize = new Vector2(376f, 48f), Spacing = new Vector2(4f, 4f) });
+            content.SizeDelta = new Vector2(1900f, 0f);
             scroll.Content = content;
             for (int i = 0; i < Rows; i++)
             {
                 var row = content.AddChild(new HorizontalLayoutGroup("Row" + i) { Padding = new Padding(8, 0, 8, 0), ChildAlignment = Alignment.Left });
-                row.SizeDelta = new Vector2(0f, 40f);
                 row.AddChild(new Button("Band") { IgnoreLayout = true }).StretchToParent();
                 row.AddChild(new Label("Text", $"<b>Row {i}</b> <sprite name=gold> {i * 7} <color=#2E7D32>ripe</color> <sprite name=wood> x{i % 5}")
                 {
-                    FontSize = 24, WordWrap = false, SizeDelta = new Vector2(600f, 32f),
+                    FontSize = 24, WordWrap = false,
                 });
             }
         });
