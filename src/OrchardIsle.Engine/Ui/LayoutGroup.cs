@@ -142,4 +142,17 @@ public abstract class LayoutGroup : UiNode
         registeredCanvas?.RemoveLayoutGroup(this);
         registeredCanvas = null;
     }
+
+    // Moved to another canvas while active: the new canvas lays it out from now on.
+    internal override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        if (!ActiveInHierarchy) return;
+        var canvas = Canvas;
+        if (canvas == registeredCanvas) return;
+        registeredCanvas?.RemoveLayoutGroup(this);
+        registeredCanvas = canvas;
+        canvas?.AddLayoutGroup(this);
+        MarkLayoutDirty();
+    }
 }
