@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Storage;
+using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Time;
 using OrchardIsle.Engine.Tweens;
 
@@ -29,8 +30,9 @@ public sealed class GameHost
         ArgumentNullException.ThrowIfNull(services);
         inputSource = services.Input;
         Renderer = services.Renderer;
-        Audio = services.Audio;
+        Audio = services.Audio ?? new NullAudioOutput(); // silent, but the audio clock still moves
         DataDirectory = services.DataDirectory;
+        FontMetrics = services.FontMetrics ?? new MonospaceFontMetrics();
         Clock = new GameClock();
         Sequences = new SequenceRunner(Clock);
         Scenes = new SceneManager(this, Sequences);
@@ -39,7 +41,7 @@ public sealed class GameHost
         Collisions = new CollisionWorld();
         Preferences = DataDirectory == null ? PreferencesStore.InMemory() : PreferencesStore.Open(DataDirectory);
         Mixer = new AudioMixer();
-        Audio?.Attach(Mixer);
+        Audio.Attach(Mixer);
     }
 
     public GameClock Clock { get; }
@@ -49,7 +51,10 @@ public sealed class GameHost
     public SequenceRunner Sequences { get; }
     public CollisionWorld Collisions { get; }
     public IRenderer Renderer { get; }
-    public IAudioOutput? Audio { get; }
+    public IAudioOutput Audio { get; }
+
+    /// <summary>How the renderer's fonts measure; interface labels lay out with it.</summary>
+    public IFontMetrics FontMetrics { get; }
 
     /// <summary>Everything the game plays is mixed here; the audio output pulls from it each frame.</summary>
     public AudioMixer Mixer { get; }
@@ -110,7 +115,7 @@ public sealed class GameHost
         Preferences.FlushIfDirty();
 
         // The output pulls the sound this frame's game code scheduled.
-        Audio?.Update(Clock.UnscaledDeltaTime);
+        Audio.Update(Clock.UnscaledDeltaTime);
     }
 
     private void Draw()
