@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Storage;
+using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Time;
 using OrchardIsle.Engine.Tweens;
 
@@ -31,6 +32,7 @@ public sealed class GameHost
         Renderer = services.Renderer;
         Audio = services.Audio ?? new NullAudioOutput(); // silent, but the audio clock still moves
         DataDirectory = services.DataDirectory;
+        FontMetrics = services.FontMetrics ?? new MonospaceFontMetrics();
         Clock = new GameClock();
         Sequences = new SequenceRunner(Clock);
         Scenes = new SceneManager(this, Sequences);
@@ -50,6 +52,9 @@ public sealed class GameHost
     public CollisionWorld Collisions { get; }
     public IRenderer Renderer { get; }
     public IAudioOutput Audio { get; }
+
+    /// <summary>How the renderer's fonts measure; interface labels lay out with it.</summary>
+    public IFontMetrics FontMetrics { get; }
 
     /// <summary>Everything the game plays is mixed here; the audio output pulls from it each frame.</summary>
     public AudioMixer Mixer { get; }

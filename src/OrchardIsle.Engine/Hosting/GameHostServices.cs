@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Input;
 using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Text;
 
 namespace OrchardIsle.Engine.Hosting;
 
@@ -15,4 +16,7 @@ public sealed class GameHostServices
 
     /// <summary>Where the preferences file lives; null keeps preferences in memory only.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Measures the fonts the renderer draws with; null measures with fixed-width metrics (headless).</summary>
+    public IFontMetrics? FontMetrics { get; init; }
 }

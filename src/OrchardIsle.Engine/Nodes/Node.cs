@@ -8,8 +8,11 @@ namespace OrchardIsle.Engine.Nodes;
 /// hierarchy of a loaded scene: it is awoken the first time that happens, enabled and disabled
 /// as its effective activity changes, started before its first update, and destroyed once.
 /// </summary>
-public class Node
+public class Node : Tweens.ITargetLifetime
 {
+    /// <summary>Tweens aimed at a node stop touching it once it is destroyed.</summary>
+    bool Tweens.ITargetLifetime.IsTweenTargetAlive => !IsDestroyed;
+
     private readonly List<Node> children = new();
     private Node? parent;
     private bool activeSelf = true;

@@ -14,7 +14,7 @@ public readonly record struct SpriteBorder(float Left, float Top, float Right, f
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int textureId, RectF source, Vector2 pivot, float pixelsPerUnit = 100f, SpriteBorder border = default)
+    public Sprite(string name, int textureId, RectF source, Vector2 pivot, float pixelsPerUnit = 100f, SpriteBorder border = default, Vector2 textureSize = default)
     {
         if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "pixels per unit must be positive");
         Name = name;
@@ -23,6 +23,7 @@ public sealed class Sprite
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
         Border = border;
+        TextureSize = textureSize;
     }
 
     public string Name { get; }
@@ -32,6 +33,9 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
     public SpriteBorder Border { get; }
+
+    /// <summary>The whole texture's size in pixels, for texture coordinates; zero when the maker did not say.</summary>
+    public Vector2 TextureSize { get; }
 
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => Source.Size / PixelsPerUnit;

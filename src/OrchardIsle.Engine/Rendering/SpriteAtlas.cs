@@ -86,7 +86,7 @@ public sealed class SpriteAtlas
                     throw Bad(manifestPath, $"sprite '{name}' border must be four non-negative insets (left, top, right, bottom) that fit the sprite");
                 border = new SpriteBorder(e.Border[0], e.Border[1], e.Border[2], e.Border[3]);
             }
-            sprites[name] = new Sprite(name, textures[e.Page], new RectF(e.X, e.Y, e.W, e.H), new Vector2(e.PivotX, e.PivotY), e.Ppu, border);
+            sprites[name] = new Sprite(name, textures[e.Page], new RectF(e.X, e.Y, e.W, e.H), new Vector2(e.PivotX, e.PivotY), e.Ppu, border, size);
         }
         return new SpriteAtlas(manifestPath, sprites, textures);
     }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Text;
+
+namespace OrchardIsle.Engine.Ui;
+
+using Input = OrchardIsle.Engine.Input.Input;
+
+/// <summary>
+/// The root of an interface tree, drawn in screen space over the world. It is laid out in
+/// reference units: the canvas scales a <see cref="ReferenceResolution"/> design to the window,
+/// blending between matching its width and its height, so the interface keeps its place and
+/// proportions on screen whatever the window size. While active it is a screen layer of the host,
+/// and the host's <see cref="EventSystem"/> sends it the pointer. A canvas is also a canvas group.
+/// </summary>
+public class Canvas : CanvasGroup, IScreenLayer
+{
+    private readonly List<LayoutGroup> layoutGroups = new();
+    private Vector2 screenSize;
+    private Vector2 referenceResolution = new(1920f, 1080f);
+    private float matchWidthOrHeight = 0.5f;
+    private float scaleFactor = 1f;
+    private GameHost? registeredHost;
+
+    public Canvas(string? name = null) : base(name) { }
+
+    /// <summary>Higher draws later and gets the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>The size the interface is designed at; the default is 1920×1080.</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set
+        {
+            if (!(value.X > 0f && value.Y > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "the reference resolution must be positive");
+            referenceResolution = value;
+            screenSize = default; // rescale on the next refresh
+        }
+    }
+
+    /// <summary>0 scales with the width only, 1 with the height only, between blends the two (logarithmically).</summary>
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set { matchWidthOrHeight = Math.Clamp(value, 0f, 1f); screenSize = default; }
+    }
+
+    /// <summary>Screen pixels per reference unit, as of the latest refresh.</summary>
+    public float ScaleFactor => scaleFactor;
+
+    /// <summary>The sprites labels on this canvas resolve inline sprite names with, unless a label has its own.</summary>
+    public ISpriteLookup? Sprites { get; set; }
+
+    /// <summary>Picks up a new screen size; called before each pointer pass and each draw.</summary>
+    public void Refresh(Vector2 newScreenSize)
+    {
+        if (newScreenSize == screenSize) return;
+        screenSize = newScreenSize;
+        float logWidth = MathF.Log2(Math.Max(newScreenSize.X, 1f) / referenceResolution.X);
+        float logHeight = MathF.Log2(Math.Max(newScreenSize.Y, 1f) / referenceResolution.Y);
+        scaleFactor = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        MarkRectDirty();
+        for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].MarkLayoutDirty();
+    }
+
+    /// <summary>Brings the screen size and every pending layout up to date.</summary>
+    public void Prepare(Vector2 currentScreenSize)
+    {
+        Refresh(currentScreenSize);
+        RebuildLayouts();
+    }
+
+    /// <summary>Lays out every group marked dirty (or resized) since the last time.</summary>
+    public void RebuildLayouts()
+    {
+        for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].MarkDirtyIfResized();
+        for (int i = 0; i < layoutGroups.Count; i++)
+        {
+            var g = layoutGroups[i];
+            if (g.IsLayoutDirty && g.ActiveInHierarchy && !(g.Parent is LayoutGroup { IsLayoutDirty: true, ActiveInHierarchy: true })) g.RebuildNow();
+        }
+    }
+
+    internal void AddLayoutGroup(LayoutGroup group)
+    {
+        if (!layoutGroups.Contains(group)) layoutGroups.Add(group);
+    }
+
+    internal void RemoveLayoutGroup(LayoutGroup group) => layoutGroups.Remove(group);
+
+    private protected override void ComputeRect(out RectF localRect, out Matrix3x2 localToScreen)
+    {
+        float s = scaleFactor;
+        localRect = new RectF(0f, 0f, screenSize.X / s, screenSize.Y / s);
+        localToScreen = Matrix3x2.CreateScale(s);
+    }
+
+    internal override void OnEnabledInternal()
+    {
+        base.OnEnabledInternal();
+        var host = Host;
+        if (host == null) return;
+        registeredHost = host;
+        host.ScreenLayers.Add(this);
+        EventSystem.For(host).AddCanvas(this);
+        Refresh(host.Renderer.ScreenSize);
+    }
+
+    internal override void OnDisabledInternal()
+    {
+        base.OnDisabledInternal();
+        if (registeredHost == null) return;
+        registeredHost.ScreenLayers.Remove(this);
+        EventSystem.For(registeredHost).RemoveCanvas(this);
+        registeredHost = null;
+    }
+
+    // The host's event system delivers the pointer for every canvas at once (a drag may cross
+    // canvases), so the canvas itself takes nothing here.
+    bool IScreenLayer.HandlePointer(Input input, bool blockedAbove) => false;
+
+    /// <summary>Draws the canvas's tree in one screen-pixel pass: parents before children, siblings in order.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        Prepare(renderer.ScreenSize);
+        renderer.Begin(Matrix3x2.Identity);
+        DrawTree(this, renderer, 1f);
+        renderer.End();
+    }
+
+    private static void DrawTree(UiNode node, IRenderer renderer, float alpha)
+    {
+        if (node is CanvasGroup group) alpha *= group.Alpha;
+        if (alpha <= 0f) return;
+        node.DrawSelf(renderer, alpha);
+        bool clip = node.ClipChildren;
+        if (clip) renderer.PushClip(node.ScreenBounds);
+        DrawChildren(node, renderer, alpha);
+        if (clip) renderer.PopClip();
+    }
+
+    private static void DrawChildren(Node node, IRenderer renderer, float alpha)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.ActiveInHierarchy || child is Canvas) continue;
+            if (child is UiNode ui) DrawTree(ui, renderer, alpha);
+            else DrawChildren(child, renderer, alpha);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Collections;
+using OrchardIsle.Engine.Nodes;
+
+namespace OrchardIsle.Game.Core;
+
+/// <summary>Performs card effects: each <see cref="PerformEffectGA"/> queues its effect's concrete action as its own reaction.</summary>
+public sealed class EffectSystem : Node
+{
+    public EffectSystem() : base(nameof(EffectSystem)) { }
+
+    protected override void OnEnable()
+    {
+        ActionSystem.DetachPerformer<PerformEffectGA>();
+        ActionSystem.AttachPerformer<PerformEffectGA>(PerformEffectPerformer);
+    }
+
+    protected override void OnDisable() => ActionSystem.DetachPerformer<PerformEffectGA>();
+
+    private IEnumerator PerformEffectPerformer(PerformEffectGA performEffectGA)
+    {
+        var gameAction = performEffectGA.Effect.GetGameAction(performEffectGA.Targets);
+        ActionSystem.Instance?.AddReaction(gameAction);
+        yield return null;
+    }
+}

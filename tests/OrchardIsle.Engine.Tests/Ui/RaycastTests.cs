@@ -1,0 +1,104 @@
+using System.Numerics;
+using OrchardIsle.Engine.Ui;
+
+namespace OrchardIsle.Engine.Tests.Ui;
+
+public class RaycastTests
+{
+    private static string Names(List<UiNode> hits) => string.Join(",", hits.ConvertAll(h => h.Name));
+
+    [Fact]
+    public void Hits_come_topmost_first_across_canvases_siblings_and_children()
+    {
+        var ui = new UiFixture();
+        var back = ui.AddProbe("back", 0, 0, 500, 500);
+        ui.AddProbe("backChild", 10, 10, 100, 100, back);
+        ui.AddProbe("front", 50, 50, 100, 100);
+        var over = ui.Canvas.Scene!.Add(new Canvas("over") { SortOrder = 10 });
+        ui.AddProbe("overlay", 0, 0, 200, 200, over);
+        var under = ui.Canvas.Scene!.Add(new Canvas("under") { SortOrder = -5 });
+        ui.AddProbe("underlay", 0, 0, 1920, 1080, under);
+        ui.Headless.Step();
+
+        var hits = new List<UiNode>();
+        ui.Events.RaycastAll(new Vector2(60, 60), hits);
+        Assert.Equal("overlay,front,backChild,back,underlay", Names(hits));
+
+        // Raising the lower canvas above the other puts its element first.
+        under.SortOrder = 20;
+        ui.Events.RaycastAll(new Vector2(60, 60), hits);
+        Assert.Equal("underlay,overlay,front,backChild,back", Names(hits));
+    }
+
+    [Fact]
+    public void Masks_groups_and_raycast_targets_decide_what_is_hit()
+    {
+        var ui = new UiFixture();
+        var back = ui.AddProbe("back", 0, 0, 1000, 1000);
+        var mask = ui.Canvas.AddChild(new Mask("mask") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(100, 100) });
+        ui.AddProbe("clipped", 0, 0, 300, 300, mask);
+        var group = ui.Canvas.AddChild(new CanvasGroup("group") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(1000, 1000) });
+        var ghost = ui.AddProbe("ghost", 0, 0, 1000, 1000, group);
+        ui.Headless.Step();
+        var hits = new List<UiNode>();
+
+        ui.Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal("ghost,clipped,back", Names(hits));
+
+        group.BlocksRaycasts = false; // the group lets the pointer through to what lies beneath
+        ui.Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal("clipped,back", Names(hits));
+        ui.Events.RaycastAll(new Vector2(200, 200), hits); // inside the child, outside its mask
+        Assert.Equal("back", Names(hits));
+
+        back.RaycastTarget = false;
+        ui.Events.RaycastAll(new Vector2(200, 200), hits);
+        Assert.Empty(hits);
+
+        group.BlocksRaycasts = true;
+        group.SetActive(false);
+        ui.Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal("clipped", Names(hits));
+        Assert.False(ghost.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Pointer_queries_by_tag_and_layer_look_at_the_current_position()
+    {
+        var ui = new UiFixture();
+        var hand = ui.AddProbe("hand", 0, 800, 1920, 280);
+        hand.Tag = "HandArea";
+        var card = ui.AddProbe("card", 100, 700, 200, 300);
+        card.Tag = "Card";
+        var world = ui.AddProbe("worldish", 1500, 0, 100, 100);
+        world.Layer = 3;
+        ui.Headless.Step();
+
+        ui.MoveTo(150, 900);
+        card.AnchoredPosition = new Vector2(1000, 700); // moved since the frame's pointer pass: the queries raycast afresh
+        Assert.False(ui.Events.IsPointerOverTag("Card"));
+        card.AnchoredPosition = new Vector2(100, 700);
+        Assert.True(ui.Events.IsPointerOverTag("Card"));
+        Assert.Same(hand, ui.Events.FindTaggedUnderPointer("HandArea"));
+        Assert.True(ui.Events.IsPointerOverUi());
+
+        ui.MoveTo(1550, 50);
+        Assert.False(ui.Events.IsPointerOverUi());
+        Assert.True(ui.Events.IsPointerOverLayerMask(1 << 3));
+        Assert.Null(ui.Events.FindTaggedUnderPointer("Card"));
+    }
+
+    [Fact]
+    public void Hits_follow_the_canvas_scale_after_a_resize()
+    {
+        var ui = new UiFixture();
+        ui.AddProbe("box", 1800, 1000, 100, 60);
+        ui.Headless.Step();
+        ui.Headless.Renderer.ScreenSize = new Vector2(960, 540);
+        var hits = new List<UiNode>();
+        ui.Events.RaycastAll(new Vector2(925, 515), hits);
+        Assert.Equal("box", Names(hits));
+        ui.Events.RaycastAll(new Vector2(1850, 1030), hits);
+        Assert.Empty(hits);
+    }
+}
