@@ -89,10 +89,18 @@ internal sealed class AudioRig : IDisposable
         return node;
     }
 
+    /// <summary>Destroys every node, so no manager outlives its test as a registered instance.</summary>
     public void Dispose()
     {
-        Manager.DestroyImmediate();
+        var scenes = Host.Scenes;
+        for (int s = scenes.LoadedSceneCount - 1; s >= 0; s--) DestroyRoots(scenes.GetLoadedScene(s));
+        DestroyRoots(scenes.PersistentScene);
         Log.SetSink(null);
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        for (int i = scene.RootCount - 1; i >= 0; i--) scene.GetRoot(i).DestroyImmediate();
     }
 
     /// <summary>A mono clip at the mixer's rate holding one value in every frame.</summary>
