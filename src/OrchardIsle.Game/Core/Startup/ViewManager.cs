@@ -10,7 +10,7 @@ namespace OrchardIsle.Game.Core;
 /// the introduction is marked completed and the flow begins: the flag is set, a cycle starts and
 /// the profile announces the beginning. The screens themselves come with the interface.
 /// </summary>
-public sealed class ViewManager : Node
+public sealed partial class ViewManager : Node
 {
     private static ViewManager? instance;
 
