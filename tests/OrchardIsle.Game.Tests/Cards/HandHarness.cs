@@ -53,6 +53,7 @@ public sealed class HandHarness : IDisposable
         var config = new ConfigManager(baked);
         Profile = new UserData(PreferencesStore.InMemory(), config);
         Profile.LoadData();
+        Profile.availableCards.Clear(); // a new profile owns starting cards this small table has no rows for
         foreach (var crop in new[] { CardID.Lemon, CardID.Blueberry }) Profile.UnlockCard(crop);
         Profile.UnlockCard(CardID.Shovel);
         Context = new CardContext(Profile, config, Progression, new OrchardIsle.Game.Util.SeededRandomSource(7))
