@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cards;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 
@@ -11,7 +12,7 @@ namespace OrchardIsle.Game.Scenes;
 
 /// <summary>The hand and cycle objects of the orchard scene, as the composer made them.</summary>
 public sealed record OrchardCardObjects(
-    Canvas HandCanvas, UiNode HandArea, CardController Hand, CardSystem CardSystem, EffectSystem EffectSystem,
+    Canvas HandCanvas, UiNode HandArea, CardController Hand, CardSystem CardSystem,
     CycleSystem Cycle, StaminaManager Stamina, Button EndCycleButton, Label StaminaLabel, BezierArrows Arrows);
 
 /// <summary>
@@ -34,6 +35,20 @@ public static class OrchardSceneCards
     /// <summary>The area over which a released card counts as back in the hand.</summary>
     public static readonly RectF HandAreaRect = new(300f, 820f, 1320f, 260f);
 
+    /// <summary>Adds the hand to the orchard scene for the profile the game manager holds; nothing without one.</summary>
+    public static OrchardCardObjects? AddTo(Scene scene, GameSetup setup)
+    {
+        var profile = GameManager.Instance?.userData;
+        if (profile == null) return null;
+        var textSprites = new SpriteTable();
+        if (setup.Atlas != null)
+            foreach (var key in new[] { TextSpriteKey.Gold, TextSpriteKey.Cycle, TextSpriteKey.Wood, TextSpriteKey.Gem })
+                if (setup.Atlas.TryGet(key, out var sprite)) textSprites.Add(key, new InlineSprite(sprite.TextureId, sprite.Source));
+        var context = new CardContext(profile, setup.Content.Config) { Atlas = setup.Atlas, TextSprites = textSprites };
+        return Compose(scene, context);
+    }
+
+    /// <summary>The hand and cycle objects; the scene brings the action system and the effect system.</summary>
     public static OrchardCardObjects Compose(Scene scene, CardContext context)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -62,7 +77,6 @@ public static class OrchardSceneCards
             targetingArrows = arrows,
         });
         var cardSystem = scene.Add(new CardSystem(context));
-        var effects = scene.Add(new EffectSystem());
         var cycle = scene.Add(new CycleSystem(context));
         var stamina = scene.Add(new StaminaManager(context));
 
@@ -92,6 +106,6 @@ public static class OrchardSceneCards
         stamina.OnStaminaChangedEvent += ShowStamina;
         ShowStamina();
 
-        return new OrchardCardObjects(canvas, handArea, hand, cardSystem, effects, cycle, stamina, button, staminaLabel, arrows);
+        return new OrchardCardObjects(canvas, handArea, hand, cardSystem, cycle, stamina, button, staminaLabel, arrows);
     }
 }

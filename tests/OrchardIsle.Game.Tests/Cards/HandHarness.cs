@@ -65,6 +65,7 @@ public sealed class HandHarness : IDisposable
         Test.Load(scene =>
         {
             actions = scene.Add(new ActionSystem());
+            scene.Add(new EffectSystem());
             objects = OrchardSceneCards.Compose(scene, Context);
         });
         Actions = actions!;
