@@ -30,6 +30,7 @@ public static class OrchardScene
     {
         scene.Add(new ActionSystem());
         scene.Add(new EffectSystem());
+        OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup);
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
