@@ -219,7 +219,8 @@ public sealed class EventSystem : IScreenLayer
         if (!state.Pressed || state.Drag == null || !IsLive(state.Drag)) return;
         if (!state.Dragging)
         {
-            if (Vector2.Distance(data.Position, data.PressPosition) < DragThreshold) return;
+            float threshold = state.Drag is IInstantDragHandler ? 0f : DragThreshold;
+            if (data.Position == data.PressPosition || Vector2.Distance(data.Position, data.PressPosition) < threshold) return;
             state.Dragging = true;
             data.IsDragging = true;
             state.EligibleForClick = false;

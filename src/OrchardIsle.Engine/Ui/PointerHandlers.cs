@@ -14,6 +14,9 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 /// <summary>Sent once the primary button has moved past the drag threshold since it went down.</summary>
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
+
+/// <summary>A drag handler that starts dragging on the first movement, without the threshold (a slider).</summary>
+public interface IInstantDragHandler : IDragHandler { }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
 /// <summary>Sent to what lies under the pointer when a drag ends there.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
-using OrchardIsle.Engine.Tweens;
 
 namespace OrchardIsle.Engine.Ui;
 

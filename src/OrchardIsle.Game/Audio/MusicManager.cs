@@ -1,6 +1,6 @@
 using OrchardIsle.Engine.Audio;
-using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Audio;
 
@@ -9,7 +9,7 @@ namespace OrchardIsle.Game.Audio;
 /// track fades the current one out and the new one in. Belongs to its scene: its tracks fall silent
 /// when the scene goes.
 /// </summary>
-public sealed class MusicManager : Node
+public sealed class MusicManager : Singleton<MusicManager>
 {
     public readonly MusicDatabase musicDatabase;
     public readonly List<AudioTrack> tracks = new();

@@ -1,10 +1,13 @@
+using OrchardIsle.Game.Core;
+
 namespace OrchardIsle.Game.Content;
 
 /// <summary>
 /// Holds the finished content tables for the whole run. Tables are shared and read-only: callers
-/// never copy or change them. Built once from the baked content at start-up.
+/// never copy or change them. Built once from the baked content at start-up; as a scene object
+/// it is the persistent manager every system reaches as <c>ConfigManager.Instance</c>.
 /// </summary>
-public sealed class ConfigManager
+public sealed class ConfigManager : Singleton<ConfigManager>
 {
     public readonly CardConfig cardConfig;
     public readonly CardObjectConfig cardObjectConfig;
@@ -45,7 +48,7 @@ public sealed class ConfigManager
     public readonly LootTableConfig lootTableConfig;
     public readonly GameEffectConfig gameEffectConfig;
 
-    public ConfigManager(BakedContent content)
+    public ConfigManager(BakedContent content) : base(nameof(ConfigManager))
     {
         cardConfig = content.cardConfig;
         cardObjectConfig = content.cardObjectConfig;
@@ -86,6 +89,8 @@ public sealed class ConfigManager
         lootTableConfig = content.lootTableConfig;
         gameEffectConfig = content.gameEffectConfig;
     }
+
+    protected override void OnSingletonAwake() => MarkPersistent();
 
     /// <summary>
     /// The authors' conversion entry point. The shipped game has nothing to convert (the baker has

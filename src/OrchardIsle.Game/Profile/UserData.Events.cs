@@ -25,6 +25,10 @@ public sealed partial class UserData
 
     // Other scalars.
     public event Action? OnCycleChangedEvent;
+
+    /// <summary>The game flow began in the orchard: after the opening dialogue or on entering with it done.</summary>
+    public event Action? OnFlowBeginEvent;
+    public void RaiseFlowBegin() => OnFlowBeginEvent?.Invoke();
     public event Action? OnChangedMasterVolume;
     public event Action? OnChangedSFXVolume;
     public event Action? OnChangedMusicVolume;

@@ -8,7 +8,7 @@ namespace OrchardIsle.Game.Tests.Sound;
 public class MusicFileTests
 {
     // A join within a few typical frame-to-frame steps is inaudible; a cut tail is dozens.
-    private const double SmoothJoin = 4.0;
+    private const double SmoothJoin = 3.0;
 
     public static TheoryData<TrackID> Tracks() => new(Enum.GetValues<TrackID>());
 

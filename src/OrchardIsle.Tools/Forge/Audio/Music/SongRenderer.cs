@@ -19,12 +19,33 @@ internal static class SongRenderer
         var loop = LoopFold.Fold(RenderSection(song, song.Loop, "loop"), 2, loopFrames);
         var introFrames = song.Frames(song.Intro);
         var intro = RenderSection(song, song.Intro, "intro")[..(introFrames * 2)];
+        BlendIntoLoopEnding(intro, loop, Math.Min(introFrames, song.BeatsPerBar * song.FramesPerBeat) / 2);
         var gain = MathF.Pow(10f, PeakDb / 20f) / MathF.Max(Synth.Peak(intro), Synth.Peak(loop));
         for (var i = 0; i < intro.Length; i++) intro[i] *= gain;
         for (var i = 0; i < loop.Length; i++) loop[i] *= gain;
         // Only the intro's very start is faded: the loop must stay whole to join itself.
         Synth.FadeEdges(intro, 2, fadeInSeconds: 0.005, fadeOutSeconds: 0);
         return (intro, loop);
+    }
+
+    /// <summary>
+    /// The intro's last bar is the loop's last bar, but what still rings from the bars before it
+    /// differs a little. Over its final <paramref name="frames"/> the intro glides into the loop's
+    /// own ending, so the intro hands over exactly as the loop hands over to itself.
+    /// </summary>
+    private static void BlendIntoLoopEnding(float[] intro, float[] loop, int frames)
+    {
+        var introStart = intro.Length / 2 - frames;
+        var loopStart = loop.Length / 2 - frames;
+        for (var f = 0; f < frames; f++)
+        {
+            var w = 0.5f - 0.5f * MathF.Cos(MathF.PI * (f + 1) / frames);
+            for (var c = 0; c < 2; c++)
+            {
+                ref var sample = ref intro[2 * (introStart + f) + c];
+                sample = (1f - w) * sample + w * loop[2 * (loopStart + f) + c];
+            }
+        }
     }
 
     private static float[] RenderSection(Song song, Section section, string label)

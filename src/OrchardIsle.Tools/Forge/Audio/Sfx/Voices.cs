@@ -15,7 +15,8 @@ internal static class Voices
         foreach (var p in partials)
         {
             var f = hz * p.Ratio;
-            if (f > Synth.SampleRate * 0.45f) continue;
+            // Partials up in the last octave only add hiss-like glare.
+            if (f > 16000f) continue;
             var decay = t60 * p.DecayShare;
             var phaseStep = Synth.TwoPi * f / Synth.SampleRate;
             for (var i = 0; i < output.Length; i++)
@@ -64,13 +65,15 @@ internal static class Voices
     {
         var output = new float[Synth.Frames(seconds)];
         var filter = Biquad.BandPass(fromHz, q);
+        // A band-pass falls off gently; the low-pass above the sweep keeps the air soft, not hissy.
+        var soften = Biquad.LowPass(MathF.Min(2.2f * MathF.Max(fromHz, toHz), 14000f), 0.6f);
         for (var i = 0; i < output.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
             var k = t / seconds;
             if ((i & 31) == 0) filter.SetBandPass(fromHz * MathF.Pow(toHz / fromHz, k), q);
             var envelope = t < attack ? Synth.SmoothStep(t / attack) : MathF.Pow(1f - (t - attack) / (seconds - attack), 2f);
-            output[i] = filter.Process(rng.Noise()) * envelope;
+            output[i] = soften.Process(filter.Process(rng.Noise())) * envelope;
         }
         return output;
     }

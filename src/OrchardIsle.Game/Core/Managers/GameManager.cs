@@ -1,0 +1,49 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Core;
+
+/// <summary>
+/// Owns the one player profile for the whole run. Created in the start-up scene, it persists
+/// and loads the profile as it is created, so the profile is loaded before any other scene is
+/// requested. A second game manager destroys itself.
+/// </summary>
+public sealed class GameManager : Node
+{
+    private static GameManager? instance;
+    private GameState state;
+
+    public GameManager() : base(nameof(GameManager)) { }
+
+    /// <summary>The game manager; never searches the scenes.</summary>
+    public static GameManager? Instance => SelfRegistration.Live(instance);
+
+    /// <summary>The player profile every system reads.</summary>
+    public UserData userData = null!;
+
+    /// <summary>False until the orchard's game flow has started; the input manager ignores the pointer until then. Never cleared.</summary>
+    public bool flowStarted;
+
+    public event Action<GameState>? OnGameStateChanged;
+
+    public GameState currentState
+    {
+        get => state;
+        set { state = value; OnGameStateChanged?.Invoke(value); }
+    }
+
+    protected override void Awake()
+    {
+        if (!SelfRegistration.Claim(ref instance, this)) return;
+        MarkPersistent();
+        userData = new UserData(RequireHost().Preferences, RequireConfig());
+        userData.LoadData();
+    }
+
+    /// <summary>Deletes every saved key, saves the store and puts a freshly loaded profile in the old one's place.</summary>
+    public void StartNewProfile() => userData = UserData.StartNewGame(RequireHost().Preferences, RequireConfig());
+
+    private static ConfigManager RequireConfig() =>
+        ConfigManager.Instance ?? throw new InvalidOperationException("the configuration manager must exist before the game manager");
+}

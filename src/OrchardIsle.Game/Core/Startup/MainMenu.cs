@@ -1,0 +1,69 @@
+using OrchardIsle.Engine.Nodes;
+
+namespace OrchardIsle.Game.Core;
+
+/// <summary>
+/// What the title menu's buttons do. Continue and new game share one clicked flag, so only
+/// the first of them acts in a visit of the title scene. A new game asks for confirmation
+/// first when the profile shows the introduction completed.
+/// </summary>
+public sealed class MainMenu : Node
+{
+    private bool clicked;
+
+    public MainMenu(GameSettings settings, IUrlOpener browser) : base(nameof(MainMenu))
+    {
+        Settings = settings;
+        Browser = browser;
+    }
+
+    public GameSettings Settings { get; }
+    public IUrlOpener Browser { get; }
+
+    /// <summary>Shows or hides the new-game confirmation view.</summary>
+    public event Action<bool>? ConfirmationShown;
+
+    public bool IsConfirmationOpen { get; private set; }
+
+    public void Continue()
+    {
+        if (clicked) return;
+        clicked = true;
+        RequireLoading().LoadScene(SceneIndex.Orchard);
+    }
+
+    public void CheckSaveData()
+    {
+        if (clicked) return;
+        var game = GameManager.Instance;
+        if (game != null && game.userData.HasCompletedIntro) ShowConfirmation(true);
+        else NewGame();
+    }
+
+    public void CancelNewGame() => ShowConfirmation(false);
+
+    public void NewGame()
+    {
+        if (clicked) return;
+        clicked = true;
+        ShowConfirmation(false);
+        var game = GameManager.Instance ?? throw new InvalidOperationException("the title scene needs the game manager");
+        game.StartNewProfile();
+        RequireLoading().LoadScene(SceneIndex.Orchard);
+    }
+
+    public void Quit() => RequireHost().RequestQuit();
+
+    public void OpenStorePage() => Browser.Open(Settings.StorePageUrl);
+    public void OpenCommunityInvite() => Browser.Open(Settings.CommunityInviteUrl);
+
+    private void ShowConfirmation(bool show)
+    {
+        if (IsConfirmationOpen == show) return;
+        IsConfirmationOpen = show;
+        ConfirmationShown?.Invoke(show);
+    }
+
+    private static LoadingManager RequireLoading() =>
+        LoadingManager.Instance ?? throw new InvalidOperationException("no loading manager: the game must start from the start-up scene");
+}

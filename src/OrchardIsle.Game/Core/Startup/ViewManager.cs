@@ -1,0 +1,49 @@
+using System.Collections;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Sequences;
+
+namespace OrchardIsle.Game.Core;
+
+/// <summary>
+/// Starts the orchard's game flow on its first frame. With the introduction not yet completed
+/// it waits a second of real time and runs the introduction (when one is given); when that ends
+/// the introduction is marked completed and the flow begins: the flag is set, a cycle starts and
+/// the profile announces the beginning. The screens themselves come with the interface.
+/// </summary>
+public sealed partial class ViewManager : Node
+{
+    private static ViewManager? instance;
+
+    public ViewManager() : base(nameof(ViewManager)) { }
+
+    public static ViewManager? Instance => SelfRegistration.Live(instance);
+
+    /// <summary>Real seconds before the introduction starts.</summary>
+    public float introDelay = 1f;
+
+    /// <summary>Runs the start dialogue; the flow begins when the routine ends. Null: there is no introduction to show.</summary>
+    public Func<IEnumerator>? runIntroduction;
+
+    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+
+    protected override void Start() => StartSequence(StartGameFlow());
+
+    private IEnumerator StartGameFlow()
+    {
+        var game = GameManager.Instance ?? throw new InvalidOperationException("the orchard scene needs the game manager");
+        if (!game.userData.HasCompletedIntro)
+        {
+            yield return new WaitForSecondsRealtime(introDelay);
+            if (runIntroduction != null) yield return runIntroduction();
+            game.userData.HasCompletedIntro = true;
+        }
+        BeginFlow(game);
+    }
+
+    private static void BeginFlow(GameManager game)
+    {
+        game.flowStarted = true;
+        ActionSystem.Instance?.Perform(new StartCycleGA());
+        game.userData.RaiseFlowBegin();
+    }
+}

@@ -1,0 +1,56 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Economy;
+
+/// <summary>The player's level on the heads-up display: the level title, the experience bar and one star per level.</summary>
+public sealed class UserInfoPanel : Node
+{
+    public Label titleText;
+    public Image xpSlider;
+    public Node[] stars;
+
+    private UserData? profile;
+
+    public UserInfoPanel(Label titleText, Image xpSlider, Node[] stars) : base(nameof(UserInfoPanel))
+    {
+        this.titleText = titleText;
+        this.xpSlider = xpSlider;
+        this.stars = stars;
+    }
+
+    protected override void Start()
+    {
+        profile = GameManager.Instance?.userData;
+        if (profile == null) return;
+        profile.OnXpChangedEvent += Refresh;
+        profile.OnLevelUpEvent += OnLevelChanged;
+        Refresh();
+        OnLevelChanged();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile == null) return;
+        profile.OnXpChangedEvent -= Refresh;
+        profile.OnLevelUpEvent -= OnLevelChanged;
+    }
+
+    public void Refresh()
+    {
+        if (profile == null) return;
+        var levels = ConfigManager.Instance?.levelConfig;
+        titleText.Text = levels == null ? "" : "<b>" + LevelProgress.Title(profile, levels) + "</b>";
+        xpSlider.FillAmount = LevelProgress.Fraction(profile);
+    }
+
+    public void OnLevelChanged()
+    {
+        if (profile == null) return;
+        int level = profile.Level;
+        for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i <= level - 1);
+    }
+}

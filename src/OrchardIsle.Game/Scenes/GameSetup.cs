@@ -1,0 +1,36 @@
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>What the scene composers build from, loaded once when the game starts.</summary>
+public sealed class GameSetup
+{
+    public required string AssetsDirectory { get; init; }
+    public required GameContent Content { get; init; }
+    public required GameSettings Settings { get; init; }
+    public required IUrlOpener Browser { get; init; }
+    /// <summary>The named sound effects.</summary>
+    public SoundLibrary Sounds { get; init; } = SoundLibrary.Empty();
+    /// <summary>The art; null draws flat shapes instead of sprites.</summary>
+    public SpriteAtlas? Atlas { get; init; }
+
+    public Sprite? Sprite(string name) => Atlas != null && Atlas.TryGet(name, out var s) ? s : null;
+
+    /// <summary>Loads the content, settings and art from <paramref name="assetsDirectory"/>.</summary>
+    public static GameSetup Load(string assetsDirectory, IRenderer renderer, IUrlOpener? browser = null)
+    {
+        string atlasPath = Path.Combine(assetsDirectory, "art", "atlas.json");
+        return new GameSetup
+        {
+            AssetsDirectory = assetsDirectory,
+            Content = ContentLoader.LoadFile(Path.Combine(assetsDirectory, ContentLoader.RelativePath)),
+            Settings = GameSettings.Load(assetsDirectory),
+            Browser = browser ?? new SystemBrowser(),
+            Sounds = SoundLibrary.Load(Path.Combine(assetsDirectory, "audio", "sfx")),
+            Atlas = File.Exists(atlasPath) ? SpriteAtlas.Load(atlasPath, renderer) : null,
+        };
+    }
+}

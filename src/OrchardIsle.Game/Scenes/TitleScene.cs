@@ -1,0 +1,145 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>
+/// Scene 1: the title picture, the game's name and the main menu on a warm panel, with the
+/// new-game confirmation above it. Laid out on a 1920×1080 reference canvas.
+/// </summary>
+public static class TitleScene
+{
+    public static readonly Color Cream = Color.FromHex("#FFF4E0");
+    public static readonly Color Bark = Color.FromHex("#4A2E1C");
+    public static readonly Color Dusk = Color.FromHex("#2B1A10");
+    public static readonly Color Sky = Color.FromHex("#8FC9E8");
+
+    public static readonly Vector2 MenuButtonSize = new(440, 96);
+    public static readonly Vector2 LinkButtonSize = new(210, 72);
+    public static readonly Vector2 ConfirmButtonSize = new(320, 96);
+
+    public static void Compose(Scene scene, GameSetup setup)
+    {
+        var menu = scene.Add(new MainMenu(setup.Settings, setup.Browser));
+        var canvas = scene.Add(new Canvas("TitleCanvas") { SortOrder = 0 });
+        canvas.StretchToParent();
+
+        var background = canvas.AddChild(new Image("Background", setup.Sprite("bg_title")) { Color = Color.White, RaycastTarget = false });
+        background.StretchToParent();
+        if (background.Sprite == null) background.Color = Sky;
+
+        AddTitle(canvas);
+
+        var panel = canvas.AddChild(Panel(setup, "MenuPanel", new Vector2(560, 560)));
+        panel.Anchor = new Vector2(0.5f, 0.5f);
+        panel.AnchoredPosition = new Vector2(0, 150);
+        // Fixed places rather than a layout group: the buttons keep their designed size, not their sprite's.
+        Place(panel, MenuButton(setup, "Continue", "Continue", MenuButtonSize, "ui_button_orange", menu.Continue), 0, 60);
+        Place(panel, MenuButton(setup, "NewGame", "New Game", MenuButtonSize, "ui_button", menu.CheckSaveData), 0, 60 + 118);
+        Place(panel, MenuButton(setup, "Quit", "Quit", MenuButtonSize, "ui_button", menu.Quit), 0, 60 + 2 * 118);
+        float linkX = (LinkButtonSize.X + 20) * 0.5f;
+        Place(panel, MenuButton(setup, "StorePage", "Store Page", LinkButtonSize, "ui_button_blue", menu.OpenStorePage, 32), -linkX, 60 + 3 * 118 + 12);
+        Place(panel, MenuButton(setup, "Community", "Community", LinkButtonSize, "ui_button_blue", menu.OpenCommunityInvite, 32), linkX, 60 + 3 * 118 + 12);
+
+        var confirmation = AddConfirmation(canvas, setup, menu);
+        menu.ConfirmationShown += confirmation.SetActive;
+    }
+
+    /// <summary>Puts <paramref name="child"/> with its top centre at (<paramref name="x"/>, <paramref name="top"/>) from the parent's top centre.</summary>
+    private static T Place<T>(UiNode parent, T child, float x, float top) where T : UiNode
+    {
+        parent.AddChild(child);
+        child.Anchor = new Vector2(0.5f, 0f);
+        child.Pivot = new Vector2(0.5f, 0f);
+        child.AnchoredPosition = new Vector2(x, top);
+        return child;
+    }
+
+    private static void AddTitle(Canvas canvas)
+    {
+        const string name = "<b>Orchard Isle</b>";
+        var shadow = canvas.AddChild(TitleLabel("TitleShadow", name, Bark with { A = 220 }));
+        shadow.AnchoredPosition = new Vector2(5, -295);
+        var title = canvas.AddChild(TitleLabel("Title", name, Cream));
+        title.AnchoredPosition = new Vector2(0, -302);
+    }
+
+    private static Label TitleLabel(string nodeName, string text, Color color) => new(nodeName, text)
+    {
+        FontSize = 150,
+        Color = color,
+        Anchor = new Vector2(0.5f, 0.5f),
+        SizeDelta = new Vector2(1400, 200),
+        HorizontalAlignment = HorizontalTextAlignment.Center,
+        VerticalAlignment = VerticalTextAlignment.Middle,
+        RaycastTarget = false,
+    };
+
+    private static Image Panel(GameSetup setup, string nodeName, Vector2 size)
+    {
+        var sprite = setup.Sprite("ui_panel");
+        return new Image(nodeName, sprite)
+        {
+            Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
+            Color = sprite == null ? Cream : Color.White,
+            SizeDelta = size,
+        };
+    }
+
+    /// <summary>A button drawn with the art's normal, hover and pressed sprites of <paramref name="style"/> (flat colour without art).</summary>
+    private static Button MenuButton(GameSetup setup, string nodeName, string text, Vector2 size, string style, Action onClick, float fontSize = 46)
+    {
+        var sprite = setup.Sprite(style + "_normal");
+        var button = new Button(nodeName, sprite)
+        {
+            Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
+            Color = sprite == null ? Bark : Color.White,
+            SizeDelta = size,
+        };
+        if (sprite != null)
+        {
+            button.Transition = ButtonTransition.SpriteSwap;
+            button.HoverSprite = setup.Sprite(style + "_hover");
+            button.PressedSprite = setup.Sprite(style + "_pressed");
+        }
+        button.Clicked += onClick;
+        var label = button.AddChild(new Label(nodeName + "Label", "<b>" + text + "</b>")
+        {
+            FontSize = fontSize,
+            Color = sprite == null ? Cream : Bark,
+            HorizontalAlignment = HorizontalTextAlignment.Center,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+            RaycastTarget = false,
+        });
+        label.StretchToParent();
+        return button;
+    }
+
+    private static UiNode AddConfirmation(Canvas canvas, GameSetup setup, MainMenu menu)
+    {
+        var view = canvas.AddChild(new Image("NewGameConfirmation") { Color = Dusk with { A = 170 } });
+        view.StretchToParent();
+        var panel = view.AddChild(Panel(setup, "ConfirmPanel", new Vector2(820, 460)));
+        var message = panel.AddChild(new Label("Message", "<b>Start a new game?</b>\nYour orchard and everything you have earned will be lost.")
+        {
+            FontSize = 44,
+            Color = Bark,
+            WordWrap = true,
+            HorizontalAlignment = HorizontalTextAlignment.Center,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+            Anchor = new Vector2(0.5f, 0f),
+            Pivot = new Vector2(0.5f, 0f),
+            AnchoredPosition = new Vector2(0, 50),
+            SizeDelta = new Vector2(700, 220),
+            RaycastTarget = false,
+        });
+        Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 300);
+        Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 300);
+        view.SetActive(false);
+        return view;
+    }
+}

@@ -1,0 +1,56 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The heads-up display's journal button: shown once the player owns the journal, with a dot
+/// while skill points wait to be spent. A click opens the journal and clears the dot.
+/// </summary>
+public sealed class JournalButton : Node
+{
+    public CustomUIButton button;
+    public Node? notification;
+
+    private UserData? profile;
+
+    public JournalButton(CustomUIButton button, Node? notification) : base(nameof(JournalButton))
+    {
+        this.button = button;
+        this.notification = notification;
+    }
+
+    protected override void Start()
+    {
+        profile = GameManager.Instance?.userData;
+        if (profile != null)
+        {
+            profile.OnLevelUpEvent += UpdateNotification;
+            profile.OnUpdateInventoryEvent += Refresh;
+        }
+        button.ClearClickListeners();
+        button.onClick += OnClick;
+        notification?.SetActive(false);
+        UpdateNotification();
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile == null) return;
+        profile.OnLevelUpEvent -= UpdateNotification;
+        profile.OnUpdateInventoryEvent -= Refresh;
+    }
+
+    public void Refresh() => button.SetActive(profile?.HasItem(ItemID.Journal) ?? false);
+
+    public void UpdateNotification() => notification?.SetActive(profile is { SkillPoint: > 0 });
+
+    private void OnClick()
+    {
+        ViewManager.Instance?.journalView?.Open(true);
+        notification?.SetActive(false);
+    }
+}

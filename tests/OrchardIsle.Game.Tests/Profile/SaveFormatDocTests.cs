@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Tests.Content;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Tests.Profile;
+
+/// <summary>The record shapes documented in docs/save-format.md are the ones the game writes and reads.</summary>
+public class SaveFormatDocTests
+{
+    private static readonly Dictionary<string, string> Shapes = ReadShapes();
+
+    public static TheoryData<string> ShapeNames => new() { "Item", "ToolData", "Mail", "Task", "OrchardData" };
+
+    [Theory]
+    [MemberData(nameof(ShapeNames))]
+    public void The_documented_shape_is_what_the_game_writes_and_reads_back(string name)
+    {
+        object record = Sample(name);
+        Type declared = name == "Task" ? typeof(OrchardIsle.Game.Profile.Task) : record.GetType();
+        string written = System.Text.Json.JsonSerializer.Serialize(record, declared, SaveJson.Options);
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(Shapes[name]), JsonNode.Parse(written)), $"documented {Shapes[name]}\nwritten {written}");
+
+        object read = System.Text.Json.JsonSerializer.Deserialize(Shapes[name], declared, SaveJson.Options)!;
+        Assert.Equal(record.GetType(), read.GetType());
+        Assert.Equal(written, System.Text.Json.JsonSerializer.Serialize(read, declared, SaveJson.Options));
+    }
+
+    private static object Sample(string name) => name switch
+    {
+        "Item" => new Item(ItemID.Tool, 2, CardID.Axe),
+        "ToolData" => new ToolData(CardID.WateringCan, 1),
+        "Mail" => new Mail(CharacterID.Bonnie, "Welcome", "Your orchard awaits.", [new Item(ItemID.Gold, 10, CardID.None)]),
+        "Task" => new PlantCropTask { targetCrop = CardID.Lemon, currentAmount = 2, requiredAmount = 5 },
+        "OrchardData" => Orchard(),
+        _ => throw new ArgumentException(name),
+    };
+
+    private static OrchardData Orchard()
+    {
+        var pool = new ProbabilityPool(4, 0.5f) { pool = { 1, 0, 0 } };
+        return new OrchardData
+        {
+            currentUpgradePoints = 3,
+            currentExpansionLevel = 2,
+            upgradeData = { new OrchardUpgradeData(OrchardUpgradeType.CropDelivery, 1, true) },
+            probabilityPools = { [ProbabilityPoolID.CloneRate] = pool },
+        };
+    }
+
+    private static Dictionary<string, string> ReadShapes()
+    {
+        string doc = File.ReadAllText(Path.Combine(BakerTests.Assets, "..", "docs", "save-format.md"));
+        var shapes = new Dictionary<string, string>();
+        foreach (Match m in Regex.Matches(doc, @"<!-- shape: (\w+) -->\s*```json\s*(.*?)```", RegexOptions.Singleline))
+            shapes[m.Groups[1].Value] = m.Groups[2].Value;
+        return shapes;
+    }
+}

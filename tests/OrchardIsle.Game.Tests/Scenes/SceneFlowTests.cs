@@ -1,0 +1,97 @@
+using OrchardIsle.Engine.Input;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Tests.Core;
+
+namespace OrchardIsle.Game.Tests.Scenes;
+
+[Collection(GameStateCollection.Name)]
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly SceneFlowFixture game = new();
+    public void Dispose() => game.Dispose();
+
+    private Button FindButton(string name) =>
+        game.Host.Scenes.FindObjectsOfType<Button>().Single(b => b.Name == name);
+
+    private void Click(string button) => game.Host.Headless.Click(FindButton(button).ScreenBounds.Center);
+
+    [Fact]
+    public void The_profile_is_loaded_before_the_title_scene_is_asked_for()
+    {
+        bool profileReadyWhenTitleBuilt = false;
+        game.Host.Scenes.Register(SceneIndex.Title, scene =>
+        {
+            profileReadyWhenTitleBuilt = GameManager.Instance?.userData != null
+                && game.Host.Headless.Host.Preferences.HasKey(SaveKey.CARD_DATA);
+            TitleScene.Compose(scene, game.Setup);
+        });
+
+        game.Host.Headless.Step(); // scene 0: managers wake, the bootstrap asks for the title
+        Assert.NotNull(GameManager.Instance?.userData);
+        Assert.True(game.Host.Headless.Host.Preferences.HasKey(SaveKey.CARD_DATA), "loading the profile writes its first records");
+        Assert.True(TransitionController.Instance!.IsCovering, "the title is asked for behind the cover fade");
+
+        game.StepUntilScene(SceneIndex.Title);
+        Assert.True(profileReadyWhenTitleBuilt);
+        Assert.True(GameManager.Instance!.IsPersistent && ConfigManager.Instance!.IsPersistent && LoadingManager.Instance!.IsPersistent);
+    }
+
+    [Theory]
+    [InlineData("Continue")]
+    [InlineData("NewGame")]
+    public void Continue_and_new_game_go_to_the_orchard_behind_the_transition_and_Escape_comes_back(string button)
+    {
+        game.StepUntilScene(SceneIndex.Title);
+        var menu = game.Host.Scenes.FindObjectOfType<MainMenu>()!;
+
+        Click(button);
+        Click("Continue"); // a second press in the same visit does nothing
+        Assert.True(TransitionController.Instance!.IsCovering);
+        game.StepUntilScene(SceneIndex.Orchard);
+        game.Host.Headless.StepUntil(() => GameManager.Instance!.flowStarted, 120, "the game flow to start");
+        Assert.NotNull(ActionSystem.Instance);
+
+        game.Host.Headless.Input.Tap(Key.Escape);
+        game.StepUntilScene(SceneIndex.Title);
+        Assert.True(menu.IsDestroyed, "the title scene is built again on each visit");
+        Assert.Null(ActionSystem.Instance);
+        Assert.True(ActionSystem.RegistriesEmpty);
+    }
+
+    [Fact]
+    public void New_game_asks_first_when_the_introduction_was_completed_and_then_starts_from_an_empty_save()
+    {
+        game.StepUntilScene(SceneIndex.Title);
+        var store = game.Host.Headless.Host.Preferences;
+        GameManager.Instance!.userData.HasCompletedIntro = true;
+        store.SetInt(SaveKey.GOLD_LEAF, 999);
+        var before = GameManager.Instance.userData;
+
+        Click("NewGame");
+        var menu = game.Host.Scenes.FindObjectOfType<MainMenu>()!;
+        Assert.True(menu.IsConfirmationOpen);
+        Assert.Equal(SceneIndex.Title, game.SceneIndex);
+        Click("CancelNewGame");
+        Assert.False(menu.IsConfirmationOpen);
+        Assert.Equal(999, store.GetInt(SaveKey.GOLD_LEAF));
+
+        Click("NewGame");
+        Click("ConfirmNewGame");
+        Assert.NotSame(before, GameManager.Instance.userData);
+        Assert.False(store.HasKey(SaveKey.GOLD_LEAF) && store.GetInt(SaveKey.GOLD_LEAF) == 999);
+        Assert.False(GameManager.Instance.userData.HasCompletedIntro);
+        game.StepUntilScene(SceneIndex.Orchard);
+    }
+
+    [Fact]
+    public void The_link_buttons_open_the_two_configured_addresses()
+    {
+        game.StepUntilScene(SceneIndex.Title);
+        Click("StorePage");
+        Click("Community");
+        Assert.Equal(new[] { game.Setup.Settings.StorePageUrl, game.Setup.Settings.CommunityInviteUrl }, game.Browser.Opened);
+    }
+}
