@@ -311,7 +311,7 @@ public sealed partial class Crop : GridObject
 
     private void OnEnterPlacementMode(EnterPlacementModeGA ga)
     {
-        if (ga.placeableCard is IPlacementCard { LinkedObject.placementType: GridObjectPlacementType.Empty } && hasSetPlacement) SetAlpha(0.5f);
+        if (ga.placeableCard.linkedObject is GridObject { placementType: GridObjectPlacementType.Empty } && hasSetPlacement) SetAlpha(0.5f);
     }
 
     private void OnExitPlacementMode(ExitPlacementModeGA ga) => SetAlpha(1f);

@@ -11,7 +11,7 @@ namespace OrchardIsle.Game.Orchard;
 /// Everything a card puts onto the orchard: crops, breakable objects and tools. Its renderers
 /// sort as one unit at the object's own layer and order.
 /// </summary>
-public class GridObject : SpriteGroup
+public partial class GridObject : SpriteGroup
 {
     /// <summary>Raised whenever any object's placement ends, confirmed or cancelled.</summary>
     public static event Action? GlobalCompletePlacementEvent;

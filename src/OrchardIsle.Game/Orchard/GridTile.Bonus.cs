@@ -11,7 +11,7 @@ public sealed partial class GridTile
     /// fertilizer points, plus what each attribute adds from the neighbours, plus the booster
     /// bonus of the neighbours. A Negative attribute makes the whole bonus 0.
     /// </summary>
-    public int CalculatePlacementBonus(List<CardAttribute> attributes)
+    public int CalculatePlacementBonus(IReadOnlyList<CardAttribute> attributes)
     {
         int point = placementPoint;
         var adjacent = adjacentScratch ??= new List<GridTile>(4);

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
@@ -12,7 +13,7 @@ namespace OrchardIsle.Game.Orchard;
 /// One orchard cell: its coordinate, corner shape and terrain, the object standing on it, the
 /// fertilizer points stored on it and the crop last harvested from it.
 /// </summary>
-public sealed partial class GridTile : Node2D
+public sealed partial class GridTile : Node2D, IRoutedTile
 {
     /// <summary>Objects and decorations draw this far above their tile's own order (above its highlight).</summary>
     public const int ObjectOrderOffset = 2;
@@ -45,10 +46,10 @@ public sealed partial class GridTile : Node2D
         highlighter.SetActive(false);
         lastCropIndicator = AddChild(new Node2D("Last crop"));
         lastCropIndicator.LocalPosition = new Vector2(0f, 0.32f);
-        lastCropIndicator.AddChild(new SpriteRenderer(markerSprite, "Marker") { SortingLayer = OrchardSorting.EffectLayer });
+        lastCropIndicator.AddChild(new SpriteRenderer(markerSprite, "Marker") { SortingLayer = OrchardSorting.EffectLayer, LocalScale = new Vector2(0.42f) });
         lastCropIcon = lastCropIndicator.AddChild(new SpriteRenderer(null, "Icon") { SortingLayer = OrchardSorting.EffectLayer, SortingOrder = 1 });
-        lastCropIcon.LocalScale = new Vector2(0.35f);
-        lastCropIcon.LocalPosition = new Vector2(0f, -0.06f);
+        lastCropIcon.LocalScale = new Vector2(0.45f);
+        lastCropIcon.LocalPosition = new Vector2(0f, -0.1f);
         lastCropIndicator.SetActive(false);
         shape = AddChild(new PolygonCollider2D(new[]
         {
@@ -58,6 +59,8 @@ public sealed partial class GridTile : Node2D
     }
 
     public bool HasObject => currentObject is { IsDestroyed: false };
+    Cell IRoutedTile.Cell => coord;
+    bool IRoutedTile.HasCrop => currentObject is Crop { IsDestroyed: false };
     public int coordValue => coord.X + coord.Y;
     public int DrawOrder => OrchardSorting.DepthOrder(coord);
     public static GridManager? gridManager => GridManager.Instance;
@@ -131,19 +134,20 @@ public sealed partial class GridTile : Node2D
 
     public void OnEnterPlacementMode(EnterPlacementModeGA ga)
     {
-        if (ga.placeableCard is not IPlacementCard card || card.LinkedObject == null || HasObject) return;
-        placementCardID = card.CardId;
-        var type = card.LinkedObject.placementType;
+        if (ga.placeableCard.linkedObject is not GridObject linked || HasObject) return;
+        var card = ga.placeableCard;
+        placementCardID = card.cardID;
+        var type = linked.placementType;
         if (type is GridObjectPlacementType.Empty or GridObjectPlacementType.All)
         {
             highlighter.SetActive(true);
             highlighter.SetSprite(cornerType);
-            highlighter.SetPlacementBonusColor(CalculatePlacementBonus(card.Attributes));
+            highlighter.SetPlacementBonusColor(CalculatePlacementBonus(card.attributes));
         }
         lastCropIndicator.SetActive(false);
         var session = OrchardSession.Instance;
-        if (session != null && session.yields.HasCropRotation && lastCard != CardID.None && session.config.cardConfig.IsCropCard(card.CardId))
-            ShowLastCropMarker(session, lastCard != card.CardId);
+        if (session != null && session.yields.HasCropRotation && lastCard != CardID.None && session.config.cardConfig.IsCropCard(card.cardID))
+            ShowLastCropMarker(session, lastCard != card.cardID);
     }
 
     public void OnExitPlacementMode(ExitPlacementModeGA ga)

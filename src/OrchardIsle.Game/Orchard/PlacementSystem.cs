@@ -120,16 +120,20 @@ public sealed class PlacementSystem : Singleton<PlacementSystem>
         ShowTileHighlight(placeableScratch);
     }
 
-    public bool CanPlaceGridObject()
+    public bool CanPlaceGridObject() => currentObject != null && CanPlaceGridObject(currentObject, targetTile, placeableScratch);
+
+    /// <summary>Whether the object may go on <paramref name="tile"/> by its placement type (covered and off-grid cells are the grid's final test).</summary>
+    public bool CanPlaceGridObject(GridObject obj, GridTile? tile, List<GridTile> scratch)
     {
-        var obj = currentObject;
-        if (obj == null) return false;
         if (obj.placementType == GridObjectPlacementType.All) return true;
-        GetPlaceableTiles(obj, targetTile, placeableScratch);
+        GetPlaceableTiles(obj, tile, scratch);
         int k = 0;
-        for (int i = 0; i < placeableScratch.Count; i++) if (placeableScratch[i].HasObject) k++;
+        for (int i = 0; i < scratch.Count; i++) if (scratch[i].HasObject) k++;
         return obj.placementType == GridObjectPlacementType.Empty ? k == 0 : k > 0;
     }
+
+    /// <summary>The tile under the pointer, picked as the placement does.</summary>
+    public GridTile? PointerTile() => PickTile(PointerWorldPoint() - offset);
 
     public List<GridTile> GetPlaceableTiles(GridObject targetObject, GridTile? rootTile)
     {
