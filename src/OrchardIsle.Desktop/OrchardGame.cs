@@ -104,14 +104,21 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         if (host is null || renderer is null) return;
 
         bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false);
-        using var screenshot = lastFrame && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
+        string? shotName = options.ScreenshotPath is not null ? scripted?.TakePendingShot() : null;
+        using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
         statistics?.BeginFrame();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         statistics?.EndFrame(renderer.DrawCallsThisFrame);
         framesDrawn++;
 
-        if (lastFrame)
+        if (shotName is not null && screenshot is not null)
+        {
+            // A named shot lands beside the final screenshot.
+            SaveScreenshot(screenshot, Path.Combine(Path.GetDirectoryName(options.ScreenshotPath!) ?? ".", shotName + ".png"));
+            if (lastFrame) Quit();
+        }
+        else if (lastFrame)
         {
             if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
             Quit();

@@ -49,6 +49,7 @@ public static class OrchardScene
         });
         scene.Add(new CameraController { mainCamera = camera });
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
+        OrchardSceneGrid.Compose(scene, setup, camera);
         AddCursor(scene, setup);
         scene.Add(new ViewManager());
         scene.Add(new EscapeToTitle());
