@@ -12,6 +12,8 @@ namespace OrchardIsle.Game.Ui;
 public class UIView : Node
 {
     public readonly Canvas canvas;
+    /// <summary>Drawn under the panel and not animated with it (a modal view's dimming).</summary>
+    public readonly UiNode backdrop;
     public readonly CanvasGroup panel;
     public UiAnimator? uiAnimator;
     public readonly List<ScrollArea> scrollRect = new();
@@ -21,6 +23,8 @@ public class UIView : Node
     {
         Kit = kit;
         canvas = AddChild(kit.Canvas(name + "Canvas", sortOrder));
+        backdrop = canvas.AddChild(new UiNode(name + "Backdrop"));
+        backdrop.StretchToParent();
         panel = canvas.AddChild(new CanvasGroup(name + "Panel"));
         panel.StretchToParent();
         canvas.SetActive(false);
