@@ -12,6 +12,8 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick [frames]
               times steady headless frames (10,000 nodes, 500 tweens) and counts bytes
               allocated per frame; exits 1 if a frame allocated anything
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-ui [frames]
+              the same for a 300-element interface canvas with the pointer moving over it
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --filter '*FrameBenchmarks*'
               runs benchmarks through BenchmarkDotNet (mean time, allocated bytes per call)
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --list flat
@@ -23,6 +25,9 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
 
 if (args.Length > 0 && args[0] == "--quick")
     return QuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int frames) && frames > 0 ? frames : 600);
+
+if (args.Length > 0 && args[0] == "--quick-ui")
+    return OrchardIsle.Bench.Ui.CanvasQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int uiFrames) && uiFrames > 0 ? uiFrames : 600);
 
 BenchmarkSwitcher.FromAssembly(typeof(QuickCheck).Assembly).Run(args);
 return 0;

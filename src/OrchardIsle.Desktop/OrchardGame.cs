@@ -10,6 +10,7 @@ using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Game.Scenes;
 
 namespace OrchardIsle.Desktop;
 
@@ -24,6 +25,8 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     public const int DefaultHeight = 720;
 
     private readonly LaunchOptions options;
+    private readonly InputScript? script;
+    private ScriptedInputSource? scripted;
     private readonly string assetsDirectory;
     private readonly GraphicsDeviceManager graphics;
     private readonly FrameStatistics? statistics;
@@ -38,9 +41,10 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private bool exitAllowed;
     private int framesDrawn;
 
-    public OrchardGame(LaunchOptions options, string assetsDirectory)
+    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
     {
         this.options = options;
+        this.script = script;
         this.assetsDirectory = assetsDirectory;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -67,16 +71,22 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
+        var metrics = new FontStashMetrics(fonts);
         host = new GameHost(new GameHostServices
         {
-            Input = input,
+            Input = script is null ? input : scripted = new ScriptedInputSource(input, script),
             Renderer = renderer,
             Audio = audio,
             DataDirectory = options.DataDirectory,
+            FontMetrics = metrics,
         });
 
-        // The game's own scenes are not built yet: the showcase opens either way.
-        var showcase = new ShowcaseScene(host, renderer, new FontStashMetrics(fonts), assetsDirectory);
+        if (!options.Demo)
+        {
+            GameScenes.Start(host, GameSetup.Load(assetsDirectory, renderer));
+            return;
+        }
+        var showcase = new ShowcaseScene(host, renderer, metrics, assetsDirectory);
         host.Scenes.Register(ShowcaseScene.SceneIndex, showcase.Compose, "Showcase");
         host.Scenes.LoadScene(ShowcaseScene.SceneIndex);
     }
@@ -93,7 +103,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     {
         if (host is null || renderer is null) return;
 
-        bool lastFrame = options.Frames is int frames && framesDrawn + 1 >= frames;
+        bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false);
         using var screenshot = lastFrame && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
         statistics?.BeginFrame();

@@ -1,4 +1,5 @@
 using OrchardIsle.Desktop;
+using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
 using OrchardIsle.Engine.Diagnostics;
 
@@ -34,7 +35,21 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 1;
 }
 
-using var game = new OrchardGame(options, assets);
+InputScript? script = null;
+if (options.ScriptPath is { } scriptPath)
+{
+    try
+    {
+        script = InputScript.Parse(File.ReadAllText(scriptPath), scriptPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"OrchardIsle: cannot use the input script: {e.Message}");
+        return 1;
+    }
+}
+
+using var game = new OrchardGame(options, assets, script);
 try
 {
     game.Run();

@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
     /// <summary>Open the engine showcase instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Timed input to play (absolute path of a script file), or null.</summary>
+    public string? ScriptPath { get; init; }
+
     /// <summary>Debug mode: frame statistics in the log.</summary>
     public bool Debug { get; init; }
 }

@@ -11,18 +11,19 @@ internal static class LaunchOptionsParser
 
           --data-dir DIR       where the save lives (default: the user's local application data folder + OrchardIsle)
           --frames N           run N frames, then exit
-          --screenshot FILE    with --frames: save the last frame as a PNG file, then exit
+          --screenshot FILE    with --frames or --script: save the last frame as a PNG file, then exit
+          --script FILE        play timed input from FILE, one event per line at SECONDS after start:
+                               "SECONDS click X Y" (window pixels), "SECONDS key NAME" (e.g. "3.5 key Escape"),
+                               "SECONDS end" (end the run there, saving --screenshot)
           --demo               open the engine showcase scene instead of the game
           --debug              debug mode: frame time, allocations and draw calls in the log
           --help               print this text
-
-        The game's own scenes are not built yet, so the showcase opens either way.
         """;
 
     /// <param name="defaultDataDirectory">Asked for only when --data-dir is absent (it may touch the file system).</param>
     public static LaunchParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDirectory)
     {
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, script = null;
         int? frames = null;
         bool demo = false, debug = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -71,6 +72,9 @@ internal static class LaunchOptionsParser
                 case "--screenshot":
                     screenshot = value;
                     break;
+                case "--script":
+                    script = value;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return LaunchParseResult.Error($"--frames needs a whole number of at least 1, not '{value}'");
@@ -79,8 +83,8 @@ internal static class LaunchOptionsParser
             }
         }
 
-        if (screenshot is not null && frames is null)
-            return LaunchParseResult.Error("--screenshot needs --frames N to say which frame to save");
+        if (screenshot is not null && frames is null && script is null)
+            return LaunchParseResult.Error("--screenshot needs --frames N (or a --script with an end) to say which frame to save");
 
         string resolvedDataDir;
         try
@@ -97,6 +101,7 @@ internal static class LaunchOptionsParser
             DataDirectory = resolvedDataDir,
             Frames = frames,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            ScriptPath = script is null ? null : Path.GetFullPath(script),
             Demo = demo,
             Debug = debug,
         });
@@ -112,5 +117,5 @@ internal static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--demo" or "--debug";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug";
 }

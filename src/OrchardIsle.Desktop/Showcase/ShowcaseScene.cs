@@ -65,5 +65,6 @@ internal sealed class ShowcaseScene(GameHost host, MonoGameRenderer renderer, IF
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         scene.Add(new ShowcaseOverlay(metrics));
+        InterfaceShowcase.Compose(scene, host, atlas);
     }
 }

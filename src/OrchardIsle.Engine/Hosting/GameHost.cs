@@ -39,7 +39,7 @@ public sealed class GameHost
         Input = new Input();
         Tweens = new TweenEngine();
         Collisions = new CollisionWorld();
-        Preferences = DataDirectory == null ? PreferencesStore.InMemory() : PreferencesStore.Open(DataDirectory);
+        Preferences = DataDirectory == null ? PreferencesStore.InMemory() : PreferencesStore.Open(DataDirectory, options: SaveOptions);
         Mixer = new AudioMixer();
         Audio.Attach(Mixer);
     }
@@ -61,6 +61,10 @@ public sealed class GameHost
 
     /// <summary>The key-value store the profile lives in; written at the end of each frame it changed in.</summary>
     public PreferencesStore Preferences { get; }
+
+    // A write costs about 2 ms with its disk flushes (more on slow disks), so changes that arrive
+    // frame after frame are gathered into one write a second; quitting and Save() write at once.
+    private static readonly PreferencesStoreOptions SaveOptions = new() { MinimumFlushInterval = TimeSpan.FromSeconds(1) };
     public string? DataDirectory { get; }
 
     /// <summary>Interface canvases and overlays drawn over the world.</summary>

@@ -15,13 +15,16 @@ public sealed class PreferencesStore
     private readonly AtomicSaveWriter? writer;
     private readonly TimeProvider time;
     private readonly TimeSpan retryBackoff;
+    private readonly long minimumFlushTicks;
     private bool dirty;
     private long retryNotBefore;
+    private long nextFlushNotBefore;
 
     private PreferencesStore(string? directory, IFileSystem fileSystem, PreferencesStoreOptions options)
     {
         time = options.Time;
         retryBackoff = options.RetryBackoff;
+        minimumFlushTicks = (long)(options.MinimumFlushInterval.TotalSeconds * time.TimestampFrequency);
         if (directory == null)
         {
             LoadOutcome = PreferencesLoadOutcome.InMemory;
@@ -112,12 +115,18 @@ public sealed class PreferencesStore
     /// </summary>
     public bool Save() => !dirty || TryWrite();
 
-    /// <summary>The end-of-frame flush: writes if something changed, waiting out the back-off after a failure.</summary>
+    /// <summary>
+    /// The end-of-frame flush: writes if something changed, no sooner than the minimum interval after
+    /// the last write, and waiting out the back-off after a failure.
+    /// </summary>
     public void FlushIfDirty()
     {
         if (!dirty || IsReadOnly)
             return;
-        if (Problem != null && time.GetTimestamp() < retryNotBefore)
+        long now = time.GetTimestamp();
+        if (now < nextFlushNotBefore)
+            return;
+        if (Problem != null && now < retryNotBefore)
             return;
         TryWrite();
     }
@@ -151,6 +160,7 @@ public sealed class PreferencesStore
             return false;
         }
         dirty = false;
+        nextFlushNotBefore = time.GetTimestamp() + minimumFlushTicks;
         if (Problem != null)
         {
             Problem = null;

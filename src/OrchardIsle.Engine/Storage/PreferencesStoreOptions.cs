@@ -11,6 +11,14 @@ public sealed class PreferencesStoreOptions
     /// <summary>How long to wait after a failed save before the end-of-frame flush tries again.</summary>
     public TimeSpan RetryBackoff { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The shortest time between two end-of-frame writes. A change after a quiet spell is written at
+    /// the end of its frame; changes that keep coming (gold counting up through a harvest sweep) are
+    /// gathered and written once per interval, so the frame loop does not wait on the disk every
+    /// frame. <see cref="PreferencesStore.Save"/> always writes at once.
+    /// </summary>
+    public TimeSpan MinimumFlushInterval { get; init; } = TimeSpan.Zero;
+
     /// <summary>Blocks for a short while between retries of a rename refused by a file lock.</summary>
     public Action<TimeSpan> Wait { get; init; } = Thread.Sleep;
 }

@@ -122,34 +122,46 @@ public class Canvas : CanvasGroup, IScreenLayer
     // canvases), so the canvas itself takes nothing here.
     bool IScreenLayer.HandlePointer(Input input, bool blockedAbove) => false;
 
-    /// <summary>Draws the canvas's tree in one screen-pixel pass: parents before children, siblings in order.</summary>
+    /// <summary>
+    /// Draws the canvas's tree in one screen-pixel pass: parents before children, siblings in
+    /// order. An element wholly outside the mask it is under is not drawn (its children still
+    /// are, as they may lie elsewhere), so long scroll lists cost only their visible rows.
+    /// </summary>
     public void Draw(IRenderer renderer)
     {
         Prepare(renderer.ScreenSize);
         renderer.Begin(Matrix3x2.Identity);
-        DrawTree(this, renderer, 1f);
+        DrawTree(this, renderer, 1f, Unclipped);
         renderer.End();
     }
 
-    private static void DrawTree(UiNode node, IRenderer renderer, float alpha)
+    private static readonly RectF Unclipped = new(-1e30f, -1e30f, 2e30f, 2e30f);
+
+    private static void DrawTree(UiNode node, IRenderer renderer, float alpha, RectF clip)
     {
         if (node is CanvasGroup group) alpha *= group.Alpha;
         if (alpha <= 0f) return;
-        node.DrawSelf(renderer, alpha);
-        bool clip = node.ClipChildren;
-        if (clip) renderer.PushClip(node.ScreenBounds);
-        DrawChildren(node, renderer, alpha);
-        if (clip) renderer.PopClip();
+        var bounds = node.ScreenBounds;
+        if (Overlaps(bounds, clip)) node.DrawSelf(renderer, alpha);
+        if (node.ClipChildren)
+        {
+            renderer.PushClip(bounds);
+            DrawChildren(node, renderer, alpha, bounds.Intersect(clip));
+            renderer.PopClip();
+        }
+        else DrawChildren(node, renderer, alpha, clip);
     }
 
-    private static void DrawChildren(Node node, IRenderer renderer, float alpha)
+    private static bool Overlaps(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    private static void DrawChildren(Node node, IRenderer renderer, float alpha, RectF clip)
     {
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
             if (!child.ActiveInHierarchy || child is Canvas) continue;
-            if (child is UiNode ui) DrawTree(ui, renderer, alpha);
-            else DrawChildren(child, renderer, alpha);
+            if (child is UiNode ui) DrawTree(ui, renderer, alpha, clip);
+            else DrawChildren(child, renderer, alpha, clip);
         }
     }
 }

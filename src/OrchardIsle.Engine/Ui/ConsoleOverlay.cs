@@ -118,7 +118,7 @@ public sealed class ConsoleOverlay : Canvas
                 if (builder.Length > 0) builder.Append('\n');
                 switch (entry.Kind)
                 {
-                    case ConsoleEntryKind.Input: builder.Append("<color=#9FB4C8>> ").Append(entry.Text).Append("</color>"); break;
+                    case ConsoleEntryKind.Input: builder.Append("<color=#9FB4C8>").Append(entry.Text).Append("</color>"); break;
                     case ConsoleEntryKind.Error: builder.Append("<color=#FF7A6B>").Append(entry.Text).Append("</color>"); break;
                     default: builder.Append(entry.Text); break;
                 }

@@ -55,9 +55,6 @@ public class Image : Graphic
     /// <summary>Reads texture alpha for <see cref="AlphaHitTestMinimumThreshold"/>.</summary>
     public ISpriteAlphaSource? AlphaSource { get; set; }
 
-    /// <summary>The sprite's own size in pixels, or the current size without a sprite.</summary>
-    public override Vector2 GetPreferredSize(float availableWidth) => Sprite?.Source.Size ?? Rect.Size;
-
     /// <summary>Sizes the element to its sprite's pixel size.</summary>
     public void SetNativeSize()
     {

@@ -12,7 +12,8 @@ public enum TextFit { None = 0, Width = 1, Height = 2, Both = Width | Height }
 /// Rich text in the element's rectangle: colour, size, bold, strike-through and inline sprites
 /// from the tag language. Laid out with the host's font metrics only when the text, the
 /// settings or the rectangle changed; drawn every frame without allocating. Text follows the
-/// element's position and scale (rotation does not turn glyphs).
+/// element's position and scale (rotation does not turn glyphs). A label is not a raycast target
+/// unless told so: the pointer goes to the button or panel behind its text.
 /// </summary>
 public class Label : Graphic
 {

@@ -75,7 +75,14 @@ public abstract class LayoutGroup : UiNode
         finally { rebuilding = false; }
     }
 
-    public override Vector2 GetPreferredSize(float availableWidth) => ComputePreferredSize(availableWidth);
+    /// <summary>In a parent's layout a group asks for its content's size on the sides it fits, and keeps its own size on the others.</summary>
+    public override Vector2 GetPreferredSize(float availableWidth)
+    {
+        if (!fitWidth && !fitHeight) return Rect.Size;
+        var content = ComputePreferredSize(availableWidth);
+        var size = Rect.Size;
+        return new Vector2(fitWidth ? content.X : size.X, fitHeight ? content.Y : size.Y);
+    }
 
     /// <summary>The size the children need, with padding and spacing.</summary>
     protected abstract Vector2 ComputePreferredSize(float availableWidth);
@@ -134,5 +141,18 @@ public abstract class LayoutGroup : UiNode
         base.OnDisabledInternal();
         registeredCanvas?.RemoveLayoutGroup(this);
         registeredCanvas = null;
+    }
+
+    // Moved to another canvas while active: the new canvas lays it out from now on.
+    internal override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        if (!ActiveInHierarchy) return;
+        var canvas = Canvas;
+        if (canvas == registeredCanvas) return;
+        registeredCanvas?.RemoveLayoutGroup(this);
+        registeredCanvas = canvas;
+        canvas?.AddLayoutGroup(this);
+        MarkLayoutDirty();
     }
 }

@@ -16,7 +16,7 @@ public class Slider : Image, IPointerDownHandler, IInstantDragHandler
     private bool wholeNumbers;
     private UiNode? fill, handle;
 
-    public Slider(string? name = null) : base(name) { }
+    public Slider(string? name = null, Rendering.Sprite? track = null) : base(name, track) { }
 
     /// <summary>Raised with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public event Action<float>? ValueChanged;

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Core;
@@ -13,10 +14,16 @@ public static class GameScenes
     public static void Start(GameHost host, GameSetup setup)
     {
         LoadedScenes.Attach(host.Scenes);
-        host.Scenes.Register(SceneIndex.Startup, scene => StartupScene.Compose(scene, setup), "Start-up");
-        host.Scenes.Register(SceneIndex.Title, scene => TitleScene.Compose(scene, setup), "Title");
-        host.Scenes.Register(SceneIndex.Orchard, scene => OrchardScene.Compose(scene, setup), "Orchard");
+        host.Scenes.Register(SceneIndex.Startup, scene => Compose(scene, setup, StartupScene.Compose), "Start-up");
+        host.Scenes.Register(SceneIndex.Title, scene => Compose(scene, setup, TitleScene.Compose), "Title");
+        host.Scenes.Register(SceneIndex.Orchard, scene => Compose(scene, setup, OrchardScene.Compose), "Orchard");
         host.Scenes.LoadScene(SceneIndex.Startup);
+    }
+
+    private static void Compose(Scene scene, GameSetup setup, Action<Scene, GameSetup> compose)
+    {
+        compose(scene, setup);
+        Log.Info($"scene {scene.Index} ({scene.Name}) loaded");
     }
 
     /// <summary>Index of the scene on screen, or -1 before the first load.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Scenes;
@@ -15,6 +16,14 @@ public static class OrchardScene
     public static readonly Color SeaColor = Color.FromHex("#5FB7C9");
     /// <summary>Orthographic size the orchard opens at, and the zoom range (smaller is closer).</summary>
     public const float StartZoom = 6f, MinZoom = 3.5f, MaxZoom = 9f;
+    /// <summary>Seconds the zoom takes to reach its target.</summary>
+    public const float ZoomSmoothTime = 0.25f;
+    /// <summary>Seconds the pointer rests on a tile before its tooltip opens.</summary>
+    public const float HoverThreshold = 1f;
+    /// <summary>Collider layers of the orchard: tiles are picked on one, grid objects on the other.</summary>
+    public const int TileLayer = 8, ObjectLayer = 9;
+    /// <summary>The cursor canvas draws above every view.</summary>
+    public const int CursorSortOrder = 20000;
 
     public static void Compose(Scene scene, GameSetup setup)
     {
@@ -27,8 +36,32 @@ public static class OrchardScene
             float fill = 2.2f * MaxZoom / MathF.Max(sea.WorldSize.Y, 0.01f);
             scene.Add(new SpriteRenderer(sea, "Sea") { SortingLayer = -100, LocalScale = new Vector2(fill * 16f / 9f, fill) });
         }
+        scene.Add(new InputManager
+        {
+            mainCamera = camera,
+            hoverThreshold = HoverThreshold,
+            tileLayerMask = 1 << TileLayer,
+            objectLayerMask = 1 << ObjectLayer,
+        });
+        scene.Add(new CameraController { mainCamera = camera });
+        scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
+        AddCursor(scene, setup);
         scene.Add(new ViewManager());
         scene.Add(new EscapeToTitle());
-        _ = camera;
+    }
+
+    private static void AddCursor(Scene scene, GameSetup setup)
+    {
+        var canvas = scene.Add(new Canvas("CursorCanvas") { SortOrder = CursorSortOrder });
+        canvas.StretchToParent();
+        Image? Cursor(string name)
+        {
+            var sprite = setup.Sprite(name);
+            if (sprite == null) return null;
+            var image = canvas.AddChild(new Image(name, sprite) { RaycastTarget = false, Pivot = new Vector2(0f, 0f) });
+            image.SetNativeSize();
+            return image;
+        }
+        scene.Add(new CursorController { normalCursor = Cursor("ui_cursor_normal"), infoCursor = Cursor("ui_cursor_info") });
     }
 }

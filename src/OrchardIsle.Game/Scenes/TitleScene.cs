@@ -20,6 +20,7 @@ public static class TitleScene
 
     public static readonly Vector2 MenuButtonSize = new(440, 96);
     public static readonly Vector2 LinkButtonSize = new(210, 72);
+    public static readonly Vector2 ConfirmButtonSize = new(320, 96);
 
     public static void Compose(Scene scene, GameSetup setup)
     {
@@ -36,24 +37,33 @@ public static class TitleScene
         var panel = canvas.AddChild(Panel(setup, "MenuPanel", new Vector2(560, 560)));
         panel.Anchor = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(0, 150);
-        var buttons = panel.AddChild(new VerticalLayoutGroup("Buttons") { Spacing = 22, ChildAlignment = Alignment.Top, Padding = new Padding(60, 56, 60, 40) });
-        buttons.StretchToParent();
-        buttons.AddChild(MenuButton(setup, "Continue", "Continue", MenuButtonSize, "ui_button_orange", menu.Continue));
-        buttons.AddChild(MenuButton(setup, "NewGame", "New Game", MenuButtonSize, "ui_button", menu.CheckSaveData));
-        buttons.AddChild(MenuButton(setup, "Quit", "Quit", MenuButtonSize, "ui_button", menu.Quit));
-        var links = buttons.AddChild(new HorizontalLayoutGroup("Links") { Spacing = 20, SizeDelta = new Vector2(440, 72), ChildAlignment = Alignment.Center });
-        links.AddChild(MenuButton(setup, "StorePage", "Store Page", LinkButtonSize, "ui_button_blue", menu.OpenStorePage, 34));
-        links.AddChild(MenuButton(setup, "Community", "Community", LinkButtonSize, "ui_button_blue", menu.OpenCommunityInvite, 34));
+        // Fixed places rather than a layout group: the buttons keep their designed size, not their sprite's.
+        Place(panel, MenuButton(setup, "Continue", "Continue", MenuButtonSize, "ui_button_orange", menu.Continue), 0, 60);
+        Place(panel, MenuButton(setup, "NewGame", "New Game", MenuButtonSize, "ui_button", menu.CheckSaveData), 0, 60 + 118);
+        Place(panel, MenuButton(setup, "Quit", "Quit", MenuButtonSize, "ui_button", menu.Quit), 0, 60 + 2 * 118);
+        float linkX = (LinkButtonSize.X + 20) * 0.5f;
+        Place(panel, MenuButton(setup, "StorePage", "Store Page", LinkButtonSize, "ui_button_blue", menu.OpenStorePage, 32), -linkX, 60 + 3 * 118 + 12);
+        Place(panel, MenuButton(setup, "Community", "Community", LinkButtonSize, "ui_button_blue", menu.OpenCommunityInvite, 32), linkX, 60 + 3 * 118 + 12);
 
         var confirmation = AddConfirmation(canvas, setup, menu);
         menu.ConfirmationShown += confirmation.SetActive;
     }
 
+    /// <summary>Puts <paramref name="child"/> with its top centre at (<paramref name="x"/>, <paramref name="top"/>) from the parent's top centre.</summary>
+    private static T Place<T>(UiNode parent, T child, float x, float top) where T : UiNode
+    {
+        parent.AddChild(child);
+        child.Anchor = new Vector2(0.5f, 0f);
+        child.Pivot = new Vector2(0.5f, 0f);
+        child.AnchoredPosition = new Vector2(x, top);
+        return child;
+    }
+
     private static void AddTitle(Canvas canvas)
     {
         const string name = "<b>Orchard Isle</b>";
-        var shadow = canvas.AddChild(TitleLabel("TitleShadow", name, Dusk with { A = 150 }));
-        shadow.AnchoredPosition = new Vector2(6, -296);
+        var shadow = canvas.AddChild(TitleLabel("TitleShadow", name, Bark with { A = 220 }));
+        shadow.AnchoredPosition = new Vector2(5, -295);
         var title = canvas.AddChild(TitleLabel("Title", name, Cream));
         title.AnchoredPosition = new Vector2(0, -302);
     }
@@ -80,20 +90,27 @@ public static class TitleScene
         };
     }
 
-    private static Button MenuButton(GameSetup setup, string nodeName, string text, Vector2 size, string spriteName, Action onClick, float fontSize = 46)
+    /// <summary>A button drawn with the art's normal, hover and pressed sprites of <paramref name="style"/> (flat colour without art).</summary>
+    private static Button MenuButton(GameSetup setup, string nodeName, string text, Vector2 size, string style, Action onClick, float fontSize = 46)
     {
-        var sprite = setup.Sprite(spriteName) ?? setup.Sprite("ui_button");
+        var sprite = setup.Sprite(style + "_normal");
         var button = new Button(nodeName, sprite)
         {
             Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
             Color = sprite == null ? Bark : Color.White,
             SizeDelta = size,
         };
+        if (sprite != null)
+        {
+            button.Transition = ButtonTransition.SpriteSwap;
+            button.HoverSprite = setup.Sprite(style + "_hover");
+            button.PressedSprite = setup.Sprite(style + "_pressed");
+        }
         button.Clicked += onClick;
         var label = button.AddChild(new Label(nodeName + "Label", "<b>" + text + "</b>")
         {
             FontSize = fontSize,
-            Color = Cream,
+            Color = sprite == null ? Cream : Bark,
             HorizontalAlignment = HorizontalTextAlignment.Center,
             VerticalAlignment = VerticalTextAlignment.Middle,
             RaycastTarget = false,
@@ -120,13 +137,8 @@ public static class TitleScene
             SizeDelta = new Vector2(700, 220),
             RaycastTarget = false,
         });
-        var row = panel.AddChild(new HorizontalLayoutGroup("Choices") { Spacing = 30, ChildAlignment = Alignment.Center });
-        row.Anchor = new Vector2(0.5f, 1f);
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.AnchoredPosition = new Vector2(0, -50);
-        row.SizeDelta = new Vector2(700, 100);
-        row.AddChild(MenuButton(setup, "ConfirmNewGame", "Start Over", new Vector2(320, 96), "ui_button_orange", menu.NewGame));
-        row.AddChild(MenuButton(setup, "CancelNewGame", "Keep Playing", new Vector2(320, 96), "ui_button", menu.CancelNewGame));
+        Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 300);
+        Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 300);
         view.SetActive(false);
         return view;
     }

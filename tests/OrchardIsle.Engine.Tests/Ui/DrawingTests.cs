@@ -95,6 +95,24 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Elements_wholly_outside_their_mask_are_not_drawn()
+    {
+        var ui = new UiFixture();
+        var scroll = ui.Canvas.AddChild(new ScrollArea("list") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(200, 100) });
+        var content = scroll.AddChild(new VerticalLayoutGroup("rows") { FitHeight = true, SizeDelta = new(200, 0) });
+        scroll.Content = content;
+        for (int i = 0; i < 20; i++) content.AddChild(new Image("row" + i) { SizeDelta = new(200, 30) });
+        ui.Headless.Step();
+        Assert.Equal(4, Commands(ui, RecordedKind.Sprite).Count); // rows at 0, 30, 60 and 90 reach into the 100 high viewport
+
+        scroll.NormalizedPosition = new Vector2(0f, 0f); // the last rows
+        ui.Headless.Step();
+        var drawn = Commands(ui, RecordedKind.Sprite);
+        Assert.Equal(4, drawn.Count);
+        Assert.Equal(-20f, drawn[0].Sprite.Position.Y, 3); // row 16 at 16 * 30 - 500, partly in view
+    }
+
+    [Fact]
     public void A_label_lays_out_only_when_its_text_or_box_changes_and_scales_with_the_canvas()
     {
         var metrics = new CountingMetrics();

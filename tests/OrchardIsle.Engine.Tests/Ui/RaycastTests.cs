@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Ui;
 
 namespace OrchardIsle.Engine.Tests.Ui;
@@ -86,6 +87,29 @@ public class RaycastTests
         Assert.False(ui.Events.IsPointerOverUi());
         Assert.True(ui.Events.IsPointerOverLayerMask(1 << 3));
         Assert.Null(ui.Events.FindTaggedUnderPointer("Card"));
+    }
+
+    [Fact]
+    public void An_alpha_threshold_lets_clicks_on_transparent_pixels_through()
+    {
+        var ui = new UiFixture();
+        ui.AddProbe("below", 0, 0, 400, 400);
+        var sprite = new Sprite("ring", 9, new RectF(2, 0, 2, 2), new Vector2(0.5f));
+        var alpha = new AlphaMap();
+        alpha.Add(9, 4, 2, [255, 255, 0, 255, 255, 255, 255, 255]); // the sprite's top-left pixel (2, 0) is clear
+        var ring = ui.AddProbe("ring", 0, 0, 200, 200);
+        ring.Sprite = sprite;
+        ring.AlphaSource = alpha;
+        ui.Headless.Step();
+        var hits = new List<UiNode>();
+
+        ui.Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal("ring,below", Names(hits)); // no threshold: the whole rectangle counts
+        ring.AlphaHitTestMinimumThreshold = 0.5f;
+        ui.Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal("below", Names(hits));
+        ui.Events.RaycastAll(new Vector2(150, 50), hits);
+        Assert.Equal("ring,below", Names(hits));
     }
 
     [Fact]

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using OrchardIsle.Engine.Input;
+
+namespace OrchardIsle.Desktop.Input;
+
+/// <summary>
+/// Timed input for scripted runs (--script FILE), one event per line, at a number of real
+/// seconds after the first frame: <c>SECONDS click X Y</c> presses the primary button at window
+/// pixel (X, Y) for one frame; <c>SECONDS key NAME</c> taps a key (a member name of the engine's
+/// <see cref="Key"/>); <c>SECONDS end</c> ends the run there, saving --screenshot if given.
+/// Blank lines and lines starting with # are ignored.
+/// </summary>
+internal sealed class InputScript
+{
+    public enum Kind { Click, Key, End }
+
+    public readonly record struct Event(double Seconds, Kind Kind, Vector2 Position, Key Key);
+
+    private InputScript(List<Event> events) { Events = events; }
+
+    public IReadOnlyList<Event> Events { get; }
+
+    public static InputScript Parse(string text, string source)
+    {
+        var events = new List<Event>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string where = $"{source} line {i + 1}";
+            if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds))
+                throw new FormatException($"{where}: expected 'SECONDS click X Y', 'SECONDS key NAME' or 'SECONDS end'");
+            switch (parts[1])
+            {
+                case "click" when parts.Length == 4
+                    && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                    && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y):
+                    events.Add(new Event(seconds, Kind.Click, new Vector2(x, y), Key.None));
+                    break;
+                case "key" when parts.Length == 3 && Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key) && key is not (Key.None or Key.Count):
+                    events.Add(new Event(seconds, Kind.Key, default, key));
+                    break;
+                case "end" when parts.Length == 2:
+                    events.Add(new Event(seconds, Kind.End, default, Key.None));
+                    break;
+                default:
+                    throw new FormatException($"{where}: cannot read '{line}'");
+            }
+        }
+        events.Sort((a, b) => a.Seconds.CompareTo(b.Seconds));
+        return new InputScript(events);
+    }
+
+    /// <summary>When the run ends, or null when the script has no end.</summary>
+    public double? EndSeconds
+    {
+        get
+        {
+            foreach (var e in Events) if (e.Kind == Kind.End) return e.Seconds;
+            return null;
+        }
+    }
+}
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> over the real input on the real clock. Each event is
+/// delivered in a frame of its own, so two clicks never merge into one press; the scripted
+/// pointer wins once the script has moved it.
+/// </summary>
+internal sealed class ScriptedInputSource : IInputSource
+{
+    private readonly IInputSource inner;
+    private readonly InputScript script;
+    private readonly double? endSeconds;
+    private Stopwatch? clock;
+    private int next;
+    private Vector2? pointer;
+    private bool releaseNext;
+
+    public ScriptedInputSource(IInputSource inner, InputScript script)
+    {
+        this.inner = inner;
+        this.script = script;
+        endSeconds = script.EndSeconds;
+    }
+
+    /// <summary>True once the script's end time has come.</summary>
+    public bool EndDue => endSeconds is { } end && clock != null && clock.Elapsed.TotalSeconds >= end;
+
+    public void Sample(InputSnapshot snapshot)
+    {
+        inner.Sample(snapshot);
+        clock ??= Stopwatch.StartNew();
+        bool pressed = false;
+        if (releaseNext) releaseNext = false;
+        else if (next < script.Events.Count && script.Events[next].Seconds <= clock.Elapsed.TotalSeconds)
+        {
+            var e = script.Events[next++];
+            if (e.Kind == InputScript.Kind.Click) { pointer = e.Position; pressed = true; releaseNext = true; }
+            else if (e.Kind == InputScript.Kind.Key) { snapshot.KeysHeld[(int)e.Key] = true; releaseNext = true; }
+        }
+        if (pointer is not { } at) return;
+        snapshot.PointerPresent = true;
+        snapshot.PointerPosition = at;
+        snapshot.PrimaryHeld = pressed;
+    }
+}

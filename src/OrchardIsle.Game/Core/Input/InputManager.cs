@@ -1,0 +1,179 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Ui;
+
+namespace OrchardIsle.Game.Core;
+
+/// <summary>
+/// Turns the pointer into hover, highlight and clicks on the orchard, every frame once the game
+/// flow has started. The interface and the cards come first: over them the tile highlight hides
+/// and the orchard gets nothing. A tile shows its tooltip after the pointer rested on it for
+/// <see cref="hoverThreshold"/> seconds.
+/// </summary>
+public sealed class InputManager : Node
+{
+    public const string CardTag = "Card";
+    private const int MaxHits = 16;
+
+    private static InputManager? instance;
+    private readonly Collider2D[] hits = new Collider2D[MaxHits];
+
+    public InputManager() : base(nameof(InputManager)) { }
+
+    public static InputManager? Instance => SelfRegistration.Live(instance);
+
+    public IRoutingGrid? gridManager;
+    public IHoverTooltips? tooltips;
+    public int tileLayerMask;
+    public int objectLayerMask;
+    public Camera2D? mainCamera;
+
+    public IRoutedTile? lastTile, currentTile;
+    public IRoutedObject? lastObject, currentObject;
+
+    /// <summary>Set and cleared by a card while it is dragged from the hand.</summary>
+    public bool isDraggingCard;
+
+    public bool isCountingHoverTime;
+    public float hoverTimer;
+    public float hoverThreshold = 1f;
+
+    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game == null || !game.flowStarted || gridManager == null) return;
+        Route(gridManager);
+        if (isCountingHoverTime && hoverTimer < hoverThreshold) hoverTimer += RequireHost().Clock.DeltaTime;
+    }
+
+    /// <summary>True when the pointer is over an interface element or a card.</summary>
+    public bool IsPointerOverInterface()
+    {
+        var events = EventSystem.For(RequireHost());
+        return events.IsPointerOverUi() || events.IsPointerOverTag(CardTag);
+    }
+
+    private void Route(IRoutingGrid grid)
+    {
+        if (IsPointerOverInterface())
+        {
+            grid.HideTileHighlight();
+            return;
+        }
+        if (grid.IsPlacing) return;
+
+        RouteTileHover(grid);
+        RouteObjectHover(grid);
+
+        var input = RequireHost().Input;
+        if (isDraggingCard || lastObject == null) return;
+        if (input.PrimaryDown) lastObject.OnClicked();
+        else if (input.PrimaryHeld) lastObject.OnTouched();
+    }
+
+    private void RouteTileHover(IRoutingGrid grid)
+    {
+        if (lastObject != null)
+        {
+            StopHoverTimer();
+            grid.HideTileHighlight();
+            tooltips?.HideQuickInfo();
+            return;
+        }
+        currentTile = GetSelectedTile();
+        if (currentTile == null)
+        {
+            StopHoverTimer();
+            grid.HideTileHighlight();
+            tooltips?.HideTooltip();
+        }
+        else if (!ReferenceEquals(currentTile, lastTile))
+        {
+            tooltips?.HideTooltip();
+            hoverTimer = 0f;
+            isCountingHoverTime = true;
+            grid.ShowTileHighlight(currentTile);
+        }
+        else if (isCountingHoverTime && hoverTimer >= hoverThreshold)
+        {
+            isCountingHoverTime = false;
+            if (currentTile.HasCrop) tooltips?.ShowCropTooltip(currentTile);
+            else if (!currentTile.HasObject && lastObject == null) tooltips?.ShowTileTooltip(currentTile);
+        }
+        lastTile = currentTile;
+    }
+
+    private void RouteObjectHover(IRoutingGrid grid)
+    {
+        currentObject = TopmostObjectUnderPointer(grid);
+        if (!ReferenceEquals(currentObject, lastObject))
+        {
+            lastObject?.SetHighlighted(false);
+            if (currentObject != null)
+            {
+                currentObject.SetHighlighted(true);
+                if (currentObject.IsCrop)
+                {
+                    currentObject.PlayHighlightPulse();
+                    tooltips?.ShowCropTooltip(currentObject);
+                }
+            }
+        }
+        lastObject = currentObject;
+    }
+
+    private void StopHoverTimer()
+    {
+        hoverTimer = 0f;
+        isCountingHoverTime = false;
+    }
+
+    /// <summary>The selectable tile under the pointer, or null.</summary>
+    public IRoutedTile? GetSelectedTile() => GetSelectedTile(PointerWorldPosition());
+
+    /// <summary>The topmost tile at a world point, or null when there is none or another tile covers it from directly above.</summary>
+    public IRoutedTile? GetSelectedTile(Vector2 position)
+    {
+        var grid = gridManager;
+        if (grid == null) return null;
+        int count = RequireHost().Collisions.OverlapPointAll(position, hits, tileLayerMask);
+        IRoutedTile? best = null;
+        for (int i = 0; i < count; i++)
+        {
+            var tile = grid.TileOf(hits[i]);
+            if (tile != null && (best == null || tile.Cell.Z > best.Cell.Z)) best = tile;
+        }
+        Array.Clear(hits, 0, count);
+        if (best == null) return null;
+        var cell = best.Cell;
+        return grid.HasTileAt(new Cell(cell.X, cell.Y, cell.Z + 1)) ? null : best;
+    }
+
+    private IRoutedObject? TopmostObjectUnderPointer(IRoutingGrid grid)
+    {
+        int count = RequireHost().Collisions.OverlapPointAll(PointerWorldPosition(), hits, objectLayerMask);
+        IRoutedObject? best = null;
+        Collider2D? bestCollider = null;
+        for (int i = 0; i < count; i++)
+        {
+            var found = grid.ObjectOf(hits[i]);
+            if (found == null) continue;
+            if (bestCollider == null || DrawsAbove(hits[i], bestCollider)) { best = found; bestCollider = hits[i]; }
+        }
+        Array.Clear(hits, 0, count);
+        return best;
+    }
+
+    private static bool DrawsAbove(Collider2D a, Collider2D b) =>
+        a.SortingLayer != b.SortingLayer ? a.SortingLayer > b.SortingLayer : a.SortingOrder > b.SortingOrder;
+
+    private Vector2 PointerWorldPosition()
+    {
+        var camera = mainCamera ?? RequireHost().Scenes.MainCamera;
+        var screen = RequireHost().Input.PointerPosition;
+        return camera?.ScreenToWorld(screen) ?? screen;
+    }
+}

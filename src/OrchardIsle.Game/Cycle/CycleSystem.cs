@@ -1,0 +1,69 @@
+using System.Collections;
+using OrchardIsle.Engine.Sequences;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+
+using OrchardIsle.Game.Cards;
+
+namespace OrchardIsle.Game.Cycle;
+
+/// <summary>
+/// Ends and starts cycles. Ending one discards the hand (retained cards stay), announces the end,
+/// and starts the next cycle inside the same flow, which refills stamina, grows the crops and
+/// deals new cards; no other action runs in between.
+/// </summary>
+public sealed class CycleSystem : Singleton<CycleSystem>
+{
+    private static readonly WaitForSecondsRealtime DiscardPause = new(0.1f);
+
+    private readonly CardContext context;
+
+    /// <summary>Raised once per cycle end, after the discard.</summary>
+    public event Action? OnEndCycle;
+
+    public CycleSystem(CardContext context) : base(nameof(CycleSystem))
+    {
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+    }
+
+    protected override void OnEnable()
+    {
+        ActionSystem.DetachPerformer<EndCycleGA>();
+        ActionSystem.DetachPerformer<StartCycleGA>();
+        ActionSystem.AttachPerformer<EndCycleGA>(EndCyclePerformer);
+        ActionSystem.AttachPerformer<StartCycleGA>(StartCyclePerformer);
+    }
+
+    protected override void OnDisable()
+    {
+        ActionSystem.DetachPerformer<EndCycleGA>();
+        ActionSystem.DetachPerformer<StartCycleGA>();
+    }
+
+    /// <summary>The end-cycle button. A press while any flow runs is dropped, not queued.</summary>
+    public void EndCycle()
+    {
+        var actions = ActionSystem.Instance;
+        if (actions == null || actions.IsPerforming) return;
+        context.Profile.CurrentCycle += 1;
+        actions.Perform(new EndCycleGA(1));
+    }
+
+    private IEnumerator EndCyclePerformer(EndCycleGA endCycleGA)
+    {
+        yield return DiscardPause;
+        var hand = CardController.Instance;
+        if (hand != null) yield return hand.DiscardHand();
+        OnEndCycle?.Invoke();
+        ActionSystem.Instance?.AddReaction(new StartCycleGA());
+        yield return null;
+    }
+
+    private IEnumerator StartCyclePerformer(StartCycleGA startCycleGA)
+    {
+        var actions = ActionSystem.Instance;
+        actions?.AddReaction(new DrawCardsGA(CardCategoryType.Crop, context.Progression.CropDelivery));
+        actions?.AddReaction(new DrawCardsGA(CardCategoryType.Tool, context.Progression.ToolDrawPerCycle));
+        yield return null;
+    }
+}
