@@ -46,7 +46,7 @@ public static class OrchardScene
         scene.Add(new CameraController { mainCamera = camera });
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         AddCursor(scene, setup);
-        scene.Add(new ViewManager());
+        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
         scene.Add(new EscapeToTitle());
     }
 

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Ui;
@@ -30,12 +31,8 @@ public sealed class HudView : UIView
     public readonly JournalButton journalButton;
     public readonly AvailableCardTracker cropTracker, toolTracker;
 
-    /// <summary>What the end-cycle button does; by default it asks the action system to end one cycle.</summary>
-    public Action endCycle = static () =>
-    {
-        var actions = ActionSystem.Instance;
-        if (actions is { IsPerforming: false }) actions.Perform(new EndCycleGA(1));
-    };
+    /// <summary>What the end-cycle button does: the cycle system's end of the cycle.</summary>
+    public Action endCycle = static () => CycleSystem.Instance?.EndCycle();
 
     public HudView(UiKit kit, int starCount) : base(nameof(HudView), kit, CanvasSortOrder)
     {
@@ -64,12 +61,6 @@ public sealed class HudView : UIView
 
         cropTracker = AddTracker(CardCategoryType.Crop, -300);
         toolTracker = AddTracker(CardCategoryType.Tool, -244);
-    }
-
-    /// <summary>Where the stamina widgets read from (the stamina manager).</summary>
-    public IStaminaSource? StaminaSource
-    {
-        set { staminaBar.source = value; staminaCount.source = value; }
     }
 
     public override void OnOpen() => resourceDisplay.SetActive(true);

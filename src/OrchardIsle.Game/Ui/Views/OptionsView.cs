@@ -61,6 +61,7 @@ public sealed class OptionsView : UIView
 
     protected override void Start()
     {
+        base.Start();
         var audio = AudioManager.Instance;
         var profile = Profile;
         if (audio == null || profile == null) return;

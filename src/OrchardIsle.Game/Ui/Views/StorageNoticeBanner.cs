@@ -51,6 +51,7 @@ public sealed class StorageNoticeBanner : UIView
 
     protected override void Start()
     {
+        base.Start();
         profile = GameManager.Instance?.userData;
         store = Host?.Preferences;
     }

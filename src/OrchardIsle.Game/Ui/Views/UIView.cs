@@ -19,6 +19,9 @@ public class UIView : Node
     public readonly List<ScrollArea> scrollRect = new();
     public bool hasInit, isOpening, isClosing;
 
+    /// <summary>Shown from the scene's first frame, without its intro.</summary>
+    public bool openOnStart;
+
     public UIView(string name, UiKit kit, int sortOrder) : base(name)
     {
         Kit = kit;
@@ -49,6 +52,11 @@ public class UIView : Node
     {
         scrollRect.Clear();
         CollectScrollAreas(canvas, scrollRect);
+    }
+
+    protected override void Start()
+    {
+        if (openOnStart) Open(false);
     }
 
     public virtual void OnInit() { }
