@@ -30,7 +30,7 @@ public static class OrchardScene
     {
         scene.Add(new ActionSystem());
         scene.Add(new EffectSystem());
-        OrchardSceneCards.AddTo(scene, setup);
+        var cards = OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup);
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
@@ -51,7 +51,7 @@ public static class OrchardScene
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         OrchardSceneGrid.Compose(scene, setup, camera);
         AddCursor(scene, setup);
-        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
+        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()), cards);
         scene.Add(new EscapeToTitle());
     }
 
