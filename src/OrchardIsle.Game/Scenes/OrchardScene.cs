@@ -49,7 +49,8 @@ public static class OrchardScene
         });
         scene.Add(new CameraController { mainCamera = camera });
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
-        OrchardSceneGrid.Compose(scene, setup, camera);
+        var grid = OrchardSceneGrid.Compose(scene, setup, camera);
+        if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         AddCursor(scene, setup);
         OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()), cards);
         scene.Add(new EscapeToTitle());
