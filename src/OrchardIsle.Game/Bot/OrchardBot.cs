@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Input;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Ui;
@@ -10,103 +11,114 @@ using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Scenes;
 using OrchardIsle.Game.Ui;
 using OrchardIsle.Game.Util;
+using static OrchardIsle.Game.Bot.BotFrames;
 
 namespace OrchardIsle.Game.Bot;
 
 /// <summary>
-/// Plays the game the way a person does, through the simulated pointer only: it starts a new
-/// game from the title, and each cycle it sweeps over the ripe crops to harvest them, drags
-/// every crop card onto the free tile whose placement bubble promises the most gold, drops its
-/// tools on crops and tiles they work on, and presses the end-cycle button. It reads the screen's
-/// state to decide and never changes the game directly. Used by tests and the balance benchmark.
+/// Plays the game the way a person does, through the simulated pointer only: from the title it
+/// starts a new game, and each cycle it sweeps over the ripe crops to harvest them, drags every
+/// crop card onto the free tile whose placement bubble promises the most gold, drops its tools on
+/// the tiles they work on, and presses the end-cycle button. It reads the screen to decide and
+/// never changes the game itself. Used by tests, the desktop's --bot run and the benchmark.
 /// </summary>
 public sealed class OrchardBot
 {
-    /// <summary>Most tiles the bot tries under one card before it picks (nearest to the island's centre first).</summary>
+    /// <summary>Most tiles the bot tries under one card before it picks (nearest the middle of the view first).</summary>
     public const int MaxTilesTried = 36;
     private const int FrameLimit = 1200;
 
-    private readonly HeadlessHost host;
-    private readonly BotPointer pointer;
-
-    public OrchardBot(HeadlessHost host)
-    {
-        this.host = host;
-        pointer = new BotPointer(host);
-    }
-
-    public BotPointer Pointer => pointer;
-
-    /// <summary>Fixes the game's randomness, then starts the game on the host with a fresh profile.</summary>
-    public static OrchardBot StartNewGame(HeadlessHost host, GameSetup setup, int seed)
-    {
-        GameRandom.Use(new SeededRandomSource(seed));
-        var bot = new OrchardBot(host);
-        LoadedScenes.Attach(host.Scenes);
-        GameScenes.Start(host.Host, setup);
-        bot.ReachOrchard();
-        return bot;
-    }
-
-    private void ReachOrchard()
-    {
-        pointer.StepUntil(() => FindButton("NewGame") is { ActiveInHierarchy: true } && !Covering, FrameLimit, "the title menu");
-        pointer.Click(FindButton("NewGame")!.ScreenBounds.Center);
-        pointer.StepUntil(() => GameManager.Instance is { flowStarted: true } && !Covering && ActionsIdle && HandReady, FrameLimit * 3, "the orchard's first hand");
-        home = Camera.Position;
-    }
-
+    private readonly GameHost host;
+    private readonly SimulatedInput input;
+    private readonly HashSet<Card> refused = new();
     private Vector2 home;
     private float promised;
 
-    /// <summary>
-    /// Drags the ground until the island's centre is back in the middle of the screen: a
-    /// harvesting sweep pans the camera as it goes, as it does for a person.
-    /// </summary>
-    private void RecentreCamera()
+    public OrchardBot(GameHost host, SimulatedInput input)
     {
-        var size = host.Renderer.ScreenSize;
-        var middle = new Vector2(size.X * 0.5f, size.Y * 0.45f);
-        for (int attempt = 0; attempt < 3; attempt++)
+        this.host = host;
+        this.input = input;
+    }
+
+    public BotReport Report { get; } = new();
+
+    /// <summary>Frames the bot has asked for so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>From the title screen, a new game and <paramref name="cycles"/> cycles of play.</summary>
+    public IEnumerable<object?> Play(int cycles)
+    {
+        foreach (var f in Count(ReachOrchard())) yield return f;
+        for (int i = 0; i < cycles; i++)
+            foreach (var f in Count(PlayCycle())) yield return f;
+    }
+
+    /// <summary>Fixes the game's randomness to <paramref name="seed"/> and opens the game on the host, as the program does.</summary>
+    public static void StartGame(GameHost host, GameSetup setup, int seed)
+    {
+        GameRandom.Use(new SeededRandomSource(seed));
+        GameScenes.Start(host, setup);
+    }
+
+    /// <summary>Runs <see cref="Play"/> on a headless host, one host frame per step.</summary>
+    public static BotReport PlayHeadless(HeadlessHost headless, int cycles)
+    {
+        var bot = new OrchardBot(headless.Host, headless.Input);
+        foreach (var _ in bot.Play(cycles)) headless.Step();
+        return bot.Report;
+    }
+
+    private IEnumerable<object?> Count(IEnumerable<object?> routine)
+    {
+        foreach (var f in routine)
         {
-            var shift = middle - ScreenOf(home);
-            if (shift.LengthSquared() < 16f) return;
-            pointer.MoveTo(middle, 2);
-            pointer.Press();
-            pointer.GlideTo(middle + shift, 8);
-            pointer.Release();
-            pointer.Step(2);
+            Frames++;
+            yield return f;
         }
     }
 
-    /// <summary>Plays one cycle and says what it did.</summary>
-    public CycleRecord PlayCycle()
+    // ---- the pointer --------------------------------------------------------------------------
+
+    private IEnumerable<object?> MoveTo(Vector2 screen, int frames = 1)
     {
-        var profile = GameManager.Instance!.userData;
-        int cycle = profile.CurrentCycle;
-        int startFrames = pointer.Frames;
-        promised = 0f;
-        float goldBefore = profile.GoldLeaf;
-        DismissPopups();
-        RecentreCamera();
-        int harvested = HarvestRipeCrops();
-        RecentreCamera();
-        int planted = PlantCrops();
-        int tools = UseTools();
-        harvested += HarvestRipeCrops();
-        RecentreCamera();
-        EndCycle();
-        return new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, pointer.Frames - startFrames);
+        input.MoveTo(screen);
+        return BotFrames.Frames(frames);
     }
 
-    public BotReport Play(int cycles)
+    /// <summary>Glides there over a few frames, as a hand would, so drags and hovers see the way.</summary>
+    private IEnumerable<object?> GlideTo(Vector2 screen, int frames)
     {
-        var report = new BotReport();
-        for (int i = 0; i < cycles; i++) report.Cycles.Add(PlayCycle());
-        return report;
+        var from = input.Position;
+        for (int i = 1; i <= frames; i++)
+        {
+            input.MoveTo(Vector2.Lerp(from, screen, i / (float)frames));
+            yield return null;
+        }
     }
 
-    // ---- reading the screen -----------------------------------------------------------------
+    private IEnumerable<object?> Press()
+    {
+        input.Press();
+        yield return null;
+    }
+
+    private IEnumerable<object?> Release()
+    {
+        input.Release();
+        yield return null;
+    }
+
+    private IEnumerable<object?> Click(Vector2 screen)
+    {
+        input.MoveTo(screen);
+        yield return null;
+        input.Press();
+        yield return null;
+        input.Release();
+        yield return null;
+    }
+
+    // ---- reading the screen -------------------------------------------------------------------
 
     private static bool Covering => TransitionController.Instance?.IsCovering ?? false;
     private static bool ActionsIdle => ActionSystem.Instance is { IsPerforming: false, QueuedCount: 0 };
@@ -123,140 +135,150 @@ public sealed class OrchardBot
 
     private Vector2 ScreenOf(Vector2 world) => Camera.WorldToScreen(world);
 
-    /// <summary>Whether a screen point is in the part of the screen that shows the orchard (not under the hand or the display).</summary>
+    /// <summary>The part of the screen that shows the orchard, clear of the hand and the heads-up display.</summary>
     private bool InPlayArea(Vector2 screen)
     {
         var size = host.Renderer.ScreenSize;
         return screen.X > size.X * 0.08f && screen.X < size.X * 0.92f && screen.Y > size.Y * 0.2f && screen.Y < size.Y * 0.72f;
     }
 
-    private Button? FindButton(string name)
+    private T? FindNode<T>(string? name = null) where T : Node
     {
         var scenes = host.Scenes;
         for (int s = 0; s < scenes.LoadedSceneCount; s++)
         {
             var scene = scenes.GetLoadedScene(s);
             for (int i = 0; i < scene.RootCount; i++)
-                if (Find(scene.GetRoot(i), name) is Button b) return b;
+                if (Find<T>(scene.GetRoot(i), name) is { } found) return found;
         }
         return null;
     }
 
-    private static Node? Find(Node node, string name)
+    private static T? Find<T>(Node node, string? name) where T : Node
     {
-        if (node.Name == name) return node;
+        if (node is T match && (name == null || node.Name == name)) return match;
         for (int i = 0; i < node.ChildCount; i++)
-            if (Find(node.GetChild(i), name) is { } found) return found;
+            if (Find<T>(node.GetChild(i), name) is { } found) return found;
         return null;
     }
 
-    private static IEnumerable<Crop> Crops() => CropManager.Instance?.cropList ?? (IEnumerable<Crop>)Array.Empty<Crop>();
+    private static List<Crop> Crops => CropManager.Instance?.cropList ?? new List<Crop>();
 
-    // ---- screens in the way ------------------------------------------------------------------
+    // ---- getting there ------------------------------------------------------------------------
+
+    private IEnumerable<object?> ReachOrchard()
+    {
+        foreach (var f in Until(() => FindNode<Button>("NewGame") is { ActiveInHierarchy: true } && !Covering, FrameLimit, "the title menu")) yield return f;
+        foreach (var f in Click(FindNode<Button>("NewGame")!.ScreenBounds.Center)) yield return f;
+        foreach (var f in Until(() => GameManager.Instance is { flowStarted: true } && !Covering && ActionsIdle && HandReady, FrameLimit * 3, "the orchard's first hand")) yield return f;
+        home = Camera.Position;
+    }
+
+    // ---- one cycle ----------------------------------------------------------------------------
+
+    private IEnumerable<object?> PlayCycle()
+    {
+        var profile = GameManager.Instance!.userData;
+        int cycle = profile.CurrentCycle;
+        int startFrames = Frames;
+        float goldBefore = profile.GoldLeaf;
+        promised = 0f;
+        int harvested = 0, planted = 0, tools = 0;
+
+        foreach (var f in DismissPopups()) yield return f;
+        foreach (var f in RecentreCamera()) yield return f;
+        foreach (var f in HarvestRipeCrops(n => harvested += n)) yield return f;
+        foreach (var f in RecentreCamera()) yield return f;
+        foreach (var f in PlayCards(CardCategoryType.Crop, ScoreByQuickInfo, () => planted++)) yield return f;
+        foreach (var f in PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++)) yield return f;
+        foreach (var f in HarvestRipeCrops(n => harvested += n)) yield return f;
+        foreach (var f in RecentreCamera()) yield return f;
+        foreach (var f in EndCycle()) yield return f;
+        Report.Cycles.Add(new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, Frames - startFrames));
+    }
 
     /// <summary>Closes what a person would close before playing on: the level-up celebration.</summary>
-    private void DismissPopups()
+    private IEnumerable<object?> DismissPopups()
     {
         for (int guard = 0; guard < 5; guard++)
         {
             var levelUp = FindNode<LevelUpView>();
-            if (levelUp is not { IsOpen: true }) return;
-            pointer.StepUntil(() => !levelUp.isOpening, FrameLimit, "the level-up view's intro");
-            pointer.Click(levelUp.continueButton.ScreenBounds.Center);
-            pointer.StepUntil(() => !levelUp.IsOpen, FrameLimit, "the level-up view to close");
+            if (levelUp is not { IsOpen: true }) yield break;
+            foreach (var f in Until(() => !levelUp.isOpening, FrameLimit, "the level-up view's intro")) yield return f;
+            foreach (var f in Click(levelUp.continueButton.ScreenBounds.Center)) yield return f;
+            foreach (var f in Until(() => !levelUp.IsOpen, FrameLimit, "the level-up view to close")) yield return f;
         }
     }
 
-    private T? FindNode<T>() where T : Node
+    /// <summary>Drags the ground until the island's centre is back in the middle: harvesting sweeps pan the camera as they go.</summary>
+    private IEnumerable<object?> RecentreCamera()
     {
-        var scenes = host.Scenes;
-        for (int s = 0; s < scenes.LoadedSceneCount; s++)
+        var size = host.Renderer.ScreenSize;
+        var middle = new Vector2(size.X * 0.5f, size.Y * 0.45f);
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            var scene = scenes.GetLoadedScene(s);
-            for (int i = 0; i < scene.RootCount; i++)
-                if (scene.GetRoot(i) is T found) return found;
+            var shift = middle - ScreenOf(home);
+            if (shift.LengthSquared() < 16f) yield break;
+            foreach (var f in MoveTo(middle, 2)) yield return f;
+            foreach (var f in Press()) yield return f;
+            foreach (var f in GlideTo(middle + shift, 8)) yield return f;
+            foreach (var f in Release()) yield return f;
+            foreach (var f in BotFrames.Frames(2)) yield return f;
         }
-        return null;
     }
-
-    // ---- harvesting -------------------------------------------------------------------------
 
     /// <summary>Presses on one ripe crop and sweeps over the others, as a player harvests.</summary>
-    private int HarvestRipeCrops()
+    private IEnumerable<object?> HarvestRipeCrops(Action<int> harvested)
     {
         var ripe = new List<Vector2>();
-        foreach (var crop in Crops())
-            if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest, hasAddedToHarvestQueue: false })
-            {
-                var at = ScreenOf(crop.Position);
-                if (InPlayArea(at)) ripe.Add(at);
-            }
-        if (ripe.Count == 0) return 0;
+        foreach (var crop in Crops)
+            if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest, hasAddedToHarvestQueue: false } && InPlayArea(ScreenOf(crop.Position)))
+                ripe.Add(ScreenOf(crop.Position));
+        if (ripe.Count == 0) yield break;
         ripe.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
-        pointer.MoveTo(ripe[0], 2);
-        pointer.Press();
-        for (int i = 1; i < ripe.Count; i++) pointer.GlideTo(ripe[i], 4);
-        pointer.Step(2);
-        pointer.Release();
-        pointer.StepUntil(() => CropManager.Instance is not { harvestQueue.Count: > 0 } && ActionsIdle, FrameLimit, "the harvest");
-        pointer.Step(30);
+        foreach (var f in MoveTo(ripe[0], 2)) yield return f;
+        foreach (var f in Press()) yield return f;
+        for (int i = 1; i < ripe.Count; i++)
+            foreach (var f in GlideTo(ripe[i], 4)) yield return f;
+        foreach (var f in BotFrames.Frames(2)) yield return f;
+        foreach (var f in Release()) yield return f;
+        foreach (var f in Until(() => CropManager.Instance is not { harvestQueue.Count: > 0 } && ActionsIdle, FrameLimit, "the harvest")) yield return f;
+        foreach (var f in BotFrames.Frames(30)) yield return f;
         int left = 0;
-        foreach (var crop in Crops()) if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest }) left++;
-        return ripe.Count - Math.Min(left, ripe.Count);
+        foreach (var crop in Crops) if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest }) left++;
+        harvested(Math.Max(0, ripe.Count - left));
     }
 
-    // ---- planting ---------------------------------------------------------------------------
-
-    private int PlantCrops()
+    private IEnumerable<object?> PlayCards(CardCategoryType category, Func<GridTile, float> score, Action played)
     {
-        int planted = 0;
         for (int guard = 0; guard < 40; guard++)
         {
-            var card = NextCard(CardCategoryType.Crop);
-            if (card == null) break;
-            if (!DragToBestTile(card, ScoreByQuickInfo)) break;
-            planted++;
+            var card = NextCard(category);
+            if (card == null) yield break;
+            bool ok = false;
+            foreach (var f in DragToBestTile(card, score, result => ok = result)) yield return f;
+            if (ok) played();
         }
-        return planted;
     }
-
-    private int UseTools()
-    {
-        int used = 0;
-        for (int guard = 0; guard < 20; guard++)
-        {
-            var card = NextCard(CardCategoryType.Tool);
-            if (card == null) break;
-            if (!DragToBestTile(card, ScoreForTool)) break;
-            used++;
-        }
-        return used;
-    }
-
-    private readonly HashSet<Card> refused = new();
 
     private TileCard? NextCard(CardCategoryType category)
     {
         var hand = CardController.Instance;
         if (hand == null) return null;
         for (int i = 0; i < hand.cards.Count; i++)
-            if (hand.cards[i] is TileCard { IsDestroyed: false, hasDiscarded: false } tile && tile.Category == category && tile.objectTemplate != null && !refused.Contains(tile))
+            if (hand.cards[i] is TileCard { IsDestroyed: false, hasDiscarded: false, objectTemplate: not null } tile && tile.Category == category && !refused.Contains(tile))
                 return tile;
         return null;
     }
 
-    /// <summary>The gold the placement bubble shows for the crop on the tile under the pointer (the bubble's first number).</summary>
-    private static float ScoreByQuickInfo(TileCard card, GridTile tile)
-    {
-        var bubble = CropQuickInfo.Instance;
-        if (bubble is not { IsShown: true }) return float.NegativeInfinity;
-        return ReadGold(bubble.Text);
-    }
+    /// <summary>The gold the placement bubble shows for the crop over the tile under the pointer.</summary>
+    private static float ScoreByQuickInfo(GridTile tile) =>
+        CropQuickInfo.Instance is { IsShown: true } bubble ? ReadGold(bubble.Text) : float.NegativeInfinity;
 
-    // A tool is worth dropping where it has a crop or rock to work on; else any tile it takes.
-    private static float ScoreForTool(TileCard card, GridTile tile) => tile.HasObject ? 1f : 0.5f;
+    // A tool is worth most where it has something to work on.
+    private static float ScoreForTool(GridTile tile) => tile.HasObject ? 1f : 0.5f;
 
-    /// <summary>Reads "…gold>1,234…" or "…gold>12,5K…" back into a number.</summary>
+    /// <summary>Reads the number after the gold sprite: "1,234" (grouped) or "12,5K" (abbreviated).</summary>
     public static float ReadGold(string text)
     {
         const string marker = "<sprite name=" + TextSpriteKey.Gold + ">";
@@ -264,35 +286,25 @@ public sealed class OrchardBot
         if (at < 0) return float.NegativeInfinity;
         int i = at + marker.Length;
         double whole = 0, fraction = 0;
+        int fractionDigits = 0;
         bool afterComma = false;
-        int digitsAfterComma = 0;
         for (; i < text.Length; i++)
         {
             char c = text[i];
             if (char.IsAsciiDigit(c))
             {
-                if (afterComma) { fraction = fraction * 10 + (c - '0'); digitsAfterComma++; }
+                if (afterComma) { fraction = fraction * 10 + (c - '0'); fractionDigits++; }
                 else whole = whole * 10 + (c - '0');
             }
             else if (c == ',') afterComma = true;
             else break;
         }
-        int power = 0;
-        if (i < text.Length && char.IsAsciiLetter(text[i]))
-        {
-            int index = IndexOfSuffix(text, i);
-            power = index;
-        }
-        if (power == 0)
-        {
-            // Below ten thousand the comma only groups thousands.
-            return (float)(whole * Math.Pow(10, digitsAfterComma) + fraction);
-        }
-        double value = whole + fraction / Math.Pow(10, digitsAfterComma);
-        return (float)(value * Math.Pow(1000, power));
+        int power = i < text.Length ? SuffixPower(text, i) : 0;
+        if (power == 0) return (float)(whole * Math.Pow(10, fractionDigits) + fraction);
+        return (float)((whole + fraction / Math.Pow(10, fractionDigits)) * Math.Pow(1000, power));
     }
 
-    private static int IndexOfSuffix(string text, int start)
+    private static int SuffixPower(string text, int start)
     {
         var types = Utility.MoneyType;
         for (int p = types.Count - 1; p > 0; p--)
@@ -301,84 +313,76 @@ public sealed class OrchardBot
     }
 
     /// <summary>
-    /// Picks the card up, carries it over the candidate tiles one by one to read what each would
-    /// give, and lets go over the best. False when no tile takes it (the card goes back to the hand).
+    /// Picks the card up, carries it over the candidate tiles one by one to see what each would
+    /// give, and lets go over the best. When no tile takes it the card goes back to the hand.
     /// </summary>
-    private bool DragToBestTile(TileCard card, Func<TileCard, GridTile, float> score)
+    private IEnumerable<object?> DragToBestTile(TileCard card, Func<GridTile, float> score, Action<bool> result)
     {
-        DismissPopups();
+        foreach (var f in DismissPopups()) yield return f;
         var hand = CardController.Instance!;
-        int cardsBefore = hand.cards.Count;
         var start = card.ScreenBounds.Center;
-        pointer.MoveTo(start, 2);
-        pointer.Press();
-        pointer.GlideTo(start + new Vector2(0, -60), 3);
-        pointer.GlideTo(ScreenOf(IslandCentre()), 6);
-        if (card.linkedObject == null) { Abandon(card); return false; }
+        foreach (var f in MoveTo(start, 2)) yield return f;
+        foreach (var f in Press()) yield return f;
+        foreach (var f in GlideTo(start + new Vector2(0, -60), 3)) yield return f;
+        foreach (var f in GlideTo(ScreenOf(Camera.Position), 6)) yield return f;
 
         GridTile? best = null;
         float bestScore = float.NegativeInfinity;
-        foreach (var tile in CandidateTiles(card))
+        if (card.linkedObject != null)
+            foreach (var tile in CandidateTiles(card))
+            {
+                foreach (var f in MoveTo(ScreenOf(tile.Position), 2)) yield return f;
+                if (card.rootTile != tile) continue; // the card did not take this tile
+                float s = score(tile);
+                if (s > bestScore) { bestScore = s; best = tile; }
+            }
+
+        if (best == null)
         {
-            pointer.MoveTo(ScreenOf(tile.Position), 2);
-            if (card.rootTile != tile) continue; // the card did not take this tile
-            float s = score(card, tile);
-            if (s > bestScore) { bestScore = s; best = tile; }
+            refused.Add(card);
+            foreach (var f in GlideTo(hand.ToScreen(hand.GetCardPositionInHand(0)), 6)) yield return f;
+            foreach (var f in Release()) yield return f;
+            foreach (var f in Until(() => ActionsIdle, FrameLimit, "the card's return")) yield return f;
+            foreach (var f in BotFrames.Frames(20)) yield return f;
+            result(false);
+            yield break;
         }
-        if (best == null) { Abandon(card); return false; }
 
-        pointer.MoveTo(ScreenOf(best.Position), 2);
-        pointer.Release();
-        if (card.Category == CardCategoryType.Crop) promised += bestScore;
-        pointer.StepUntil(() => ActionsIdle && !hand.isDraggingCard, FrameLimit, "the card's play");
-        pointer.Step(10);
-        bool played = card.IsDestroyed || card.hasDiscarded || hand.cards.Count < cardsBefore || !hand.cards.Contains(card);
+        foreach (var f in MoveTo(ScreenOf(best.Position), 2)) yield return f;
+        foreach (var f in Release()) yield return f;
+        foreach (var f in Until(() => ActionsIdle && !hand.isDraggingCard, FrameLimit, "the card's play")) yield return f;
+        foreach (var f in BotFrames.Frames(10)) yield return f;
+        bool played = card.IsDestroyed || card.hasDiscarded || !hand.cards.Contains(card);
         if (!played) refused.Add(card);
-        return played;
-    }
-
-    private void Abandon(TileCard card)
-    {
-        refused.Add(card);
-        pointer.GlideTo(CardController.Instance!.ToScreen(CardController.Instance.GetCardPositionInHand(0)), 6);
-        pointer.Release();
-        pointer.StepUntil(() => ActionsIdle, FrameLimit, "the card's return");
-        pointer.Step(20);
+        else if (card.Category == CardCategoryType.Crop) promised += bestScore;
+        result(played);
     }
 
     private List<GridTile> CandidateTiles(TileCard card)
     {
-        var placement = CardController.Instance?.context.Placement;
         var list = new List<GridTile>();
+        var placement = CardController.Instance?.context.Placement;
         var grid = GridManager.Instance;
         if (grid == null || placement == null || card.linkedObject == null) return list;
-        var centre = IslandCentre();
         foreach (var tile in grid.grid.Values)
-        {
-            if (!InPlayArea(ScreenOf(tile.Position))) continue;
-            if (!placement.CanPlaceGridObject(card.linkedObject, tile)) continue;
-            list.Add(tile);
-        }
+            if (InPlayArea(ScreenOf(tile.Position)) && placement.CanPlaceGridObject(card.linkedObject, tile)) list.Add(tile);
+        var centre = Camera.Position;
         list.Sort((a, b) => Vector2.DistanceSquared(a.Position, centre).CompareTo(Vector2.DistanceSquared(b.Position, centre)));
         if (list.Count > MaxTilesTried) list.RemoveRange(MaxTilesTried, list.Count - MaxTilesTried);
         return list;
     }
 
-    private Vector2 IslandCentre() => Camera.Position;
-
-    // ---- ending the cycle -------------------------------------------------------------------
-
-    private void EndCycle()
+    private IEnumerable<object?> EndCycle()
     {
         refused.Clear();
         var profile = GameManager.Instance!.userData;
         int cycle = profile.CurrentCycle;
-        var button = ViewManager.Instance?.hudView is HudView hud ? hud.endCycleButton : null;
-        if (button == null) throw new InvalidOperationException("the heads-up display has no end-cycle button");
-        pointer.StepUntil(() => ActionsIdle, FrameLimit, "a quiet moment to end the cycle");
-        DismissPopups();
-        pointer.Click(button.ScreenBounds.Center);
-        pointer.StepUntil(() => profile.CurrentCycle > cycle && ActionsIdle && HandReady, FrameLimit * 2, "the next cycle");
-        pointer.Step(30);
+        var button = (ViewManager.Instance?.hudView as HudView)?.endCycleButton
+            ?? throw new InvalidOperationException("the heads-up display has no end-cycle button");
+        foreach (var f in Until(() => ActionsIdle, FrameLimit, "a quiet moment to end the cycle")) yield return f;
+        foreach (var f in DismissPopups()) yield return f;
+        foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
+        foreach (var f in Until(() => profile.CurrentCycle > cycle && ActionsIdle && HandReady, FrameLimit * 2, "the next cycle")) yield return f;
+        foreach (var f in BotFrames.Frames(30)) yield return f;
     }
 }

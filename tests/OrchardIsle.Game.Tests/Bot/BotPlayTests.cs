@@ -16,8 +16,8 @@ public sealed class BotPlayTests(ITestOutputHelper output)
         var headless = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
         using var game = new SceneTeardown(headless);
         var setup = GameSetup.Load(RepositoryAssets.Directory, headless.Renderer);
-        var bot = OrchardBot.StartNewGame(headless, setup, seed);
-        return bot.Play(cycles);
+        OrchardBot.StartGame(headless.Host, setup, seed);
+        return OrchardBot.PlayHeadless(headless, cycles);
     }
 
     [Fact]
