@@ -41,6 +41,11 @@ public sealed partial class UserData
     public event Action? OnFuseSuccessEvent;
     public event Action? OnCrossPollinateSuccessEvent;
 
+    /// <summary>The orchard's game flow began (after the opening, or at once once it has been seen); the tutorial hands out its first request.</summary>
+    public event Action? OnFlowBeginEvent;
+
+    public void RaiseFlowBegin() => OnFlowBeginEvent?.Invoke();
+
     /// <summary>Raised by the card system after a successful fusion.</summary>
     public void RaiseFuseSuccess() => OnFuseSuccessEvent?.Invoke();
 

@@ -46,6 +46,7 @@ public static class OrchardScene
         scene.Add(new CameraController { mainCamera = camera });
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         AddCursor(scene, setup);
+        Story.StoryScene.Compose(scene, setup);
         scene.Add(new ViewManager());
         scene.Add(new EscapeToTitle());
     }
