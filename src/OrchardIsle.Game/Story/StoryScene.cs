@@ -23,6 +23,7 @@ public static class StoryScene
     public static readonly Color JoeColor = Color.FromHex("#2E6B3F");
     public static readonly Color BonnieColor = Color.FromHex("#B23A5A");
 
+    public const float AvatarSize = 200f, RingWidth = 12f;
     public static readonly Vector2 BubbleRestingSize = new(360f, 150f);
     public const float TextSize = 40f;
     /// <summary>Joe's first conversation when the orchard opens.</summary>
@@ -57,6 +58,17 @@ public static class StoryScene
             Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(36f, -36f),
             SizeDelta = new Vector2(170f, 170f), PreserveAspect = true,
         });
+        var joeTag = joeButton.AddChild(new Image("JoeTag", sprite("ui_tag"))
+        {
+            Type = ImageType.Sliced, Color = JoeColor, Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 0.5f),
+            AnchoredPosition = new Vector2(0f, -8f), SizeDelta = new Vector2(110f, 46f), RaycastTarget = false,
+        });
+        joeTag.AddChild(new Label("JoeName", "<b>Joe</b>")
+        {
+            FontSize = 28f, Color = Color.White, WordWrap = false,
+            HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center,
+            VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle,
+        }).StretchToParent();
         var joe = scene.Add(new Joe(trigger, joeButton, DialogueScripts.JoeDialogOrder, JoeFirstDialogue));
 
         return new StoryObjects(runner, trigger, manager, presenter, view, joe);
@@ -69,12 +81,12 @@ public static class StoryScene
         var bottomLeft = new Vector2(0f, 1f);
         var container = new UiNode("BubbleContainer")
         {
-            Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.12f, 1f), AnchoredPosition = new Vector2(-100f, -40f),
+            Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -40f),
             SizeDelta = new Vector2(1180f, 330f),
         };
-        var ring = container.AddChild(new Image("AvatarRing", sprite("ui_dot"))
+        var ring = container.AddChild(new Image("AvatarRing", sprite("ui_halftone_dot"))
         {
-            Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = new Vector2(220f, 220f), RaycastTarget = false,
+            Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = new Vector2(AvatarSize + 2 * RingWidth, AvatarSize + 2 * RingWidth), RaycastTarget = false,
         });
 
         var panel = container.AddChild(new Image("BubbleBG", sprite("ui_bubble"))
@@ -84,8 +96,8 @@ public static class StoryScene
         });
         panel.AddChild(new Image("BubbleTail", sprite("ui_bubble_tail"))
         {
-            Anchor = bottomLeft, Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(64f, -6f),
-            SizeDelta = new Vector2(40f, 32f), RaycastTarget = false,
+            Anchor = bottomLeft, Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(26f, -30f),
+            SizeDelta = new Vector2(40f, 32f), LocalRotation = -55f, RaycastTarget = false,
         });
         var fit = panel.AddChild(new UiNode("Bubble") { Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = BubbleRestingSize });
         var text = fit.AddChild(new Label("BubbleText")
@@ -133,8 +145,8 @@ public static class StoryScene
     {
         var image = container.AddChild(new Image("Avatar" + speaker, sprite("avatar_" + speaker))
         {
-            Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(10f, -10f),
-            SizeDelta = new Vector2(200f, 200f), PreserveAspect = true, RaycastTarget = false,
+            Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(RingWidth, -RingWidth),
+            SizeDelta = new Vector2(AvatarSize, AvatarSize), PreserveAspect = true, RaycastTarget = false,
         });
         image.SetActive(false);
         return image;
