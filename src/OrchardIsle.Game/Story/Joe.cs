@@ -1,11 +1,13 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Story;
 
 /// <summary>
-/// The islander on the orchard. Tapping him plays his next conversation; while any conversation
-/// runs (the opening, or one of his own) a tap does nothing. He works through
+/// The islander on the orchard. Tapping him plays his next conversation; before the game flow has
+/// begun, and while any conversation runs (the opening, or one of his own), a tap does nothing, so
+/// he can never hold up the opening. He works through
 /// <see cref="dialogOrder"/> from <see cref="dialogueCount"/> and then keeps repeating the last.
 /// </summary>
 public sealed class Joe : Node
@@ -33,6 +35,7 @@ public sealed class Joe : Node
 
     public void OnInteract()
     {
+        if (GameManager.Instance is { flowStarted: false }) return;
         if (!trigger.StartDialogue(GetDialog())) return;
         if (dialogueCount < dialogOrder.Count - 1) dialogueCount++;
     }
