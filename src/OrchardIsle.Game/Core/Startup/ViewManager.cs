@@ -45,5 +45,6 @@ public sealed partial class ViewManager : Node
     {
         game.flowStarted = true;
         ActionSystem.Instance?.Perform(new StartCycleGA());
+        game.userData.RaiseFlowBegin();
     }
 }
