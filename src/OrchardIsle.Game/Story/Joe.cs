@@ -1,4 +1,6 @@
+using System.Numerics;
 using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Core;
 
@@ -40,7 +42,17 @@ public sealed class Joe : Node
         if (dialogueCount < dialogOrder.Count - 1) dialogueCount++;
     }
 
-    protected override void Start() => button.Clicked += onInteract;
+    /// <summary>How far and how slowly Joe sways, so he reads as someone to tap.</summary>
+    public const float IdleScale = 1.04f, IdleSeconds = 1.4f;
+
+    protected override void Start()
+    {
+        button.Clicked += onInteract;
+        var node = button;
+        RequireHost().Tweens.To(() => node.LocalScale, v => node.LocalScale = v, new Vector2(IdleScale), IdleSeconds, node)
+            .SetEase(Ease.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
 
     protected override void OnDestroy() => button.Clicked -= onInteract;
 }
