@@ -51,6 +51,7 @@ public static class OrchardScene
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         OrchardSceneGrid.Compose(scene, setup, camera);
         AddCursor(scene, setup);
+        Story.StoryScene.Compose(scene, setup);
         OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
         scene.Add(new EscapeToTitle());
     }
