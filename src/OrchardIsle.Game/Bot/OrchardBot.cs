@@ -9,6 +9,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Story;
 using OrchardIsle.Game.Ui;
 using OrchardIsle.Game.Util;
 using static OrchardIsle.Game.Bot.BotFrames;
@@ -170,7 +171,12 @@ public sealed class OrchardBot
     {
         foreach (var f in Until(() => FindNode<Button>("NewGame") is { ActiveInHierarchy: true } && !Covering, FrameLimit, "the title menu")) yield return f;
         foreach (var f in Click(FindNode<Button>("NewGame")!.ScreenBounds.Center)) yield return f;
-        foreach (var f in Until(() => GameManager.Instance is { flowStarted: true } && !Covering && ActionsIdle && HandReady, FrameLimit * 3, "the orchard's first hand")) yield return f;
+        for (int frames = 0; !(GameManager.Instance is { flowStarted: true } && !Covering && ActionsIdle && HandReady); frames++)
+        {
+            if (frames > FrameLimit * 3) throw new TimeoutException("the bot waited too long for the orchard's first hand");
+            foreach (var f in DismissPopups()) yield return f;
+            yield return null;
+        }
         home = Camera.Position;
     }
 
@@ -197,9 +203,16 @@ public sealed class OrchardBot
         Report.Cycles.Add(new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, Frames - startFrames));
     }
 
-    /// <summary>Closes what a person would close before playing on: the level-up celebration.</summary>
+    /// <summary>Closes what a person would close before playing on: a conversation, the level-up celebration.</summary>
     private IEnumerable<object?> DismissPopups()
     {
+        for (int taps = 0; FindNode<DialogueAdvanceArea>() is { ActiveInHierarchy: true }; taps++)
+        {
+            if (taps > 200) throw new TimeoutException("the bot tapped through 200 lines and the conversation still runs");
+            var size = host.Renderer.ScreenSize;
+            foreach (var f in Click(new Vector2(size.X * 0.5f, size.Y * 0.4f))) yield return f;
+            foreach (var f in BotFrames.Frames(12)) yield return f;
+        }
         for (int guard = 0; guard < 5; guard++)
         {
             var levelUp = FindNode<LevelUpView>();

@@ -52,6 +52,7 @@ public static class OrchardScene
         var grid = OrchardSceneGrid.Compose(scene, setup, camera);
         if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         AddCursor(scene, setup);
+        Story.StoryScene.Compose(scene, setup);
         OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()), cards);
         scene.Add(new EscapeToTitle());
     }
