@@ -14,6 +14,10 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
               allocated per frame; exits 1 if a frame allocated anything
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-ui [frames]
               the same for a 300-element interface canvas with the pointer moving over it
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-bot [frames]
+              the bot plays 30 cycles from a new profile (wall time), then times its busiest frame
+              (full hand, planted orchard, crop tooltip) at rest and with the counters counting;
+              exits 1 if the frame at rest allocated anything
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --filter '*FrameBenchmarks*'
               runs benchmarks through BenchmarkDotNet (mean time, allocated bytes per call)
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --list flat
@@ -28,6 +32,9 @@ if (args.Length > 0 && args[0] == "--quick")
 
 if (args.Length > 0 && args[0] == "--quick-ui")
     return OrchardIsle.Bench.Ui.CanvasQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int uiFrames) && uiFrames > 0 ? uiFrames : 600);
+
+if (args.Length > 0 && args[0] == "--quick-bot")
+    return OrchardIsle.Bench.Bot.BotQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int botFrames) && botFrames > 0 ? botFrames : 600);
 
 BenchmarkSwitcher.FromAssembly(typeof(QuickCheck).Assembly).Run(args);
 return 0;

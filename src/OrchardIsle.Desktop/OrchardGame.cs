@@ -6,6 +6,8 @@ using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
 using OrchardIsle.Desktop.Rendering;
 using OrchardIsle.Desktop.Showcase;
+using OrchardIsle.Engine.Input;
+using OrchardIsle.Game.Bot;
 using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
@@ -40,6 +42,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private bool fullscreenKeyWasDown;
     private bool exitAllowed;
     private int framesDrawn;
+    private IEnumerator<object?>? botRun;
+    private OrchardBot? bot;
+    private bool botDone;
 
     public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
     {
@@ -72,9 +77,10 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         var metrics = new FontStashMetrics(fonts);
+        var botInput = options.BotCycles is null ? null : new SimulatedInput();
         host = new GameHost(new GameHostServices
         {
-            Input = script is null ? input : scripted = new ScriptedInputSource(input, script),
+            Input = botInput is not null ? botInput : script is null ? input : scripted = new ScriptedInputSource(input, script),
             Renderer = renderer,
             Audio = audio,
             DataDirectory = options.DataDirectory,
@@ -85,6 +91,15 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         {
             var setup = GameSetup.Load(assetsDirectory, renderer);
             setup.DebugMode = options.Debug;
+            if (botInput is not null && options.BotCycles is int cycles)
+            {
+                OrchardBot.StartGame(host, setup, options.BotSeed);
+                bot = new OrchardBot(host, botInput);
+                if (options.BotConsole is { } lines)
+                    foreach (string line in lines.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) bot.ConsoleLines.Add(line);
+                botRun = bot.Play(cycles, options.BotPose).GetEnumerator();
+                return;
+            }
             GameScenes.Start(host, setup);
             return;
         }
@@ -105,7 +120,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     {
         if (host is null || renderer is null) return;
 
-        bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false);
+        // The bot decides what the pointer does before each frame, as a hand on the mouse would.
+        if (botRun is not null && !botDone) botDone = !botRun.MoveNext();
+        bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false) || botDone;
         string? shotName = options.ScreenshotPath is not null ? scripted?.TakePendingShot() : null;
         using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
@@ -123,6 +140,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         else if (lastFrame)
         {
             if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
+            if (bot is not null) Console.Out.Write(bot.Report.ToString());
             Quit();
         }
         else if (host.QuitRequested || input!.CloseRequested)

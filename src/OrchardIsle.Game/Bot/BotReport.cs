@@ -1,5 +1,19 @@
 namespace OrchardIsle.Game.Bot;
 
+/// <summary>What the bot stays looking at after its cycles, for a picture of it.</summary>
+public enum BotPose
+{
+    None,
+    /// <summary>The pointer rests on a hand card.</summary>
+    CardTooltip,
+    /// <summary>The pointer rests on a crop.</summary>
+    CropTooltip,
+    /// <summary>The options view is open.</summary>
+    Options,
+    /// <summary>The bot plays on until a level-up view opens, and leaves it open.</summary>
+    LevelUp,
+}
+
 /// <summary>What one cycle of play did.</summary>
 /// <param name="PromisedGold">What the placement bubbles showed for the crops planted, summed.</param>
 public readonly record struct CycleRecord(int Cycle, float GoldBefore, float GoldAfter, int Planted, int Harvested, int ToolsUsed, float PromisedGold, int Frames)

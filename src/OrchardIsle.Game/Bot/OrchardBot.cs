@@ -34,6 +34,7 @@ public sealed class OrchardBot
     private readonly HashSet<Card> refused = new();
     private Vector2 home;
     private float promised;
+    private bool holdLevelUp, levelUpHeld;
 
     public OrchardBot(GameHost host, SimulatedInput input)
     {
@@ -43,15 +44,23 @@ public sealed class OrchardBot
 
     public BotReport Report { get; } = new();
 
+    /// <summary>Lines the bot types into the debug console once the orchard is ready, as a tester would (the game must run in debug mode).</summary>
+    public List<string> ConsoleLines { get; } = new();
+
     /// <summary>Frames the bot has asked for so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>From the title screen, a new game and <paramref name="cycles"/> cycles of play.</summary>
-    public IEnumerable<object?> Play(int cycles)
+    /// <summary>
+    /// From the title screen, a new game and <paramref name="cycles"/> cycles of play; then the
+    /// bot stays on what <paramref name="pose"/> asks for, as a person pausing to look.
+    /// </summary>
+    public IEnumerable<object?> Play(int cycles, BotPose pose = BotPose.None)
     {
+        holdLevelUp = pose == BotPose.LevelUp;
         foreach (var f in Count(ReachOrchard())) yield return f;
-        for (int i = 0; i < cycles; i++)
+        for (int i = 0; i < cycles && !levelUpHeld; i++)
             foreach (var f in Count(PlayCycle())) yield return f;
+        foreach (var f in Count(Pose(pose))) yield return f;
     }
 
     /// <summary>Fixes the game's randomness to <paramref name="seed"/> and opens the game on the host, as the program does.</summary>
@@ -178,6 +187,24 @@ public sealed class OrchardBot
             yield return null;
         }
         home = Camera.Position;
+        foreach (var f in TypeIntoConsole()) yield return f;
+    }
+
+    private IEnumerable<object?> TypeIntoConsole()
+    {
+        if (ConsoleLines.Count == 0) yield break;
+        var console = FindNode<ConsoleOverlay>() ?? throw new InvalidOperationException("console lines need the game in debug mode");
+        input.Tap(Key.Backquote);
+        foreach (var f in Until(() => console.IsOpen, 10, "the console to open")) yield return f;
+        foreach (string line in ConsoleLines)
+        {
+            input.Type(line);
+            foreach (var f in BotFrames.Frames(1 + line.Length / InputSnapshot.MaxTextChars)) yield return f;
+            input.Tap(Key.Enter);
+            foreach (var f in BotFrames.Frames(2)) yield return f;
+        }
+        input.Tap(Key.Backquote);
+        foreach (var f in Until(() => !console.IsOpen && ActionsIdle && HandReady, FrameLimit, "the console to close")) yield return f;
     }
 
     // ---- one cycle ----------------------------------------------------------------------------
@@ -191,15 +218,18 @@ public sealed class OrchardBot
         promised = 0f;
         int harvested = 0, planted = 0, tools = 0;
 
-        foreach (var f in DismissPopups()) yield return f;
-        foreach (var f in RecentreCamera()) yield return f;
-        foreach (var f in HarvestRipeCrops(n => harvested += n)) yield return f;
-        foreach (var f in RecentreCamera()) yield return f;
-        foreach (var f in PlayCards(CardCategoryType.Crop, ScoreByQuickInfo, () => planted++)) yield return f;
-        foreach (var f in PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++)) yield return f;
-        foreach (var f in HarvestRipeCrops(n => harvested += n)) yield return f;
-        foreach (var f in RecentreCamera()) yield return f;
-        foreach (var f in EndCycle()) yield return f;
+        var steps = new[]
+        {
+            DismissPopups(), RecentreCamera(), HarvestRipeCrops(n => harvested += n), RecentreCamera(),
+            PlayCards(CardCategoryType.Crop, ScoreByQuickInfo, () => planted++),
+            PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++),
+            HarvestRipeCrops(n => harvested += n), RecentreCamera(), EndCycle(),
+        };
+        foreach (var step in steps)
+        {
+            if (levelUpHeld) yield break;
+            foreach (var f in step) yield return f;
+        }
         Report.Cycles.Add(new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, Frames - startFrames));
     }
 
@@ -217,6 +247,7 @@ public sealed class OrchardBot
         {
             var levelUp = FindNode<LevelUpView>();
             if (levelUp is not { IsOpen: true }) yield break;
+            if (holdLevelUp) { levelUpHeld = true; yield break; }
             foreach (var f in Until(() => !levelUp.isOpening, FrameLimit, "the level-up view's intro")) yield return f;
             foreach (var f in Click(levelUp.continueButton.ScreenBounds.Center)) yield return f;
             foreach (var f in Until(() => !levelUp.IsOpen, FrameLimit, "the level-up view to close")) yield return f;
@@ -264,7 +295,7 @@ public sealed class OrchardBot
 
     private IEnumerable<object?> PlayCards(CardCategoryType category, Func<GridTile, float> score, Action played)
     {
-        for (int guard = 0; guard < 40; guard++)
+        for (int guard = 0; guard < 40 && !levelUpHeld; guard++)
         {
             var card = NextCard(category);
             if (card == null) yield break;
@@ -332,6 +363,7 @@ public sealed class OrchardBot
     private IEnumerable<object?> DragToBestTile(TileCard card, Func<GridTile, float> score, Action<bool> result)
     {
         foreach (var f in DismissPopups()) yield return f;
+        if (levelUpHeld) { result(false); yield break; }
         var hand = CardController.Instance!;
         var start = card.ScreenBounds.Center;
         foreach (var f in MoveTo(start, 2)) yield return f;
@@ -385,6 +417,53 @@ public sealed class OrchardBot
         return list;
     }
 
+    // ---- looking at things ---------------------------------------------------------------------
+
+    private IEnumerable<object?> Pose(BotPose pose)
+    {
+        switch (pose)
+        {
+            case BotPose.CardTooltip:
+                var card = CardWithMostToExplain();
+                if (card == null) yield break;
+                foreach (var f in MoveTo(card.ScreenBounds.Center + new Vector2(0, 40), 2)) yield return f;
+                foreach (var f in GlideTo(card.ScreenBounds.Center + new Vector2(4, 40), 60)) yield return f;
+                break;
+            case BotPose.CropTooltip:
+                Crop? growing = null;
+                foreach (var crop in Crops)
+                    if (crop is { IsDestroyed: false } && InPlayArea(ScreenOf(crop.Position))) { growing = crop; break; }
+                if (growing == null) yield break;
+                foreach (var f in MoveTo(ScreenOf(growing.Position) + new Vector2(0, -6), 2)) yield return f;
+                foreach (var f in GlideTo(ScreenOf(growing.Position), 100)) yield return f;
+                break;
+            case BotPose.Options:
+                var hud = ViewManager.Instance?.hudView as HudView;
+                if (hud == null) yield break;
+                foreach (var f in Click(hud.optionsButton.ScreenBounds.Center)) yield return f;
+                foreach (var f in BotFrames.Frames(40)) yield return f;
+                break;
+            case BotPose.LevelUp:
+                foreach (var f in BotFrames.Frames(50)) yield return f;
+                break;
+        }
+    }
+
+    private static Card? CardWithMostToExplain()
+    {
+        var hand = CardController.Instance;
+        if (hand is not { cards.Count: > 0 }) return null;
+        var entries = new List<CardTooltipEntry>();
+        Card best = hand.cards[hand.cards.Count / 2];
+        int most = 0;
+        foreach (var card in hand.cards)
+        {
+            CardTooltipEntries.Build(card, hand.context.Config, entries);
+            if (entries.Count > most) { most = entries.Count; best = card; }
+        }
+        return best;
+    }
+
     private IEnumerable<object?> EndCycle()
     {
         refused.Clear();
@@ -394,6 +473,7 @@ public sealed class OrchardBot
             ?? throw new InvalidOperationException("the heads-up display has no end-cycle button");
         foreach (var f in Until(() => ActionsIdle, FrameLimit, "a quiet moment to end the cycle")) yield return f;
         foreach (var f in DismissPopups()) yield return f;
+        if (levelUpHeld) yield break;
         foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
         foreach (var f in Until(() => profile.CurrentCycle > cycle && ActionsIdle && HandReady, FrameLimit * 2, "the next cycle")) yield return f;
         foreach (var f in BotFrames.Frames(30)) yield return f;

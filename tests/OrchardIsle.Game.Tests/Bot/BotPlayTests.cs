@@ -44,6 +44,24 @@ public sealed class BotPlayTests(ITestOutputHelper output)
         Assert.Equal(a.Cycles, b.Cycles);
     }
 
+    [Fact]
+    public void In_debug_mode_the_bot_types_console_commands_with_the_backquote_key_like_a_tester()
+    {
+        var headless = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
+        using var game = new SceneTeardown(headless);
+        var setup = GameSetup.Load(RepositoryAssets.Directory, headless.Renderer);
+        setup.DebugMode = true;
+        OrchardBot.StartGame(headless.Host, setup, seed: 1);
+        var bot = new OrchardBot(headless.Host, headless.Input);
+        bot.ConsoleLines.Add("leaf 500");
+        bot.ConsoleLines.Add("addItem Wood 3");
+        foreach (var _ in bot.Play(0)) headless.Step();
+
+        var profile = GameManager.Instance!.userData;
+        Assert.Equal(500f, profile.GoldLeaf);
+        Assert.Equal(3, profile.Wood);
+    }
+
     [Theory]
     [InlineData("<sprite name=gold>24 <color=white><sprite name=cycle>1</color>", 24f)]
     [InlineData("<sprite name=gold>9,999<sprite name=trendup>", 9999f)]

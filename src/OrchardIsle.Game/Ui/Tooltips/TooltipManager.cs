@@ -58,6 +58,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<TooltipData> data)
     {
         HideTooltip();
+        if (data.Count == 0) return; // nothing to explain: no empty frame either
         groupRoot.SetActive(true);
         int shown = Math.Min(data.Count, labelList.Count);
         for (int i = 0; i < shown; i++) labelList[i].Show(data[i]);

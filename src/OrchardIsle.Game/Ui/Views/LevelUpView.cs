@@ -25,12 +25,11 @@ public sealed class LevelUpView : UIView
 
     public LevelUpView(UiKit kit) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
-        shine = backdrop.AddChild(Kit.Icon("Shine", "ui_glow", new Vector2(1100, 1100), UiKit.Sun));
+        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 680), "Level Up!", out _);
+        // Over the dimming, under the card: a warm glow that turns slowly while the view is open.
+        shine = backdrop.AddChild(Kit.Icon("Shine", "ui_glow", new Vector2(1300, 1300), UiKit.Sun));
         shine.Anchor = new Vector2(0.5f, 0.5f);
-        shine.AnchoredPosition = new Vector2(0, -40);
-        shine.Color = shine.Color.WithAlpha(0.7f);
-
-        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 620), "Level Up!", out _);
+        shine.Color = shine.Color.WithAlpha(0.8f);
         var badge = card.AddChild(Kit.Icon("Star", "ui_star", new Vector2(150, 150)));
         badge.Anchor = new Vector2(0.5f, 0f);
         badge.AnchoredPosition = new Vector2(0, 190);
@@ -55,8 +54,8 @@ public sealed class LevelUpView : UIView
 
         continueButton = card.AddChild(Kit.Button("ContinueButton", "Continue", new Vector2(320, 90), "orange"));
         continueButton.Anchor = new Vector2(0.5f, 1f);
-        continueButton.Pivot = new Vector2(0.5f, 0.5f);
-        continueButton.AnchoredPosition = new Vector2(0, 0);
+        continueButton.Pivot = new Vector2(0.5f, 1f);
+        continueButton.AnchoredPosition = new Vector2(0, -40);
         continueButton.onClick += Close;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
     }
