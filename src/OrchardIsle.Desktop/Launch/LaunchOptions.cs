@@ -27,7 +27,7 @@ internal sealed record LaunchOptions
     /// <summary>The seed of the game's randomness for a bot run.</summary>
     public int BotSeed { get; init; } = 1;
 
-    /// <summary>Debug-console lines (separated by ';') the bot types once the orchard is ready; needs --debug.</summary>
+    /// <summary>Debug-console lines (separated by ';') the bot types after its cycles; needs --debug.</summary>
     public string? BotConsole { get; init; }
 
     /// <summary>What the bot stays looking at when its cycles are over.</summary>

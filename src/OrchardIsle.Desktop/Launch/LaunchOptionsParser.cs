@@ -19,7 +19,7 @@ internal static class LaunchOptionsParser
           --debug              debug mode: frame time, allocations and draw calls in the log
           --bot CYCLES         the playing bot starts a new game and plays CYCLES cycles, then exits
           --seed N             with --bot: the seed of the game's randomness (default 1)
-          --console LINES      with --bot and --debug: console commands the bot types first, separated by ';'
+          --console LINES      with --bot and --debug: console commands the bot types after its cycles, separated by ';'
           --pose NAME          with --bot: what it rests on at the end: CardTooltip, CropTooltip, Options or LevelUp
           --help               print this text
         """;

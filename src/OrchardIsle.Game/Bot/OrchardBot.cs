@@ -44,7 +44,7 @@ public sealed class OrchardBot
 
     public BotReport Report { get; } = new();
 
-    /// <summary>Lines the bot types into the debug console once the orchard is ready, as a tester would (the game must run in debug mode).</summary>
+    /// <summary>Lines the bot types into the debug console after its cycles, as a tester would (the game must run in debug mode).</summary>
     public List<string> ConsoleLines { get; } = new();
 
     /// <summary>Frames the bot has asked for so far.</summary>
@@ -60,6 +60,7 @@ public sealed class OrchardBot
         foreach (var f in Count(ReachOrchard())) yield return f;
         for (int i = 0; i < cycles && !levelUpHeld; i++)
             foreach (var f in Count(PlayCycle())) yield return f;
+        foreach (var f in Count(TypeIntoConsole())) yield return f;
         foreach (var f in Count(Pose(pose))) yield return f;
     }
 
@@ -187,7 +188,6 @@ public sealed class OrchardBot
             yield return null;
         }
         home = Camera.Position;
-        foreach (var f in TypeIntoConsole()) yield return f;
     }
 
     private IEnumerable<object?> TypeIntoConsole()
@@ -424,6 +424,8 @@ public sealed class OrchardBot
         switch (pose)
         {
             case BotPose.CardTooltip:
+                foreach (var f in BotFrames.Frames(30)) yield return f;
+                foreach (var f in Until(() => HandReady, FrameLimit, "the hand to settle")) yield return f;
                 var card = CardWithMostToExplain();
                 if (card == null) yield break;
                 foreach (var f in MoveTo(card.ScreenBounds.Center + new Vector2(0, 40), 2)) yield return f;

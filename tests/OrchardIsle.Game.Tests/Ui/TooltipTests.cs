@@ -37,6 +37,27 @@ public sealed class TooltipTests
     }
 
     [Fact]
+    public void Every_line_of_a_long_entry_fits_inside_its_panel()
+    {
+        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit)));
+        var tooltips = TooltipManager.Instance!;
+        string words = string.Join(' ', Enumerable.Repeat("Makes a crop grow one step at once.", 4));
+        tooltips.ShowTooltip(new Vector2(100, 100), new List<TooltipData> { new("Water", words), new("Yield", "Gain <size=40><sprite=0>12</size> on harvest") });
+        fixture.Step(2);
+        foreach (var panel in tooltips.labelList.Where(p => p.root.ActiveSelf))
+        {
+            var box = panel.root.ScreenBounds;
+            foreach (var label in new[] { panel.titleText, panel.contentText })
+            {
+                var text = label.ScreenBounds;
+                Assert.True(label.Layout.Size.Y <= label.Rect.Height + 0.5f, $"{label.Name} needs {label.Layout.Size.Y} but has {label.Rect.Height}");
+                Assert.InRange(text.Bottom, box.Top, box.Bottom);
+            }
+        }
+        Assert.True(tooltips.labelList[0].contentText.Layout.Size.Y > 3 * tooltips.labelList[0].titleText.Layout.Size.Y / 2, "the long entry wraps");
+    }
+
+    [Fact]
     public void A_tooltip_near_the_edge_is_kept_on_screen()
     {
         using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit)));

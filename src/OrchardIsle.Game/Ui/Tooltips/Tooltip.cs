@@ -14,7 +14,7 @@ public sealed class Tooltip
 
     public Tooltip(UiKit kit, int index)
     {
-        root = new VerticalLayoutGroup("Tooltip" + index) { Spacing = 4, Padding = new Padding(24, 16, 24, 22), StretchChildrenAcross = true };
+        root = new VerticalLayoutGroup("Tooltip" + index) { Spacing = 4, Padding = new Padding(24, 14, 24, 22), StretchChildrenAcross = true, FitHeight = true };
         var back = root.AddChild(kit.Panel("TooltipBack", Vector2.Zero, "ui_tooltip", UiKit.Dusk));
         back.IgnoreLayout = true;
         back.StretchToParent();
