@@ -72,10 +72,10 @@ public sealed class OrchardBot
     }
 
     /// <summary>Runs <see cref="Play"/> on a headless host, one host frame per step.</summary>
-    public static BotReport PlayHeadless(HeadlessHost headless, int cycles)
+    public static BotReport PlayHeadless(HeadlessHost headless, int cycles, BotPose pose = BotPose.None)
     {
         var bot = new OrchardBot(headless.Host, headless.Input);
-        foreach (var _ in bot.Play(cycles)) headless.Step();
+        foreach (var _ in bot.Play(cycles, pose)) headless.Step();
         return bot.Report;
     }
 

@@ -11,13 +11,32 @@ namespace OrchardIsle.Game.Tests.Bot;
 [Collection(GameStateCollection.Name)]
 public sealed class BotPlayTests(ITestOutputHelper output)
 {
-    private static BotReport PlayFromNewProfile(int seed, int cycles)
+    private static BotReport PlayFromNewProfile(int seed, int cycles, BotPose pose = BotPose.None, Action? whileRunning = null)
     {
         var headless = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
         using var game = new SceneTeardown(headless);
         var setup = GameSetup.Load(RepositoryAssets.Directory, headless.Renderer);
         OrchardBot.StartGame(headless.Host, setup, seed);
-        return OrchardBot.PlayHeadless(headless, cycles);
+        var report = OrchardBot.PlayHeadless(headless, cycles, pose);
+        whileRunning?.Invoke();
+        return report;
+    }
+
+    [Fact]
+    public void Resting_the_pointer_on_a_ripe_crop_opens_its_tooltip_above_the_orchard()
+    {
+        string? title = null, status = null, yield = null;
+        PlayFromNewProfile(seed: 1, cycles: 2, BotPose.CropTooltip, () =>
+        {
+            var tooltips = OrchardIsle.Game.Ui.TooltipManager.Instance!;
+            Assert.True(tooltips.IsShown);
+            title = tooltips.labelList[0].titleText.Text;
+            status = tooltips.labelList[0].contentText.Text;
+            yield = tooltips.labelList[1].contentText.Text;
+        });
+        Assert.Equal("<b>Lemon</b>", title);
+        Assert.Equal("Ready to harvest", status);
+        Assert.Matches(@"^Gain <size=40><sprite=0>\d+</size> on harvest$", yield);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class LevelUpView : UIView
 
     public LevelUpView(UiKit kit) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
-        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 680), "Level Up!", out _);
+        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 640), "Level Up!", out _);
         // Over the dimming, under the card: a warm glow and a ring of rays that turns slowly while the view is open.
         var glow = backdrop.AddChild(Kit.Icon("Glow", "ui_glow", new Vector2(1500, 1500), UiKit.Sun));
         glow.Anchor = new Vector2(0.5f, 0.5f);
