@@ -41,7 +41,8 @@ internal static class BotQuickCheck
         bool tooltip = TooltipManager.Instance?.IsShown ?? false;
 
         var still = Measure(host, frames, _ => { });
-        Console.WriteLine($"busiest steady frame ({hand.cards.Count} cards in hand, {CropManager.Instance.cropList.Count} crops, crop tooltip {(tooltip ? "shown" : "not shown")}), {frames} frames:");
+        int crops = CropManager.Instance.cropList.Count(c => !c.IsDestroyed);
+        Console.WriteLine($"busiest steady frame ({hand.cards.Count} cards in hand, {crops} crops on the orchard, crop tooltip {(tooltip ? "shown" : "not shown")}), {frames} frames:");
         Console.WriteLine($"  mean {still.MeanMs:0.000} ms, worst {still.WorstMs:0.000} ms, {still.BytesPerFrame:0.#} bytes allocated per frame, {still.Collections} gen-0 collections");
 
         // Gold changes every tenth frame, so the counter is always counting (each count lasts 12 frames).
