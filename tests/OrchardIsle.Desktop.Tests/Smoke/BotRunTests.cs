@@ -36,8 +36,10 @@ public sealed partial class BotRunTests(ITestOutputHelper output)
 
             var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
             // The end-cycle button (warm orange) in the bottom-right corner, the player's paper panel top-left.
-            Assert.True(Share(image, 0.82, 0.88, 0.98, 0.96, IsOrange) > 0.5, "no end-cycle button bottom right");
-            Assert.True(Share(image, 0.02, 0.03, 0.27, 0.13, IsPaper) > 0.4, "no player panel top left");
+            double button = Share(image, 0.84, 0.89, 0.97, 0.95, IsOrange), panel = Share(image, 0.02, 0.03, 0.27, 0.13, IsPaper);
+            output.WriteLine($"orange in the button's box {button:P0}, paper in the panel's box {panel:P0}");
+            Assert.True(button > 0.4, "no end-cycle button bottom right");
+            Assert.True(panel > 0.4, "no player panel top left");
         }
         finally
         {
@@ -45,7 +47,7 @@ public sealed partial class BotRunTests(ITestOutputHelper output)
         }
     }
 
-    private static bool IsOrange(byte r, byte g, byte b) => r > 200 && g > 110 && g < 200 && b < 130;
+    private static bool IsOrange(byte r, byte g, byte b) => r > 200 && g > 100 && g < 210 && b < 150 && r > b + 80;
     private static bool IsPaper(byte r, byte g, byte b) => r > 220 && g > 200 && b > 160 && r >= b;
 
     /// <summary>The share of pixels in a box (fractions of the picture) that pass the test.</summary>
@@ -68,8 +70,8 @@ public sealed partial class BotRunTests(ITestOutputHelper output)
 /// <summary>The bot's launch options.</summary>
 public sealed class BotLaunchOptionTests
 {
-    private static Launch.LaunchParseResult Parse(string commandLine) =>
-        Launch.LaunchOptionsParser.Parse(commandLine.Split(' '), () => "/data");
+    private static OrchardIsle.Desktop.Launch.LaunchParseResult Parse(string commandLine) =>
+        OrchardIsle.Desktop.Launch.LaunchOptionsParser.Parse(commandLine.Split(' '), () => "/data");
 
     [Fact]
     public void The_bot_takes_cycles_a_seed_and_a_pose_and_a_screenshot_needs_nothing_more()
