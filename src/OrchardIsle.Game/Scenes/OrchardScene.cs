@@ -53,6 +53,7 @@ public static class OrchardScene
         AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
         OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
+        OrchardSceneLogistics.Compose(scene, setup);
         scene.Add(new EscapeToTitle());
     }
 
