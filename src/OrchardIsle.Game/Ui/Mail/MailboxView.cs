@@ -41,6 +41,7 @@ public sealed class MailboxView : UIView
         closeButton.onClick += Close;
 
         unreadBadge = card.AddChild(kit.Icon("UnreadBadge", "ui_dot", new Vector2(60, 60), UiKit.Berry));
+        ((Image)unreadBadge).Color = UiKit.Berry;
         unreadBadge.Anchor = new Vector2(0.5f, 0f);
         unreadBadge.AnchoredPosition = new Vector2(170, 74);
         unreadCountText = unreadBadge.AddChild(UiKit.Text("Count", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
