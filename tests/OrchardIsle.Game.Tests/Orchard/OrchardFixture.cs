@@ -19,7 +19,7 @@ namespace OrchardIsle.Game.Tests.Orchard;
 /// A small orchard composed as the game composes it (the grid part of the orchard scene), from a
 /// map drawn in text, with a content set whose numbers the tests can reason about.
 /// </summary>
-internal sealed class OrchardFixture : IDisposable
+public sealed class OrchardFixture : IDisposable
 {
     public const CardID Plain = CardID.Lemon;     // goldYield 10, matures in 2 cycles
     public const CardID Other = CardID.Blueberry; // goldYield 8, matures in 1 cycle
@@ -124,8 +124,24 @@ internal sealed class OrchardFixture : IDisposable
 }
 
 /// <summary>Frame stepping with the headless host.</summary>
-internal readonly struct GameTestHostStep(GameTestHost test)
+public readonly struct GameTestHostStep(GameTestHost test)
 {
     public void Frames(int n = 1) => test.Headless.Step(n);
     public void Seconds(float s) => test.Headless.Advance(s);
+}
+
+/// <summary>Enters and leaves placement mode as a dragged tile card does.</summary>
+public sealed class PlacementModeProbe(OrchardFixture f)
+{
+    public Cards.TileCard Card { get; } = new("Dragged card");
+
+    public void Enter(GridObject linked, CardID id = OrchardFixture.Plain)
+    {
+        if (linked.Parent == null) f.Parts.ObjectRoot.AddChild(linked);
+        Card.cardID = id;
+        Card.linkedObject = linked;
+        ActionSystem.Instance!.Perform(new EnterPlacementModeGA(Card));
+    }
+
+    public void Exit() => ActionSystem.Instance!.Perform(new ExitPlacementModeGA());
 }
