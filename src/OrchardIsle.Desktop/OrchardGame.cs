@@ -83,7 +83,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 
         if (!options.Demo)
         {
-            GameScenes.Start(host, GameSetup.Load(assetsDirectory, renderer));
+            var setup = GameSetup.Load(assetsDirectory, renderer);
+            setup.DebugMode = options.Debug;
+            GameScenes.Start(host, setup);
             return;
         }
         var showcase = new ShowcaseScene(host, renderer, metrics, assetsDirectory);

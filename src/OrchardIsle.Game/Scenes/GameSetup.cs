@@ -14,8 +14,12 @@ public sealed class GameSetup
     public required IUrlOpener Browser { get; init; }
     /// <summary>The named sound effects.</summary>
     public SoundLibrary Sounds { get; init; } = SoundLibrary.Empty();
+    /// <summary>Music and ambience files, decoded on first use; null plays none (tests).</summary>
+    public AudioAssets? Audio { get; init; }
     /// <summary>The art; null draws flat shapes instead of sprites.</summary>
     public SpriteAtlas? Atlas { get; init; }
+    /// <summary>Started with --debug: the console and the tester's commands are there.</summary>
+    public bool DebugMode { get; set; }
 
     public Sprite? Sprite(string name) => Atlas != null && Atlas.TryGet(name, out var s) ? s : null;
 
@@ -23,13 +27,15 @@ public sealed class GameSetup
     public static GameSetup Load(string assetsDirectory, IRenderer renderer, IUrlOpener? browser = null)
     {
         string atlasPath = Path.Combine(assetsDirectory, "art", "atlas.json");
+        var audio = new AudioAssets(assetsDirectory);
         return new GameSetup
         {
             AssetsDirectory = assetsDirectory,
             Content = ContentLoader.LoadFile(Path.Combine(assetsDirectory, ContentLoader.RelativePath)),
             Settings = GameSettings.Load(assetsDirectory),
             Browser = browser ?? new SystemBrowser(),
-            Sounds = SoundLibrary.Load(Path.Combine(assetsDirectory, "audio", "sfx")),
+            Sounds = audio.Library,
+            Audio = audio,
             Atlas = File.Exists(atlasPath) ? SpriteAtlas.Load(atlasPath, renderer) : null,
         };
     }

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Scenes;
@@ -29,6 +30,9 @@ public static class OrchardScene
     {
         scene.Add(new ActionSystem());
         scene.Add(new EffectSystem());
+        OrchardSceneCards.AddTo(scene, setup);
+        SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
+        SceneAudio.AddShoreAmbience(scene, setup);
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
         var sea = setup.Sprite("bg_sea");
         if (sea != null)
@@ -47,7 +51,8 @@ public static class OrchardScene
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         OrchardSceneGrid.Compose(scene, setup, camera);
         AddCursor(scene, setup);
-        scene.Add(new ViewManager());
+        Story.StoryScene.Compose(scene, setup);
+        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
         scene.Add(new EscapeToTitle());
     }
 

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Scenes;
@@ -25,6 +26,7 @@ public static class TitleScene
     public static void Compose(Scene scene, GameSetup setup)
     {
         var menu = scene.Add(new MainMenu(setup.Settings, setup.Browser));
+        SceneAudio.AddMusic(scene, setup, TrackID.TitleScreen);
         var canvas = scene.Add(new Canvas("TitleCanvas") { SortOrder = 0 });
         canvas.StretchToParent();
 
