@@ -112,11 +112,30 @@ public static class OrchardSceneGrid
             input.objectLayerMask = OrchardLayers.GridObjectMask;
             placement.tilePicker = p => input.GetSelectedTile(p) as GridTile;
         }
-        return new OrchardGridParts
+        var parts = new OrchardGridParts
         {
             Session = session, Grid = grid, Placement = placement, Routing = routing, ObjectRoot = objectRoot, TextSprites = textSprites,
             TilePlacement = new OrchardTilePlacement(placement, new GridObjectTemplates(sprite), objectRoot),
         };
+        ConnectHand(scene, parts);
+        return parts;
+    }
+
+    /// <summary>Tile cards in the hand are dropped through this grid; a card drag tells the pointer routing.</summary>
+    private static void ConnectHand(Scene scene, OrchardGridParts parts)
+    {
+        var hand = FindRoot<Cards.CardController>(scene);
+        if (hand == null) return;
+        var context = hand.context;
+        context.Placement = parts.TilePlacement;
+        context.CameraShake ??= new OrchardCameraShake.ForCards();
+        var previous = context.DraggingCardChanged;
+        context.DraggingCardChanged = dragging =>
+        {
+            previous?.Invoke(dragging);
+            if (InputManager.Instance is { } input) input.isDraggingCard = dragging;
+        };
+        parts.Session.IsDraggingCard = () => hand.isDraggingCard || (InputManager.Instance?.isDraggingCard ?? false);
     }
 
     private static void FillLayers(IslandMap map, Func<string, Sprite?> sprite, CellLayer ground, CellLayer water, DecorationLayer decor, CellLayer gridline)

@@ -133,7 +133,7 @@ public readonly struct GameTestHostStep(GameTestHost test)
 /// <summary>Enters and leaves placement mode as a dragged tile card does.</summary>
 public sealed class PlacementModeProbe(OrchardFixture f)
 {
-    public Cards.TileCard Card { get; } = new("Dragged card");
+    public Game.Cards.TileCard Card { get; } = new("Dragged card");
 
     public void Enter(GridObject linked, CardID id = OrchardFixture.Plain)
     {
