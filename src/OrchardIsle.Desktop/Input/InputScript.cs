@@ -9,13 +9,19 @@ namespace OrchardIsle.Desktop.Input;
 /// Timed input for scripted runs (--script FILE), one event per line, at a number of real
 /// seconds after the first frame: <c>SECONDS click X Y</c> presses the primary button at window
 /// pixel (X, Y) for one frame; <c>SECONDS key NAME</c> taps a key (a member name of the engine's
-/// <see cref="Key"/>); <c>SECONDS end</c> ends the run there, saving --screenshot if given.
+/// <see cref="Key"/>; the shell's own keys such as F11 work too); <c>SECONDS resize W H</c> sizes the
+/// window's client area to W×H pixels as a user's drag would; <c>SECONDS end</c> ends the run there,
+/// saving --screenshot if given.
 /// Blank lines and lines starting with # are ignored.
 /// </summary>
 internal sealed class InputScript
 {
-    public enum Kind { Click, Key, End }
+    public enum Kind { Click, Key, Resize, End }
 
+    /// <summary>The largest window side a script may ask for, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <param name="Position">Where a click lands, or the width and height a resize asks for.</param>
     public readonly record struct Event(double Seconds, Kind Kind, Vector2 Position, Key Key);
 
     private InputScript(List<Event> events) { Events = events; }
@@ -33,7 +39,7 @@ internal sealed class InputScript
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             string where = $"{source} line {i + 1}";
             if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds))
-                throw new FormatException($"{where}: expected 'SECONDS click X Y', 'SECONDS key NAME' or 'SECONDS end'");
+                throw new FormatException($"{where}: expected 'SECONDS click X Y', 'SECONDS key NAME', 'SECONDS resize W H' or 'SECONDS end'");
             switch (parts[1])
             {
                 case "click" when parts.Length == 4
@@ -43,6 +49,9 @@ internal sealed class InputScript
                     break;
                 case "key" when parts.Length == 3 && Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key) && key is not (Key.None or Key.Count):
                     events.Add(new Event(seconds, Kind.Key, default, key));
+                    break;
+                case "resize" when parts.Length == 4 && TryReadSide(parts[2], out int width) && TryReadSide(parts[3], out int height):
+                    events.Add(new Event(seconds, Kind.Resize, new Vector2(width, height), Key.None));
                     break;
                 case "end" when parts.Length == 2:
                     events.Add(new Event(seconds, Kind.End, default, Key.None));
@@ -54,6 +63,9 @@ internal sealed class InputScript
         events.Sort((a, b) => a.Seconds.CompareTo(b.Seconds));
         return new InputScript(events);
     }
+
+    private static bool TryReadSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is >= 1 and <= MaxWindowSide;
 
     /// <summary>When the run ends, or null when the script has no end.</summary>
     public double? EndSeconds
@@ -88,6 +100,17 @@ internal sealed class ScriptedInputSource : IInputSource
         endSeconds = script.EndSeconds;
     }
 
+    /// <summary>A window size the script asked for and the shell has not applied yet.</summary>
+    public (int Width, int Height)? PendingResize { get; private set; }
+
+    /// <summary>The shell takes the asked-for size once, to apply it before the next frame.</summary>
+    public (int Width, int Height)? TakeResize()
+    {
+        var size = PendingResize;
+        PendingResize = null;
+        return size;
+    }
+
     /// <summary>True once the script's end time has come.</summary>
     public bool EndDue => endSeconds is { } end && clock != null && clock.Elapsed.TotalSeconds >= end;
 
@@ -102,6 +125,7 @@ internal sealed class ScriptedInputSource : IInputSource
             var e = script.Events[next++];
             if (e.Kind == InputScript.Kind.Click) { pointer = e.Position; pressed = true; releaseNext = true; }
             else if (e.Kind == InputScript.Kind.Key) { snapshot.KeysHeld[(int)e.Key] = true; releaseNext = true; }
+            else if (e.Kind == InputScript.Kind.Resize) PendingResize = ((int)e.Position.X, (int)e.Position.Y);
         }
         if (pointer is not { } at) return;
         snapshot.PointerPresent = true;
