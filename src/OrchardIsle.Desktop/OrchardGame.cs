@@ -103,7 +103,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 
         if (!options.Demo)
         {
-            GameScenes.Start(host, GameSetup.Load(assetsDirectory, renderer));
+            var setup = GameSetup.Load(assetsDirectory, renderer);
+            setup.DebugMode = options.Debug;
+            GameScenes.Start(host, setup);
             return;
         }
         var showcase = new ShowcaseScene(host, renderer, metrics, assetsDirectory);
@@ -142,7 +144,8 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         if (host is null || renderer is null) return;
 
         bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false);
-        using var screenshot = lastFrame && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
+        string? shotName = options.ScreenshotPath is not null ? scripted?.TakePendingShot() : null;
+        using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
         statistics?.BeginFrame();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -151,7 +154,13 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         // Applied before the next frame, so this frame is presented at the size it was drawn for.
         if (host.Input.GetKeyDown(Key.F11)) fullscreenToggleDue = true;
 
-        if (lastFrame)
+        if (shotName is not null && screenshot is not null)
+        {
+            // A named shot lands beside the final screenshot.
+            SaveScreenshot(screenshot, Path.Combine(Path.GetDirectoryName(options.ScreenshotPath!) ?? ".", shotName + ".png"));
+            if (lastFrame) Quit();
+        }
+        else if (lastFrame)
         {
             if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
             Quit();

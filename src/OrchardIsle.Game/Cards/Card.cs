@@ -1,6 +1,5 @@
 using System.Numerics;
 using OrchardIsle.Engine.Ui;
-using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
@@ -245,8 +244,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
 
     protected float Now => (float)(Host?.Clock.Time ?? 0d);
 
-    protected void PlaySound(string name, float volume, bool skipInterval = false) =>
-        AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
+    protected void PlaySound(string name, float volume, bool skipInterval = false) => context?.PlaySound(name, volume, skipInterval);
 
     protected bool PointerOverTag(string tag) => Host != null && EventSystem.For(Host).IsPointerOverTag(tag);
 

@@ -51,6 +51,15 @@ public sealed class CardContext
     /// <summary>Inline sprites for card texts ("gold", "cycle").</summary>
     public ISpriteLookup? TextSprites { get; set; }
 
+    /// <summary>Replaces the audio manager as the player of card sounds (name, volume, skip the repeat interval).</summary>
+    public Action<string, float, bool>? SoundPlayer { get; set; }
+
+    public void PlaySound(string name, float volume, bool skipInterval = false)
+    {
+        if (SoundPlayer != null) SoundPlayer(name, volume, skipInterval);
+        else Audio.AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
+    }
+
     public Sprite? GetSprite(string name) => Atlas != null && Atlas.TryGet(name, out var sprite) ? sprite : null;
 
     /// <summary>Whether the card table has a row of its own for the card (a missing one answers the first row).</summary>

@@ -16,7 +16,7 @@ public sealed partial class CardController
         var sequence = tweens.Sequence(this);
         for (int i = cards.Count - 1; i >= 0; i--)
         {
-            if (i == 0) AudioManager.Instance?.PlaySFX(SoundNames.Discard, 0.7f, skipInterval: true);
+            if (i == 0) context.PlaySound(SoundNames.Discard, 0.7f, skipInterval: true);
             var card = cards[i];
             if (card.IsRetain) continue;
             card.hasDiscarded = true;

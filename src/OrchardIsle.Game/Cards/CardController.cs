@@ -136,7 +136,7 @@ public sealed partial class CardController : Singleton<CardController>
     public void DrawCard(CardID id)
     {
         if (IsAtHandLimit) return;
-        AudioManager.Instance?.PlaySFX(SoundNames.DrawCard, 0.7f, skipInterval: true);
+        context.PlaySound(SoundNames.DrawCard, 0.7f, skipInterval: true);
         context.Profile.AddCardToHand(id);
     }
 

@@ -1,5 +1,6 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Cycle;
 
 namespace OrchardIsle.Game.Economy;
 
@@ -7,7 +8,8 @@ namespace OrchardIsle.Game.Economy;
 public sealed class EnergyToText : Node
 {
     public Label? energyText;
-    public IStaminaSource? source;
+    /// <summary>The stamina manager read; the scene's when not set.</summary>
+    public StaminaManager? source;
     private int shown = int.MinValue;
 
     public EnergyToText() : base(nameof(EnergyToText)) { }
@@ -16,6 +18,7 @@ public sealed class EnergyToText : Node
 
     protected override void Start()
     {
+        source ??= StaminaManager.Instance;
         if (source != null) source.OnStaminaChangedEvent += Refresh;
         Refresh();
     }
@@ -27,7 +30,7 @@ public sealed class EnergyToText : Node
 
     public void Refresh()
     {
-        int stamina = (int)(source?.currentStamina ?? 0f);
+        int stamina = source?.currentStamina ?? 0;
         if (energyText == null || stamina == shown) return;
         shown = stamina;
         energyText.Text = "<sprite=0>" + stamina.ToString(System.Globalization.CultureInfo.InvariantCulture);

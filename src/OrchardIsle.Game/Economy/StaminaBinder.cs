@@ -5,6 +5,7 @@ using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Economy;
@@ -27,7 +28,8 @@ public sealed class StaminaBinder : Node
     public Node[] mark = [];
     public Tween? tweener;
 
-    public IStaminaSource? source;
+    /// <summary>The stamina manager read; the scene's when not set.</summary>
+    public StaminaManager? source;
     private UserData? profile;
     private float minStamina, maxStamina;
 
@@ -37,7 +39,7 @@ public sealed class StaminaBinder : Node
         this.rect = rect;
     }
 
-    public float FillFraction => source == null || source.MaxStamina <= 0f ? 0f : Math.Clamp(source.currentStamina / source.MaxStamina, 0f, 1f);
+    public float FillFraction => source == null || source.MaxStamina <= 0f ? 0f : Math.Clamp((float)source.currentStamina / source.MaxStamina, 0f, 1f);
 
     protected override void Start()
     {
@@ -48,6 +50,7 @@ public sealed class StaminaBinder : Node
             maxStamina = levels[^1].value;
         }
         profile = GameManager.Instance?.userData;
+        source ??= StaminaManager.Instance;
         if (source != null) source.OnStaminaChangedEvent += UpdateSlider;
         if (profile != null) profile.OnLogisticsPointChangedEvent += UpdateRect;
         UpdateSlider();

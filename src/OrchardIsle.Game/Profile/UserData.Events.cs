@@ -25,10 +25,6 @@ public sealed partial class UserData
 
     // Other scalars.
     public event Action? OnCycleChangedEvent;
-
-    /// <summary>The game flow began in the orchard: after the opening dialogue or on entering with it done.</summary>
-    public event Action? OnFlowBeginEvent;
-    public void RaiseFlowBegin() => OnFlowBeginEvent?.Invoke();
     public event Action? OnChangedMasterVolume;
     public event Action? OnChangedSFXVolume;
     public event Action? OnChangedMusicVolume;
@@ -44,6 +40,11 @@ public sealed partial class UserData
     public event Action? OnUnlockCardHiddenAttributesEvent;
     public event Action? OnFuseSuccessEvent;
     public event Action? OnCrossPollinateSuccessEvent;
+
+    /// <summary>The orchard's game flow began (after the opening, or at once once it has been seen); the tutorial hands out its first request.</summary>
+    public event Action? OnFlowBeginEvent;
+
+    public void RaiseFlowBegin() => OnFlowBeginEvent?.Invoke();
 
     /// <summary>Raised by the card system after a successful fusion.</summary>
     public void RaiseFuseSuccess() => OnFuseSuccessEvent?.Invoke();

@@ -18,6 +18,8 @@ public sealed class GameSetup
     public AudioAssets? Audio { get; init; }
     /// <summary>The art; null draws flat shapes instead of sprites.</summary>
     public SpriteAtlas? Atlas { get; init; }
+    /// <summary>Started with --debug: the console and the tester's commands are there.</summary>
+    public bool DebugMode { get; set; }
 
     public Sprite? Sprite(string name) => Atlas != null && Atlas.TryGet(name, out var s) ? s : null;
 

@@ -30,6 +30,7 @@ public static class OrchardScene
     {
         scene.Add(new ActionSystem());
         scene.Add(new EffectSystem());
+        OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup);
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
@@ -48,8 +49,10 @@ public static class OrchardScene
         });
         scene.Add(new CameraController { mainCamera = camera });
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
+        OrchardSceneGrid.Compose(scene, setup, camera);
         AddCursor(scene, setup);
-        scene.Add(new ViewManager());
+        Story.StoryScene.Compose(scene, setup);
+        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
         scene.Add(new EscapeToTitle());
     }
 

@@ -51,7 +51,13 @@ public sealed class SceneFlowTests : IDisposable
         Click("Continue"); // a second press in the same visit does nothing
         Assert.True(TransitionController.Instance!.IsCovering);
         game.StepUntilScene(SceneIndex.Orchard);
-        game.Host.Headless.StepUntil(() => GameManager.Instance!.flowStarted, 120, "the game flow to start");
+        // A new profile sees the opening first; Space moves it along like a tap.
+        for (int frame = 0; frame < 1200 && !GameManager.Instance!.flowStarted; frame += 2)
+        {
+            game.Host.Headless.Input.Tap(Key.Space);
+            game.Host.Headless.Step(2);
+        }
+        Assert.True(GameManager.Instance!.flowStarted, "the game flow should have started");
         Assert.NotNull(ActionSystem.Instance);
 
         game.Host.Headless.Input.Tap(Key.Escape);

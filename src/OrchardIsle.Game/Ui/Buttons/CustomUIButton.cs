@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Game.Audio;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
@@ -169,7 +170,7 @@ public class CustomUIButton : Button
             DisableButton();
         }
         if (sfxClick.Length > 0) UiSounds.PlayRandom(sfxClick, 1f);
-        else UiSounds.Play("Click", 1f);
+        else UiSounds.Play(SoundNames.Click, 1f);
     }
 
     /// <summary>Drops every click listener (a button that takes over what a click does).</summary>

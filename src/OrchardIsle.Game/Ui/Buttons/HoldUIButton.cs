@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Game.Audio;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
@@ -71,7 +72,7 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
     public void OnPointerEnter(PointerEventData e)
     {
         highlight?.SetActive(true);
-        UiSounds.Play("Hover", 0.7f);
+        UiSounds.Play(SoundNames.Hover, 0.7f);
         OnPointerEnterEvent?.Invoke();
     }
 
@@ -79,7 +80,7 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
     {
         if (!interactebleValue || e.Button != PointerButton.Primary) return;
         fill?.SetActive(true);
-        UiSounds.Play("Click", 0.7f);
+        UiSounds.Play(SoundNames.Click, 0.7f);
         ScaleTo(onPointerDownScale, animateDuration, animatedCurve);
         OnPointerDownEvent?.Invoke();
         isClicking = true;
@@ -106,7 +107,7 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
         highlight?.SetActive(false);
         isClicking = false;
         if (confirmSFX != null) UiSounds.Play(confirmSFX, 0.7f);
-        else UiSounds.Play("Confirm", 0.5f);
+        else UiSounds.Play(SoundNames.Confirm, 0.5f);
         onClicked?.Invoke();
         ResetProgress();
     }

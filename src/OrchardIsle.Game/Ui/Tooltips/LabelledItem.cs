@@ -38,7 +38,7 @@ public class LabelledItem : Image, IPointerEnterHandler, IPointerExitHandler, IP
     {
         hasEntered = true;
         pointerEnterTime = RequireHost().Clock.UnscaledTime;
-        if (updateCursor) TooltipManager.Instance?.SetCursor(CursorType.Info);
+        if (updateCursor) TooltipManager.SetCursor(CursorType.Info);
     }
 
     protected override void Update()

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
@@ -12,7 +13,7 @@ namespace OrchardIsle.Game.Ui;
 /// bubble of a crop being placed. The panels are made once and reused; entries beyond their
 /// number are dropped. The stack is kept on screen.
 /// </summary>
-public sealed class TooltipManager : Singleton<TooltipManager>
+public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip
 {
     public const int PanelCount = 4;
     public const float StackWidth = 460f;
@@ -27,8 +28,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>
     public Color normalColor = UiKit.Bark;
     public Color hasBonusColor = Color.FromHex("#3E7D1E");
 
-    /// <summary>The pointer's look changes with what it rests on; the input manager shows it.</summary>
-    public event Action<CursorType>? CursorChanged;
+    private readonly List<TooltipData> cardEntries = new(PanelCount);
 
     public TooltipManager(UiKit kit) : base(nameof(TooltipManager))
     {
@@ -76,9 +76,17 @@ public sealed class TooltipManager : Singleton<TooltipManager>
         groupRoot.AnchoredPosition = KeepOnScreen(canvas.ScreenToLocalPoint(screenPosition), groupRoot.Size);
     }
 
+    /// <summary>A hand card's tooltip, its entries composed by the card system.</summary>
+    public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<CardTooltipEntry> entries)
+    {
+        cardEntries.Clear();
+        for (int i = 0; i < entries.Count && i < PanelCount; i++) cardEntries.Add(new TooltipData(entries[i].Title, entries[i].Content));
+        ShowTooltip(screenPosition, cardEntries);
+    }
+
     public void HideTooltip()
     {
-        CursorChanged?.Invoke(CursorType.Normal);
+        CursorController.Instance?.UpdateCursor(CursorType.Normal);
         if (groupRoot.ActiveSelf)
         {
             for (int i = 0; i < labelList.Count; i++) labelList[i].Hide();
@@ -92,7 +100,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>
         if (quickInfoBubble.ActiveSelf) quickInfoBubble.SetActive(false);
     }
 
-    public void SetCursor(CursorType cursor) => CursorChanged?.Invoke(cursor);
+    public static void SetCursor(CursorType cursor) => CursorController.Instance?.UpdateCursor(cursor);
 
     /// <summary>The quick-info bubble with the given text, its bottom centre at a screen position.</summary>
     public void ShowQuickInfo(Vector2 screenPosition, string text, bool hasBonus)

@@ -52,25 +52,3 @@ public readonly record struct QuickInfoValues(
     float cardLeafYield, float tileMultiplier, float rotationBonus, float trendMultiplier,
     int woodYield, int gemYield, int duration);
 
-/// <summary>The panels of a card's tooltip.</summary>
-public static class CardTooltipTexts
-{
-    /// <summary>Each game effect of the card's row, then each keyword, then each attribute, with names and descriptions.</summary>
-    public static void Compose(IReadOnlyList<GameEffectType> effects, IReadOnlyList<KeywordType> keywords,
-        IReadOnlyList<CardAttributeType> attributes, ConfigManager config, List<TooltipData> into)
-    {
-        into.Clear();
-        for (int i = 0; i < effects.Count; i++)
-        {
-            var effect = config.gameEffectConfig.GetConfig(effects[i]);
-            into.Add(new TooltipData(effect.name, effect.description));
-        }
-        for (int i = 0; i < keywords.Count; i++)
-        {
-            var keyword = config.keywordConfig.GetConfig(keywords[i]);
-            into.Add(new TooltipData(keyword.name, keyword.description));
-        }
-        for (int i = 0; i < attributes.Count; i++)
-            into.Add(new TooltipData(attributes[i].ToString(), config.cardAttributeConfig.GetConfig(attributes[i]).description));
-    }
-}

@@ -12,15 +12,22 @@ namespace OrchardIsle.Game.Ui;
 public class UIView : Node
 {
     public readonly Canvas canvas;
+    /// <summary>Drawn under the panel and not animated with it (a modal view's dimming).</summary>
+    public readonly UiNode backdrop;
     public readonly CanvasGroup panel;
     public UiAnimator? uiAnimator;
     public readonly List<ScrollArea> scrollRect = new();
     public bool hasInit, isOpening, isClosing;
 
+    /// <summary>Shown from the scene's first frame, without its intro.</summary>
+    public bool openOnStart;
+
     public UIView(string name, UiKit kit, int sortOrder) : base(name)
     {
         Kit = kit;
         canvas = AddChild(kit.Canvas(name + "Canvas", sortOrder));
+        backdrop = canvas.AddChild(new UiNode(name + "Backdrop"));
+        backdrop.StretchToParent();
         panel = canvas.AddChild(new CanvasGroup(name + "Panel"));
         panel.StretchToParent();
         canvas.SetActive(false);
@@ -45,6 +52,11 @@ public class UIView : Node
     {
         scrollRect.Clear();
         CollectScrollAreas(canvas, scrollRect);
+    }
+
+    protected override void Start()
+    {
+        if (openOnStart) Open(false);
     }
 
     public virtual void OnInit() { }

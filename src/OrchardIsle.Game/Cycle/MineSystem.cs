@@ -1,0 +1,52 @@
+using System.Collections;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
+
+namespace OrchardIsle.Game.Cycle;
+
+/// <summary>Performs mining: always draws, whatever stands on the tile, and pays gems or nothing.</summary>
+public sealed class MineSystem : Singleton<MineSystem>
+{
+    public MineSystem() : base(nameof(MineSystem)) { }
+
+    protected override void Start()
+    {
+        ActionSystem.DetachPerformer<MineGA>();
+        ActionSystem.AttachPerformer<MineGA>(MinePerformer);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsRegisteredInstance) ActionSystem.DetachPerformer<MineGA>();
+    }
+
+    public MineDropType GetMineDrop() => FieldFinds.Draw(LootTableID.Mine, MineDropType.Miss);
+
+    private IEnumerator MinePerformer(MineGA ga)
+    {
+        var tile = ga.tile;
+        OrchardEffects.HarvestParticles(tile.Position);
+        OrchardSession.PlaySfx("Mine", 0.7f, skipInterval: true);
+        switch (GetMineDrop())
+        {
+            case MineDropType.Gem: OnFoundGem(tile); break;
+            case MineDropType.Treasure: OnFoundTreasure(tile); break;
+            case MineDropType.Miss: Miss(tile); break;
+            // A "GemPlus" find has no reward of its own: particles and sound only.
+        }
+        yield return null;
+    }
+
+    public void OnFoundGem(GridTile rootTile) => Pay(rootTile, 1);
+
+    public void OnFoundTreasure(GridTile rootTile) => Pay(rootTile, FieldFinds.Session.random.Range(2, 4));
+
+    private static void Pay(GridTile tile, int gems)
+    {
+        RewardEffectSpawner.Amount(FieldFinds.Above(tile), ResourceType.Gem, gems);
+        FieldFinds.Session.userData.Gem += gems;
+    }
+
+    public void Miss(GridTile rootTile) => FieldFinds.Miss(rootTile);
+}

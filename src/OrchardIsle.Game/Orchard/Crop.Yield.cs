@@ -1,0 +1,111 @@
+using OrchardIsle.Game.Content;
+
+namespace OrchardIsle.Game.Orchard;
+
+public sealed partial class Crop
+{
+    /// <summary>Nearest integer, halves to the even neighbour, from a single-precision value.</summary>
+    public static int R(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+
+    public float BaseLeafYield => cropYield.goldYield + Session.yields.BonusBaseYield;
+
+    /// <summary>
+    /// The leaf yield before the tile and the market: base × grade factor × hybrid factor, doubled
+    /// for a crop planted with Negative, plus the bonus yield the crop carries (the card's own
+    /// bonus and any crop-rotation bonus), rounded. This is the figure the card and the
+    /// placement bubble show.
+    /// </summary>
+    public int CardLeafYield => R(CardYieldValue());
+
+    /// <summary>What the tile and the market multiply the leaf yield by, at the level the crop would get on its target tile.</summary>
+    public float TileMultiplier => GetPlacementBonusMultiplier(GetPotentialPlacementBonusLevel()) * GetMarketTrendsMultiplier();
+
+    public int LeafYield => GetLeafYield();
+    public int WoodYield => GetWoodYield();
+    public int GemYield => GetGemYield();
+    public int XpYield => cropYield.expYield;
+
+    /// <summary>
+    /// The leaf money a harvest pays. It is the figure the placement bubble and the crop tooltip
+    /// promise: the card value (with Negative's doubling and the bonus yield) times the
+    /// placement and market multipliers, multiplied in single precision and rounded once.
+    /// </summary>
+    public int GetLeafYield() => LeafYieldAt(GetPlacementBonusLevel(), 0f);
+
+    /// <summary>The leaf yield at a placement level, with an extra bonus (a crop-rotation yield not yet taken).</summary>
+    public int LeafYieldAt(int level, float extraBonus) =>
+        R((CardYieldValue() + extraBonus) * GetPlacementBonusMultiplier(level) * GetMarketTrendsMultiplier());
+
+    private float CardYieldValue()
+    {
+        var yields = Session.yields;
+        float value = GetNegativeMultiplier() * (float)(cropYield.goldYield + yields.BonusBaseYield);
+        value *= MathF.Pow(yields.GradeMultiplier, grade);
+        value *= GetHybridMultiplier();
+        return value + cropRotationBonusYield;
+    }
+
+    public int GetWoodYield() => TradeYield(ResourceType.Wood);
+    public int GetGemYield() => TradeYield(ResourceType.Gem);
+
+    private int TradeYield(ResourceType item)
+    {
+        var trends = Session.userData.marketTrendsData.currentTrends;
+        int sum = 0;
+        for (int i = 0; i < trends.Count; i++)
+        {
+            var t = trends[i];
+            if (t.type == MarketTrendType.Trade && t.tradeItem == item && CropMarketTrends.CropMeetMarketTrend(this, t)) sum += (int)t.value;
+        }
+        return sum;
+    }
+
+    public float GetHybridMultiplier() => HasKeyword(KeywordType.Hybrid) ? Session.yields.HybridMultiplier : 1f;
+
+    /// <summary>2 for a crop planted with Negative (its attributes are gone by harvest time, the promise is not).</summary>
+    public float GetNegativeMultiplier() => plantedNegative || HasAttribute(CardAttributeType.Negative) ? 2f : 1f;
+
+    public int GetPlacementBonusLevel() => rootTile == null ? 0 : placementPoint;
+
+    /// <summary>
+    /// The level the crop would get if confirmed on its target tile now: the tile's bonus for its
+    /// attributes plus the fertilizer points that confirmation counts a second time.
+    /// </summary>
+    public int GetPotentialPlacementBonusLevel()
+    {
+        if (rootTile == null) return 0;
+        if (hasSetPlacement) return placementPoint;
+        int fertilizer = rootTile.placementPoint >= 1 ? rootTile.placementPoint : 0;
+        return rootTile.CalculatePlacementBonus(attributes) + fertilizer + placementPoint;
+    }
+
+    public float GetPlacementBonusMultiplier(int level)
+    {
+        float m = 1f;
+        if (level > 0)
+        {
+            float p = Session.yields.PlacementMultiplier;
+            for (int i = 0; i < level; i++) m *= p;
+        }
+        else
+            for (int i = 0; i < -level; i++) m *= 0.5f;
+        return m;
+    }
+
+    public float GetMarketTrendsMultiplier()
+    {
+        var trends = Session.userData.marketTrendsData.currentTrends;
+        float m = 1f;
+        for (int i = 0; i < trends.Count; i++) m += CropMarketTrends.GetMarketTrendMultiplier(this, trends[i]);
+        return m;
+    }
+
+    /// <summary>The crop-rotation yield the target tile would add: its remembered base yield when it remembers another crop.</summary>
+    public float PotentialRotationBonus()
+    {
+        var session = Session;
+        if (rootTile == null || hasSetPlacement || !session.yields.HasCropRotation) return 0f;
+        var last = rootTile.lastCard;
+        return last != CardID.None && last != cardType ? rootTile.lastBaseYield : 0f;
+    }
+}

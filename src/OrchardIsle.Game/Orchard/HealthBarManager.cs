@@ -1,0 +1,37 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Orchard;
+
+/// <summary>Binds health bars from a pool to breakable objects.</summary>
+public sealed class HealthBarManager : Node
+{
+    private static HealthBarManager? instance;
+    public static HealthBarManager? Instance => SelfRegistration.Live(instance);
+
+    public readonly WorldOverlayCanvas canvas;
+    public readonly Func<HealthBar> barTemplate;
+    public readonly List<HealthBar> pool = new();
+
+    public HealthBarManager(Func<HealthBar> barTemplate) : base(nameof(HealthBarManager))
+    {
+        this.barTemplate = barTemplate;
+        canvas = AddChild(new WorldOverlayCanvas("Health bars") { SortOrder = 11, BlocksRaycasts = false });
+    }
+
+    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+
+    public HealthBar BindToHealthBar(BreakableObject target)
+    {
+        HealthBar? bar = null;
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].IsBound) { bar = pool[i]; break; }
+        if (bar == null)
+        {
+            bar = canvas.AddChild(barTemplate());
+            pool.Add(bar);
+        }
+        bar.Bind(target);
+        return bar;
+    }
+}

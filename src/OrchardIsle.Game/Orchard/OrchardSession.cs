@@ -1,0 +1,44 @@
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Orchard;
+
+/// <summary>
+/// What the orchard's systems read from outside the scene: the player profile, the content
+/// tables, the sprites, the random source and whether a card is being dragged. The orchard
+/// scene composer creates it from the game's own services; tests create it from fixtures.
+/// </summary>
+public sealed class OrchardSession : Singleton<OrchardSession>
+{
+    public OrchardSession(UserData userData, ConfigManager config, SpriteAtlas? sprites = null, IRandomSource? random = null)
+        : base(nameof(OrchardSession))
+    {
+        this.userData = userData ?? throw new ArgumentNullException(nameof(userData));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
+        this.sprites = sprites;
+        this.random = random ?? GameRandom.Source;
+        xpManager = new XpManager(userData, config.xpConfig);
+        yields = new CropYieldValues(userData, config.orchardUpgradeConfig);
+    }
+
+    public readonly UserData userData;
+    public readonly ConfigManager config;
+    public readonly SpriteAtlas? sprites;
+    public readonly IRandomSource random;
+    public readonly XpManager xpManager;
+    public readonly CropYieldValues yields;
+
+    /// <summary>True while the player drags a card from the hand; the input routing sets it.</summary>
+    public Func<bool> IsDraggingCard = static () => false;
+
+    /// <summary>The named sprite, or null when there is no atlas or no such sprite.</summary>
+    public Sprite? GetSprite(string name) => sprites != null && sprites.TryGet(name, out var s) ? s : null;
+
+    /// <summary>Plays a named sound effect when the audio manager is there.</summary>
+    public static void PlaySfx(string name, float volume, bool skipInterval = false) =>
+        AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Cards;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Orchard;
+
+/// <summary>The orchard as a dragged tile card uses it: object templates, the placement system and tile picking.</summary>
+public sealed class OrchardTilePlacement : ITilePlacement
+{
+    private readonly PlacementSystem placement;
+    private readonly GridObjectTemplates templates;
+    private readonly Node objectRoot;
+    private readonly List<GridTile> scratch = new(8);
+
+    public OrchardTilePlacement(PlacementSystem placement, GridObjectTemplates templates, Node objectRoot)
+    {
+        this.placement = placement;
+        this.templates = templates;
+        this.objectRoot = objectRoot;
+    }
+
+    public IPlacedObject? CreateObject(TileCard card, string templatePath)
+    {
+        var obj = templates.Create(templatePath);
+        if (obj == null) return null;
+        obj.InitData(card.cardID, card.keywords, card.attributes, card.grade, card.bonusYield);
+        objectRoot.AddChild(obj);
+        obj.SetShown(false);
+        return obj;
+    }
+
+    public void StartPlacement(IPlacedObject placed)
+    {
+        if (placed is not GridObject obj) return;
+        placement.offset = Vector2.Zero;
+        placement.StartPlacement(obj);
+    }
+
+    public GridTile? GetSelectedTile()
+    {
+        if (InputManager.Instance?.GetSelectedTile() is GridTile picked) return picked;
+        return placement.PointerTile();
+    }
+
+    public bool CanPlaceGridObject(IPlacedObject placed, GridTile tile) =>
+        placed is GridObject obj && placement.CanPlaceGridObject(obj, tile, scratch);
+
+    public Vector2 TileScreenPosition(GridTile tile) => placement.Host?.Scenes.MainCamera?.WorldToScreen(tile.Position) ?? tile.Position;
+}

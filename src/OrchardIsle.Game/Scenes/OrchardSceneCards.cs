@@ -1,0 +1,111 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Cards;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>The hand and cycle objects of the orchard scene, as the composer made them.</summary>
+public sealed record OrchardCardObjects(
+    Canvas HandCanvas, UiNode HandArea, CardController Hand, CardSystem CardSystem,
+    CycleSystem Cycle, StaminaManager Stamina, Button EndCycleButton, Label StaminaLabel, BezierArrows Arrows);
+
+/// <summary>
+/// Composes the hand, the card systems, the cycle and the end-cycle button into the orchard
+/// scene, with the scene values the hand is laid out by (canvas units of a 1920 × 1080 design).
+/// </summary>
+public static class OrchardSceneCards
+{
+    public const int HandCanvasOrder = 10;
+    public const int ArrowCanvasOrder = 95;
+
+    // The hand curve: a shallow arc along the bottom of the screen.
+    public static readonly Vector2 CurveLeft = new(420f, 1000f), CurveLeftHandle = new(760f, 905f);
+    public static readonly Vector2 CurveRightHandle = new(1160f, 905f), CurveRight = new(1500f, 1000f);
+    public static readonly Vector2 SpawnPosition = new(1860f, 1150f);
+    public static readonly Vector2 DiscardPosition = new(60f, 1200f);
+    public static readonly Vector2 TriggerPosition = new(960f, 560f);
+    public static readonly Vector2 PlacementPosition = new(960f, 820f);
+
+    /// <summary>The area over which a released card counts as back in the hand.</summary>
+    public static readonly RectF HandAreaRect = new(300f, 820f, 1320f, 260f);
+
+    /// <summary>Adds the hand to the orchard scene for the profile the game manager holds; nothing without one.</summary>
+    public static OrchardCardObjects? AddTo(Scene scene, GameSetup setup)
+    {
+        var profile = GameManager.Instance?.userData;
+        if (profile == null) return null;
+        var textSprites = new SpriteTable();
+        if (setup.Atlas != null)
+            foreach (var key in new[] { TextSpriteKey.Gold, TextSpriteKey.Cycle, TextSpriteKey.Wood, TextSpriteKey.Gem })
+                if (setup.Atlas.TryGet(key, out var sprite)) textSprites.Add(key, new InlineSprite(sprite.TextureId, sprite.Source));
+        var context = new CardContext(profile, setup.Content.Config) { Atlas = setup.Atlas, TextSprites = textSprites };
+        return Compose(scene, context);
+    }
+
+    /// <summary>The hand and cycle objects; the scene brings the action system and the effect system.</summary>
+    public static OrchardCardObjects Compose(Scene scene, CardContext context)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(context);
+
+        var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites });
+        var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent, Anchor = Vector2.Zero, Pivot = Vector2.Zero };
+        handArea.AnchoredPosition = new Vector2(HandAreaRect.X, HandAreaRect.Y);
+        handArea.SizeDelta = HandAreaRect.Size;
+        canvas.AddChild(handArea);
+        var cardRoot = new UiNode("CardRoot") { Pivot = Vector2.Zero };
+        cardRoot.StretchToParent();
+        canvas.AddChild(cardRoot);
+
+        scene.Add(new VisualCardsHandler());
+
+        var arrowCanvas = scene.Add(new Canvas("ArrowCanvas") { SortOrder = ArrowCanvasOrder, BlocksRaycasts = false });
+        var arrows = arrowCanvas.AddChild(new BezierArrows(context.GetSprite("ui_arrow_node"), context.GetSprite("ui_arrow_head")));
+
+        var hand = scene.Add(new CardController(context, cardRoot, new HandCurve(CurveLeft, CurveLeftHandle, CurveRightHandle, CurveRight))
+        {
+            spawnPos = SpawnPosition,
+            discardPos = DiscardPosition,
+            triggerPos = TriggerPosition,
+            placementPos = PlacementPosition,
+            targetingArrows = arrows,
+        });
+        var cardSystem = scene.Add(new CardSystem(context));
+        var cycle = scene.Add(new CycleSystem(context));
+        var stamina = scene.Add(new StaminaManager(context));
+
+        var button = new Button("EndCycleButton", context.GetSprite("ui_button_orange_normal"))
+        {
+            Type = ImageType.Sliced,
+            HoverSprite = context.GetSprite("ui_button_orange_hover"),
+            PressedSprite = context.GetSprite("ui_button_orange_pressed"),
+            Transition = ButtonTransition.SpriteSwap,
+            Anchor = Vector2.One,
+            Pivot = Vector2.One,
+            AnchoredPosition = new Vector2(-40f, -40f),
+            SizeDelta = new Vector2(240f, 96f),
+        };
+        var buttonText = new Label("Text", "<b>End Cycle</b>") { FontSize = 34f, HorizontalAlignment = HorizontalTextAlignment.Center, VerticalAlignment = VerticalTextAlignment.Middle, WordWrap = false };
+        buttonText.StretchToParent();
+        buttonText.SizeDelta = new Vector2(0f, -8f);
+        button.AddChild(buttonText);
+        button.Clicked += () => CycleSystem.Instance?.EndCycle();
+        canvas.AddChild(button);
+
+        var staminaLabel = new Label("Stamina") { FontSize = 28f, Color = Color.White, HorizontalAlignment = HorizontalTextAlignment.Center, Anchor = Vector2.One, Pivot = new Vector2(0.5f, 1f) };
+        staminaLabel.AnchoredPosition = new Vector2(-160f, -150f);
+        staminaLabel.SizeDelta = new Vector2(240f, 40f);
+        canvas.AddChild(staminaLabel);
+        void ShowStamina() => staminaLabel.Text = "<b>Stamina " + stamina.CurrentStamina + "</b>";
+        stamina.OnStaminaChangedEvent += ShowStamina;
+        ShowStamina();
+
+        return new OrchardCardObjects(canvas, handArea, hand, cardSystem, cycle, stamina, button, staminaLabel, arrows);
+    }
+}

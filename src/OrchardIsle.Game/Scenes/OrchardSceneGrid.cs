@@ -1,0 +1,174 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>The orchard grid's objects in the orchard scene, as composed; the other composers pick up what they need.</summary>
+public sealed class OrchardGridParts
+{
+    public required OrchardSession Session { get; init; }
+    public required GridManager Grid { get; init; }
+    public required PlacementSystem Placement { get; init; }
+    public required OrchardTilePlacement TilePlacement { get; init; }
+    public required GridRouting Routing { get; init; }
+    public required Node2D ObjectRoot { get; init; }
+    public required SpriteTable TextSprites { get; init; }
+}
+
+/// <summary>
+/// The island and everything on it: the map's layers built into the grid, tiles, decorations and
+/// breakable rocks, placement, crops and their wheels, field actions and the reward effects.
+/// </summary>
+public static class OrchardSceneGrid
+{
+    /// <summary>Footprint indicators: one more than the largest footprint offset count any template has.</summary>
+    public const int IndicatorCount = 4;
+    public static readonly Color PlotBorderColor = new(255, 244, 214, 210);
+    public static readonly Color GridlineColor = new(255, 255, 255, 110);
+
+    public static OrchardGridParts Compose(Scene scene, GameSetup setup, Camera2D? camera, UserData? profile = null, IRandomSource? random = null)
+    {
+        var map = IslandMap.Load(Path.Combine(setup.AssetsDirectory, IslandMap.RelativePath));
+        var userData = profile ?? GameManager.Instance?.userData ?? throw new InvalidOperationException("the orchard needs the player profile");
+        return Compose(scene, map, setup.Content.Config, setup.Atlas, camera, userData, random);
+    }
+
+    public static OrchardGridParts Compose(Scene scene, IslandMap map, ConfigManager config, SpriteAtlas? atlas, Camera2D? camera, UserData userData, IRandomSource? random = null)
+    {
+        var session = scene.Add(new OrchardSession(userData, config, atlas, random));
+        session.IsDraggingCard = static () => InputManager.Instance?.isDraggingCard ?? false;
+        Func<string, Sprite?> sprite = session.GetSprite;
+        var textSprites = BuildTextSprites(atlas);
+
+        var island = scene.Add(new Island());
+        var ground = island.AddChild(new CellLayer("Ground cells"));
+        ground.SetActive(false); // data only: every tile draws its own ground
+        var water = island.AddChild(new CellLayer("Water") { SortingLayer = OrchardSorting.WaterLayer });
+        var decor = island.AddChild(new DecorationLayer(ground));
+        var gridline = island.AddChild(new CellLayer("Grid lines") { SortingLayer = OrchardSorting.GroundLayer, SortingOrder = int.MaxValue / 2 });
+        FillLayers(map, sprite, ground, water, decor, gridline);
+
+        var gridRoot = island.AddChild(new Node2D("Tiles"));
+        var highlightSprites = TileHighlighter.CornerSet(sprite, "tile_highlight");
+        var marker = sprite("ui_radial_slot");
+        var grid = scene.Add(new GridManager(ground, water, decor, () => new GridTile(highlightSprites, marker), gridRoot)
+        {
+            island = island,
+            plotBorderColor = PlotBorderColor,
+        });
+        grid.GenerateGrid();
+
+        var indicators = new TileHighlighter[IndicatorCount];
+        for (int i = 0; i < indicators.Length; i++)
+        {
+            indicators[i] = new TileHighlighter(highlightSprites, "Footprint " + i);
+            indicators[i].sr.Color = new Color(255, 255, 255, 150);
+        }
+        var placement = scene.Add(new PlacementSystem(indicators) { gridManager = grid, mainCamera = camera });
+        scene.Add(new PlacementGridline(gridline) { activeColor = GridlineColor });
+        scene.Add(new CropManager());
+        scene.Add(new CropIndicatorManager(() => new CropIndicator(sprite("ui_progress_wheel_back"), sprite("ui_progress_wheel"), sprite("ui_tag")), textSprites));
+        var healthBars = scene.Add(new HealthBarManager(() => new HealthBar(sprite("ui_bar_back"), sprite("ui_bar_fill"))));
+        scene.Add(new OrchardEffects(sprite("fx_leaf_1")));
+        scene.Add(new CropQuickInfo(sprite("ui_bubble"), sprite("ui_bubble_tail"), textSprites));
+        scene.Add(new RewardEffectManager(textSprites));
+        scene.Add(new DigSystem());
+        scene.Add(new MineSystem());
+        scene.Add(new ForagingSystem());
+
+        var objectRoot = scene.Add(new Node2D("Grid objects"));
+        foreach (var b in map.Breakables)
+        {
+            var rock = objectRoot.AddChild(new BreakableObject(sprite(b.Sprite), b.HitPoints));
+            grid.PlaceObjectAt(b.Cell, rock);
+            if (rock.occupiedTiles.Count == 0) { rock.DestroyImmediate(); continue; }
+            rock.rootTile = rock.occupiedTiles[0];
+            rock.hasSetPlacement = true;
+            healthBars.BindToHealthBar(rock);
+        }
+
+        if (camera != null) camera.Position = IslandCentre(grid);
+        var routing = new GridRouting(grid, placement);
+        var input = FindRoot<InputManager>(scene);
+        if (input != null)
+        {
+            input.gridManager = routing;
+            input.tileLayerMask = OrchardLayers.TileMask;
+            input.objectLayerMask = OrchardLayers.GridObjectMask;
+            placement.tilePicker = p => input.GetSelectedTile(p) as GridTile;
+        }
+        return new OrchardGridParts
+        {
+            Session = session, Grid = grid, Placement = placement, Routing = routing, ObjectRoot = objectRoot, TextSprites = textSprites,
+            TilePlacement = new OrchardTilePlacement(placement, new GridObjectTemplates(sprite), objectRoot),
+        };
+    }
+
+    private static void FillLayers(IslandMap map, Func<string, Sprite?> sprite, CellLayer ground, CellLayer water, DecorationLayer decor, CellLayer gridline)
+    {
+        var grass = sprite("tile_grass"); var grassAlt = sprite("tile_grass_alt");
+        var raised = sprite("tile_grass_raised"); var raisedAlt = sprite("tile_grass_alt_raised");
+        var coast = sprite("tile_coast"); var line = sprite("tile_gridline");
+        foreach (var cell in map.Land)
+        {
+            bool alt = ((cell.X * 7 + cell.Y * 13) & 3) == 0;
+            var s = cell.Z > 0 ? (alt ? raisedAlt : raised) : map.IsCoast(cell) ? coast : alt ? grassAlt : grass;
+            if (s != null) ground.Set(cell, s);
+            bool covered = map.Land.Contains(cell with { Z = cell.Z + 1 });
+            if (line != null && cell.Z == 0 && !covered) gridline.Set(cell, line);
+        }
+        var shallow = sprite("tile_water"); var deep = sprite("tile_water_deep");
+        foreach (var (cell, isDeep) in map.Water)
+        {
+            var s = isDeep ? deep : shallow;
+            if (s != null) water.Set(cell, s);
+        }
+        foreach (var (cell, name) in map.Decorations)
+        {
+            var s = sprite(name);
+            if (s != null) decor.Set(cell, s);
+        }
+    }
+
+    /// <summary>Every atlas sprite by name, for the inline pictures of rich text.</summary>
+    public static SpriteTable BuildTextSprites(SpriteAtlas? atlas)
+    {
+        var table = new SpriteTable();
+        if (atlas == null) return table;
+        foreach (var name in atlas.Names)
+        {
+            var s = atlas.Get(name);
+            table.Add(name, new InlineSprite(s.TextureId, s.Source));
+        }
+        return table;
+    }
+
+    private static Vector2 IslandCentre(GridManager grid)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var tile in grid.grid.Values)
+        {
+            min = Vector2.Min(min, tile.Position);
+            max = Vector2.Max(max, tile.Position);
+        }
+        return grid.grid.Count == 0 ? Vector2.Zero : (min + max) * 0.5f + new Vector2(0f, -0.4f);
+    }
+
+    private static T? FindRoot<T>(Scene scene) where T : class
+    {
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i) is T t) return t;
+        return null;
+    }
+}

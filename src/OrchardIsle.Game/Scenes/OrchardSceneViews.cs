@@ -1,0 +1,50 @@
+using OrchardIsle.Engine.Debugging;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>
+/// The orchard's screens: the heads-up display, tooltips, the placement hint and placement
+/// screen, options, level-up and thank-you views, the saving notice, and in debug mode the
+/// console with the tester's commands.
+/// </summary>
+public static class OrchardSceneViews
+{
+    /// <summary>Stars on the level panel: one per level, at most this many.</summary>
+    public const int MaxStars = 20;
+
+    public static UiKit Compose(Scene scene, GameSetup setup, ViewManager views)
+    {
+        var kit = new UiKit(setup.Atlas);
+        scene.Add(new TooltipManager(kit));
+
+        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, setup.Content.Config.levelConfig.MaxLevel)) { openOnStart = true });
+        var placementMode = scene.Add(new PlacementModeView(kit));
+        var placement = scene.Add(new PlacementView(kit));
+        var options = scene.Add(new OptionsView(kit));
+        var levelUp = scene.Add(new LevelUpView(kit));
+        var thankYou = scene.Add(new ThankYouView(kit, setup.Browser, setup.Settings.StorePageUrl));
+        scene.Add(new StorageNoticeBanner(kit));
+
+        views.hudView = hud;
+        views.optionsView = options;
+        views.thankYouView = thankYou;
+        views.viewList.Add(hud);
+        views.viewList.Add(options);
+        views.viewList.Add(levelUp);
+        _ = placementMode;
+        _ = placement;
+
+        if (setup.DebugMode)
+        {
+            var console = new DebugConsole();
+            scene.Add(new ConsoleOverlay(console) { DebugMode = true });
+            scene.Add(new DebugCheat(console));
+        }
+        return kit;
+    }
+}

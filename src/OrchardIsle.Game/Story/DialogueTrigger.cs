@@ -1,0 +1,50 @@
+using OrchardIsle.Engine.Dialogue;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Story;
+
+/// <summary>
+/// Starts conversations on the runner, one at a time, and reacts to their end: when the opening
+/// ("Begin") finishes, the game flow begins. Any other conversation ends without consequence.
+/// </summary>
+public sealed class DialogueTrigger : Node
+{
+    public readonly DialogueRunner runner;
+    private readonly Action<string> onDialogueComplete;
+
+    public DialogueTrigger(DialogueRunner runner) : base(nameof(DialogueTrigger))
+    {
+        this.runner = runner ?? throw new ArgumentNullException(nameof(runner));
+        onDialogueComplete = OnDialogueComplete;
+    }
+
+    /// <summary>Starts <paramref name="node"/>; false (and nothing changes) while a conversation already runs or the node does not exist.</summary>
+    public bool StartDialogue(string node)
+    {
+        if (runner.IsRunning) return false;
+        return runner.Start(node, onDialogueComplete) == DialogueStartResult.Started;
+    }
+
+    private void OnDialogueComplete(string startNode)
+    {
+        if (startNode == DialogueScripts.Begin) FinishOpening();
+    }
+
+    /// <summary>
+    /// The opening is over: the profile remembers it (so it never runs again), the flow starts and
+    /// the HUD opens, the first cycle starts, and the profile announces the beginning to the tutorial.
+    /// </summary>
+    private static void FinishOpening()
+    {
+        var game = GameManager.Instance ?? throw new InvalidOperationException("the opening needs the game manager");
+        game.userData.HasCompletedIntro = true;
+
+        game.flowStarted = true;
+        ViewManager.Instance?.hudView?.Open(true);
+
+        ActionSystem.Instance?.Perform(new StartCycleGA());
+
+        game.userData.RaiseFlowBegin();
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
+using OrchardIsle.Game.Economy;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The heads-up display over the orchard: the player's level with its stars and experience bar,
+/// the resource counters, the stamina bar and count, the calendar, the card trackers, and the
+/// options, journal and end-cycle buttons.
+/// </summary>
+public sealed class HudView : UIView
+{
+    public const int CanvasSortOrder = 100;
+    public static readonly Vector2 CounterSize = new(230, 68);
+
+    public readonly UiNode resourceDisplay;
+    public readonly Dictionary<ResourceType, ResourceTextBinder> counters = new();
+    public readonly UserInfoPanel userInfo;
+    public readonly ReputationLabelledItem levelBadge;
+    public readonly StaminaBinder staminaBar;
+    public readonly EnergyToText staminaCount;
+    public readonly Calendar calendar;
+    public readonly CustomUIButton optionsButton;
+    public readonly CustomUIButton endCycleButton;
+    public readonly JournalButton journalButton;
+    public readonly AvailableCardTracker cropTracker, toolTracker;
+
+    /// <summary>What the end-cycle button does: the cycle system's end of the cycle.</summary>
+    public Action endCycle = static () => CycleSystem.Instance?.EndCycle();
+
+    public HudView(UiKit kit, int starCount) : base(nameof(HudView), kit, CanvasSortOrder)
+    {
+        (userInfo, levelBadge) = AddPlayerPanel(starCount);
+        resourceDisplay = AddCounters();
+        (staminaBar, staminaCount) = AddStamina();
+
+        calendar = panel.AddChild(new Calendar(kit, new Vector2(128, 144)));
+        calendar.Anchor = new Vector2(1f, 0f);
+        calendar.Pivot = new Vector2(1f, 0f);
+        calendar.AnchoredPosition = new Vector2(-28, 24);
+
+        optionsButton = RoundButton("OptionsButton", "ui_icon_settings", new Vector2(-184, 40));
+        optionsButton.onClick += () => ViewManager.Instance?.optionsView?.Open(true);
+        var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, 40));
+        var dot = journal.AddChild(Kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
+        dot.Anchor = new Vector2(1f, 0f);
+        dot.AnchoredPosition = new Vector2(-8, 8);
+        journalButton = panel.AddChild(new JournalButton(journal, dot));
+
+        endCycleButton = panel.AddChild(Kit.Button("EndCycleButton", "End Cycle", new Vector2(300, 100), "orange", 44));
+        endCycleButton.Anchor = Vector2.One;
+        endCycleButton.Pivot = Vector2.One;
+        endCycleButton.AnchoredPosition = new Vector2(-36, -36);
+        endCycleButton.onClick += () => endCycle();
+
+        cropTracker = AddTracker(CardCategoryType.Crop, -300);
+        toolTracker = AddTracker(CardCategoryType.Tool, -244);
+    }
+
+    public override void OnOpen() => resourceDisplay.SetActive(true);
+
+    public override void OnClose() => resourceDisplay.SetActive(false);
+
+    private (UserInfoPanel, ReputationLabelledItem) AddPlayerPanel(int starCount)
+    {
+        var card = panel.AddChild(Kit.Panel("PlayerPanel", new Vector2(520, 150), "ui_panel_paper", UiKit.Paper));
+        card.Anchor = Vector2.Zero;
+        card.Pivot = Vector2.Zero;
+        card.AnchoredPosition = new Vector2(24, 20);
+
+        var badge = card.AddChild(new ReputationLabelledItem("LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
+        badge.Color = badge.Sprite == null ? UiKit.Sun : Engine.Rendering.Color.White;
+        badge.Anchor = new Vector2(0f, 0.5f);
+        badge.AnchoredPosition = new Vector2(70, 0);
+        badge.labelData.Add(new TooltipData("Experience", ""));
+        var star = badge.AddChild(Kit.Icon("BadgeStar", "ui_star", new Vector2(64, 64)));
+        star.RaycastTarget = false;
+
+        var title = card.AddChild(UiKit.Text("LevelTitle", "", 38, UiKit.Bark));
+        title.Anchor = new Vector2(0f, 0f);
+        title.Pivot = new Vector2(0f, 0f);
+        title.AnchoredPosition = new Vector2(136, 16);
+        title.SizeDelta = new Vector2(360, 48);
+        title.WordWrap = false;
+
+        var stars = card.AddChild(new HorizontalLayoutGroup("Stars") { Spacing = 1, ChildAlignment = Alignment.Left });
+        stars.Anchor = Vector2.Zero;
+        stars.Pivot = Vector2.Zero;
+        stars.AnchoredPosition = new Vector2(136, 66);
+        stars.SizeDelta = new Vector2(360, 22);
+        float starSize = MathF.Min(22f, (360f - starCount) / Math.Max(1, starCount));
+        var filled = new Node[starCount];
+        for (int i = 0; i < starCount; i++)
+        {
+            var slot = stars.AddChild(Kit.Icon("StarSlot" + i, "ui_star_empty", new Vector2(starSize), UiKit.Shade));
+            var full = slot.AddChild(Kit.Icon("Star" + i, "ui_star", new Vector2(starSize)));
+            full.StretchToParent();
+            filled[i] = full;
+        }
+
+        var bar = card.AddChild(Kit.Panel("XpBarBack", new Vector2(360, 26), "ui_bar_back", UiKit.Shade));
+        bar.Anchor = Vector2.Zero;
+        bar.Pivot = Vector2.Zero;
+        bar.AnchoredPosition = new Vector2(136, 102);
+        bar.RaycastTarget = false;
+        var fill = bar.AddChild(Kit.Panel("XpBarFill", new Vector2(360, 26), "ui_bar_fill", UiKit.Leaf));
+        fill.StretchToParent();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.RaycastTarget = false;
+
+        var info = card.AddChild(new UserInfoPanel(title, fill, filled));
+        return (info, badge);
+    }
+
+    private UiNode AddCounters()
+    {
+        var row = panel.AddChild(new HorizontalLayoutGroup("ResourceDisplay") { Spacing = 16, ChildAlignment = Alignment.Left });
+        row.Anchor = Vector2.Zero;
+        row.Pivot = Vector2.Zero;
+        row.AnchoredPosition = new Vector2(572, 28);
+        row.SizeDelta = new Vector2(1000, CounterSize.Y);
+        AddCounter(row, ResourceType.GoldLeaf, TextSpriteKey.Gold, hideable: false);
+        AddCounter(row, ResourceType.SkillPoint, TextSpriteKey.SkillPoint, hideable: false);
+        AddCounter(row, ResourceType.Wood, TextSpriteKey.Wood, hideable: true);
+        AddCounter(row, ResourceType.Gem, TextSpriteKey.Gem, hideable: true);
+        return row;
+    }
+
+    private void AddCounter(UiNode row, ResourceType type, string spriteName, bool hideable)
+    {
+        var pill = row.AddChild(Kit.Panel(type + "Counter", CounterSize, "ui_panel_dark", UiKit.Dusk));
+        pill.RaycastTarget = false;
+        var icon = pill.AddChild(Kit.Icon("Icon", spriteName, new Vector2(56, 56)));
+        icon.Anchor = new Vector2(0f, 0.5f);
+        icon.AnchoredPosition = new Vector2(40, 0);
+        var label = pill.AddChild(UiKit.Text("Amount", "0", 40, UiKit.Cream, HorizontalTextAlignment.Right));
+        label.StretchToParent();
+        label.SizeDelta = new Vector2(-96, 0);
+        label.AnchoredPosition = new Vector2(26, 0);
+        label.WordWrap = false;
+        var binder = label.AddChild(new ResourceTextBinder(type) { minDifference = 1f });
+        if (hideable) binder.container = pill;
+        counters[type] = binder;
+    }
+
+    private (StaminaBinder, EnergyToText) AddStamina()
+    {
+        const float width = 52f, startHeight = 220f, endHeight = 380f;
+        var frame = panel.AddChild(Kit.Panel("StaminaFrame", new Vector2(width, startHeight), "ui_bar_vertical_back", UiKit.Shade));
+        frame.Anchor = Vector2.Zero;
+        frame.Pivot = Vector2.Zero;
+        frame.AnchoredPosition = new Vector2(58, 200);
+        frame.RaycastTarget = false;
+
+        var slider = frame.AddChild(new CustomSlider("StaminaSlider"));
+        slider.StretchToParent();
+        slider.SizeDelta = new Vector2(-12, -12);
+        var fill = slider.AddChild(Kit.Panel("StaminaFill", Vector2.Zero, "ui_bar_vertical_fill", UiKit.Leaf));
+        fill.RaycastTarget = false;
+        slider.fill = fill;
+        var lid = fill.AddChild(Kit.Icon("StaminaLid", "ui_bar_lid", new Vector2(width, 18)));
+        lid.PreserveAspect = false;
+        lid.Anchor = new Vector2(0.5f, 0f);
+
+        var marks = new Node[6];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var tick = frame.AddChild(Kit.Icon("Tick" + i, "ui_bar_tick", new Vector2(18, 5), UiKit.Cream));
+            tick.Anchor = new Vector2(1f, 1f - (i + 1f) / (marks.Length + 1f));
+            tick.AnchoredPosition = new Vector2(10, 0);
+            marks[i] = tick;
+        }
+
+        var bar = panel.AddChild(new StaminaBinder(slider, frame)
+        {
+            startY = startHeight, endY = endHeight, fillColor = fill, lid = lid, mark = marks,
+        });
+
+        var count = panel.AddChild(UiKit.Text("StaminaCount", "", 40, UiKit.Cream, HorizontalTextAlignment.Center));
+        count.Sprites = Kit.WithIndexSprite("ui_icon_stamina");
+        count.Anchor = Vector2.Zero;
+        count.Pivot = new Vector2(0.5f, 0f);
+        count.AnchoredPosition = new Vector2(84, 150);
+        count.SizeDelta = new Vector2(160, 50);
+        count.WordWrap = false;
+        var text = count.AddChild(new EnergyToText());
+        return (bar, text);
+    }
+
+    private CustomUIButton RoundButton(string name, string iconName, Vector2 position)
+    {
+        var button = panel.AddChild(Kit.Button(name, "", new Vector2(80, 80), "round"));
+        button.Anchor = new Vector2(1f, 0f);
+        button.Pivot = new Vector2(1f, 0f);
+        button.AnchoredPosition = position;
+        var icon = button.AddChild(Kit.Icon("Icon", iconName, new Vector2(48, 48), UiKit.Cream));
+        icon.Anchor = new Vector2(0.5f, 0.5f);
+        return button;
+    }
+
+    private AvailableCardTracker AddTracker(CardCategoryType category, float fromBottom)
+    {
+        var back = panel.AddChild(Kit.Panel(category + "Tracker", new Vector2(560, 48), "ui_panel_dark", UiKit.Dusk));
+        back.Anchor = new Vector2(0f, 1f);
+        back.Pivot = new Vector2(0f, 1f);
+        back.AnchoredPosition = new Vector2(24, fromBottom);
+        back.RaycastTarget = false;
+        back.Color = back.Color.WithAlpha(0.85f);
+        var label = back.AddChild(UiKit.Text("Text", "", 28, UiKit.Cream));
+        label.StretchToParent();
+        label.SizeDelta = new Vector2(-32, 0);
+        label.WordWrap = false;
+        return panel.AddChild(new AvailableCardTracker(category, label, back));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Tweens;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>Celebrates a new level: its number and title, the rewards it brought, and a slowly turning shine.</summary>
+public sealed class LevelUpView : UIView
+{
+    public const int CanvasSortOrder = 350;
+    public const int MaxRewards = 6;
+
+    public readonly Label levelText, descriptionText;
+    public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
+    public readonly Image shine;
+    public readonly CustomUIButton continueButton;
+    private UserData? profile;
+    private Tween? shineTween;
+
+    public LevelUpView(UiKit kit) : base(nameof(LevelUpView), kit, CanvasSortOrder)
+    {
+        shine = backdrop.AddChild(Kit.Icon("Shine", "ui_glow", new Vector2(1100, 1100), UiKit.Sun));
+        shine.Anchor = new Vector2(0.5f, 0.5f);
+        shine.AnchoredPosition = new Vector2(0, -40);
+        shine.Color = shine.Color.WithAlpha(0.7f);
+
+        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 620), "Level Up!", out _);
+        var badge = card.AddChild(Kit.Icon("Star", "ui_star", new Vector2(150, 150)));
+        badge.Anchor = new Vector2(0.5f, 0f);
+        badge.AnchoredPosition = new Vector2(0, 190);
+        levelText = badge.AddChild(UiKit.Text("Level", "", 54, UiKit.Bark, HorizontalTextAlignment.Center));
+        levelText.StretchToParent();
+        levelText.AnchoredPosition = new Vector2(0, 6);
+        levelText.WordWrap = false;
+        descriptionText = card.AddChild(UiKit.Text("Description", "", 38, UiKit.Dusk, HorizontalTextAlignment.Center));
+        descriptionText.Anchor = new Vector2(0.5f, 0f);
+        descriptionText.AnchoredPosition = new Vector2(0, 300);
+        descriptionText.SizeDelta = new Vector2(780, 52);
+
+        var rewards = card.AddChild(new HorizontalLayoutGroup("Rewards") { Spacing = 18, ChildAlignment = Alignment.Center });
+        rewards.Anchor = new Vector2(0.5f, 0f);
+        rewards.AnchoredPosition = new Vector2(0, 400);
+        rewards.SizeDelta = new Vector2(800, 116);
+        for (int i = 0; i < MaxRewards; i++)
+        {
+            rewardBoxes[i] = rewards.AddChild(new ItemBox(kit, new Vector2(108, 108), "Reward" + i) { prefix = "×" });
+            rewardBoxes[i].SetActive(false);
+        }
+
+        continueButton = card.AddChild(Kit.Button("ContinueButton", "Continue", new Vector2(320, 90), "orange"));
+        continueButton.Anchor = new Vector2(0.5f, 1f);
+        continueButton.Pivot = new Vector2(0.5f, 0.5f);
+        continueButton.AnchoredPosition = new Vector2(0, 0);
+        continueButton.onClick += Close;
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        profile = GameManager.Instance?.userData;
+        if (profile != null) profile.OnLevelUpEvent += OnLevelUp;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile != null) profile.OnLevelUpEvent -= OnLevelUp;
+    }
+
+    private void OnLevelUp()
+    {
+        UiSounds.Play(SoundNames.LevelUp, 0.7f);
+        if (profile != null) Fill(profile.Level);
+        Open(true);
+    }
+
+    /// <summary>Shows the level's row: its number, title and one box per reward.</summary>
+    public void Fill(int level)
+    {
+        var config = ConfigManager.Instance;
+        if (config == null) return;
+        var row = config.levelConfig.GetConfig(level);
+        levelText.Text = "<b>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>";
+        descriptionText.Text = row.title.Length == 0 ? "" : "You are now a <b>" + row.title + "</b>";
+        for (int i = 0; i < rewardBoxes.Length; i++)
+        {
+            bool shown = i < row.rewards.Count;
+            rewardBoxes[i].SetActive(shown);
+            if (shown) rewardBoxes[i].Init(row.rewards[i]);
+        }
+    }
+
+    /// <summary>The number of reward boxes shown.</summary>
+    public int ShownRewardCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < rewardBoxes.Length; i++) if (rewardBoxes[i].ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    public override void OnOpen()
+    {
+        TooltipManager.Instance?.HideTooltip();
+        shine.LocalRotation = 0f;
+        shineTween = RequireHost().Tweens.Rotate(shine, -360f, 12f).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
+    }
+
+    public override void OnCompleteOutro()
+    {
+        shineTween?.Kill();
+        shineTween = null;
+    }
+}

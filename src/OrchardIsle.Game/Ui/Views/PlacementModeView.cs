@@ -1,0 +1,47 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>A hint at the top of the screen while a card is being dragged over the orchard.</summary>
+public sealed class PlacementModeView : UIView
+{
+    public const int CanvasSortOrder = 150;
+    public const string HintText = "Drop the card on a tile  ·  drag it back to the hand to keep it";
+
+    private readonly Action<EnterPlacementModeGA> onEnter;
+    private readonly Action<ExitPlacementModeGA> onExit;
+
+    public PlacementModeView(UiKit kit) : base(nameof(PlacementModeView), kit, CanvasSortOrder)
+    {
+        onEnter = _ => Open(true);
+        onExit = _ => Close();
+        var banner = panel.AddChild(Kit.Panel("Hint", new Vector2(980, 72), "ui_panel_dark", UiKit.Dusk));
+        banner.Anchor = new Vector2(0.5f, 0f);
+        banner.Pivot = new Vector2(0.5f, 0f);
+        banner.AnchoredPosition = new Vector2(0, 200);
+        banner.RaycastTarget = false;
+        var text = banner.AddChild(UiKit.Text("HintText", HintText, 32, UiKit.Cream, HorizontalTextAlignment.Center));
+        text.StretchToParent();
+        text.WordWrap = false;
+        canvas.BlocksRaycasts = false;
+        Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.15f, 0.15f).Target = panel;
+    }
+
+    public override void OnOpen() => canvas.BlocksRaycasts = false; // a hint never takes the pointer from the orchard
+
+    protected override void OnEnable()
+    {
+        ActionSystem.SubscribeReaction(onEnter, ReactionTiming.Post);
+        ActionSystem.SubscribeReaction(onExit, ReactionTiming.Post);
+    }
+
+    protected override void OnDisable()
+    {
+        ActionSystem.UnsubscribeReaction(onEnter, ReactionTiming.Post);
+        ActionSystem.UnsubscribeReaction(onExit, ReactionTiming.Post);
+    }
+}

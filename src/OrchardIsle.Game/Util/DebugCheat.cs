@@ -1,0 +1,86 @@
+using OrchardIsle.Engine.Debugging;
+using OrchardIsle.Engine.Diagnostics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Cards;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Util;
+
+/// <summary>
+/// The tester's commands in the debug console. Each acts on whatever profile the game manager
+/// holds when it is typed, through the same operations the game itself uses.
+/// </summary>
+public sealed class DebugCheat : Node
+{
+    private readonly DebugConsole console;
+
+    public DebugCheat(DebugConsole console) : base(nameof(DebugCheat))
+    {
+        this.console = console;
+    }
+
+    private static UserData Profile =>
+        GameManager.Instance?.userData ?? throw new InvalidOperationException("there is no profile loaded");
+
+    protected override void Start()
+    {
+        SetActive(false);
+        Register(console);
+    }
+
+    /// <summary>Registers every command, in the order the console lists them.</summary>
+    public static void Register(DebugConsole console)
+    {
+        console.Register("leaf", "Add Leaf", (int n) => { Profile.GoldLeaf += n; });
+        console.Register("wood", "Add Wood", (int n) => { Profile.Wood += n; });
+        console.Register("gem", "Add Gem", (int n) => { Profile.Gem += n; });
+        console.Register("xp", "Add XP", (int n) => { Profile.Xp += n; });
+        console.Register("delivery_volume", "Set Delivery Volume Level", (int n) => { Profile.DeliveryVolumeLevel = n; });
+        console.Register("addMail", "Add Random Mail", AddRandomMail);
+        console.Register("addItem", "Add Item", (ItemID id, int n) => Profile.AddItem(id, n, CardID.None));
+        console.Register("skillPoint", "Add Skill Point", (int n) => { Profile.SkillPoint += n; });
+        console.Register("f", "Full Resource", FullResource);
+        console.Register("addtool", "Add Tool", (CardID id) =>
+        {
+            Profile.AddTool(id, 1);
+            Profile.UnlockCard(id);
+        });
+        console.Register("addcard", "", (CardID id) => CardController.Instance?.AddCardToHand(id));
+        console.Register("addItem", "", (ItemID id) => Profile.AddItem(id, 1, CardID.None));
+        console.Register("restock", "", () => Profile.ShopStocker?.Restock(Profile));
+        console.Register("current_upgrade_points", "", () => Log.Info("current upgrade points: " + Profile.UpgradePoint));
+        console.Register("upgradepoint", "", (int n) => { Profile.UpgradePoint += n; });
+        console.Register("reset_orchard", "", ResetOrchard);
+        console.Register("genMarketTrend", "", () => Profile.MarketTrendGenerator?.GenerateMarketTrends(Profile));
+    }
+
+    public static void FullResource()
+    {
+        var p = Profile;
+        p.GoldLeaf += 1_000_000;
+        p.Wood += 1_000_000;
+        p.Gem += 1_000_000;
+        p.SkillPoint = 1000;
+    }
+
+    public static void AddRandomMail()
+    {
+        var p = Profile;
+        var attachments = new List<Item> { new(ItemID.Gold, 100, CardID.None), new(ItemID.Xp, 5, CardID.None) };
+        p.mails.Add(new Mail(ExtensionMethods.GetRandomEnumValue<CharacterID>(), "", "", attachments));
+        p.SaveMailData();
+    }
+
+    public static int ResetOrchard()
+    {
+        var p = Profile;
+        p.orchardData.currentExpansionLevel = 0;
+        p.SaveOrchardData();
+        return 0;
+    }
+
+    /// <summary>Not a console command: for tools that change how many crops are dealt each cycle.</summary>
+    public static void SetCropDrawPerCycle(int n) => Profile.CropDrawEachTurn = n;
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using OrchardIsle.Engine.Storage;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Tests.Core;
+using OrchardIsle.Game.Ui;
+
+namespace OrchardIsle.Game.Tests.Ui;
+
+[Collection(GameStateCollection.Name)]
+public sealed class ViewTests
+{
+    private sealed class CountingView(UiKit kit) : UIView("Counting", kit, 10)
+    {
+        public int Inits, Opens, Closes, IntroEnds, OutroEnds;
+        public override void OnInit() => Inits++;
+        public override void OnOpen() => Opens++;
+        public override void OnClose() => Closes++;
+        public override void OnCompleteIntro() { base.OnCompleteIntro(); IntroEnds++; }
+        public override void OnCompleteOutro() => OutroEnds++;
+    }
+
+    [Fact]
+    public void A_view_stays_open_through_its_outro_initialises_once_and_ignores_repeated_calls()
+    {
+        CountingView view = null!;
+        using var fixture = new UiFixture((scene, f) =>
+        {
+            view = scene.Add(new CountingView(f.Kit));
+            view.Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
+        });
+        view.Open(true);
+        view.Open(true);
+        Assert.True(view.IsOpen);
+        Assert.True(view.isOpening);
+        fixture.Advance(0.4f);
+        Assert.Equal((1, 1, 1), (view.Inits, view.Opens, view.IntroEnds));
+        Assert.False(view.isOpening);
+
+        view.Close();
+        view.Close();
+        Assert.True(view.IsOpen, "open until the outro ends");
+        fixture.Advance(0.3f);
+        Assert.False(view.IsOpen);
+        Assert.Equal((1, 1), (view.Closes, view.OutroEnds));
+
+        view.Open(false);
+        Assert.Equal((1, 2), (view.Inits, view.Opens));
+    }
+
+    [Fact]
+    public void A_level_up_opens_the_level_up_view_with_one_box_per_reward()
+    {
+        LevelUpView view = null!;
+        using var fixture = new UiFixture((scene, f) =>
+        {
+            scene.Add(new TooltipManager(f.Kit));
+            view = scene.Add(new LevelUpView(f.Kit));
+        });
+        var levels = fixture.Config.levelConfig;
+        Assert.False(view.IsOpen);
+        fixture.Profile.Xp = levels.GetLevelRequiredXp(3);
+        Assert.True(view.IsOpen);
+        Assert.Equal("<b>3</b>", view.levelText.Text);
+        Assert.Equal(levels.GetConfig(3).rewards.Count, view.ShownRewardCount);
+        fixture.Advance(0.5f);
+        fixture.Click(view.continueButton);
+        fixture.Advance(0.5f);
+        Assert.False(view.IsOpen);
+    }
+
+    [Fact]
+    public void The_options_sliders_start_at_the_stored_volumes_and_store_each_change()
+    {
+        OptionsView view = null!;
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit)));
+        Assert.Equal(fixture.Profile.MusicVolume, view.musicSlider.Value);
+        view.Open(false);
+        fixture.Step();
+        var track = view.sfxSlider.ScreenBounds;
+        fixture.Headless.Click(new Vector2(track.X + track.Width * 0.9f, track.Center.Y));
+        Assert.InRange(fixture.Profile.SfxVolume, 0.85f, 0.95f);
+        Assert.Equal(0.5f, fixture.Profile.MasterVolume);
+    }
+
+    [Fact]
+    public void The_calendar_tears_its_front_page_for_each_ended_cycle_and_renumbers_the_pad()
+    {
+        Calendar calendar = null!;
+        using var fixture = new UiFixture((scene, f) =>
+        {
+            var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
+            calendar = canvas.AddChild(new Calendar(f.Kit, new Vector2(128, 144)));
+        });
+        var profile = fixture.Profile;
+        var first = calendar.FrontPage;
+        Assert.Equal($"<b>{profile.CurrentCycle}</b>", first.cycleNumberText.Text);
+
+        ActionSystem.Instance!.Perform(new EndCycleGA(0));
+        fixture.Step();
+        Assert.Same(first, calendar.FrontPage);
+
+        profile.CurrentCycle += 1;
+        ActionSystem.Instance!.Perform(new EndCycleGA(1));
+        fixture.Step(3);
+        Assert.NotSame(first, calendar.FrontPage);
+        Assert.True(first.canvasGroup.AnchoredPosition.Y > 0f, "the torn page falls");
+        fixture.Advance(0.5f);
+        Assert.Equal(Vector2.Zero, first.canvasGroup.AnchoredPosition);
+        Assert.Equal(1f, first.canvasGroup.Alpha);
+        Assert.Equal($"<b>{profile.CurrentCycle}</b>", calendar.FrontPage.cycleNumberText.Text);
+        Assert.Equal($"<b>{profile.CurrentCycle + calendar.queue.Count - 1}</b>", first.cycleNumberText.Text);
+    }
+
+    [Fact]
+    public void The_saving_notice_shows_an_unreadable_part_of_the_save_until_dismissed()
+    {
+        StorageNoticeBanner banner = null!;
+        using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit)));
+        fixture.Step();
+        Assert.False(banner.IsOpen);
+
+        // A damaged record, as a broken save file would leave it, read again by the profile.
+        fixture.Headless.Host.Preferences.SetString(SaveKey.MAIL_DATA, "{ not json");
+        fixture.Profile.LoadMailData();
+        fixture.Step();
+        Assert.True(banner.IsOpen);
+        Assert.Equal(StorageNoticeBanner.UnreadableText(1), banner.messageText.Text);
+
+        fixture.Advance(0.4f);
+        fixture.Click(banner.dismissButton);
+        fixture.Advance(0.4f);
+        Assert.False(banner.IsOpen);
+    }
+}
