@@ -151,6 +151,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         statistics?.EndFrame(renderer.DrawCallsThisFrame);
         framesDrawn++;
+        if (host.Scenes.HasPendingLoad) audio?.FillAhead(StreamingAudioOutput.LoadLeadMilliseconds);
         // Applied before the next frame, so this frame is presented at the size it was drawn for.
         if (host.Input.GetKeyDown(Key.F11)) fullscreenToggleDue = true;
 
