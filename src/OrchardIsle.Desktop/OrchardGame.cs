@@ -45,6 +45,8 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private int framesDrawn;
     private FramePacer? pacer;
     private long frameStart;
+    private readonly SceneLoadLead loadLead = new();
+    private bool loadFrame;
 
     public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
     {
@@ -148,10 +150,15 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
         statistics?.BeginFrame();
+        long tickStart = Stopwatch.GetTimestamp();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
         statistics?.EndFrame(renderer.DrawCallsThisFrame);
         framesDrawn++;
-        if (host.Scenes.HasPendingLoad) audio?.FillAhead(StreamingAudioOutput.LoadLeadMilliseconds);
+        // The next frame loads a scene and holds the main thread, which alone feeds the sound; when
+        // nothing plays there is nothing to cut, and queuing silence would only delay the new scene's.
+        loadFrame = host.Scenes.HasPendingLoad;
+        if (loadFrame && host.Mixer.ActiveVoiceCount > 0) audio?.FillAhead(loadLead.Milliseconds);
         // Applied before the next frame, so this frame is presented at the size it was drawn for.
         if (host.Input.GetKeyDown(Key.F11)) fullscreenToggleDue = true;
 

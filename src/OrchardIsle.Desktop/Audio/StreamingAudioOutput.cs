@@ -17,9 +17,6 @@ internal sealed class StreamingAudioOutput : IAudioOutput
     public const int BlockMilliseconds = 50;
     public const int QueuedBlocks = 3;
 
-    /// <summary>How much sound is queued before a frame that loads a scene (loads take up to ~0.8 s here).</summary>
-    public const int LoadLeadMilliseconds = 1200;
-
     private readonly Func<int, DynamicSoundEffectInstance> createInstance;
     private readonly Func<IAudioOutput>? createFallback;
     private IAudioSampleProvider? provider;
