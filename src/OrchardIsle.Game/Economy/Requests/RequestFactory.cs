@@ -12,7 +12,7 @@ public static class RequestFactory
         var tasks = new List<Profile.Task>(row.tasks.Count);
         for (int i = 0; i < row.tasks.Count; i++)
         {
-            var task = TaskFactory.CreateTask(row.tasks[i].taskType, row.tasks[i].taskParam);
+            var task = RequestTaskFactory.CreateTask(row.tasks[i].taskType, row.tasks[i].taskParam);
             task.description = string.Empty;
             tasks.Add(task);
         }

@@ -4,7 +4,7 @@ using OrchardIsle.Game.Profile;
 namespace OrchardIsle.Game.Economy;
 
 /// <summary>Builds a request task from a table row's kind and parameter text.</summary>
-public static class TaskFactory
+public static class RequestTaskFactory
 {
     /// <summary>
     /// The task for a row. Kinds without a task of their own (orchard tier, reputation, upgrade
