@@ -24,8 +24,17 @@ public sealed class ShopPurchases
 
     public static bool IsAvailable(ShopSlotData slot) => slot.itemData.purchaseLimit > 0;
 
-    /// <summary>The slot table's unlock price; free when the table has no row for the slot.</summary>
-    public List<ResourcePrice> UnlockPrice(int slotIndex) => slotTable.GetUnlockPrice(slotIndex) ?? new List<ResourcePrice>();
+    /// <summary>
+    /// The unlock price of the slot-table row the slot was built from: slots are made from the
+    /// rows in order, so the row is found by position, whatever number its id column holds.
+    /// </summary>
+    public List<ResourcePrice> UnlockPrice(int slotIndex)
+    {
+        var rows = slotTable.records;
+        return slotIndex >= 0 && slotIndex < rows.Count ? rows[slotIndex].unlockPrice : NoPrice;
+    }
+
+    private static readonly List<ResourcePrice> NoPrice = new();
 
     /// <summary>
     /// What an offer costs now: each entry of its listed price less the shop discount, rounded in
