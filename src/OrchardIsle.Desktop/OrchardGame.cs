@@ -133,7 +133,10 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     {
         if (pacer is null) return;
         long now = Stopwatch.GetTimestamp();
+        bool wasPacing = pacer.Pacing;
         double wait = frameStart == 0 ? 0 : pacer.WaitBeforeNextFrame(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds);
+        if (pacer.Pacing && !wasPacing)
+            Log.Info($"presenting does not wait for the display; frames are held to {1 / pacer.IntervalSeconds:0.#} Hz");
         if (wait <= 0)
         {
             frameStart = now;
