@@ -53,7 +53,9 @@ public static class OrchardScene
         AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
-        OrchardSceneRequests.Compose(scene, OrchardSceneViews.Compose(scene, setup, views), views);
+        var kit = OrchardSceneViews.Compose(scene, setup, views);
+        OrchardSceneRequests.Compose(scene, kit, views);
+        OrchardSceneProgression.Compose(scene, setup, kit, views);
         scene.Add(new EscapeToTitle());
     }
 
