@@ -55,6 +55,7 @@ public static class OrchardScene
         var views = scene.Add(new ViewManager());
         var kit = OrchardSceneViews.Compose(scene, setup, views);
         OrchardSceneRequests.Compose(scene, kit, views);
+        OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
         scene.Add(new EscapeToTitle());
     }
