@@ -23,6 +23,8 @@ public sealed class TechniqueView : UIView
     public static readonly Vector2 FrameSize = new(1780, 980);
     public static readonly Vector2 TechniqueCardSize = new(316, 640);
     public const float CardGap = 24;
+    /// <summary>Degrees that turn the right-pointing arrow to point left.</summary>
+    private const float PointLeft = 180f;
 
     public readonly List<TechniqueUI> cards = new();
     public readonly List<UiNode> pages = new();
@@ -145,12 +147,14 @@ public sealed class TechniqueView : UIView
     private static CustomUIButton Pager(UiKit kit, Image card, string name, string iconName, float x, bool flip)
     {
         var button = card.AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
+        button.DisabledSprite = null; // stays round, greyed by its colour
+        button.transition = CustomTransitionType.Color;
         button.Anchor = new Vector2(0.5f, 1f);
         button.Pivot = new Vector2(0.5f, 1f);
         button.AnchoredPosition = new Vector2(x, -44);
         var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(40, 40), UiKit.Cream));
         icon.Anchor = new Vector2(0.5f, 0.5f);
-        if (flip) icon.LocalScale = new Vector2(-1f, 1f);
+        if (flip) icon.LocalRotation = PointLeft;
         return button;
     }
 }
