@@ -16,6 +16,8 @@ namespace OrchardIsle.Game.Orchard;
 /// </summary>
 public sealed partial class Crop : GridObject
 {
+    public const float PlantScale = 1.3f;
+
     public event Action? OnCropMaturedEvent;
     public event Action? OnEndCycleEvent;
 
@@ -65,6 +67,9 @@ public sealed partial class Crop : GridObject
         smokePuffVFX = smokePuff; sproutVFX = sproutParticles;
         if (smokePuff != null) AddChild(smokePuff);
         if (sproutParticles != null) AddChild(sproutParticles);
+        // The plant stands a little larger than the atlas draws it, so it reads at the orchard's zoom.
+        crop.LocalScale = new Vector2(PlantScale);
+        sprout.LocalScale = new Vector2(PlantScale);
         plotStartScale = plot.LocalScale;
         cropStartScale = crop.LocalScale;
         sproutStartScale = sprout.LocalScale;
