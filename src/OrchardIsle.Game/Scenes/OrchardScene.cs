@@ -54,6 +54,7 @@ public static class OrchardScene
         Story.StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
         OrchardSceneRequests.Compose(scene, OrchardSceneViews.Compose(scene, setup, views), views);
+        OrchardSceneMarket.Compose(scene, setup);
         scene.Add(new EscapeToTitle());
     }
 

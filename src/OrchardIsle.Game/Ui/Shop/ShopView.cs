@@ -142,6 +142,7 @@ public sealed class ShopView : UIView
         scroll.AnchoredPosition = new Vector2(20, 96);
         scroll.SizeDelta = new Vector2(440, 588);
         var list = scroll.AddChild(new VerticalLayoutGroup("StockList") { Spacing = 12, FitHeight = true, ChildAlignment = Alignment.Top });
+        list.Anchor = Vector2.Zero; // a fixed width: the viewport's, not a stretch
         list.SizeDelta = new Vector2(440, 0);
         scroll.Content = list;
         var rows = config.shopConfig.Inventory;
