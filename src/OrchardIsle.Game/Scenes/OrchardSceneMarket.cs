@@ -14,12 +14,12 @@ namespace OrchardIsle.Game.Scenes;
 /// <summary>
 /// The market in the orchard scene: the shop with its restock countdown, the market trends, the
 /// supply packages and the tier perks, the market screen and the supply screen, and their
-/// buttons at the right-hand side of the heads-up display.
+/// buttons at the left-hand side of the heads-up display.
 /// </summary>
 public static class OrchardSceneMarket
 {
-    /// <summary>Where the market and supply buttons stand, below the calendar.</summary>
-    public static readonly Vector2 ShopButtonPosition = new(-52, 196), SupplyButtonPosition = new(-52, 336);
+    /// <summary>Where the market and supply buttons stand: beside the stamina bar, clear of the request badges on the right.</summary>
+    public static readonly Vector2 ShopButtonPosition = new(148, 214), SupplyButtonPosition = new(148, 380);
     public static readonly Vector2 SideButtonSize = new(104, 104);
 
     public static void Compose(Scene scene, GameSetup setup)
@@ -72,8 +72,8 @@ public static class OrchardSceneMarket
     private static CustomUIButton SideButton(HudView hud, UiKit kit, string name, string icon, string caption, Vector2 position)
     {
         var button = hud.panel.AddChild(kit.Button(name, "", SideButtonSize, "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(0.5f, 0f);
+        button.Anchor = Vector2.Zero;
+        button.Pivot = Vector2.Zero;
         button.AnchoredPosition = position;
         var picture = button.AddChild(kit.Icon("Icon", icon, new Vector2(72, 72), UiKit.Cream));
         picture.Anchor = new Vector2(0.5f, 0.5f);
