@@ -13,7 +13,7 @@ namespace OrchardIsle.Game.Scenes;
 
 /// <summary>
 /// The market in the orchard scene: the shop with its restock countdown, the market trends, the
-/// supply packages and the tier perks, the market screen and the supply screen, and their
+/// supply packages, the market screen and the supply screen, and their
 /// buttons at the left-hand side of the heads-up display.
 /// </summary>
 public static class OrchardSceneMarket
@@ -34,20 +34,25 @@ public static class OrchardSceneMarket
         scene.Add(new ShopManager());
         scene.Add(new MarketTrendsManager(generator));
         var supplies = scene.Add(new SupplyPackageManager(config.supplyPackageConfig));
-        scene.Add(new PerkManager(config.orchardExpansionConfig, config.orchardTierConfig));
 
         var views = Find<ViewManager>(scene);
         var hud = Find<HudView>(scene);
         var kit = new UiKit(setup.Atlas);
         var market = scene.Add(new ShopView(kit, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
         market.Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.2f, 0.15f);
+        var supplyView = scene.Add(new SupplyPackageSelectionView(kit, config, new SupplyPackageOrders(config.supplyPackageConfig)));
+        supplies.openSelection = () => supplyView.Open(true);
+        supplies.isSelectionOpen = () => supplyView.IsOpen;
         if (views != null)
         {
             views.marketView = market;
+            views.supplyPackageView = supplyView;
             views.viewList.Add(market);
+            views.viewList.Add(supplyView);
         }
-        _ = supplies;
-        if (hud != null) AddShopButton(hud, kit);
+        if (hud == null) return;
+        AddShopButton(hud, kit);
+        AddSupplyButton(hud, kit, config, supplyView);
     }
 
     /// <summary>
@@ -65,19 +70,27 @@ public static class OrchardSceneMarket
 
     private static void AddShopButton(HudView hud, UiKit kit)
     {
-        var button = SideButton(hud, kit, "ShopButton", "item_Shop", "Market", ShopButtonPosition);
+        var button = SideButton(hud, kit, "ShopButton", "item_Shop", "Market", ShopButtonPosition, out _, out _);
         hud.panel.AddChild(new ShopButton(button));
     }
 
-    private static CustomUIButton SideButton(HudView hud, UiKit kit, string name, string icon, string caption, Vector2 position)
+    private static void AddSupplyButton(HudView hud, UiKit kit, ConfigManager config, SupplyPackageSelectionView view)
+    {
+        var button = SideButton(hud, kit, "SupplyButton", "item_SupplyPackage_01", "", SupplyButtonPosition, out var icon, out var cycles);
+        var binder = hud.panel.AddChild(new SupplyPackageButton(button, icon, cycles, kit, config));
+        binder.openSelection = () => view.Open(true);
+    }
+
+    private static CustomUIButton SideButton(HudView hud, UiKit kit, string name, string icon, string caption, Vector2 position,
+        out Image picture, out Label label)
     {
         var button = hud.panel.AddChild(kit.Button(name, "", SideButtonSize, "round"));
         button.Anchor = Vector2.Zero;
         button.Pivot = Vector2.Zero;
         button.AnchoredPosition = position;
-        var picture = button.AddChild(kit.Icon("Icon", icon, new Vector2(72, 72), UiKit.Cream));
+        picture = button.AddChild(kit.Icon("Icon", icon, new Vector2(72, 72), UiKit.Cream));
         picture.Anchor = new Vector2(0.5f, 0.5f);
-        var label = button.AddChild(UiKit.Text("Caption", "<b>" + caption + "</b>", 28, UiKit.Cream, HorizontalTextAlignment.Center));
+        label = button.AddChild(UiKit.Text("Caption", "<b>" + caption + "</b>", 28, UiKit.Cream, HorizontalTextAlignment.Center));
         label.Anchor = new Vector2(0.5f, 1f);
         label.Pivot = new Vector2(0.5f, 0f);
         label.AnchoredPosition = new Vector2(0, 2);

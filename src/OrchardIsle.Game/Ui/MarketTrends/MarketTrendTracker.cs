@@ -38,12 +38,15 @@ public sealed class MarketTrendTracker : Image
         Redraw();
     }
 
+    /// <summary>A grade's card colour, taken halfway to dark bark so pale grades still read on the light line.</summary>
+    private static Engine.Rendering.Color Readable(Engine.Rendering.Color c) => Engine.Rendering.Color.Lerp(c, UiKit.Bark, 0.5f);
+
     public void Redraw()
     {
         if (trend == null) return;
         itemText.Text = MarketTrendTexts.Item(config, trend);
         itemText.Color = trend.target == MarketTrendTargetType.Grade && config.cardAppearanceConfig.Collection.Count > 0
-            ? config.cardAppearanceConfig.GetConfig(trend.minimumGrade).cardColor
+            ? Readable(config.cardAppearanceConfig.GetConfig(trend.minimumGrade).cardColor)
             : GameDefine.BROWN;
         valueText.Text = "<b>" + MarketTrendTexts.Value(trend) + "</b>";
     }

@@ -61,7 +61,9 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         priceText = price.AddChild(new ResourcePriceText());
 
         soldOutPart = Part("SoldOut");
-        var soldShade = soldOutPart.AddChild(new Image("Shade") { Color = UiKit.Shade, RaycastTarget = false });
+        var soldShade = soldOutPart.AddChild(kit.Panel("Shade", Vector2.Zero, "ui_panel_dark", UiKit.Shade));
+        soldShade.Color = Sprite == null ? UiKit.Shade : new Engine.Rendering.Color(0, 0, 0, 150);
+        soldShade.RaycastTarget = false;
         soldShade.StretchToParent();
         soldOutPart.AddChild(Text("SoldOutText", "<b>Sold out</b>", 44, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 140), new Vector2(256, 60)));
 
@@ -169,7 +171,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         if (data == null || !data.hasUnlocked) return;
         var offer = data.itemData;
         var card = ShopItemPresentation.CardOf(offer.itemId, offer.cardId, offer.amount);
-        TooltipManager.Instance?.ShowTooltip(ScreenBounds.Center + new Vector2(CardSize.X * 0.5f + 12, -CardSize.Y * 0.5f),
+        TooltipManager.Instance?.ShowTooltip(new Vector2(ScreenBounds.Right + 8f, ScreenBounds.Top),
             [new TooltipData(ShopItemPresentation.DisplayName(config, offer.itemId, card), ShopItemPresentation.Description(config, offer.itemId, card))]);
     }
 

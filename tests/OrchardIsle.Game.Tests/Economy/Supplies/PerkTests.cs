@@ -17,14 +17,11 @@ public sealed class PerkTests
     [InlineData(-2, new PerkType[0])]
     public void The_active_perks_are_those_of_every_tier_reached(int expansionStep, PerkType[] expected)
     {
-        using var test = new GameTestHost();
         var (profile, config) = NewProfile();
-        PerkManager perks = null!;
-        test.Load(scene => perks = scene.Add(new PerkManager(config.orchardExpansionConfig, config.orchardTierConfig) { profile = () => profile }));
         Assert.Empty(profile.activePerks);
 
         profile.orchardData.currentExpansionLevel = expansionStep;
-        profile.UpgradePoint = profile.UpgradePoint; // any orchard-record change rebuilds the perks
+        PerkManager.Rebuild(profile, config.orchardTierConfig);
 
         Assert.Equal(expected, profile.activePerks);
     }
