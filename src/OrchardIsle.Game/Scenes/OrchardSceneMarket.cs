@@ -27,7 +27,7 @@ public static class OrchardSceneMarket
         var config = setup.Content.Config;
         var profile = GameManager.Instance?.userData;
         var random = GameRandom.Source;
-        var upgrades = new MarketUpgradeValues(config.orchardUpgradeConfig);
+        var upgrades = new MarketUpgradeValues();
         var generator = new MarketTrendGenerator(config.lootTableConfig, upgrades, random);
         if (profile != null) AttachServices(profile, new ShopStocker(config.shopSupplyConfig, random), generator);
 
