@@ -22,7 +22,7 @@ public sealed class OrchardSession : Singleton<OrchardSession>
         this.sprites = sprites;
         this.random = random ?? GameRandom.Source;
         xpManager = new XpManager(userData, config.xpConfig);
-        yields = new CropYieldValues(userData, config.orchardUpgradeConfig);
+        yields = new CropYieldValues(userData);
     }
 
     public readonly UserData userData;

@@ -52,7 +52,9 @@ public static class OrchardScene
         OrchardSceneGrid.Compose(scene, setup, camera);
         AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
-        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()));
+        var views = scene.Add(new ViewManager());
+        OrchardSceneRequests.Compose(scene, OrchardSceneViews.Compose(scene, setup, views), views);
+        OrchardSceneLogistics.Compose(scene, setup);
         scene.Add(new EscapeToTitle());
     }
 

@@ -12,6 +12,6 @@ public sealed class DialogManager : Singleton<DialogManager>
         this.trigger = trigger ?? throw new ArgumentNullException(nameof(trigger));
     }
 
-    /// <summary>Runs the opening from "Begin"; does nothing while another conversation runs.</summary>
-    public void TriggerStartDialog() => trigger.StartDialogue(DialogueScripts.Begin);
+    /// <summary>Runs the opening from "Begin"; false (nothing started) while another conversation runs or when the scripts lack the node.</summary>
+    public bool TriggerStartDialog() => trigger.StartDialogue(DialogueScripts.Begin);
 }

@@ -1,11 +1,15 @@
+using System.Numerics;
 using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Story;
 
 /// <summary>
-/// The islander on the orchard. Tapping him plays his next conversation; while any conversation
-/// runs (the opening, or one of his own) a tap does nothing. He works through
+/// The islander on the orchard. Tapping him plays his next conversation; before the game flow has
+/// begun, and while any conversation runs (the opening, or one of his own), a tap does nothing, so
+/// he can never hold up the opening. He works through
 /// <see cref="dialogOrder"/> from <see cref="dialogueCount"/> and then keeps repeating the last.
 /// </summary>
 public sealed class Joe : Node
@@ -33,11 +37,22 @@ public sealed class Joe : Node
 
     public void OnInteract()
     {
+        if (GameManager.Instance is { flowStarted: false }) return;
         if (!trigger.StartDialogue(GetDialog())) return;
         if (dialogueCount < dialogOrder.Count - 1) dialogueCount++;
     }
 
-    protected override void Start() => button.Clicked += onInteract;
+    /// <summary>How far and how slowly Joe sways, so he reads as someone to tap.</summary>
+    public const float IdleScale = 1.04f, IdleSeconds = 1.4f;
+
+    protected override void Start()
+    {
+        button.Clicked += onInteract;
+        var node = button;
+        RequireHost().Tweens.To(() => node.LocalScale, v => node.LocalScale = v, new Vector2(IdleScale), IdleSeconds, node)
+            .SetEase(Ease.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
 
     protected override void OnDestroy() => button.Clicked -= onInteract;
 }

@@ -64,9 +64,6 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
 
     public float FontSize { get => textElement.FontSize; set => textElement.FontSize = value; }
 
-    /// <summary>True while a conversation has the bubble (from its start to its end).</summary>
-    public bool IsInConversation { get; private set; }
-
     protected override void Start()
     {
         startBubbleBgSize = bubbleBG.Size;
@@ -96,7 +93,6 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
 
     public void OnDialogueStarted(string startNode)
     {
-        IsInConversation = true;
         advanceArea?.SetActive(true);
         container.LocalScale = Vector2.Zero;
         StartSequence(ShowBubble());
@@ -104,7 +100,6 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
 
     public void OnDialogueComplete()
     {
-        IsInConversation = false;
         currentLine = null;
         advanceArea?.SetActive(false);
         StartSequence(HideBubble());

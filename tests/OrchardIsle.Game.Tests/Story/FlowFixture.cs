@@ -16,9 +16,9 @@ public sealed class FlowFixture : IDisposable
     private static readonly string ContentJson =
         File.ReadAllText(Path.Combine(StoryFixture.AssetsDirectory, ContentLoader.RelativePath));
 
-    public FlowFixture(bool introCompleted = false)
+    public FlowFixture(bool introCompleted = false, Engine.Dialogue.DialogueScript? script = null)
     {
-        Story = new StoryFixture(alsoCompose: (scene, host) =>
+        Story = new StoryFixture(script, alsoCompose: (scene, host) =>
         {
             ActionSystem.AttachPerformer<StartCycleGA>(StartCycle);
             host.Headless.Host.Preferences.SetInt(SaveKey.HAS_COMPLETED_INTRO, introCompleted ? 1 : 0);

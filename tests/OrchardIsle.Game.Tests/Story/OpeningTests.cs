@@ -56,4 +56,31 @@ public sealed class OpeningTests
         Assert.Equal(1, orchard.CyclesStarted);
         Assert.Empty(orchard.Log);
     }
+
+    [Fact]
+    public void Tapping_Joe_before_the_opening_starts_does_nothing_so_the_opening_still_runs()
+    {
+        using var orchard = new FlowFixture(introCompleted: false);
+        var story = orchard.Story;
+        story.Headless.Advance(0.3f);
+        story.TapJoe();
+        Assert.False(story.Runner.IsRunning);
+
+        story.Headless.Advance(0.75f);
+        Assert.Equal(DialogueScripts.Begin, story.Runner.CurrentNode);
+    }
+
+    [Fact]
+    public void Scripts_without_an_opening_let_the_flow_begin_rather_than_leave_the_orchard_frozen()
+    {
+        var script = Engine.Dialogue.DialogueScript.Parse("title: Joe.Hello\n---\n<<Joe>>\nJoe: Hi.\n===\n", "joe.dialogue");
+        using var orchard = new FlowFixture(introCompleted: false, script: script);
+        orchard.Story.Host.CaptureLog();
+        orchard.Story.Headless.Advance(1.05f);
+
+        Assert.Contains(orchard.Story.Host.Errors, e => e.Contains("'Begin'"));
+        Assert.True(orchard.Game.flowStarted);
+        Assert.True(orchard.Game.userData.HasCompletedIntro);
+        Assert.Equal(1, orchard.CyclesStarted);
+    }
 }

@@ -34,7 +34,7 @@ public sealed partial class ViewManager : Node
         if (!game.userData.HasCompletedIntro)
         {
             yield return new WaitForSecondsRealtime(introDelay);
-            if (Story.DialogManager.Instance is { } dialog) { dialog.TriggerStartDialog(); yield break; } // the opening's end begins the flow
+            if (Story.DialogManager.Instance?.TriggerStartDialog() == true) yield break; // the opening's end begins the flow
             if (runIntroduction != null) yield return runIntroduction();
             game.userData.HasCompletedIntro = true;
         }
