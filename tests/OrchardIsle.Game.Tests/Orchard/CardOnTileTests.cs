@@ -3,6 +3,8 @@ using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Tests.Core;
+using OrchardIsle.Game.Tests.Util;
+using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Tests.Orchard;
 
@@ -97,5 +99,50 @@ public sealed class CardOnTileTests
         Assert.False(f.Tile(1, 1).HasObject);
         Assert.DoesNotContain(axe, f.Cards!.Hand.cards);
         Assert.Empty(CropManager.Instance!.cropList);
+    }
+
+    [Theory]
+    [InlineData(CardID.Saw)]
+    [InlineData(CardID.WateringCan)]
+    [InlineData(CardID.Fertilizer)]
+    [InlineData(CardID.Shovel)]
+    [InlineData(CardID.Pickaxe)]
+    [InlineData(CardID.HarvestBasket)]
+    public void Every_tool_card_acts_where_it_is_dropped(CardID tool)
+    {
+        // Two integer draws for the two plantings' instant-growth pool; one real draw for a find.
+        using var f = new OrchardFixture(Map, new ScriptedRandom(ints: [0, 0], reals: [0.5f]), Finds, withHand: true);
+        var a = f.Plant(1, 1);
+        var b = f.Plant(2, 1);
+        var card = Deal(f, tool);
+        var target = tool is CardID.Fertilizer or CardID.HarvestBasket ? f.Tile(4, 2) : f.Tile(1, 1);
+        int handBefore = f.Cards!.Hand.cards.Count;
+        int gemsBefore = f.Profile.Gem; // planting two crops reached level 2, which rewards a gem
+        Drag(f, card, target);
+        f.Test.Headless.Step(20);
+
+        Assert.DoesNotContain(card, f.Cards.Hand.cards);
+        switch (tool)
+        {
+            case CardID.Saw: Assert.Equal(2 + 2, f.Profile.Wood); Assert.Empty(CropManager.Instance!.cropList); break;
+            case CardID.WateringCan: Assert.All(new[] { a, b }, c => Assert.Equal(CropState.ReadyToHarvest, c.currentState)); break;
+            case CardID.Fertilizer: Assert.Equal(1, target.placementPoint); break;
+            case CardID.Shovel: Assert.False(f.Tile(1, 1).HasObject); Assert.True(f.Tile(2, 1).HasObject); Assert.Equal(0f, f.Profile.GoldLeaf); break;
+            case CardID.Pickaxe: Assert.Equal(gemsBefore + 1, f.Profile.Gem); Assert.True(f.Tile(1, 1).HasObject); break;
+            case CardID.HarvestBasket: Assert.Equal(handBefore, f.Cards.Hand.cards.Count); Assert.Equal("Found", f.Effects.GetEffect(0).Text); break;
+        }
+        Assert.False(f.Parts.Placement.IsPlacingObject);
+    }
+
+    // Every find table answers its first outcome to a draw of 0.5.
+    private static void Finds(BakedContent b)
+    {
+        foreach (var (id, first) in new[] { (LootTableID.Dig, "Gold"), (LootTableID.Mine, "Gem"), (LootTableID.Forage, "StandardCrop") })
+        {
+            var table = new LootTable();
+            table.elements.Add(new LootTableItem(first, 1f));
+            table.elements.Add(new LootTableItem("Miss", 1f));
+            b.lootTableConfig.records.Add(new LootTableConfigData { id = id, table = table });
+        }
     }
 }

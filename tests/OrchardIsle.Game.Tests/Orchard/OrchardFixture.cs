@@ -45,7 +45,12 @@ public sealed class OrchardFixture : IDisposable
         baked.orchardUpgradeConfig.records.Add(new OrchardUpgradeConfigData { upgradeType = OrchardUpgradeType.GradeMultiplier, levelData = { new() { level = 0, value = "1.5" } } });
         baked.orchardUpgradeConfig.records.Add(new OrchardUpgradeConfigData { upgradeType = OrchardUpgradeType.HybridMultiplier, levelData = { new() { level = 0, value = "1.25" } } });
         baked.cardObjectConfig.records.Add(new CardObjectConfigData { id = Plain, templatePath = "crop" });
-        baked.cardObjectConfig.records.Add(new CardObjectConfigData { id = CardID.Axe, templatePath = "tool_Axe" });
+        foreach (var tool in new[] { CardID.Axe, CardID.Saw, CardID.WateringCan, CardID.Fertilizer, CardID.Shovel, CardID.Pickaxe, CardID.HarvestBasket })
+        {
+            baked.cardObjectConfig.records.Add(new CardObjectConfigData { id = tool, templatePath = "tool_" + tool });
+            if (!baked.cardConfig.records.Exists(r => r.id == tool))
+                baked.cardConfig.records.Add(new CardConfigData { id = tool, category = CardCategoryType.Tool, icon = "card_" + tool });
+        }
         content?.Invoke(baked);
         Config = new ConfigManager(baked);
         Profile = ProfileFixture.Loaded(content: Config);
