@@ -57,6 +57,7 @@ public sealed class OrchardExpansionPanel : Image
         rewardBox.Anchor = new Vector2(0.5f, 0f);
         rewardBox.Pivot = new Vector2(0.5f, 0f);
         rewardBox.AnchoredPosition = new Vector2(0, 196);
+        MailboxView.DarkenAmountTag(rewardBox);
 
         expandButton.onClick += Expand;
         tierUpButton.onClick += Expand;
