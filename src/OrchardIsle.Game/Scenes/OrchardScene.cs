@@ -57,6 +57,7 @@ public static class OrchardScene
         OrchardSceneRequests.Compose(scene, kit, views);
         OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
+        OrchardSceneMarket.Compose(scene, setup);
         scene.Add(new EscapeToTitle());
     }
 
