@@ -18,6 +18,9 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
               the bot plays 30 cycles from a new profile (wall time), then times its busiest frame
               (full hand, planted orchard, crop tooltip) at rest and with the counters counting;
               exits 1 if the frame at rest allocated anything
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-orchard
+              the island fully planted through 100 cycles of growth waves and a sweep harvest:
+              frame times and bytes per steady frame; exits 1 if a steady frame allocated
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --filter '*FrameBenchmarks*'
               runs benchmarks through BenchmarkDotNet (mean time, allocated bytes per call)
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --list flat
@@ -35,6 +38,8 @@ if (args.Length > 0 && args[0] == "--quick-ui")
 
 if (args.Length > 0 && args[0] == "--quick-bot")
     return OrchardIsle.Bench.Bot.BotQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int botFrames) && botFrames > 0 ? botFrames : 600);
+if (args.Length > 0 && args[0] == "--quick-orchard")
+    return OrchardIsle.Bench.Orchard.OrchardQuickCheck.Run();
 
 BenchmarkSwitcher.FromAssembly(typeof(QuickCheck).Assembly).Run(args);
 return 0;

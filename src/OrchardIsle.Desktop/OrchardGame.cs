@@ -1,9 +1,10 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using OrchardIsle.Desktop.Audio;
 using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
+using OrchardIsle.Desktop.Pacing;
 using OrchardIsle.Desktop.Rendering;
 using OrchardIsle.Desktop.Showcase;
 using OrchardIsle.Engine.Input;
@@ -18,8 +19,8 @@ namespace OrchardIsle.Desktop;
 
 /// <summary>
 /// The window and its frame loop. Each frame the engine's host runs once, drawing into the
-/// renderer; the shell itself only sizes the window, toggles fullscreen, takes the requested
-/// screenshot and closes when the host asks to quit.
+/// renderer; the shell itself only sizes the window, toggles fullscreen (F11), paces frames when
+/// the display does not, takes the requested screenshot and closes when the host asks to quit.
 /// </summary>
 internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 {
@@ -39,12 +40,17 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private GameHost? host;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
     private bool resizing;
-    private bool fullscreenKeyWasDown;
+    private bool fullscreenToggleDue;
     private bool exitAllowed;
+    private volatile bool closeSignalled;
     private int framesDrawn;
     private IEnumerator<object?>? botRun;
     private OrchardBot? bot;
     private bool botDone;
+    private FramePacer? pacer;
+    private long frameStart;
+    private readonly SceneLoadLead loadLead = new();
+    private bool loadFrame;
 
     public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
     {
@@ -60,11 +66,25 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
             IsFullScreen = false,
         };
         IsFixedTimeStep = false;
+        // Unfocused or minimised, the loop rests this long between frames: ~50 frames a second
+        // keeps the sound queue fed without keeping a core busy.
+        InactiveSleepTime = TimeSpan.FromMilliseconds(20);
         IsMouseVisible = true;
         Window.Title = "Orchard Isle";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (options.Debug) statistics = new FrameStatistics();
+    }
+
+    /// <summary>
+    /// Asks the game to close as the window's close button does; safe from any thread (the
+    /// process's termination signals arrive on their own). Returns false when a close was asked already.
+    /// </summary>
+    public bool RequestClose()
+    {
+        if (closeSignalled) return false;
+        closeSignalled = true;
+        return true;
     }
 
     /// <summary>What the process should exit with once the loop has ended.</summary>
@@ -76,6 +96,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
+        pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
         var metrics = new FontStashMetrics(fonts);
         var botInput = options.BotCycles is null ? null : new SimulatedInput();
         host = new GameHost(new GameHostServices
@@ -110,10 +131,35 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        bool fullscreenKeyDown = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (fullscreenKeyDown && !fullscreenKeyWasDown && IsActive) ToggleFullscreen();
-        fullscreenKeyWasDown = fullscreenKeyDown;
+        PaceFrame();
+        if (closeSignalled) input?.RequestClose();
+        if (fullscreenToggleDue)
+        {
+            fullscreenToggleDue = false;
+            ToggleFullscreen();
+        }
+        if (scripted?.TakeResize() is var (width, height)) ResizeWindow(width, height);
         base.Update(gameTime);
+    }
+
+    /// <summary>Holds the frame to the display's interval when presenting does not (see <see cref="FramePacer"/>).</summary>
+    private void PaceFrame()
+    {
+        if (pacer is null) return;
+        long now = Stopwatch.GetTimestamp();
+        bool wasPacing = pacer.Pacing;
+        double wait = frameStart == 0 ? 0 : pacer.WaitBeforeNextFrame(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds);
+        if (pacer.Pacing && !wasPacing)
+            Log.Info($"presenting does not wait for the display; frames are held to {1 / pacer.IntervalSeconds:0.#} Hz");
+        if (wait <= 0)
+        {
+            frameStart = now;
+            return;
+        }
+        FrameWait.For(wait);
+        // Frames are held to a schedule, not to "an interval after the last wait ended", so a
+        // sleep that overshoots is made up by the next frame's.
+        frameStart += (long)(pacer.IntervalSeconds * Stopwatch.Frequency);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -127,9 +173,17 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
         statistics?.BeginFrame();
+        long tickStart = Stopwatch.GetTimestamp();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
-        statistics?.EndFrame(renderer.DrawCallsThisFrame);
+        if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
+        statistics?.EndFrame(renderer.DrawCallsThisFrame, gameTime.ElapsedGameTime.TotalSeconds);
         framesDrawn++;
+        // The next frame loads a scene and holds the main thread, which alone feeds the sound; when
+        // nothing plays there is nothing to cut, and queuing silence would only delay the new scene's.
+        loadFrame = host.Scenes.HasPendingLoad;
+        if (loadFrame && host.Mixer.ActiveVoiceCount > 0) audio?.FillAhead(loadLead.Milliseconds);
+        // Applied before the next frame, so this frame is presented at the size it was drawn for.
+        if (host.Input.GetKeyDown(Key.F11)) fullscreenToggleDue = true;
 
         if (shotName is not null && screenshot is not null)
         {
@@ -215,6 +269,12 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         {
             ApplyBackBuffer(windowedSize.X, windowedSize.Y, fullscreen: false);
         }
+    }
+
+    private void ResizeWindow(int width, int height)
+    {
+        if (graphics.IsFullScreen) windowedSize = new Point(width, height);
+        else ApplyBackBuffer(width, height, fullscreen: false);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using OrchardIsle.Desktop;
 using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
@@ -50,6 +51,11 @@ if (options.ScriptPath is { } scriptPath)
 }
 
 using var game = new OrchardGame(options, assets, script);
+// A session ending or Ctrl+C closes the game as the window's close button does, so the save is
+// written; a second signal while it closes ends the process the usual way.
+Action<PosixSignalContext> closeOnSignal = context => context.Cancel = game.RequestClose();
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, closeOnSignal);
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, closeOnSignal);
 try
 {
     game.Run();

@@ -6,7 +6,9 @@ namespace OrchardIsle.Desktop.Audio;
 
 /// <summary>
 /// The mixed sound on the sound device: one streaming stereo instance, kept fed with ~50 ms
-/// blocks so that at least <see cref="QueuedBlocks"/> wait ahead of the speaker. Machines
+/// blocks so that at least <see cref="QueuedBlocks"/> wait ahead of the speaker; before a frame
+/// known to block the main thread (a scene load) the shell has it queue far more, as the stream
+/// is fed only from that thread and would otherwise run dry, cutting the sound with a click. Machines
 /// without a sound device only say so when the first sound object is made; then this logs
 /// one line and hands everything to the fallback output from then on.
 /// </summary>
@@ -68,11 +70,26 @@ internal sealed class StreamingAudioOutput : IAudioOutput
         }
         if (instance is null || provider is null) return;
 
+        Fill(QueuedBlocks);
+    }
+
+    /// <summary>
+    /// Queues at least <paramref name="milliseconds"/> of sound at once, to bridge a frame that will
+    /// hold the main thread that long. Sounds started meanwhile are heard that much later.
+    /// </summary>
+    public void FillAhead(int milliseconds)
+    {
+        if (failed || instance is null || provider is null) return;
+        Fill((milliseconds + BlockMilliseconds - 1) / BlockMilliseconds);
+    }
+
+    private void Fill(int blocks)
+    {
         try
         {
-            while (instance.PendingBufferCount < QueuedBlocks)
+            while (instance!.PendingBufferCount < blocks)
             {
-                provider.Render(block);
+                provider!.Render(block);
                 Pcm16.Convert(block, pcm);
                 instance.SubmitBuffer(pcm);
             }

@@ -9,15 +9,20 @@ namespace OrchardIsle.Desktop.Input;
 /// Timed input for scripted runs (--script FILE), one event per line, at a number of real
 /// seconds after the first frame: <c>SECONDS click X Y</c> presses the primary button at window
 /// pixel (X, Y) for one frame; <c>SECONDS key NAME</c> taps a key (a member name of the engine's
-/// <see cref="Key"/>); <c>SECONDS press X Y</c>, <c>SECONDS move X Y</c> and <c>SECONDS release</c>
+/// <see cref="Key"/>; the shell's own keys such as F11 work too); <c>SECONDS resize W H</c> sizes the
+/// window's client area to W×H pixels as a user's drag would; <c>SECONDS press X Y</c>, <c>SECONDS move X Y</c> and <c>SECONDS release</c>
 /// hold, drag and let go of the primary button; <c>SECONDS shot NAME</c> saves the next frame as
 /// NAME.png beside --screenshot; <c>SECONDS end</c> ends the run there, saving --screenshot if given.
 /// Blank lines and lines starting with # are ignored.
 /// </summary>
 internal sealed class InputScript
 {
-    public enum Kind { Click, Key, End, Press, Move, Release, Shot }
+    public enum Kind { Click, Key, End, Press, Move, Release, Shot, Resize }
 
+    /// <summary>The largest window side a script may ask for, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <param name="Position">Where the pointer goes, or the width and height a resize asks for.</param>
     public readonly record struct Event(double Seconds, Kind Kind, Vector2 Position, Key Key, string? Name = null);
 
     private InputScript(List<Event> events) { Events = events; }
@@ -35,7 +40,7 @@ internal sealed class InputScript
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             string where = $"{source} line {i + 1}";
             if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds))
-                throw new FormatException($"{where}: expected 'SECONDS click X Y', 'SECONDS key NAME' or 'SECONDS end'");
+                throw new FormatException($"{where}: expected 'SECONDS click X Y', 'SECONDS key NAME', 'SECONDS resize W H' or 'SECONDS end'");
             switch (parts[1])
             {
                 case "click" when parts.Length == 4
@@ -50,6 +55,9 @@ internal sealed class InputScript
                     && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float px)
                     && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float py):
                     events.Add(new Event(seconds, parts[1] == "press" ? Kind.Press : Kind.Move, new Vector2(px, py), Key.None));
+                    break;
+                case "resize" when parts.Length == 4 && TryReadSide(parts[2], out int width) && TryReadSide(parts[3], out int height):
+                    events.Add(new Event(seconds, Kind.Resize, new Vector2(width, height), Key.None));
                     break;
                 case "release" when parts.Length == 2:
                     events.Add(new Event(seconds, Kind.Release, default, Key.None));
@@ -68,6 +76,9 @@ internal sealed class InputScript
         var ordered = events.OrderBy(e => e.Seconds).ToList();
         return new InputScript(ordered);
     }
+
+    private static bool TryReadSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is >= 1 and <= MaxWindowSide;
 
     // A screenshot name is a plain file name: letters, digits, '-' and '_' only, so it cannot leave the folder.
     private static bool IsPlainName(string name)
@@ -104,6 +115,7 @@ internal sealed class ScriptedInputSource : IInputSource
     private bool releaseNext;
     private bool held;
     private string? pendingShot;
+    private (int Width, int Height)? pendingResize;
 
     public ScriptedInputSource(IInputSource inner, InputScript script)
     {
@@ -114,6 +126,14 @@ internal sealed class ScriptedInputSource : IInputSource
 
     /// <summary>True once the script's end time has come.</summary>
     public bool EndDue => endSeconds is { } end && clock != null && clock.Elapsed.TotalSeconds >= end;
+
+    /// <summary>A window size the script asked for, once; null when none is due.</summary>
+    public (int Width, int Height)? TakeResize()
+    {
+        var size = pendingResize;
+        pendingResize = null;
+        return size;
+    }
 
     /// <summary>The name of a screenshot the script asked for, once; null when none is due.</summary>
     public string? TakePendingShot()
@@ -140,6 +160,7 @@ internal sealed class ScriptedInputSource : IInputSource
                 case InputScript.Kind.Move: pointer = e.Position; break;
                 case InputScript.Kind.Release: held = false; break;
                 case InputScript.Kind.Shot: pendingShot = e.Name; break;
+                case InputScript.Kind.Resize: pendingResize = ((int)e.Position.X, (int)e.Position.Y); break;
             }
         }
         if (pointer is not { } at) return;

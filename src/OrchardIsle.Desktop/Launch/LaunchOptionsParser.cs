@@ -13,8 +13,8 @@ internal static class LaunchOptionsParser
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames or --script: save the last frame as a PNG file, then exit
           --script FILE        play timed input from FILE, one event per line at SECONDS after start:
-                               "SECONDS click X Y" (window pixels), "SECONDS key NAME" (e.g. "3.5 key Escape"),
-                               "SECONDS end" (end the run there, saving --screenshot)
+                               "SECONDS click X Y" (window pixels), "SECONDS key NAME" (e.g. "3.5 key Escape", "4 key F11"),
+                               "SECONDS resize W H" (the window's inner size), "SECONDS end" (end the run there, saving --screenshot)
           --demo               open the engine showcase scene instead of the game
           --debug              debug mode: frame time, allocations and draw calls in the log
           --bot CYCLES         the playing bot starts a new game and plays CYCLES cycles, then exits

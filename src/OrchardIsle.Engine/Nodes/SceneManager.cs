@@ -71,6 +71,9 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>True when a scene load waits for the start of the next frame (which will be a long one).</summary>
+    public bool HasPendingLoad => pendingLoads.Count > 0;
+
     internal void ApplyPendingLoads()
     {
         if (pendingLoads.Count == 0) return;

@@ -233,7 +233,14 @@ public sealed class OrchardBot
         Report.Cycles.Add(new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, Frames - startFrames));
     }
 
-    /// <summary>Closes what a person would close before playing on: a conversation, the level-up celebration.</summary>
+    /// <summary>The names the game gives the buttons that close a screen.</summary>
+    private static readonly string[] CloseNames = ["CloseButton", "ContinueButton", "DoneButton", "Dismiss"];
+
+    /// <summary>
+    /// Closes what a person would close before playing on: a conversation is tapped through, then
+    /// each screen that takes the pointer (a level-up, a completed request, a tutorial page) is
+    /// closed with its own close button, held when it is a hold-to-confirm one.
+    /// </summary>
     private IEnumerable<object?> DismissPopups()
     {
         for (int taps = 0; FindNode<DialogueAdvanceArea>() is { ActiveInHierarchy: true }; taps++)
@@ -243,15 +250,50 @@ public sealed class OrchardBot
             foreach (var f in Click(new Vector2(size.X * 0.5f, size.Y * 0.4f))) yield return f;
             foreach (var f in BotFrames.Frames(12)) yield return f;
         }
-        for (int guard = 0; guard < 5; guard++)
+        for (int guard = 0; guard < 10; guard++)
         {
-            var levelUp = FindNode<LevelUpView>();
-            if (levelUp is not { IsOpen: true }) yield break;
-            if (holdLevelUp) { levelUpHeld = true; yield break; }
-            foreach (var f in Until(() => !levelUp.isOpening, FrameLimit, "the level-up view's intro")) yield return f;
-            foreach (var f in Click(levelUp.continueButton.ScreenBounds.Center)) yield return f;
-            foreach (var f in Until(() => !levelUp.IsOpen, FrameLimit, "the level-up view to close")) yield return f;
+            var view = TopmostViewInTheWay();
+            if (view == null) yield break;
+            if (view is LevelUpView && holdLevelUp) { levelUpHeld = true; yield break; }
+            foreach (var f in Until(() => !view.isOpening, FrameLimit, view.Name + "'s intro")) yield return f;
+            var close = CloseControlOf(view) ?? throw new InvalidOperationException($"the bot finds no way to close {view.Name}");
+            if (close is HoldUIButton hold)
+            {
+                foreach (var f in MoveTo(hold.ScreenBounds.Center, 2)) yield return f;
+                foreach (var f in Press()) yield return f;
+                foreach (var f in Until(() => !view.IsOpen || view.isClosing, 120, view.Name + "'s hold to close")) yield return f;
+                foreach (var f in Release()) yield return f;
+            }
+            else
+            {
+                foreach (var f in Until(() => close is not CustomUIButton { interactable: false }, FrameLimit, view.Name + "'s close button")) yield return f;
+                foreach (var f in Click(close.ScreenBounds.Center)) yield return f;
+            }
+            foreach (var f in Until(() => !view.IsOpen, FrameLimit, view.Name + " to close")) yield return f;
         }
+    }
+
+    /// <summary>The open screen drawn highest that takes the pointer, leaving out the heads-up display.</summary>
+    private UIView? TopmostViewInTheWay()
+    {
+        UIView? top = null;
+        var scenes = host.Scenes;
+        for (int s = 0; s < scenes.LoadedSceneCount; s++)
+        {
+            var scene = scenes.GetLoadedScene(s);
+            for (int i = 0; i < scene.RootCount; i++)
+                if (scene.GetRoot(i) is UIView { IsOpen: true } view && view is not HudView && view.canvas.BlocksRaycasts
+                    && (top == null || view.canvas.SortOrder > top.canvas.SortOrder))
+                    top = view;
+        }
+        return top;
+    }
+
+    private static UiNode? CloseControlOf(UIView view)
+    {
+        foreach (string name in CloseNames)
+            if (Find<UiNode>(view, name) is { ActiveInHierarchy: true } found && found is Button or HoldUIButton) return found;
+        return null;
     }
 
     /// <summary>Drags the ground until the island's centre is back in the middle: harvesting sweeps pan the camera as they go.</summary>

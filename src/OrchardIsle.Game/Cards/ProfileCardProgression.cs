@@ -4,10 +4,9 @@ using OrchardIsle.Game.Profile;
 namespace OrchardIsle.Game.Cards;
 
 /// <summary>
-/// Progression read straight from the profile: learned techniques, the starting grade, the
-/// crop delivery and the tool-supply perk. The orchard upgrades (grade roll, critical and clone
-/// chances, multipliers) are not in the game yet, so their rolls never hit and their
-/// multipliers are neutral until the upgrade system answers them.
+/// Progression read from the profile: learned techniques, and the orchard upgrades and perks for
+/// the grade roll, the critical and clone chances, the yield multipliers and the cards dealt
+/// each cycle.
 /// </summary>
 public sealed class ProfileCardProgression : ICardProgression
 {
@@ -15,27 +14,31 @@ public sealed class ProfileCardProgression : ICardProgression
 
     public ProfileCardProgression(UserData profile) => this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
 
-    public bool IsTechniqueUnlocked(TechniqueType technique) => profile.unlockedTechniques.Contains(technique);
+    public bool IsTechniqueUnlocked(TechniqueType technique) => profile.HasTechnique(technique);
 
-    public int GetCardGrade() => profile.StartCropGeneration;
+    public int GetCardGrade() => profile.Upgrades.GetCardGrade();
 
-    public bool CheckCanFusionCrit() => false;
+    public bool CheckCanFusionCrit() => profile.Upgrades.CheckCanFusionCrit();
 
-    public bool CheckCanClone() => false;
+    public bool CheckCanClone() => profile.Upgrades.CheckCanClone();
 
-    public float HybridMultiplier => 1f;
-    public float GradeMultiplier => 1f;
-    public int BonusBaseYield => 0;
-    public int MatureDurationReduction => 0;
+    public float HybridMultiplier => profile.Upgrades.HybridMultiplier;
+    public float GradeMultiplier => profile.Upgrades.GradeMultiplier;
+    public int BonusBaseYield => profile.Upgrades.BonusBaseYield;
+    public int MatureDurationReduction => profile.Upgrades.MatureDurationReduction;
 
-    public int CropDelivery => profile.CropDrawEachTurn;
+    public int CropDelivery => profile.Upgrades.CropDelivery;
 
-    public int ToolDrawPerCycle => profile.activePerks.Contains(PerkType.ToolSupply) ? 1 : 0;
+    public int ToolDrawPerCycle => profile.Upgrades.ToolDrawPerCycle;
 
-    /// <summary>Techniques are learned elsewhere; whoever teaches one calls <see cref="RaiseTechniqueUnlocked"/>.</summary>
-    public event Action? OnUnlockTechniqueEvent;
+    public event Action? OnUnlockTechniqueEvent
+    {
+        add => profile.OnUnlockTechniqueEvent += value;
+        remove => profile.OnUnlockTechniqueEvent -= value;
+    }
+
+    /// <summary>Perks are dealt elsewhere; whoever changes them calls <see cref="RaisePerkDataChanged"/>.</summary>
     public event Action? OnUpdatePerkDataEvent;
 
-    public void RaiseTechniqueUnlocked() => OnUnlockTechniqueEvent?.Invoke();
     public void RaisePerkDataChanged() => OnUpdatePerkDataEvent?.Invoke();
 }

@@ -36,16 +36,9 @@ public sealed class StaminaManager : Singleton<StaminaManager>
         }
     }
 
-    /// <summary>The stamina track's value at its current level; shown, but the cycle refill does not use it.</summary>
-    public int MaxStamina
-    {
-        get
-        {
-            var track = context.Config.logisticsConfig.GetConfig(LogisticsType.Stamina);
-            if (track == null || track.levelData.Count == 0) return CycleStartStamina;
-            return (int)track.GetLevelData(context.Profile.EnergyLevel).value;
-        }
-    }
+    /// <summary>The profile's maximum stamina (the stamina track's value at its level); shown, but the cycle refill does not use it.</summary>
+    public int MaxStamina =>
+        context.Config.logisticsConfig.GetConfig(LogisticsType.Stamina) is { levelData.Count: > 0 } ? context.Profile.MaxStamina : CycleStartStamina;
 
     public int GetCost(ActionType type) => context.Config.staminaConfig.GetStaminaCost(type);
 

@@ -16,6 +16,8 @@ namespace OrchardIsle.Game.Orchard;
 /// </summary>
 public sealed partial class Crop : GridObject
 {
+    public const float PlantScale = 1.3f;
+
     public event Action? OnCropMaturedEvent;
     public event Action? OnEndCycleEvent;
 
@@ -44,7 +46,7 @@ public sealed partial class Crop : GridObject
     /// <summary>The card carried Negative when it was planted; the harvest keeps the doubling the card promised.</summary>
     public bool plantedNegative;
 
-    public Tween? harvestSequence, plantCropSequence, cropMaturedSequence, highlightSequence;
+    public Tween? plantCropSequence, cropMaturedSequence, highlightSequence;
     private Sprite? sproutSprite, growingSprite;
 
     public Crop(List<PlotSpriteData> plotSprites, ParticleEmitter? smokePuff = null, ParticleEmitter? sproutParticles = null)
@@ -65,6 +67,9 @@ public sealed partial class Crop : GridObject
         smokePuffVFX = smokePuff; sproutVFX = sproutParticles;
         if (smokePuff != null) AddChild(smokePuff);
         if (sproutParticles != null) AddChild(sproutParticles);
+        // The plant stands a little larger than the atlas draws it, so it reads at the orchard's zoom.
+        crop.LocalScale = new Vector2(PlantScale);
+        sprout.LocalScale = new Vector2(PlantScale);
         plotStartScale = plot.LocalScale;
         cropStartScale = crop.LocalScale;
         sproutStartScale = sprout.LocalScale;

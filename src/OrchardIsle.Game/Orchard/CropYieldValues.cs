@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
@@ -12,39 +11,16 @@ namespace OrchardIsle.Game.Orchard;
 public sealed class CropYieldValues
 {
     private readonly UserData profile;
-    private readonly OrchardUpgradeConfig upgrades;
 
-    public CropYieldValues(UserData profile, OrchardUpgradeConfig upgrades)
-    {
-        this.profile = profile;
-        this.upgrades = upgrades;
-    }
+    public CropYieldValues(UserData profile) => this.profile = profile;
 
-    public int BonusBaseYield => (int)UpgradeValue(OrchardUpgradeType.IncreaseBaseYield, 0f);
-    public float GradeMultiplier => UpgradeValue(OrchardUpgradeType.GradeMultiplier, 1f);
-    public float HybridMultiplier => UpgradeValue(OrchardUpgradeType.HybridMultiplier, 1f);
-    public float PlacementMultiplier => UpgradeValue(OrchardUpgradeType.PlacementMultiplier, 1f);
-    public int MatureDurationReduction => profile.activePerks.Contains(PerkType.ReduceMaturationTime) ? 1 : 0;
-    public bool HasCropRotation => profile.unlockedTechniques.Contains(TechniqueType.CropRotation);
+    public int BonusBaseYield => profile.Upgrades.BonusBaseYield;
+    public float GradeMultiplier => profile.Upgrades.GradeMultiplier;
+    public float HybridMultiplier => profile.Upgrades.HybridMultiplier;
+    public float PlacementMultiplier => profile.Upgrades.PlacementMultiplier;
+    public int MatureDurationReduction => profile.Upgrades.MatureDurationReduction;
+    public bool HasCropRotation => profile.HasTechnique(TechniqueType.CropRotation);
 
     /// <summary>One draw from the instant-growth pool (0 is a miss); the orchard record is saved.</summary>
-    public int DrawInstantGrowth(IRandomSource random)
-    {
-        var pools = profile.orchardData.probabilityPools;
-        if (!pools.TryGetValue(ProbabilityPoolID.InstantGrowthRate, out var pool))
-            pools[ProbabilityPoolID.InstantGrowthRate] = pool = new ProbabilityPool(100, 0f);
-        int value = pool.Draw(random);
-        profile.SaveOrchardData();
-        return value;
-    }
-
-    private float UpgradeValue(OrchardUpgradeType type, float fallback)
-    {
-        int level = 0;
-        var list = profile.orchardData.upgradeData;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].upgradeType == type) { level = list[i].level; break; }
-        var data = upgrades.GetUpgradeData(type, level);
-        return data != null && float.TryParse(data.value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
-    }
+    public int DrawInstantGrowth(IRandomSource random) => profile.Upgrades.GetProbability(ProbabilityPoolID.InstantGrowthRate, random);
 }

@@ -45,6 +45,13 @@ public sealed class OrchardEffects : Singleton<OrchardEffects>
 /// <summary>Short shakes of the orchard camera.</summary>
 public static class OrchardCameraShake
 {
+    /// <summary>The same shakes for the card systems.</summary>
+    public sealed class ForCards : Cards.ICameraShake
+    {
+        public void Shake(float positionStrength, float rotationStrength, float frequency, int bounces) =>
+            OrchardCameraShake.Shake(0.12f + 0.04f * bounces, positionStrength);
+    }
+
     public static void Shake(float duration, float strength)
     {
         var camera = Core.LoadedScenes.Manager?.MainCamera;

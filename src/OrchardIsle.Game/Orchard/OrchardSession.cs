@@ -22,7 +22,7 @@ public sealed class OrchardSession : Singleton<OrchardSession>
         this.sprites = sprites;
         this.random = random ?? GameRandom.Source;
         xpManager = new XpManager(userData, config.xpConfig);
-        yields = new CropYieldValues(userData, config.orchardUpgradeConfig);
+        yields = new CropYieldValues(userData);
     }
 
     public readonly UserData userData;
@@ -38,7 +38,14 @@ public sealed class OrchardSession : Singleton<OrchardSession>
     /// <summary>The named sprite, or null when there is no atlas or no such sprite.</summary>
     public Sprite? GetSprite(string name) => sprites != null && sprites.TryGet(name, out var s) ? s : null;
 
-    /// <summary>Plays a named sound effect when the audio manager is there.</summary>
-    public static void PlaySfx(string name, float volume, bool skipInterval = false) =>
-        AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
+    /// <summary>Where the orchard's named sound effects go; the audio manager unless replaced (tests listen here).</summary>
+    public Action<string, float, bool> playSfx = static (name, volume, skipInterval) => AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
+
+    /// <summary>Plays a named sound effect of the orchard.</summary>
+    public static void PlaySfx(string name, float volume, bool skipInterval = false)
+    {
+        var session = Instance;
+        if (session != null) session.playSfx(name, volume, skipInterval);
+        else AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -41,25 +40,8 @@ public sealed partial class UserData
         for (int i = 0; i < rewards.Count; i++) AddItem(rewards[i]);
     }
 
-    /// <summary>
-    /// The experience multiplier of the orchard's XpMultiplier upgrade at its current level; 1 when
-    /// the table has no such upgrade or its value is not a number.
-    /// </summary>
-    public float XpMultiplier
-    {
-        get
-        {
-            int level = 0;
-            for (int i = 0; i < orchardData.upgradeData.Count; i++)
-                if (orchardData.upgradeData[i].upgradeType == OrchardUpgradeType.XpMultiplier)
-                {
-                    level = orchardData.upgradeData[i].level;
-                    break;
-                }
-            var data = config.orchardUpgradeConfig.GetUpgradeData(OrchardUpgradeType.XpMultiplier, level);
-            return data != null && float.TryParse(data.value, NumberStyles.Float, CultureInfo.InvariantCulture, out float m) ? m : 1f;
-        }
-    }
+    /// <summary>The experience multiplier of the orchard's upgrade at its current level (1 when the table has none).</summary>
+    public float XpMultiplier => Upgrades.XpMultiplier;
 
     /// <summary>The integer a value becomes when held in single precision, rounded halves to even and kept in range.</summary>
     internal static int ThroughSingle(float value)

@@ -55,13 +55,21 @@ public sealed partial class UserData
     public SupplyPackageType CurrentSupplyPackage
     {
         get => KnownPackage(store.GetInt(SaveKey.CURRENT_SUPPLY_PACKAGE_TYPE, 0));
-        set => store.SetInt(SaveKey.CURRENT_SUPPLY_PACKAGE_TYPE, (int)value);
+        set
+        {
+            store.SetInt(SaveKey.CURRENT_SUPPLY_PACKAGE_TYPE, (int)value);
+            OnSupplyPackageChangedEvent?.Invoke();
+        }
     }
 
     public SupplyPackageType QueuingSupplyPackage
     {
         get => KnownPackage(store.GetInt(SaveKey.QUEUING_SUPPLY_PACKAGE_TYPE, 0));
-        set => store.SetInt(SaveKey.QUEUING_SUPPLY_PACKAGE_TYPE, (int)value);
+        set
+        {
+            store.SetInt(SaveKey.QUEUING_SUPPLY_PACKAGE_TYPE, (int)value);
+            OnSupplyPackageChangedEvent?.Invoke();
+        }
     }
 
     /// <summary>Cycles left on the running package; never below 0.</summary>

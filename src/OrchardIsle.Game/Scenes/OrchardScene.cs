@@ -53,7 +53,12 @@ public static class OrchardScene
         if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
-        OrchardSceneViews.Compose(scene, setup, scene.Add(new ViewManager()), cards);
+        var views = scene.Add(new ViewManager());
+        var kit = OrchardSceneViews.Compose(scene, setup, views, cards);
+        OrchardSceneRequests.Compose(scene, kit, views);
+        OrchardSceneLogistics.Compose(scene, setup);
+        OrchardSceneProgression.Compose(scene, setup, kit, views);
+        OrchardSceneMarket.Compose(scene, setup);
         scene.Add(new EscapeToTitle());
     }
 

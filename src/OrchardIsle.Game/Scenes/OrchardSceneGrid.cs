@@ -97,7 +97,12 @@ public static class OrchardSceneGrid
             healthBars.BindToHealthBar(rock);
         }
 
-        if (camera != null) camera.Position = IslandCentre(grid);
+        if (camera != null)
+        {
+            camera.Position = IslandCentre(grid);
+            // The scene's sea backdrop stays centred behind the island.
+            if (FindRootNamed(scene, "Sea") is Node2D sea) sea.Position = camera.Position;
+        }
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);
         if (input != null)
@@ -107,11 +112,30 @@ public static class OrchardSceneGrid
             input.objectLayerMask = OrchardLayers.GridObjectMask;
             placement.tilePicker = p => input.GetSelectedTile(p) as GridTile;
         }
-        return new OrchardGridParts
+        var parts = new OrchardGridParts
         {
             Session = session, Grid = grid, Placement = placement, Routing = routing, ObjectRoot = objectRoot, TextSprites = textSprites,
             TilePlacement = new OrchardTilePlacement(placement, new GridObjectTemplates(sprite), objectRoot),
         };
+        ConnectHand(scene, parts);
+        return parts;
+    }
+
+    /// <summary>Tile cards in the hand are dropped through this grid; a card drag tells the pointer routing.</summary>
+    private static void ConnectHand(Scene scene, OrchardGridParts parts)
+    {
+        var hand = FindRoot<Cards.CardController>(scene);
+        if (hand == null) return;
+        var context = hand.context;
+        context.Placement = parts.TilePlacement;
+        context.CameraShake ??= new OrchardCameraShake.ForCards();
+        var previous = context.DraggingCardChanged;
+        context.DraggingCardChanged = dragging =>
+        {
+            previous?.Invoke(dragging);
+            if (InputManager.Instance is { } input) input.isDraggingCard = dragging;
+        };
+        parts.Session.IsDraggingCard = () => hand.isDraggingCard || (InputManager.Instance?.isDraggingCard ?? false);
     }
 
     private static void FillLayers(IslandMap map, Func<string, Sprite?> sprite, CellLayer ground, CellLayer water, DecorationLayer decor, CellLayer gridline)
@@ -123,22 +147,22 @@ public static class OrchardSceneGrid
         {
             bool alt = ((cell.X * 7 + cell.Y * 13) & 3) == 0;
             var s = cell.Z > 0 ? (alt ? raisedAlt : raised) : map.IsCoast(cell) ? coast : alt ? grassAlt : grass;
-            if (s != null) ground.Set(cell, s);
+            ground.Set(cell, s ?? NoArt); // the ground layer is the grid's data even without art
             bool covered = map.Land.Contains(cell with { Z = cell.Z + 1 });
             if (line != null && cell.Z == 0 && !covered) gridline.Set(cell, line);
         }
-        var shallow = sprite("tile_water"); var deep = sprite("tile_water_deep");
+        // Shallow water rings the island; the open sea behind it is the scene's sea backdrop.
+        var shallow = sprite("tile_water");
         foreach (var (cell, isDeep) in map.Water)
-        {
-            var s = isDeep ? deep : shallow;
-            if (s != null) water.Set(cell, s);
-        }
+            if (!isDeep && shallow != null) water.Set(cell, shallow);
         foreach (var (cell, name) in map.Decorations)
         {
             var s = sprite(name);
             if (s != null) decor.Set(cell, s);
         }
     }
+
+    private static readonly Sprite NoArt = new("no art", 0, new RectF(0f, 0f, 1f, 1f), new Vector2(0.5f));
 
     /// <summary>Every atlas sprite by name, for the inline pictures of rich text.</summary>
     public static SpriteTable BuildTextSprites(SpriteAtlas? atlas)
@@ -163,6 +187,13 @@ public static class OrchardSceneGrid
             max = Vector2.Max(max, tile.Position);
         }
         return grid.grid.Count == 0 ? Vector2.Zero : (min + max) * 0.5f + new Vector2(0f, -0.4f);
+    }
+
+    private static Node? FindRootNamed(Scene scene, string name)
+    {
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).Name == name) return scene.GetRoot(i);
+        return null;
     }
 
     private static T? FindRoot<T>(Scene scene) where T : class

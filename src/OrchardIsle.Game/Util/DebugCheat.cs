@@ -38,6 +38,7 @@ public sealed class DebugCheat : Node
         console.Register("gem", "Add Gem", (int n) => { Profile.Gem += n; });
         console.Register("xp", "Add XP", (int n) => { Profile.Xp += n; });
         console.Register("delivery_volume", "Set Delivery Volume Level", (int n) => { Profile.DeliveryVolumeLevel = n; });
+        console.Register("logisticsPoint", "Set Logistics Point", (int n) => { Profile.LogisticsPoint += n; });
         console.Register("addMail", "Add Random Mail", AddRandomMail);
         console.Register("addItem", "Add Item", (ItemID id, int n) => Profile.AddItem(id, n, CardID.None));
         console.Register("skillPoint", "Add Skill Point", (int n) => { Profile.SkillPoint += n; });
@@ -69,15 +70,13 @@ public sealed class DebugCheat : Node
     {
         var p = Profile;
         var attachments = new List<Item> { new(ItemID.Gold, 100, CardID.None), new(ItemID.Xp, 5, CardID.None) };
-        p.mails.Add(new Mail(ExtensionMethods.GetRandomEnumValue<CharacterID>(), "", "", attachments));
-        p.SaveMailData();
+        p.SendMail(new Mail(ExtensionMethods.GetRandomEnumValue<CharacterID>(), "", "", attachments));
     }
 
     public static int ResetOrchard()
     {
         var p = Profile;
-        p.orchardData.currentExpansionLevel = 0;
-        p.SaveOrchardData();
+        p.CurrentOrchardExpansionLevel = 0;
         return 0;
     }
 

@@ -14,7 +14,12 @@ internal static class ProgramRun
     /// <summary>The program's assembly, copied beside the tests by the project reference.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "OrchardIsle.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => RunOnScreen(DefaultScreen, timeout, args);
+
+    public const string DefaultScreen = "1280x720";
+
+    /// <param name="screen">The virtual display's size, "WxH" (used under Xvfb only).</param>
+    public static Result RunOnScreen(string screen, TimeSpan timeout, params string[] args)
     {
         string? xvfbRun = FindOnPath("xvfb-run");
         var start = new ProcessStartInfo
@@ -26,7 +31,7 @@ internal static class ProgramRun
         };
         if (xvfbRun is not null)
         {
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         else
         {

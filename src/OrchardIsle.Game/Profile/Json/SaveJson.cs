@@ -27,6 +27,9 @@ public static class SaveJson
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
+            // Records are their fields; a computed property (a task's progress) is state the game
+            // derives and must not leak into the save.
+            IgnoreReadOnlyProperties = true,
             // Players edit saves: a tag need not come first, and NaN or infinity in a float field
             // must not make a record unwritable.
             AllowOutOfOrderMetadataProperties = true,

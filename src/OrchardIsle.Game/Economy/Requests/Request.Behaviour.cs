@@ -1,0 +1,79 @@
+namespace OrchardIsle.Game.Profile;
+
+/// <summary>
+/// A request's progress and completion. Its progress is the mean of its tasks' progress (a task
+/// past its target counts for more), clamped to 0..1. Completion happens once: the tasks stop
+/// listening first, so a reward that is itself a counted gain (gold for an earn-gold task) cannot
+/// complete the request a second time.
+/// </summary>
+public partial class Request
+{
+    private UserData? profile;
+    private Action? onTaskEvaluated;
+    private bool completing;
+
+    public event Action? OnUpdateRequestEvent;
+    public event Action? OnCompleteRequestEvent;
+
+    public float CurrentProgress
+    {
+        get
+        {
+            if (tasks.Count == 0) return 0f;
+            float sum = 0f;
+            for (int i = 0; i < tasks.Count; i++) sum += tasks[i].CurrentProgress;
+            return Math.Clamp(sum / tasks.Count, 0f, 1f);
+        }
+    }
+
+    public bool TasksCompleted => CurrentProgress >= 1f;
+
+    /// <summary>True once the rewards were granted.</summary>
+    public bool IsCompleting => completing;
+
+    /// <summary>
+    /// Starts counting: every task reports to this request and then starts listening (a task that is
+    /// already met, such as a technique learned earlier, reports at once and is heard).
+    /// </summary>
+    public void StartRequest(UserData owner)
+    {
+        profile = owner;
+        onTaskEvaluated ??= UpdateRequest;
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            tasks[i].OnEvaluateEvent -= onTaskEvaluated;
+            tasks[i].OnEvaluateEvent += onTaskEvaluated;
+            tasks[i].Init(owner);
+        }
+        owner.SaveRequestData();
+    }
+
+    /// <summary>Stops counting without completing (the orchard screen is going away).</summary>
+    public void StopRequest()
+    {
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            if (onTaskEvaluated != null) tasks[i].OnEvaluateEvent -= onTaskEvaluated;
+            tasks[i].StopTask();
+        }
+    }
+
+    public void UpdateRequest()
+    {
+        if (completing) return;
+        if (CurrentProgress >= 1f) CompleteRequest();
+        else OnUpdateRequestEvent?.Invoke();
+        profile?.SaveRequestData();
+    }
+
+    /// <summary>Grants the rewards in order, announces the completion and hands the request to the profile.</summary>
+    public void CompleteRequest()
+    {
+        if (completing || profile == null) return;
+        completing = true;
+        StopRequest();
+        for (int i = 0; i < rewards.Count; i++) profile.AddItem(rewards[i]);
+        OnCompleteRequestEvent?.Invoke();
+        profile.CompleteRequest(this);
+    }
+}

@@ -1,0 +1,129 @@
+using OrchardIsle.Game.Content;
+
+namespace OrchardIsle.Game.Profile;
+
+// Tasks whose amount is a count of what the orchard or the collection already holds. They re-count
+// whenever the orchard record or the discovered cards change.
+
+public partial class ExpandOrchardTask
+{
+    private Action? reaction;
+
+    public ExpandOrchardTask() { }
+
+    public ExpandOrchardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+
+    public ExpandOrchardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.ExpandOrchard, param).RequiredAmount;
+
+    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
+
+    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+
+    protected override void OnStart(UserData owner) => Recount();
+
+    private void Recount()
+    {
+        if (profile == null) return;
+        currentAmount = Math.Max(0, profile.orchardData.currentExpansionLevel);
+        Evaluate();
+    }
+
+    public override string GetProgressText() => MoneyProgress();
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Expand orchard " + Amount(requiredAmount) + " times (" + GetProgressText() + ")";
+}
+
+public partial class UnlockOrchardUpgradeTask
+{
+    private Action? reaction;
+
+    public UnlockOrchardUpgradeTask() { }
+
+    public UnlockOrchardUpgradeTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+
+    public UnlockOrchardUpgradeTask(string param) =>
+        requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
+
+    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
+
+    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+
+    private void Recount()
+    {
+        if (profile == null) return;
+        int unlocked = 0;
+        var upgrades = profile.orchardData.upgradeData;
+        for (int i = 0; i < upgrades.Count; i++) if (upgrades[i].hasUnlocked) unlocked++;
+        currentAmount = unlocked;
+        Evaluate();
+    }
+
+    public override string GetProgressText() => MoneyProgress();
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Unlock " + Amount(requiredAmount) + " orchard upgrades (" + GetProgressText() + ")";
+}
+
+public partial class LevelUpOrchardUpgrade
+{
+    private Action? reaction;
+
+    public LevelUpOrchardUpgrade() { }
+
+    public LevelUpOrchardUpgrade(string description, float currentAmount, float requiredAmount, bool isCompleted, int targetLevel)
+    {
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+        this.targetLevel = targetLevel;
+    }
+
+    /// <summary>"N": the number of upgrades; the target level stays 0.</summary>
+    public LevelUpOrchardUpgrade(string param) =>
+        requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
+
+    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
+
+    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+
+    private void Recount()
+    {
+        if (profile == null) return;
+        int atLevel = 0;
+        var upgrades = profile.orchardData.upgradeData;
+        for (int i = 0; i < upgrades.Count; i++) if (upgrades[i].level == targetLevel) atLevel++;
+        currentAmount = atLevel;
+        Evaluate();
+    }
+}
+
+public partial class DiscoverCardTask
+{
+    private Action<CardID>? reaction;
+
+    public DiscoverCardTask() { }
+
+    public DiscoverCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+
+    public DiscoverCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.DiscoverCard, param).RequiredAmount;
+
+    protected override void Listen(UserData owner) => owner.OnDiscoverNewCardEvent += reaction ??= OnDiscovered;
+
+    protected override void Unlisten(UserData owner) => owner.OnDiscoverNewCardEvent -= reaction;
+
+    protected override void OnStart(UserData owner) => Recount();
+
+    private void OnDiscovered(CardID card) => Recount();
+
+    private void Recount()
+    {
+        if (profile == null) return;
+        currentAmount = profile.discoveredCards.Count;
+        Evaluate();
+    }
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Discover " + Amount(requiredAmount) + " cards (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+}

@@ -1,0 +1,214 @@
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Profile;
+
+// Tasks that count what the profile announces: fusions, pollinations, gold and resource gains,
+// learned techniques and funded projects.
+
+public partial class FuseCardTask
+{
+    private Action? reaction;
+
+    public FuseCardTask() { }
+
+    public FuseCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+
+    public FuseCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.FuseCard, param).RequiredAmount;
+
+    protected override void Listen(UserData owner) => owner.OnFuseSuccessEvent += reaction ??= UpdateTask;
+
+    protected override void Unlisten(UserData owner) => owner.OnFuseSuccessEvent -= reaction;
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Fuse " + Amount(requiredAmount) + " times (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+}
+
+public partial class CrossPollinateTask
+{
+    private Action? reaction;
+
+    public CrossPollinateTask() { }
+
+    public CrossPollinateTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+
+    public CrossPollinateTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.CrossPollinate, param).RequiredAmount;
+
+    protected override void Listen(UserData owner) => owner.OnCrossPollinateSuccessEvent += reaction ??= UpdateTask;
+
+    protected override void Unlisten(UserData owner) => owner.OnCrossPollinateSuccessEvent -= reaction;
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Cross Pollinate " + Amount(requiredAmount) + " times (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+}
+
+public partial class EarnGoldTask
+{
+    private Action<float>? reaction;
+    private Action? flush;
+    private bool pending;
+
+    public EarnGoldTask() { }
+
+    public EarnGoldTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+
+    public EarnGoldTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.EarnGold, param).RequiredAmount;
+
+    // A gain is announced before the new gold is stored, so the task counts it then but evaluates
+    // once the amount is stored: a gold reward granted by the completion is then not overwritten.
+    protected override void Listen(UserData owner)
+    {
+        owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
+        owner.OnUpdateGoldEvent += flush ??= Flush;
+    }
+
+    protected override void Unlisten(UserData owner)
+    {
+        owner.OnGoldEarnedEvent -= reaction;
+        owner.OnUpdateGoldEvent -= flush;
+        pending = false;
+    }
+
+    private void OnGoldEarned(float gain)
+    {
+        currentAmount += gain;
+        pending = true;
+    }
+
+    private void Flush()
+    {
+        if (!pending) return;
+        pending = false;
+        Evaluate();
+    }
+
+    public override string GetProgressText() => MoneyProgress();
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Earn " + Utility.MoneyToString(requiredAmount) + "<sprite name=" + TextSpriteKey.Gold + "> (" + GetProgressText() + ")";
+}
+
+public partial class CollectResourceTask
+{
+    private Action<ResourceType, float>? reaction;
+    private Action? flush;
+    private bool pending;
+
+    public CollectResourceTask() { }
+
+    public CollectResourceTask(string description, float currentAmount, float requiredAmount, bool isCompleted, ResourceType resourceType)
+    {
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+        this.resourceType = resourceType;
+    }
+
+    /// <summary>"&lt;ResourceType&gt;,N".</summary>
+    public CollectResourceTask(string param)
+    {
+        var p = TaskParameter.Parse(TaskType.CollectResource, param);
+        resourceType = p.Resource;
+        requiredAmount = p.RequiredAmount;
+    }
+
+    protected override void Listen(UserData owner)
+    {
+        owner.OnUpdateResourceEvent += reaction ??= OnResource;
+        owner.OnUpdateGoldEvent += flush ??= Flush;
+    }
+
+    protected override void Unlisten(UserData owner)
+    {
+        owner.OnUpdateResourceEvent -= reaction;
+        owner.OnUpdateGoldEvent -= flush;
+        pending = false;
+    }
+
+    // Spending announces a gain of 0, so only real gains move the count. Gold is announced before
+    // it is stored, so a gold gain is evaluated once the amount is stored.
+    private void OnResource(ResourceType type, float gain)
+    {
+        if (type != resourceType || gain <= 0f) return;
+        currentAmount += gain;
+        if (type == ResourceType.GoldLeaf) pending = true;
+        else Evaluate();
+    }
+
+    private void Flush()
+    {
+        if (!pending) return;
+        pending = false;
+        Evaluate();
+    }
+}
+
+public partial class LearnTechniqueTask
+{
+    private Action? reaction;
+
+    public LearnTechniqueTask() { }
+
+    public LearnTechniqueTask(string description, float currentAmount, float requiredAmount, bool isCompleted, TechniqueType techniqueType)
+    {
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+        this.techniqueType = techniqueType;
+    }
+
+    /// <summary>A technique name.</summary>
+    public LearnTechniqueTask(string param)
+    {
+        techniqueType = TaskParameter.Parse(TaskType.LearnTechnique, param).Technique;
+        requiredAmount = 1f;
+    }
+
+    // Learning a technique announces an objective change; the task looks whether its own is learned.
+    protected override void Listen(UserData owner) => owner.OnUpdateObjectiveEvent += reaction ??= Check;
+
+    protected override void Unlisten(UserData owner) => owner.OnUpdateObjectiveEvent -= reaction;
+
+    protected override void OnStart(UserData owner) => Check();
+
+    private void Check()
+    {
+        if (profile != null && profile.unlockedTechniques.Contains(techniqueType)) UpdateTask();
+    }
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Learn " + config.techniqueConfig.GetConfig(techniqueType).title;
+}
+
+public partial class FundProjectTask
+{
+    private Action? reaction;
+
+    public FundProjectTask() { }
+
+    public FundProjectTask(string description, float currentAmount, float requiredAmount, bool isCompleted, RequestID projectType)
+    {
+        SetFields(description, currentAmount, requiredAmount, isCompleted);
+        this.projectType = projectType;
+    }
+
+    /// <summary>A request name.</summary>
+    public FundProjectTask(string param)
+    {
+        projectType = TaskParameter.Parse(TaskType.FundProject, param).Project;
+        requiredAmount = 1f;
+    }
+
+    protected override void Listen(UserData owner) => owner.OnCompleteRequestEvent += reaction ??= Check;
+
+    protected override void Unlisten(UserData owner) => owner.OnCompleteRequestEvent -= reaction;
+
+    protected override void OnStart(UserData owner) => Check();
+
+    private void Check()
+    {
+        if (profile != null && profile.completedRequests.Contains(projectType)) UpdateTask();
+    }
+
+    public override string GetTaskDescription(ConfigManager config) =>
+        "Fund <color=green>" + config.requestConfig.GetConfig(projectType).title + "</color> project";
+}

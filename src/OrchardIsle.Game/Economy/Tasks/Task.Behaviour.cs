@@ -1,0 +1,96 @@
+using System.Globalization;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Profile;
+
+/// <summary>
+/// Counting and texts shared by every request task. A task listens to its game event only between
+/// <see cref="Init"/> and its completion (or <see cref="StopTask"/> when its screen goes away), so a
+/// restored or re-tracked task never counts one deed twice.
+/// </summary>
+public abstract partial class Task
+{
+    /// <summary>The profile the task reads and listens to; set by <see cref="Init"/>.</summary>
+    protected UserData? profile;
+    private bool listening;
+
+    /// <summary>Raised after every evaluation of a task that was not yet completed.</summary>
+    public event Action? OnEvaluateEvent;
+
+    /// <summary>True between <see cref="Init"/> and completion or <see cref="StopTask"/>.</summary>
+    public bool IsListening => listening;
+
+    /// <summary>Current over required amount, not capped: a task past its target counts for more.</summary>
+    public virtual float CurrentProgress => requiredAmount > 0f ? currentAmount / requiredAmount : isCompleted ? 1f : 0f;
+
+    /// <summary>Starts listening to the task's game event; a completed task stays quiet.</summary>
+    public virtual void Init(UserData owner)
+    {
+        profile = owner;
+        if (isCompleted || listening) return;
+        listening = true;
+        Listen(owner);
+        OnStart(owner);
+    }
+
+    public void StartTask(UserData owner) => Init(owner);
+
+    public virtual void CompleteTask()
+    {
+        isCompleted = true;
+        StopTask();
+    }
+
+    /// <summary>Stops listening without completing (the request's screen was torn down).</summary>
+    public void StopTask()
+    {
+        if (!listening) return;
+        listening = false;
+        if (profile != null) Unlisten(profile);
+    }
+
+    public virtual void UpdateTask()
+    {
+        currentAmount += 1f;
+        Evaluate();
+    }
+
+    public void Evaluate()
+    {
+        if (isCompleted) return;
+        if (currentAmount >= requiredAmount) CompleteTask();
+        OnEvaluateEvent?.Invoke();
+    }
+
+    public virtual string GetTaskDescription(ConfigManager config) => string.Empty;
+
+    public virtual string GetProgressText() => string.Empty;
+
+    /// <summary>Subscribes the task's reaction.</summary>
+    protected virtual void Listen(UserData owner) { }
+
+    /// <summary>Removes exactly what <see cref="Listen"/> subscribed.</summary>
+    protected virtual void Unlisten(UserData owner) { }
+
+    /// <summary>The one-off look at the state when listening starts (tasks that count what already is).</summary>
+    protected virtual void OnStart(UserData owner) { }
+
+    /// <summary>An amount in its shortest form: 3, not 3.0.</summary>
+    protected static string Amount(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"current/required" in money format.</summary>
+    protected string MoneyProgress() => Utility.MoneyToString(currentAmount) + "/" + Utility.MoneyToString(requiredAmount);
+
+    /// <summary>"{verb} {required} {what} ({current}/{required})".</summary>
+    protected string Counted(string verb, string what) =>
+        verb + " " + Amount(requiredAmount) + " " + what + " (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+
+    protected void SetFields(string description, float currentAmount, float requiredAmount, bool isCompleted)
+    {
+        this.description = description;
+        this.currentAmount = currentAmount;
+        this.requiredAmount = requiredAmount;
+        this.isCompleted = isCompleted;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Ui;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>The mail, logistics and expansion objects of the orchard scene, as the composer made them.</summary>
+public sealed record OrchardLogisticsObjects(
+    MailboxView Mailbox, InboxButton InboxButton, NotificationManager Notifications, LogisticsView Logistics,
+    OrchardExpansionView Expansion, CustomUIButton LogisticsButton, CustomUIButton ExpansionButton, PerkManager Perks);
+
+/// <summary>
+/// Composes the mailbox and its toasts, the logistics screen, the expansion screen and the tier
+/// perks into the orchard scene, with round buttons for them down the HUD's right side.
+/// </summary>
+public static class OrchardSceneLogistics
+{
+    public const int ToastCount = 3;
+    public const int ToastCanvasOrder = 400;
+    /// <summary>Expansion steps per tier in the designed content, so each notch is one step of the current tier.</summary>
+    public const int ExpansionNotchCount = 2;
+
+    /// <summary>Colours of the expansion bar: untouched, then one per tier reached.</summary>
+    public static readonly Color[] TierColors =
+    [
+        Color.FromHex("#CFC3B0"), Color.FromHex("#6FA84B"), Color.FromHex("#F2B33D"), Color.FromHex("#B0508C"),
+    ];
+
+    /// <summary>The side buttons: a column under the calendar at the HUD's right edge.</summary>
+    public static readonly Vector2 FirstSideButton = new(-52, 196);
+    public const float SideButtonStep = 96f;
+
+    /// <summary>Adds everything for the profile the game manager holds; nothing without one.</summary>
+    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup)
+    {
+        var profile = GameManager.Instance?.userData;
+        var views = FindViewManager(scene);
+        if (profile == null || views?.hudView == null) return null;
+        return Compose(scene, new UiKit(setup.Atlas), profile, setup.Content.Config, views);
+    }
+
+    public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
+    {
+        var perks = scene.Add(new PerkManager());
+
+        var toastCanvas = scene.Add(kit.Canvas("NotificationCanvas", ToastCanvasOrder));
+        var toasts = new NotificationPrompt[ToastCount];
+        for (int i = 0; i < toasts.Length; i++)
+        {
+            var toast = toastCanvas.AddChild(new NotificationPrompt(kit, "NotificationPrompt" + i));
+            toast.Anchor = new Vector2(1f, 0f);
+            toast.Pivot = new Vector2(1f, 0f);
+            toast.AnchoredPosition = new Vector2(-28, 560 + i * (NotificationPrompt.ToastSize.Y + 12));
+            toasts[i] = toast;
+        }
+        var notifications = scene.Add(new NotificationManager(toasts));
+
+        var mailbox = scene.Add(new MailboxView(kit));
+        var logistics = scene.Add(new LogisticsView(kit, profile, config.logisticsConfig));
+        var expansion = scene.Add(new OrchardExpansionView(kit, profile, config, ExpansionNotchCount, TierColors));
+        views.inboxView = mailbox;
+        views.viewList.Add(mailbox);
+        views.viewList.Add(logistics);
+        views.viewList.Add(expansion);
+
+        var hud = views.hudView!;
+        var (mailButton, mailIcon) = SideButton(kit, hud, "InboxButton", "item_MailBox", 0);
+        var dot = mailButton.AddChild(kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
+        dot.Color = UiKit.Berry;
+        dot.Anchor = new Vector2(1f, 0f);
+        dot.AnchoredPosition = new Vector2(-8, 8);
+        var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot) { fullSprite = kit.Sprite("item_MailBox") });
+
+        var (logisticsButton, _) = SideButton(kit, hud, "LogisticsButton", "resource_LogisticsPoint", 1);
+        logisticsButton.onClick += () => logistics.Open(true);
+        var (expansionButton, _) = SideButton(kit, hud, "ExpansionButton", "item_OrchardExpansion", 2);
+        expansionButton.onClick += () => expansion.Open(true);
+        // Both belong to the orchard's plans: shown once the player owns them.
+        hud.panel.AddChild(new FeatureGate(ItemID.OrchardExpansion, logisticsButton, expansionButton));
+
+        return new OrchardLogisticsObjects(mailbox, inboxButton, notifications, logistics, expansion, logisticsButton, expansionButton, perks);
+    }
+
+    private static (CustomUIButton, Image) SideButton(UiKit kit, UIView hud, string name, string iconName, int slot)
+    {
+        var button = hud.panel.AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
+        button.Anchor = new Vector2(1f, 0f);
+        button.Pivot = new Vector2(0.5f, 0f);
+        button.AnchoredPosition = FirstSideButton + new Vector2(0, slot * SideButtonStep);
+        var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(56, 56), UiKit.Cream));
+        icon.Anchor = new Vector2(0.5f, 0.5f);
+        return (button, icon);
+    }
+
+    private static ViewManager? FindViewManager(Scene scene)
+    {
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i) is ViewManager views) return views;
+        return null;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The expansion screen: the next step and its price on the left; the progress bar, the tier
+/// badge and the perks of the tiers reached on the right.
+/// </summary>
+public sealed class OrchardExpansionView : UIView
+{
+    public const int CanvasSortOrder = 250;
+    public static readonly Vector2 CardSize = new(1560, 860);
+
+    public readonly OrchardExpansionPanel expansionPanel;
+    public readonly OrchardExpansionProgressBar progressBar;
+    public readonly OrchardTierTracker tierTracker;
+    public readonly OrchardTierPerkPanel perkPanel;
+    public readonly Label levelText;
+    public readonly CustomUIButton closeButton;
+
+    private readonly UserData profile;
+
+    public OrchardExpansionView(UiKit kit, UserData profile, ConfigManager config, int notchCount, Color[] tierColors)
+        : base(nameof(OrchardExpansionView), kit, CanvasSortOrder)
+    {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        var card = ModalFrame.Build(this, kit, panel, CardSize, "Orchard Expansion", out _);
+        closeButton = ModalFrame.CloseButton(kit, card);
+        closeButton.onClick += Close;
+
+        expansionPanel = card.AddChild(new OrchardExpansionPanel(kit, profile, config));
+        expansionPanel.Anchor = Vector2.Zero;
+        expansionPanel.Pivot = Vector2.Zero;
+        expansionPanel.AnchoredPosition = new Vector2(60, 150);
+
+        levelText = card.AddChild(UiKit.Text("Level", "", 36, UiKit.Bark));
+        levelText.Anchor = Vector2.Zero;
+        levelText.Pivot = Vector2.Zero;
+        levelText.AnchoredPosition = new Vector2(860, 150);
+        levelText.SizeDelta = new Vector2(640, 50);
+        levelText.WordWrap = false;
+
+        progressBar = card.AddChild(new OrchardExpansionProgressBar(kit, notchCount, tierColors, new Vector2(640, 44)));
+        progressBar.Anchor = Vector2.Zero;
+        progressBar.Pivot = Vector2.Zero;
+        progressBar.AnchoredPosition = new Vector2(860, 210);
+
+        tierTracker = card.AddChild(new OrchardTierTracker(kit, profile));
+        tierTracker.Anchor = Vector2.Zero;
+        tierTracker.Pivot = new Vector2(0.5f, 0f);
+        tierTracker.AnchoredPosition = new Vector2(1180, 274);
+
+        perkPanel = card.AddChild(new OrchardTierPerkPanel(kit, profile, config));
+        perkPanel.Anchor = Vector2.Zero;
+        perkPanel.Pivot = Vector2.Zero;
+        perkPanel.AnchoredPosition = new Vector2(860, 440);
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
+    }
+
+    protected override void Start()
+    {
+        profile.OnUpdateOrchardExpansionEvent += UpdateProgress;
+        UpdateProgress();
+        base.Start();
+    }
+
+    protected override void OnDestroy() => profile.OnUpdateOrchardExpansionEvent -= UpdateProgress;
+
+    private void UpdateProgress()
+    {
+        int level = profile.CurrentOrchardExpansionLevel;
+        progressBar.UpdateUI(level);
+        levelText.Text = "Expansion level <b>" + level.ToString(CultureInfo.InvariantCulture) + "</b> of "
+            + (ConfigManager.Instance?.orchardExpansionConfig.MaxExpansionLevel ?? level).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The islanders' requests on a board: one note per request on the left, the chosen request's
+/// details on the right. Notes turn over as requests open; accepting one starts it.
+/// </summary>
+public sealed class BulletinBoardView : UIView
+{
+    public const int CanvasSortOrder = 250;
+    public static readonly Vector2 BoardSize = new(1760, 960);
+
+    public readonly List<RequestPost> requestPosts = new();
+    public readonly RequestDetailsPanel infoPanel;
+    public readonly CustomUIButton closeButton;
+    private UserData? profile;
+    private readonly Action refresh;
+    private readonly Action<Request> onRequestEvent;
+
+    public BulletinBoardView(UiKit kit, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
+    {
+        var card = ModalFrame.Build(this, kit, panel, BoardSize, "Bulletin Board", out _);
+        var grid = card.AddChild(new GridLayoutGroup("Posts")
+        {
+            CellSize = RequestPost.PostSize,
+            Spacing = new Vector2(28, 36),
+        });
+        grid.Anchor = Vector2.Zero;
+        grid.Pivot = Vector2.Zero;
+        grid.AnchoredPosition = new Vector2(60, 140);
+        grid.SizeDelta = new Vector2(RequestPost.PostSize.X * 3 + 56, 800);
+        for (int i = 0; i < postedRequests.Count; i++)
+        {
+            var post = grid.AddChild(new RequestPost(kit, postedRequests[i]));
+            post.onClick += () => SelectPost(post);
+            requestPosts.Add(post);
+        }
+        infoPanel = card.AddChild(new RequestDetailsPanel(kit));
+        infoPanel.Anchor = new Vector2(1f, 0f);
+        infoPanel.Pivot = new Vector2(1f, 0f);
+        infoPanel.AnchoredPosition = new Vector2(-50, 110);
+        infoPanel.OnAccept += Accept;
+        closeButton = ModalFrame.CloseButton(kit, card);
+        closeButton.onClick += Close;
+        refresh = RefreshPosts;
+        onRequestEvent = _ => RefreshDetails();
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        profile = GameManager.Instance?.userData;
+        if (profile == null) return;
+        profile.OnLevelUpEvent += refresh;
+        profile.OnCompleteRequestEvent += refresh;
+        profile.OnUpdateOrchardDataEvent += refresh;
+        profile.OnAcceptRequestEvent += onRequestEvent;
+        profile.TriggerRequestCompletionEvent += onRequestEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile == null) return;
+        profile.OnLevelUpEvent -= refresh;
+        profile.OnCompleteRequestEvent -= refresh;
+        profile.OnUpdateOrchardDataEvent -= refresh;
+        profile.OnAcceptRequestEvent -= onRequestEvent;
+        profile.TriggerRequestCompletionEvent -= onRequestEvent;
+    }
+
+    public override void OnOpen()
+    {
+        TooltipManager.Instance?.HideTooltip();
+        for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
+        RefreshPosts();
+        infoPanel.ShowEmpty();
+    }
+
+    public void SelectPost(RequestPost post)
+    {
+        var config = ConfigManager.Instance;
+        if (profile == null || config == null) return;
+        for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
+        post.SetSelected(true);
+        UiSounds.Play(SoundNames.Select, 0.5f);
+        infoPanel.Show(post.requestId, profile, config);
+    }
+
+    public RequestPost? GetPost(RequestID id)
+    {
+        for (int i = 0; i < requestPosts.Count; i++) if (requestPosts[i].requestId == id) return requestPosts[i];
+        return null;
+    }
+
+    private void Accept(Request request)
+    {
+        if (profile == null || profile.GetRequestState(request.requestId) != RequestState.Open) return;
+        profile.AddRequest(request);
+    }
+
+    private void RefreshPosts()
+    {
+        var config = ConfigManager.Instance;
+        if (profile == null || config == null) return;
+        for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].Refresh(profile, config, IsOpen);
+        RefreshDetails();
+    }
+
+    private void RefreshDetails()
+    {
+        if (profile != null && IsOpen) infoPanel.Refresh(profile);
+    }
+}

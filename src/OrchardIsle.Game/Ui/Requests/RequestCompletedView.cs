@@ -1,0 +1,89 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The reward screen of a completed request. Closing it lets the story move on (the tutorial hands
+/// out its next request). The airship's completion ends the story on the thank-you screen instead.
+/// </summary>
+public sealed class RequestCompletedView : UIView
+{
+    public const int CanvasSortOrder = 360;
+    public const int MaxRewards = 6;
+
+    public readonly Label subtitle;
+    public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
+    public readonly CustomUIButton closeButton;
+    private UserData? profile;
+    private readonly Action<Request> onCompletion;
+
+    public RequestCompletedView(UiKit kit) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
+    {
+        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 560), "Request Complete!", out _);
+        subtitle = card.AddChild(UiKit.Text("Subtitle", "", 40, UiKit.Dusk, HorizontalTextAlignment.Center));
+        subtitle.Anchor = new Vector2(0.5f, 0f);
+        subtitle.AnchoredPosition = new Vector2(0, 170);
+        subtitle.SizeDelta = new Vector2(800, 56);
+        var rewards = card.AddChild(new HorizontalLayoutGroup("Rewards") { Spacing = 18, ChildAlignment = Alignment.Center });
+        rewards.Anchor = new Vector2(0.5f, 0f);
+        rewards.AnchoredPosition = new Vector2(0, 290);
+        rewards.SizeDelta = new Vector2(820, 120);
+        for (int i = 0; i < MaxRewards; i++)
+        {
+            rewardBoxes[i] = rewards.AddChild(new ItemBox(kit, new Vector2(112, 112), "Reward" + i) { prefix = "×" });
+            rewardBoxes[i].SetActive(false);
+        }
+        closeButton = card.AddChild(Kit.Button("CloseButton", "Continue", new Vector2(320, 90), "orange"));
+        closeButton.Anchor = new Vector2(0.5f, 1f);
+        closeButton.AnchoredPosition = new Vector2(0, -70);
+        closeButton.onClick += Close;
+        onCompletion = OnRequestCompleted;
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        profile = GameManager.Instance?.userData;
+        if (profile != null) profile.TriggerRequestCompletionEvent += onCompletion;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile != null) profile.TriggerRequestCompletionEvent -= onCompletion;
+    }
+
+    public void OnRequestCompleted(Request request)
+    {
+        UiSounds.Play(SoundNames.Success, 0.7f);
+        if (request.requestId == RequestID.Airship)
+        {
+            ViewManager.Instance?.thankYouView?.Open(true);
+            return;
+        }
+        subtitle.Text = request.requestName;
+        for (int i = 0; i < rewardBoxes.Length; i++)
+        {
+            bool shown = i < request.rewards.Count;
+            rewardBoxes[i].SetActive(shown);
+            if (shown) rewardBoxes[i].Init(request.rewards[i]);
+        }
+        closeButton.interactable = false;
+        Open(true);
+    }
+
+    public override void OnCompleteIntro()
+    {
+        base.OnCompleteIntro();
+        closeButton.interactable = true;
+    }
+
+    public override void OnClose() => profile?.RaiseUpdateProgression();
+}

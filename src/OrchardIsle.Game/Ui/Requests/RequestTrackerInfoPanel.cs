@@ -1,0 +1,154 @@
+using System.Numerics;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Tweens;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>The pop-up beside a request badge: the request's title in its owner's colour, its progress and its task lines.</summary>
+public sealed class RequestTrackerInfoPanel : Image
+{
+    public const int TaskLines = 4;
+    public static readonly Vector2 PanelSize = new(620, 360);
+
+    public readonly Label titleText, progressText;
+    public readonly Image progressBar;
+    public readonly UiNode progressBlock;
+    public readonly TaskTracker[] taskTrackers = new TaskTracker[TaskLines];
+    public RequestTracker? tracker;
+    public Request? request;
+    private readonly Action updateUI, close;
+    private Tween? barTween;
+
+    public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
+    {
+        Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
+        Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
+        SizeDelta = PanelSize;
+        Anchor = new Vector2(1f, 0f);
+        Pivot = new Vector2(1f, 0.5f);
+        RaycastTarget = true;
+
+        titleText = AddChild(UiKit.Text("Title", "", 38, UiKit.Bark));
+        Place(titleText, new Vector2(28, 20), new Vector2(PanelSize.X - 56, 52));
+        titleText.WordWrap = false;
+
+        progressBlock = AddChild(new UiNode("Progress"));
+        Place(progressBlock, new Vector2(28, 80), new Vector2(PanelSize.X - 56, 36));
+        var back = progressBlock.AddChild(kit.Panel("Back", new Vector2(PanelSize.X - 176, 28), "ui_bar_back", UiKit.Shade));
+        back.Anchor = new Vector2(0f, 0.5f);
+        back.Pivot = new Vector2(0f, 0.5f);
+        back.RaycastTarget = false;
+        progressBar = back.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
+        progressBar.StretchToParent();
+        progressBar.Type = ImageType.Filled;
+        progressBar.FillMethod = FillMethod.Horizontal;
+        progressBar.RaycastTarget = false;
+        progressText = progressBlock.AddChild(UiKit.Text("Percent", "0%", 32, UiKit.Bark, HorizontalTextAlignment.Right));
+        progressText.Anchor = new Vector2(1f, 0.5f);
+        progressText.Pivot = new Vector2(1f, 0.5f);
+        progressText.SizeDelta = new Vector2(110, 36);
+
+        for (int i = 0; i < TaskLines; i++)
+        {
+            var line = AddChild(TutorialPopup.RichText("Task" + i, 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle));
+            Place(line, new Vector2(28, 132 + i * 52), new Vector2(PanelSize.X - 56, 48));
+            line.WordWrap = false;
+            taskTrackers[i] = AddChild(new TaskTracker(line));
+            line.SetActive(false);
+        }
+        updateUI = UpdateUI;
+        close = Close;
+    }
+
+    public bool IsShown => ActiveSelf;
+
+    public void Init(RequestTracker owner)
+    {
+        Detach();
+        tracker = owner;
+        request = owner.request;
+        if (request == null) return;
+        request.OnUpdateRequestEvent += updateUI;
+        request.OnCompleteRequestEvent += close;
+        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(request.owner);
+        titleText.Text = "<b>" + request.requestName + "</b>";
+        titleText.Color = character != null ? Readable(character.primaryColor) : UiKit.Bark;
+        for (int i = 0; i < taskTrackers.Length; i++)
+        {
+            if (i < request.tasks.Count) taskTrackers[i].Init(request.tasks[i]);
+            else taskTrackers[i].Clear();
+        }
+        UpdateUI();
+    }
+
+    /// <summary>Opens to the left of a badge anchored, like the pop-up, at the canvas's top-right corner.</summary>
+    public void Show(RequestTracker badge)
+    {
+        AnchoredPosition = badge.AnchoredPosition + new Vector2(-badge.SizeDelta.X - 20f, badge.SizeDelta.Y / 2f);
+        SetActive(true);
+        progressBar.FillAmount = request?.CurrentProgress ?? 0f;
+        UpdateUI();
+        var tweens = Host?.Tweens;
+        if (tweens == null) return;
+        LocalScale = new Vector2(0.8f);
+        tweens.Scale(this, Vector2.One, 0.2f).SetEase(Ease.OutBack);
+    }
+
+    public void UpdateUI()
+    {
+        if (!ActiveSelf || request == null) return;
+        float progress = request.CurrentProgress;
+        barTween?.Kill();
+        barTween = Host?.Tweens.Fill(progressBar, progress, 0.2f);
+        if (barTween == null) progressBar.FillAmount = progress;
+        progressText.Text = Utility.ToPercentage(progress);
+        bool done = progress >= 1f;
+        titleText.SetActive(!done);
+        progressBlock.SetActive(!done);
+        for (int i = 0; i < taskTrackers.Length; i++)
+        {
+            if (done) taskTrackers[i].label.SetActive(false);
+            else if (taskTrackers[i].isTracking) taskTrackers[i].UpdateUI();
+        }
+    }
+
+    public void Close()
+    {
+        Detach();
+        tracker = null;
+        request = null;
+        if (!ActiveSelf) return;
+        var tweens = Host?.Tweens;
+        if (tweens == null) { SetActive(false); return; }
+        tweens.Scale(this, new Vector2(0.8f), 0.12f).SetEase(Ease.InBack).OnComplete(() => { if (request == null) SetActive(false); });
+    }
+
+    private void Detach()
+    {
+        if (request == null) return;
+        request.OnUpdateRequestEvent -= updateUI;
+        request.OnCompleteRequestEvent -= close;
+    }
+
+    /// <summary>An owner's colour darkened until it reads on the pale pop-up.</summary>
+    internal static Color Readable(Color color)
+    {
+        var c = color;
+        for (int i = 0; i < 6 && Utility.GetColorPerceivedBrightness(c) > 120f; i++)
+            c = new Color((byte)(c.R * 0.8f), (byte)(c.G * 0.8f), (byte)(c.B * 0.8f), 255);
+        return c;
+    }
+
+    private static void Place(UiNode node, Vector2 topLeft, Vector2 size)
+    {
+        node.Anchor = Vector2.Zero;
+        node.Pivot = Vector2.Zero;
+        node.AnchoredPosition = topLeft;
+        node.SizeDelta = size;
+    }
+}

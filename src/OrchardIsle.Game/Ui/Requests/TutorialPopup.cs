@@ -1,0 +1,145 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// A tutorial page beside the orchard: title, explanation and a hint, closed only by holding its
+/// button (or once by opening the journal). Each page shows at most once per run; a page asked for
+/// while another is open takes over its texts.
+/// </summary>
+public sealed class TutorialPopup : UIView
+{
+    public const int CanvasSortOrder = 300;
+    public static readonly Vector2 CardSize = new(640, 560);
+
+    private static TutorialPopup? instance;
+
+    public readonly Label titleText;
+    public readonly LocalizedText descriptionText;
+    public readonly LocalizedText[] commentText;
+    public readonly UiNode layoutRoot;
+    public readonly HoldUIButton closeButton;
+    public bool hasClosedPopup;
+
+    public TutorialPopup(UiKit kit) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
+    {
+        var card = panel.AddChild(kit.Panel("Card", CardSize, "ui_panel_paper", UiKit.Paper));
+        card.Anchor = new Vector2(0f, 0.5f);
+        card.Pivot = new Vector2(0f, 0.5f);
+        card.AnchoredPosition = new Vector2(36, 40);
+        layoutRoot = card;
+
+        var badge = card.AddChild(kit.Icon("Bonnie", "avatar_Bonnie", new Vector2(96, 96)));
+        badge.Anchor = Vector2.Zero;
+        badge.AnchoredPosition = new Vector2(72, 72);
+
+        titleText = card.AddChild(UiKit.Text("Title", "", 48, UiKit.Bark));
+        titleText.Anchor = Vector2.Zero;
+        titleText.Pivot = Vector2.Zero;
+        titleText.AnchoredPosition = new Vector2(140, 36);
+        titleText.SizeDelta = new Vector2(CardSize.X - 176, 72);
+        titleText.WordWrap = false;
+
+        descriptionText = card.AddChild(RichText("Description", 32, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
+        descriptionText.Anchor = Vector2.Zero;
+        descriptionText.Pivot = Vector2.Zero;
+        descriptionText.AnchoredPosition = new Vector2(36, 140);
+        descriptionText.SizeDelta = new Vector2(CardSize.X - 72, 220);
+
+        var hint = card.AddChild(kit.Panel("Hint", new Vector2(CardSize.X - 72, 72), "ui_panel_inset", UiKit.Cream));
+        hint.Anchor = Vector2.Zero;
+        hint.Pivot = Vector2.Zero;
+        hint.AnchoredPosition = new Vector2(36, 370);
+        hint.RaycastTarget = false;
+        var comment = hint.AddChild(RichText("Comment", 28, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
+        comment.StretchToParent();
+        comment.SizeDelta = new Vector2(-24, 0);
+        commentText = [comment];
+
+        closeButton = card.AddChild(new HoldUIButton("CloseButton", kit.Sprite("ui_button_orange_normal"))
+        {
+            SizeDelta = new Vector2(300, 84),
+            Color = kit.Sprite("ui_button_orange_normal") == null ? UiKit.Bark : Engine.Rendering.Color.White,
+            holdDuration = 0.3f,
+        });
+        if (closeButton.Sprite is { Border.IsZero: false }) closeButton.Type = ImageType.Sliced;
+        closeButton.Anchor = new Vector2(0.5f, 1f);
+        closeButton.AnchoredPosition = new Vector2(0, -64);
+        var fill = closeButton.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
+        fill.StretchToParent();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        fill.Color = fill.Color.WithAlpha(0.45f);
+        closeButton.fill = fill;
+        var caption = closeButton.AddChild(UiKit.Text("Caption", "<b>Got it</b>", 36, UiKit.Cream, HorizontalTextAlignment.Center));
+        caption.StretchToParent();
+        Animate(UiAnimationPreset.SlideFromLeft, UiAnimationPreset.SlideFromLeft, 0.35f, 0.25f);
+    }
+
+    public static TutorialPopup? Instance => SelfRegistration.Live(instance);
+
+    protected override void Awake()
+    {
+        if (!SelfRegistration.Claim(ref instance, this)) return;
+        base.Awake();
+        closeButton.onClicked += ClosePopup;
+        Hide();
+    }
+
+    /// <summary>Shows the page for a placement unless it was shown before in this run.</summary>
+    public void ShowTutorial(TutorialPlacement placement)
+    {
+        var profile = GameManager.Instance?.userData;
+        if (profile == null || profile.HasShownTutorial(placement)) return;
+        var row = ConfigManager.Instance?.tutorialConfig.GetConfig(placement);
+        if (row != null)
+        {
+            titleText.Text = "<b>" + row.title + "</b>";
+            descriptionText.text = row.description;
+            for (int i = 0; i < commentText.Length; i++) commentText[i].text = row.comment;
+        }
+        if (profile.tutorialData.ContainsKey(placement)) profile.tutorialData[placement] = true;
+        OpenPopup();
+    }
+
+    public void OpenPopup()
+    {
+        hasClosedPopup = false;
+        if (IsOpen && !isClosing) return;
+        if (isClosing) Hide();
+        Open(true);
+    }
+
+    /// <summary>Plays the outro once, however often it is asked for.</summary>
+    public void ClosePopup()
+    {
+        if (hasClosedPopup) return;
+        hasClosedPopup = true;
+        Close();
+    }
+
+    private void Hide()
+    {
+        uiAnimator?.Complete();
+        canvas.SetActive(false);
+        isClosing = false;
+        isOpening = false;
+    }
+
+    /// <summary>A label whose content markers ("[gold]") become inline sprites.</summary>
+    internal static LocalizedText RichText(string name, float size, Engine.Rendering.Color color, HorizontalTextAlignment horizontal, VerticalTextAlignment vertical) =>
+        new(name)
+        {
+            FontSize = size,
+            Color = color,
+            HorizontalAlignment = horizontal,
+            VerticalAlignment = vertical,
+            RaycastTarget = false,
+        };
+}
