@@ -61,6 +61,11 @@ public sealed class OrchardBot
         for (int i = 0; i < cycles && !levelUpHeld; i++)
             foreach (var f in Count(PlayCycle())) yield return f;
         foreach (var f in Count(TypeIntoConsole())) yield return f;
+        if (!levelUpHeld)
+        {
+            foreach (var f in Count(DismissPopups())) yield return f;
+            foreach (var f in Count(RecentreCamera())) yield return f;
+        }
         foreach (var f in Count(Pose(pose))) yield return f;
     }
 
@@ -301,16 +306,41 @@ public sealed class OrchardBot
     {
         var size = host.Renderer.ScreenSize;
         var middle = new Vector2(size.X * 0.5f, size.Y * 0.45f);
-        for (int attempt = 0; attempt < 3; attempt++)
+        for (int attempt = 0; attempt < 4; attempt++)
         {
             var shift = middle - ScreenOf(home);
             if (shift.LengthSquared() < 16f) yield break;
-            foreach (var f in MoveTo(middle, 2)) yield return f;
+            var grab = ClearGround(middle);
+            foreach (var f in MoveTo(grab, 2)) yield return f;
             foreach (var f in Press()) yield return f;
-            foreach (var f in GlideTo(middle + shift, 8)) yield return f;
+            foreach (var f in GlideTo(grab + shift, 8)) yield return f;
             foreach (var f in Release()) yield return f;
-            foreach (var f in BotFrames.Frames(2)) yield return f;
+            foreach (var f in BotFrames.Frames(4)) yield return f;
         }
+    }
+
+    private readonly List<UiNode> hits = new();
+
+    /// <summary>A point near <paramref name="around"/> with no interface and no crop under it, where a drag pans the view.</summary>
+    private Vector2 ClearGround(Vector2 around)
+    {
+        var events = EventSystem.For(host);
+        for (int ring = 0; ring < 6; ring++)
+            for (int k = 0; k < 8; k++)
+            {
+                float angle = k * MathF.PI / 4f;
+                var p = around + ring * 70f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                events.RaycastAll(p, hits);
+                if (hits.Count == 0 && !NearCrop(p)) return p;
+            }
+        return around;
+    }
+
+    private bool NearCrop(Vector2 screen)
+    {
+        foreach (var crop in Crops)
+            if (!crop.IsDestroyed && Vector2.DistanceSquared(ScreenOf(crop.Position), screen) < 60f * 60f) return true;
+        return false;
     }
 
     /// <summary>Presses on one ripe crop and sweeps over the others, as a player harvests.</summary>

@@ -49,6 +49,7 @@ public sealed class HudView : UIView
         optionsButton.onClick += () => ViewManager.Instance?.optionsView?.Open(true);
         var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, 40));
         var dot = journal.AddChild(Kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
+        dot.Color = UiKit.Berry; // the dot's art is white, made to be tinted
         dot.Anchor = new Vector2(1f, 0f);
         dot.AnchoredPosition = new Vector2(-8, 8);
         journalButton = panel.AddChild(new JournalButton(journal, dot));
