@@ -75,7 +75,7 @@ public class UIView : Node
         canvas.BlocksRaycasts = true;
         for (int i = 0; i < scrollRect.Count; i++)
         {
-            scrollRect[i].ResetToStart();
+            scrollRect[i].NormalizedPosition = new System.Numerics.Vector2(1f, 1f);
             scrollRect[i].Enabled = false;
         }
         OnOpen();
