@@ -177,4 +177,49 @@ public sealed class ViewTests
         Assert.False(dot.ActiveSelf);
         Assert.True(journal.IsOpen);
     }
+
+    [Fact]
+    public void The_saving_notice_says_kindly_that_the_disk_is_full_and_goes_away_once_saving_works()
+    {
+        string folder = Directory.CreateTempSubdirectory("orchard-full-disk-").FullName;
+        try
+        {
+            var disk = new FillableDisk();
+            var store = PreferencesStore.Open(folder, disk);
+            StorageNoticeBanner banner = null!;
+            using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit) { store = store }));
+
+            disk.Full = true;
+            store.SetInt("cycle", 3);
+            Assert.False(store.Save());
+            fixture.Step();
+            Assert.True(banner.IsOpen);
+            Assert.Contains("disk is full", banner.messageText.Text);
+
+            disk.Full = false;
+            Assert.True(store.Save());
+            fixture.Advance(0.4f);
+            Assert.False(banner.IsOpen);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>The real file system, except that while full every new file fails as a full disk does.</summary>
+    private sealed class FillableDisk : IFileSystem
+    {
+        private readonly IFileSystem real = PhysicalFileSystem.Instance;
+        public bool Full { get; set; }
+        public bool FileExists(string path) => real.FileExists(path);
+        public byte[] ReadAllBytes(string path) => real.ReadAllBytes(path);
+        public IWritableFile CreateNew(string path) => Full ? throw new IOException("No space left on device", 28) : real.CreateNew(path);
+        public void Move(string source, string destination) => real.Move(source, destination);
+        public void Replace(string source, string destination, string backup) => real.Replace(source, destination, backup);
+        public void Delete(string path) => real.Delete(path);
+        public void CreateDirectory(string path) => real.CreateDirectory(path);
+        public IReadOnlyList<string> ListFiles(string directory, string namePrefix) => real.ListFiles(directory, namePrefix);
+        public void FlushDirectory(string directory) => real.FlushDirectory(directory);
+    }
 }

@@ -19,8 +19,10 @@ public sealed class StorageNoticeBanner : UIView
     public readonly Label messageText;
     public readonly CustomUIButton dismissButton;
 
+    /// <summary>The store whose saving is watched; the host's when not set.</summary>
+    public PreferencesStore? store;
+
     private UserData? profile;
-    private PreferencesStore? store;
     private StorageProblem? shownProblem, dismissedProblem;
     private int shownUnreadable, dismissedUnreadable;
 
@@ -53,7 +55,7 @@ public sealed class StorageNoticeBanner : UIView
     {
         base.Start();
         profile = GameManager.Instance?.userData;
-        store = Host?.Preferences;
+        store ??= Host?.Preferences;
     }
 
     // Saving problems come and go with each flush, so they are looked at every frame (a reference compare).
