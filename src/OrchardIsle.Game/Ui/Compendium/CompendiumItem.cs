@@ -46,7 +46,7 @@ public sealed class CompendiumItem : UiNode
         {
             Type = back is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
             Color = back == null ? UiKit.Paper : Engine.Rendering.Color.White,
-            Transition = ButtonTransition.ColorTint,
+            Transition = ButtonTransition.None,
             highlightScale = new Vector2(0.95f),
         });
         button.StretchToParent();

@@ -19,7 +19,7 @@ public sealed class CompendiumItemInfoPanel : UiNode
     public const string LockedTitle = "Not discovered yet";
     public const string LockedText = "Grow, find or buy this card to fill its page.";
     public const string NoRecipeText = "No recipe: found, not bred.";
-    public const float FaceScale = 1.15f;
+    public const float FaceScale = 1.05f;
     public static readonly Vector2 PanelSize = new(700, 770);
 
     public readonly Label nameText, descriptionText;

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -65,11 +66,18 @@ public sealed class RadialMenu : UiNode
     /// <summary>Canvas units from the centre to the middle of the ring's band, where the icons sit.</summary>
     public float IconDistance => 25f * (innerRadius + outerRadius);
 
-    protected override void Awake() => Build();
+    /// <summary>Builds on first showing unless the owner already built it (and bound its items).</summary>
+    protected override void Awake()
+    {
+        if (!IsBuilt) Build();
+    }
+
+    public bool IsBuilt { get; private set; }
 
     /// <summary>Lays the ring, its hole, the wedge, the slices and the dividers out again.</summary>
     public void Build()
     {
+        IsBuilt = true;
         float a = SliceAngle;
         menuBar.FillAmount = menuAngle / 360f;
         menuBar.LocalRotation = menuAngle / 2f;
