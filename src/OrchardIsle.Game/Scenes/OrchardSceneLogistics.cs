@@ -72,6 +72,7 @@ public static class OrchardSceneLogistics
         var hud = views.hudView!;
         var (mailButton, mailIcon) = SideButton(kit, hud, "InboxButton", "item_MailBox", 0);
         var dot = mailButton.AddChild(kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
+        dot.Color = UiKit.Berry;
         dot.Anchor = new Vector2(1f, 0f);
         dot.AnchoredPosition = new Vector2(-8, 8);
         var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot) { fullSprite = kit.Sprite("item_MailBox") });

@@ -19,7 +19,7 @@ public static class OrchardSceneRequests
     public const int TrackerCount = 4;
     public const float TrackerSize = 112f, TrackerSpacing = 132f;
     public const int TrackerSortOrder = 120;
-    public static readonly Vector2 FirstTrackerPosition = new(-48, 230);
+    public static readonly Vector2 FirstTrackerPosition = new(-48, 330);
     public static readonly Vector2 BoardButtonPosition = new(-368, 40);
 
     /// <summary>The notes on the board, in reading order.</summary>

@@ -47,6 +47,8 @@ public partial class CrossPollinateTask
 public partial class EarnGoldTask
 {
     private Action<float>? reaction;
+    private Action? flush;
+    private bool pending;
 
     public EarnGoldTask() { }
 
@@ -55,13 +57,31 @@ public partial class EarnGoldTask
 
     public EarnGoldTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.EarnGold, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
+    // A gain is announced before the new gold is stored, so the task counts it then but evaluates
+    // once the amount is stored: a gold reward granted by the completion is then not overwritten.
+    protected override void Listen(UserData owner)
+    {
+        owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
+        owner.OnUpdateGoldEvent += flush ??= Flush;
+    }
 
-    protected override void Unlisten(UserData owner) => owner.OnGoldEarnedEvent -= reaction;
+    protected override void Unlisten(UserData owner)
+    {
+        owner.OnGoldEarnedEvent -= reaction;
+        owner.OnUpdateGoldEvent -= flush;
+        pending = false;
+    }
 
     private void OnGoldEarned(float gain)
     {
         currentAmount += gain;
+        pending = true;
+    }
+
+    private void Flush()
+    {
+        if (!pending) return;
+        pending = false;
         Evaluate();
     }
 
@@ -74,6 +94,8 @@ public partial class EarnGoldTask
 public partial class CollectResourceTask
 {
     private Action<ResourceType, float>? reaction;
+    private Action? flush;
+    private bool pending;
 
     public CollectResourceTask() { }
 
@@ -91,15 +113,33 @@ public partial class CollectResourceTask
         requiredAmount = p.RequiredAmount;
     }
 
-    protected override void Listen(UserData owner) => owner.OnUpdateResourceEvent += reaction ??= OnResource;
+    protected override void Listen(UserData owner)
+    {
+        owner.OnUpdateResourceEvent += reaction ??= OnResource;
+        owner.OnUpdateGoldEvent += flush ??= Flush;
+    }
 
-    protected override void Unlisten(UserData owner) => owner.OnUpdateResourceEvent -= reaction;
+    protected override void Unlisten(UserData owner)
+    {
+        owner.OnUpdateResourceEvent -= reaction;
+        owner.OnUpdateGoldEvent -= flush;
+        pending = false;
+    }
 
-    // Spending announces a gain of 0, so only real gains move the count.
+    // Spending announces a gain of 0, so only real gains move the count. Gold is announced before
+    // it is stored, so a gold gain is evaluated once the amount is stored.
     private void OnResource(ResourceType type, float gain)
     {
         if (type != resourceType || gain <= 0f) return;
         currentAmount += gain;
+        if (type == ResourceType.GoldLeaf) pending = true;
+        else Evaluate();
+    }
+
+    private void Flush()
+    {
+        if (!pending) return;
+        pending = false;
         Evaluate();
     }
 }

@@ -81,7 +81,7 @@ public sealed class PerkTracker : UiNode
 
     public PerkTracker(UiKit kit, int tier) : base("PerkTracker" + tier)
     {
-        SizeDelta = new Vector2(580, 52);
+        SizeDelta = new Vector2(584, 76);
         var badge = AddChild(kit.Icon("Star", "ui_star", new Vector2(44, 44)));
         badge.Anchor = new Vector2(0f, 0.5f);
         badge.AnchoredPosition = new Vector2(22, 0);
@@ -91,11 +91,11 @@ public sealed class PerkTracker : UiNode
         tierText.AnchoredPosition = new Vector2(56, 0);
         tierText.SizeDelta = new Vector2(110, 48);
         tierText.WordWrap = false;
-        description = AddChild(new LocalizedText("Description") { FontSize = 30, Color = UiKit.Bark, RaycastTarget = false, WordWrap = false });
+        description = AddChild(new LocalizedText("Description") { FontSize = 28, Color = UiKit.Bark, RaycastTarget = false, WordWrap = true });
         description.Anchor = new Vector2(0f, 0.5f);
         description.Pivot = new Vector2(0f, 0.5f);
-        description.AnchoredPosition = new Vector2(170, 0);
-        description.SizeDelta = new Vector2(410, 48);
+        description.AnchoredPosition = new Vector2(166, 0);
+        description.SizeDelta = new Vector2(418, 76);
     }
 
     public void Init(PerkConfigData perk) => description.SetText(OrchardTierPerkPanel.Describe(perk));

@@ -17,7 +17,7 @@ public sealed class OrchardTierTracker : UiNode
     public OrchardTierTracker(UiKit kit, UserData profile) : base(nameof(OrchardTierTracker))
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
-        SizeDelta = new Vector2(280, 150);
+        SizeDelta = new Vector2(560, 150);
         for (int t = 0; t < Layouts; t++)
         {
             var layout = AddChild(new UiNode("Tier" + (t + 1)));
@@ -35,7 +35,7 @@ public sealed class OrchardTierTracker : UiNode
             label.WordWrap = false;
             tierLayouts[t] = layout;
         }
-        noTierText = AddChild(UiKit.Text("NoTier", "No tier yet", 30, UiKit.Bark, Engine.Text.HorizontalTextAlignment.Center));
+        noTierText = AddChild(UiKit.Text("NoTier", "No tier yet.\nTier up to switch on a perk.", 30, UiKit.Bark, Engine.Text.HorizontalTextAlignment.Center));
         noTierText.StretchToParent();
     }
 

@@ -59,6 +59,7 @@ public sealed class InboxItem : CustomUIButton
         subject.WordWrap = false;
 
         unreadDot = AddChild(kit.Icon("UnreadDot", "ui_dot", new Vector2(30, 30), UiKit.Berry));
+        unreadDot.Color = UiKit.Berry;
         unreadDot.Anchor = new Vector2(1f, 0f);
         unreadDot.AnchoredPosition = new Vector2(-30, 30);
 

@@ -41,6 +41,7 @@ public sealed class MailboxView : UIView
         closeButton.onClick += Close;
 
         unreadBadge = card.AddChild(kit.Icon("UnreadBadge", "ui_dot", new Vector2(60, 60), UiKit.Berry));
+        ((Image)unreadBadge).Color = UiKit.Berry;
         unreadBadge.Anchor = new Vector2(0.5f, 0f);
         unreadBadge.AnchoredPosition = new Vector2(170, 74);
         unreadCountText = unreadBadge.AddChild(UiKit.Text("Count", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
@@ -90,7 +91,10 @@ public sealed class MailboxView : UIView
         attachmentRow.AnchoredPosition = new Vector2(0, 56);
         attachmentRow.SizeDelta = new Vector2(760, AttachmentSize.Y);
         for (int i = 0; i < attachmentBoxes.Length; i++)
+        {
             attachmentBoxes[i] = attachmentRow.AddChild(new ItemBox(kit, AttachmentSize, "Attachment" + i));
+            DarkenAmountTag(attachmentBoxes[i]);
+        }
 
         onNewMail = AddInboxItem;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
@@ -175,6 +179,12 @@ public sealed class MailboxView : UIView
         unreadBadge.SetActive(unread > 0);
         unreadCountText.Text = unread.ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (int i = 0; i < inboxItems.Count; i++) inboxItems[i].Refresh();
+    }
+
+    /// <summary>The amount is written in cream, so its tag is tinted dark to keep it readable on the paper.</summary>
+    public static void DarkenAmountTag(ItemBox box)
+    {
+        if (box.amountTag is Image tag) tag.Color = UiKit.Bark;
     }
 
     private static Label AddText(UiNode parent, string name, float size, Vector2 topLeft, Vector2 box)

@@ -28,6 +28,8 @@ public sealed class RequestDetailsPanel : Image
     public readonly CustomUIButton acceptButton;
     public Request? shown;
     private readonly UiKit kit;
+    private readonly Action onProgress;
+    private UserData? profile;
 
     public RequestDetailsPanel(UiKit kit) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
     {
@@ -103,12 +105,13 @@ public sealed class RequestDetailsPanel : Image
         acceptButton.Anchor = new Vector2(0.5f, 1f);
         acceptButton.AnchoredPosition = new Vector2(0, -70);
         acceptButton.onClick += Accept;
+        onProgress = () => { if (profile != null) Refresh(profile); };
         ShowEmpty();
     }
 
     public void ShowEmpty()
     {
-        shown = null;
+        Unbind();
         emptyView.SetActive(true);
         lockedView.SetActive(false);
         activeView.SetActive(false);
@@ -118,13 +121,16 @@ public sealed class RequestDetailsPanel : Image
     public void Show(RequestID id, UserData profile, ConfigManager config)
     {
         var row = config.requestConfig.GetConfig(id);
+        Unbind();
+        this.profile = profile;
         shown = profile.GetRequest(id) ?? RequestFactory.CreateRequest(row);
+        shown.OnUpdateRequestEvent += onProgress;
         for (int i = 0; i < taskTrackers.Length; i++)
         {
             if (i < shown.tasks.Count) taskTrackers[i].Init(shown.tasks[i]);
             else taskTrackers[i].Clear();
         }
-        gateText.Text = ProgressionGates.Describe(config, row.progressionGates);
+        gateText.Text = profile.Upgrades.Gates.ToProgressionGateDescription(row.progressionGates);
         var character = config.characterConfig.GetCharacterData(row.owner);
         ownerText.Text = "From: " + character.name;
         var face = kit.Sprite(character.icon.Length > 0 ? character.icon : "avatar_" + row.owner);
@@ -166,6 +172,14 @@ public sealed class RequestDetailsPanel : Image
     }
 
     public event Action<Request>? OnAccept;
+
+    private void Unbind()
+    {
+        if (shown != null) shown.OnUpdateRequestEvent -= onProgress;
+        shown = null;
+    }
+
+    protected override void OnDestroy() => Unbind();
 
     private void Accept()
     {

@@ -53,6 +53,7 @@ public sealed class RequestPost : CustomUIButton
         back.StretchToParent();
         var lockIcon = back.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(96, 96), UiKit.Bark));
         lockIcon.Anchor = new Vector2(0.5f, 0.5f);
+        back.SetActive(false);
 
         pin = AddChild(kit.Icon("Pin", "ui_pin", new Vector2(52, 52), UiKit.Berry));
         pin.Anchor = new Vector2(0.5f, 0f);
@@ -100,7 +101,7 @@ public sealed class RequestPost : CustomUIButton
     {
         flip?.Kill();
         showingBack = true;
-        LocalScale = new Vector2(-1f, 1f);
+        LocalScale = Vector2.One;
         front.SetActive(false);
         back.SetActive(true);
         checkmark.SetActive(false);

@@ -137,7 +137,7 @@ public sealed class RequestTracker : CustomUIButton
     {
         if (infoPanel == null || request == null || isCompleted) return;
         infoPanel.Init(this);
-        infoPanel.Show(ScreenBounds);
+        infoPanel.Show(this);
     }
 
     /// <summary>Lets go of the request without completing it (the orchard screen is going away).</summary>

@@ -24,12 +24,12 @@ public sealed class RequestTrackerInfoPanel : Image
     private readonly Action updateUI, close;
     private Tween? barTween;
 
-    public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_tooltip"))
+    public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
     {
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
         SizeDelta = PanelSize;
-        Anchor = Vector2.Zero;
+        Anchor = new Vector2(1f, 0f);
         Pivot = new Vector2(1f, 0.5f);
         RaycastTarget = true;
 
@@ -86,14 +86,10 @@ public sealed class RequestTrackerInfoPanel : Image
         UpdateUI();
     }
 
-    /// <summary>Opens to the left of the badge whose screen rectangle is given.</summary>
-    public void Show(RectF badge)
+    /// <summary>Opens to the left of a badge anchored, like the pop-up, at the canvas's top-right corner.</summary>
+    public void Show(RequestTracker badge)
     {
-        if (Parent is UiNode parent)
-        {
-            var box = parent.ScreenBounds;
-            AnchoredPosition = new Vector2(badge.X - box.X - 16, badge.Y + badge.Height / 2f - box.Y);
-        }
+        AnchoredPosition = badge.AnchoredPosition + new Vector2(-badge.SizeDelta.X - 20f, badge.SizeDelta.Y / 2f);
         SetActive(true);
         progressBar.FillAmount = request?.CurrentProgress ?? 0f;
         UpdateUI();
