@@ -133,12 +133,19 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     {
         if (pacer is null) return;
         long now = Stopwatch.GetTimestamp();
-        if (frameStart != 0)
+        bool wasPacing = pacer.Pacing;
+        double wait = frameStart == 0 ? 0 : pacer.WaitBeforeNextFrame(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds);
+        if (pacer.Pacing && !wasPacing)
+            Log.Info($"presenting does not wait for the display; frames are held to {1 / pacer.IntervalSeconds:0.#} Hz");
+        if (wait <= 0)
         {
-            FrameWait.For(pacer.WaitBeforeNextFrame(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds));
-            now = Stopwatch.GetTimestamp();
+            frameStart = now;
+            return;
         }
-        frameStart = now;
+        FrameWait.For(wait);
+        // Frames are held to a schedule, not to "an interval after the last wait ended", so a
+        // sleep that overshoots is made up by the next frame's.
+        frameStart += (long)(pacer.IntervalSeconds * Stopwatch.Frequency);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -153,7 +160,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         long tickStart = Stopwatch.GetTimestamp();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
-        statistics?.EndFrame(renderer.DrawCallsThisFrame);
+        statistics?.EndFrame(renderer.DrawCallsThisFrame, gameTime.ElapsedGameTime.TotalSeconds);
         framesDrawn++;
         // The next frame loads a scene and holds the main thread, which alone feeds the sound; when
         // nothing plays there is nothing to cut, and queuing silence would only delay the new scene's.

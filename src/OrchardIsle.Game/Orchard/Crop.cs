@@ -46,7 +46,7 @@ public sealed partial class Crop : GridObject
     /// <summary>The card carried Negative when it was planted; the harvest keeps the doubling the card promised.</summary>
     public bool plantedNegative;
 
-    public Tween? harvestSequence, plantCropSequence, cropMaturedSequence, highlightSequence;
+    public Tween? plantCropSequence, cropMaturedSequence, highlightSequence;
     private Sprite? sproutSprite, growingSprite;
 
     public Crop(List<PlotSpriteData> plotSprites, ParticleEmitter? smokePuff = null, ParticleEmitter? sproutParticles = null)

@@ -18,7 +18,11 @@ public sealed class CropIndicator : UiNode
     public Vector2 startScale;
     private readonly Action onComplete, refresh;
     private readonly Action<GridObject> onRemoved;
-    private Tween? fillTween;
+
+    /// <summary>Seconds the fill takes to reach a new growth value.</summary>
+    public const float FillDuration = 0.15f;
+    private float fillFrom, fillTo, fillTime = FillDuration;
+    private static readonly List<string> DurationTexts = new();
 
     public CropIndicator(Sprite? back, Sprite? wheel, Sprite? badge) : base(nameof(CropIndicator))
     {
@@ -46,6 +50,7 @@ public sealed class CropIndicator : UiNode
     public void Bind(Crop crop)
     {
         fill.FillAmount = 0f;
+        fillTime = FillDuration;
         linkedCrop = crop;
         crop.OnCropMaturedEvent += onComplete;
         crop.OnObjectRemovedEvent += onRemoved;
@@ -62,11 +67,21 @@ public sealed class CropIndicator : UiNode
     {
         var crop = linkedCrop;
         if (crop == null) return;
-        fillTween?.Kill();
-        var tweens = Host?.Tweens;
-        if (tweens != null) fillTween = tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, crop.GrowthProgress, 0.15f, this);
-        else fill.FillAmount = crop.GrowthProgress;
-        if (crop.Duration > 0) durationText.Text = $"<sprite name={TextSpriteKey.Cycle}>{crop.Duration}";
+        // The fill eases to the new value in LateUpdate; a wave over hundreds of crops makes no tweens.
+        fillFrom = fill.FillAmount;
+        fillTo = crop.GrowthProgress;
+        fillTime = 0f;
+        if (crop.Duration > 0) durationText.Text = DurationText(crop.Duration);
+    }
+
+    /// <summary>Makes the duration texts up to <paramref name="maxCycles"/> ahead, so a growth wave builds no strings.</summary>
+    public static void WarmDurationTexts(int maxCycles) => DurationText(Math.Max(0, maxCycles));
+
+    // One text per remaining duration, made once.
+    private static string DurationText(int cycles)
+    {
+        while (DurationTexts.Count <= cycles) DurationTexts.Add($"<sprite name={TextSpriteKey.Cycle}>{DurationTexts.Count}");
+        return DurationTexts[cycles];
     }
 
     public void OnComplete()
@@ -92,7 +107,16 @@ public sealed class CropIndicator : UiNode
         linkedCrop = null;
     }
 
-    protected override void LateUpdate() => Follow();
+    protected override void LateUpdate()
+    {
+        if (fillTime < FillDuration)
+        {
+            fillTime = MathF.Min(FillDuration, fillTime + (Host?.Clock.DeltaTime ?? FillDuration));
+            float t = fillTime / FillDuration;
+            fill.FillAmount = fillFrom + (fillTo - fillFrom) * (1f - (1f - t) * (1f - t));
+        }
+        Follow();
+    }
 
     private void Follow()
     {

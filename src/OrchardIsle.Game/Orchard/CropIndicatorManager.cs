@@ -17,6 +17,14 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
         canvas = AddChild(new WorldOverlayCanvas("Progress wheels") { SortOrder = 10, Sprites = textSprites, BlocksRaycasts = false });
     }
 
+    protected override void OnSingletonAwake()
+    {
+        var table = OrchardSession.Instance?.config.cropYieldConfig.records;
+        int longest = 0;
+        if (table != null) for (int i = 0; i < table.Count; i++) longest = Math.Max(longest, table[i].matureDuration);
+        CropIndicator.WarmDurationTexts(longest);
+    }
+
     public CropIndicator BindProgressWheel(Crop crop)
     {
         CropIndicator? indicator = null;

@@ -16,7 +16,7 @@ public partial class GridObject : SpriteGroup
     /// <summary>Raised whenever any object's placement ends, confirmed or cancelled.</summary>
     public static event Action? GlobalCompletePlacementEvent;
 
-    /// <summary>Heard by the placeable inventory; nothing raises it.</summary>
+    /// <summary>Heard by the placeable inventory; nothing raises it (so it keeps its handlers in a field of its own).</summary>
     public static event Action? GlobalSetPlacementEvent
     {
         add => globalSetPlacement += value;

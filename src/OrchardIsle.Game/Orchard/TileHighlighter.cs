@@ -13,7 +13,7 @@ public sealed class TileHighlighter : Node2D
     public readonly List<CornerSprite> sprites;
     public readonly SpriteRenderer sr;
     public Color badColor = new(255, 112, 102, 170);
-    public Color[] bonusColor = { new(255, 255, 255, 120), new(180, 255, 140, 160), new(137, 255, 85, 190), new(255, 226, 90, 210) };
+    public Color[] bonusColor = { new(255, 255, 255, 80), new(180, 255, 140, 150), new(137, 255, 85, 185), new(255, 226, 90, 210) };
 
     public TileHighlighter(List<CornerSprite> sprites, string? name = null) : base(name ?? nameof(TileHighlighter))
     {

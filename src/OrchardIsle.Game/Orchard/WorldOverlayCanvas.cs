@@ -12,16 +12,6 @@ public class WorldOverlayCanvas : Canvas
 {
     public WorldOverlayCanvas(string? name = null) : base(name) { }
 
-    /// <summary>Canvas units per world unit at the current zoom.</summary>
-    public float UnitsPerWorldUnit
-    {
-        get
-        {
-            var camera = Host?.Scenes.MainCamera;
-            return camera == null || ScaleFactor <= 0f ? 100f : camera.PixelsPerUnit / ScaleFactor;
-        }
-    }
-
     /// <summary>Places an element anchored at the canvas's top-left corner over a world point.</summary>
     public void PlaceAt(UiNode element, Vector2 world)
     {
@@ -34,9 +24,4 @@ public class WorldOverlayCanvas : Canvas
         element.Anchor = Vector2.Zero;
         element.AnchoredPosition = local - new Vector2(rect.X, rect.Y);
     }
-
-    /// <summary>The screen point of a world point (for callers that only know the world).</summary>
-    public Vector2 WorldToScreen(Vector2 world) => Host?.Scenes.MainCamera?.WorldToScreen(world) ?? world;
-
-    public static Camera2D? CameraOf(WorldOverlayCanvas canvas) => canvas.Host?.Scenes.MainCamera;
 }

@@ -53,8 +53,11 @@ public static class OrchardScene
         AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
-        OrchardSceneRequests.Compose(scene, OrchardSceneViews.Compose(scene, setup, views), views);
+        var kit = OrchardSceneViews.Compose(scene, setup, views);
+        OrchardSceneRequests.Compose(scene, kit, views);
         OrchardSceneLogistics.Compose(scene, setup);
+        OrchardSceneProgression.Compose(scene, setup, kit, views);
+        OrchardSceneMarket.Compose(scene, setup);
         scene.Add(new EscapeToTitle());
     }
 

@@ -56,7 +56,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         {
             var row = rows[i];
             if (profile.IsRequestInProgress(row.id) || profile.completedRequests.Contains(row.id)) continue;
-            if (!ProgressionGates.Check(profile, config, row.progressionGates)) continue;
+            if (!profile.Upgrades.Gates.CheckProgression(row.progressionGates)) continue;
             profile.AddRequest(RequestFactory.CreateRequest(row));
             return;
         }

@@ -30,9 +30,10 @@ public sealed class OrchardFixture : IDisposable
     public readonly OrchardGridParts Parts;
     public readonly Camera2D Camera;
     public readonly List<string> Sounds = new();
+    public OrchardCardObjects? Cards { get; private set; }
 
     /// <param name="rows">Land rows, top row = largest y, x from 0; '#' land, '^' land with a raised tile over it, 'A' a raised tile with no land under it, 't' land with a tree, '~' water.</param>
-    public OrchardFixture(string[] rows, IRandomSource? random = null, Action<BakedContent>? content = null)
+    public OrchardFixture(string[] rows, IRandomSource? random = null, Action<BakedContent>? content = null, bool withHand = false)
     {
         Test = new GameTestHost();
         var baked = ProfileFixture.Baked();
@@ -44,6 +45,12 @@ public sealed class OrchardFixture : IDisposable
         baked.orchardUpgradeConfig.records.Add(new OrchardUpgradeConfigData { upgradeType = OrchardUpgradeType.GradeMultiplier, levelData = { new() { level = 0, value = "1.5" } } });
         baked.orchardUpgradeConfig.records.Add(new OrchardUpgradeConfigData { upgradeType = OrchardUpgradeType.HybridMultiplier, levelData = { new() { level = 0, value = "1.25" } } });
         baked.cardObjectConfig.records.Add(new CardObjectConfigData { id = Plain, templatePath = "crop" });
+        foreach (var tool in new[] { CardID.Axe, CardID.Saw, CardID.WateringCan, CardID.Fertilizer, CardID.Shovel, CardID.Pickaxe, CardID.HarvestBasket })
+        {
+            baked.cardObjectConfig.records.Add(new CardObjectConfigData { id = tool, templatePath = "tool_" + tool });
+            if (!baked.cardConfig.records.Exists(r => r.id == tool))
+                baked.cardConfig.records.Add(new CardConfigData { id = tool, category = CardCategoryType.Tool, icon = "card_" + tool });
+        }
         content?.Invoke(baked);
         Config = new ConfigManager(baked);
         Profile = ProfileFixture.Loaded(content: Config);
@@ -55,6 +62,11 @@ public sealed class OrchardFixture : IDisposable
         {
             built = scene;
             scene.Add(new ActionSystem());
+            if (withHand)
+            {
+                scene.Add(new EffectSystem());
+                Cards = OrchardSceneCards.Compose(scene, new Game.Cards.CardContext(Profile, Config, random: new SeededRandomSource(3)) { SoundPlayer = (name, _, _) => Sounds.Add(name) });
+            }
             camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = 3f });
             parts = OrchardSceneGrid.Compose(scene, map, Config, Atlas(Test), camera, Profile, random ?? new SeededRandomSource(1));
         });

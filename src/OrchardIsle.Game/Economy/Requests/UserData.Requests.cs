@@ -62,7 +62,7 @@ public sealed partial class UserData
     public RequestState GetRequestState(RequestID id)
     {
         if (completedRequests.Contains(id)) return RequestState.Completed;
-        if (!ProgressionGates.Check(this, config, config.requestConfig.GetConfig(id).progressionGates)) return RequestState.Locked;
+        if (!Upgrades.Gates.CheckProgression(config.requestConfig.GetConfig(id).progressionGates)) return RequestState.Locked;
         if (IsRequestInProgress(id)) return RequestState.InProgress;
         return RequestState.Open;
     }

@@ -130,7 +130,7 @@ public sealed class RequestDetailsPanel : Image
             if (i < shown.tasks.Count) taskTrackers[i].Init(shown.tasks[i]);
             else taskTrackers[i].Clear();
         }
-        gateText.Text = ProgressionGates.Describe(config, row.progressionGates);
+        gateText.Text = profile.Upgrades.Gates.ToProgressionGateDescription(row.progressionGates);
         var character = config.characterConfig.GetCharacterData(row.owner);
         ownerText.Text = "From: " + character.name;
         var face = kit.Sprite(character.icon.Length > 0 ? character.icon : "avatar_" + row.owner);

@@ -9,7 +9,7 @@ namespace OrchardIsle.Game.Tests.Economy.MarketTrends;
 public sealed class MarketTrendRollTests
 {
     private static MarketTrendGenerator Generator(ConfigManager config, IRandomSource random) =>
-        new(config.lootTableConfig, new MarketUpgradeValues(config.orchardUpgradeConfig), random);
+        new(config.lootTableConfig, new MarketUpgradeValues(), random);
 
     [Fact]
     public void With_no_reach_and_both_requests_done_a_roll_holds_exactly_the_wood_and_gem_trades()

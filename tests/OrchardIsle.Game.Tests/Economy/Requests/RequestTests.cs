@@ -103,9 +103,9 @@ public sealed class RequestTests
     {
         using var fixture = new UiFixture();
         var gates = fixture.Config.requestConfig.GetConfig(RequestID.GemRefinery).progressionGates;
-        Assert.Equal("Complete The Sawmill request to unlock\nReach Expansion Tier 1 to unlock", ProgressionGates.Describe(fixture.Config, gates));
-        Assert.Equal("", ProgressionGates.Describe(fixture.Config, new List<ProgressionGate>()));
-        Assert.True(ProgressionGates.Check(fixture.Profile, fixture.Config, new List<ProgressionGate>()));
+        Assert.Equal("Complete The Sawmill request to unlock\nReach Expansion Tier 1 to unlock", fixture.Profile.Upgrades.Gates.ToProgressionGateDescription(gates));
+        Assert.Equal("", fixture.Profile.Upgrades.Gates.ToProgressionGateDescription(new List<ProgressionGate>()));
+        Assert.True(fixture.Profile.Upgrades.Gates.CheckProgression(new List<ProgressionGate>()));
     }
 
     [Fact]

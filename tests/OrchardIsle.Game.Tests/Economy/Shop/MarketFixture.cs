@@ -82,7 +82,7 @@ internal static class MarketFixture
     public static void Attach(UserData profile, ConfigManager config, IRandomSource random)
     {
         profile.ShopStocker = new ShopStocker(config.shopSupplyConfig, random);
-        profile.MarketTrendGenerator = new MarketTrendGenerator(config.lootTableConfig, new MarketUpgradeValues(config.orchardUpgradeConfig), random);
+        profile.MarketTrendGenerator = new MarketTrendGenerator(config.lootTableConfig, new MarketUpgradeValues(), random);
     }
 
     public static void SetUpgradeLevel(UserData profile, OrchardUpgradeType type, int level)

@@ -9,7 +9,7 @@ namespace OrchardIsle.Game.Tests.Economy.Shop;
 public sealed class ShopRuleTests
 {
     private static ShopPurchases Purchases(ConfigManager config) =>
-        new(config.shopSlotConfig, new MarketUpgradeValues(config.orchardUpgradeConfig));
+        new(config.shopSlotConfig, new MarketUpgradeValues());
 
     private static List<string> OfferNames(UserData profile, ConfigManager config)
     {

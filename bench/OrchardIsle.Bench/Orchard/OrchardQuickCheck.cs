@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Storage;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Bench.Orchard;
+
+/// <summary>
+/// The whole island planted (one crop on every free tile) through 100 cycles of growth waves,
+/// then swept: every crop touched and the harvest queue played out. Times every frame and counts
+/// the bytes the steady ones allocate: frames of a growth wave and frames with the orchard at rest.
+/// </summary>
+internal static class OrchardQuickCheck
+{
+    public const int Cycles = 100;
+
+    public static int Run()
+    {
+        string assets = Path.Combine(FindRepoRoot(), "assets");
+        var headless = new HeadlessHost();
+        LoadedScenes.Attach(headless.Scenes);
+        var content = ContentLoader.LoadFile(Path.Combine(assets, ContentLoader.RelativePath)).Config;
+        foreach (var row in content.cropYieldConfig.records) row.matureDuration = Cycles; // ripe on the last wave
+        var profile = new UserData(PreferencesStore.InMemory(), content);
+        profile.LoadData();
+        var atlas = SpriteAtlas.Load(Path.Combine(assets, "art", "atlas.json"), headless.Renderer);
+        var map = IslandMap.Load(Path.Combine(assets, IslandMap.RelativePath));
+
+        OrchardGridParts parts = null!;
+        headless.LoadScene(2, scene =>
+        {
+            scene.Add(new ActionSystem());
+            var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = 6f });
+            parts = OrchardSceneGrid.Compose(scene, map, content, atlas, camera, profile, new SeededRandomSource(7));
+        });
+        parts.Session.playSfx = static (_, _, _) => { };
+
+        var templates = new GridObjectTemplates(parts.Session.GetSprite);
+        var crops = new List<Crop>();
+        var ids = content.cardConfig.records.Where(r => r.category == CardCategoryType.Crop).Select(r => r.id).ToArray();
+        foreach (var tile in parts.Grid.grid.Values.OrderBy(t => t.coordValue))
+        {
+            if (tile.HasObject || parts.Grid.HasUpperZTile(tile.coord)) continue;
+            var crop = templates.CreateCrop();
+            crop.InitData(ids[crops.Count % ids.Length], new List<KeywordType>(), new List<CardAttribute>());
+            parts.ObjectRoot.AddChild(crop);
+            parts.Placement.StartPlacement(crop);
+            crop.rootTile = tile;
+            crop.OnConfirmPlacement();
+            crops.Add(crop);
+        }
+        headless.Advance(1f); // planting animations settle
+
+        var frameTimes = new List<double>(40_000);
+        long waveBytes = 0, waveFrames = 0, restBytes = 0, restFrames = 0, ripenBytes = 0, ripenFrames = 0;
+        var watch = new Stopwatch();
+        var manager = CropManager.Instance!;
+        for (int cycle = 0; cycle < Cycles; cycle++)
+        {
+            ActionSystem.Instance!.Perform(new StartCycleGA());
+            // The wave runs over every diagonal; step until the last crop has ticked.
+            int expected = Cycles - cycle - 1;
+            while (crops[^1].Duration != expected)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                headless.Step();
+                watch.Stop();
+                long got = GC.GetAllocatedBytesForCurrentThread() - before;
+                frameTimes.Add(watch.Elapsed.TotalMilliseconds);
+                // The last wave ripens every crop and starts their maturing animations: not a steady state.
+                if (cycle == Cycles - 1) { ripenBytes += got; ripenFrames++; }
+                else { waveBytes += got; waveFrames++; }
+            }
+            if (cycle == Cycles - 1) break; // the last wave ripens every crop: its animations are not a steady state
+            for (int i = 0; i < 30; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                headless.Step();
+                watch.Stop();
+                restBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frameTimes.Add(watch.Elapsed.TotalMilliseconds);
+                restFrames++;
+            }
+        }
+        int ripe = crops.Count(c => c.currentState == CropState.ReadyToHarvest);
+        headless.Advance(1f);
+
+        float goldBefore = profile.GoldLeaf;
+        long sweepBytes = GC.GetAllocatedBytesForCurrentThread();
+        var sweep = Stopwatch.StartNew();
+        foreach (var crop in crops) crop.OnTouched();
+        int sweepFrames = 0;
+        while (manager.cropList.Count > 0 || manager.harvestQueue.Count > 0) { headless.Step(); sweepFrames++; }
+        sweep.Stop();
+        sweepBytes = GC.GetAllocatedBytesForCurrentThread() - sweepBytes;
+
+        frameTimes.Sort();
+        Console.WriteLine($"orchard of {crops.Count} crops on {parts.Grid.grid.Count} tiles, {Cycles} cycles of growth waves, then a full sweep harvest:");
+        Console.WriteLine($"  frames: {frameTimes.Count}; mean {frameTimes.Average():0.000} ms, median {frameTimes[frameTimes.Count / 2]:0.000} ms, 99th percentile {frameTimes[(int)(frameTimes.Count * 0.99)]:0.000} ms");
+        Console.WriteLine($"  growth-wave frames: {waveFrames}, {waveBytes / (double)waveFrames:0.#} bytes allocated per frame");
+        Console.WriteLine($"  the ripening wave: {ripenFrames} frames, {ripenBytes / (double)Math.Max(1, ripenFrames):0} bytes per frame (maturing animations)");
+        Console.WriteLine($"  frames at rest: {restFrames}, {restBytes / (double)Math.Max(1, restFrames):0.#} bytes allocated per frame");
+        Console.WriteLine($"  ripe after the last wave: {ripe}; sweep harvest paid {profile.GoldLeaf - goldBefore:0} leaf money over {sweepFrames} frames ({sweep.Elapsed.TotalMilliseconds / sweepFrames:0.000} ms per frame, {sweepBytes / sweepFrames:0} bytes per frame for the reward effects)");
+        return waveBytes == 0 && restBytes == 0 && ripe == crops.Count ? 0 : 1;
+    }
+
+    private static string FindRepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "OrchardIsle.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root (OrchardIsle.sln) was not found");
+    }
+}

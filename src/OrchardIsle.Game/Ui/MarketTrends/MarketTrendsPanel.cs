@@ -1,0 +1,86 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The market board: the trends in force, one line each, and how many cycles they still last.
+/// Shown only once the profile holds the market board.
+/// </summary>
+public sealed class MarketTrendsPanel : UiNode
+{
+    public const int TrackerCount = 6;
+    public static readonly Vector2 PanelSize = new(440, 640);
+
+    public readonly Image root;
+    public readonly Label durationText;
+    public readonly List<MarketTrendTracker> trackers = new();
+    private readonly Action redraw;
+    private UserData? profile;
+
+    public MarketTrendsPanel(UiKit kit, ConfigManager config) : base(nameof(MarketTrendsPanel))
+    {
+        redraw = Redraw;
+        SizeDelta = PanelSize;
+        root = AddChild(kit.Panel("Root", PanelSize, "ui_panel_paper", UiKit.Paper));
+        root.StretchToParent();
+        var title = root.AddChild(UiKit.Text("Title", "<b>Market Trends</b>", 40, UiKit.Bark));
+        title.Anchor = Vector2.Zero;
+        title.Pivot = Vector2.Zero;
+        title.AnchoredPosition = new Vector2(30, 26);
+        title.SizeDelta = new Vector2(290, 56);
+        title.WordWrap = false;
+        durationText = root.AddChild(UiKit.Text("Duration", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
+        durationText.Anchor = new Vector2(1f, 0f);
+        durationText.Pivot = new Vector2(1f, 0f);
+        durationText.AnchoredPosition = new Vector2(-30, 26);
+        durationText.SizeDelta = new Vector2(110, 56);
+        durationText.WordWrap = false;
+        for (int i = 0; i < TrackerCount; i++)
+        {
+            var tracker = root.AddChild(new MarketTrendTracker("Tracker" + i, kit, config));
+            tracker.Anchor = new Vector2(0.5f, 0f);
+            tracker.Pivot = new Vector2(0.5f, 0f);
+            tracker.AnchoredPosition = new Vector2(0, 100 + i * (MarketTrendTracker.LineSize.Y + 14));
+            trackers.Add(tracker);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        profile = GameManager.Instance?.userData;
+        if (profile != null)
+        {
+            profile.OnUpdateInventoryEvent += redraw;
+            profile.OnUpdateMarketTrendsEvent += redraw;
+        }
+        Redraw();
+    }
+
+    protected override void OnDisable()
+    {
+        if (profile == null) return;
+        profile.OnUpdateInventoryEvent -= redraw;
+        profile.OnUpdateMarketTrendsEvent -= redraw;
+    }
+
+    public void Redraw()
+    {
+        var user = profile ?? GameManager.Instance?.userData;
+        bool shown = user != null && user.HasUnlockMarketTrend;
+        root.SetActive(shown);
+        if (!shown) return;
+        for (int i = 0; i < trackers.Count; i++) trackers[i].SetActive(false);
+        var trends = user!.CurrentMarketTrends;
+        for (int i = 0; i < trends.Count && i < trackers.Count; i++)
+        {
+            trackers[i].SetTrend(trends[i]);
+            trackers[i].SetActive(true);
+        }
+        durationText.Text = MarketTrendTexts.Duration(user.MarketTrendDuration);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>A good of the permanent stock: its picture, name and price, and a button that buys it.</summary>
+public sealed class ShopItem : Image
+{
+    public static readonly Vector2 RowSize = new(440, 112);
+
+    public readonly ItemID item;
+    public readonly CardID cardId;
+    public readonly CustomUIButton purchaseButton;
+    public readonly ResourcePriceText priceText;
+    private readonly ShopStock stock;
+
+    public ShopItem(ItemID item, CardID cardId, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
+    {
+        this.item = item;
+        this.cardId = cardId;
+        this.stock = stock;
+        Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
+        Color = Sprite == null ? UiKit.Dusk : Engine.Rendering.Color.White;
+        SizeDelta = RowSize;
+
+        var row = stock.GetConfig(item, cardId);
+        var card = ShopItemPresentation.CardOf(row.id, row.cardId, row.amount);
+        var icon = AddChild(kit.Icon("Icon", ShopItemPresentation.IconName(config, row.id, card), new Vector2(80, 80)));
+        icon.Anchor = new Vector2(0f, 0.5f);
+        icon.AnchoredPosition = new Vector2(60, 0);
+
+        string name = ShopItemPresentation.DisplayName(config, row.id, card);
+        if (row.id != ItemID.Card && row.amount > 1) name += " x" + row.amount;
+        var nameText = AddChild(UiKit.Text("Name", name, 30, UiKit.Cream));
+        nameText.Anchor = new Vector2(0f, 0.5f);
+        nameText.Pivot = new Vector2(0f, 1f);
+        nameText.AnchoredPosition = new Vector2(112, 2);
+        nameText.SizeDelta = new Vector2(180, 40);
+        nameText.WordWrap = false;
+        var price = AddChild(UiKit.Text("Price", "", 30, UiKit.Cream));
+        price.Anchor = new Vector2(0f, 0.5f);
+        price.Pivot = new Vector2(0f, 0f);
+        price.AnchoredPosition = new Vector2(112, 4);
+        price.SizeDelta = new Vector2(190, 40);
+        price.WordWrap = false;
+        priceText = price.AddChild(new ResourcePriceText());
+        priceText.SetPrice(row.price);
+
+        purchaseButton = AddChild(kit.Button("Buy", "Buy", new Vector2(120, 72), "orange", 32));
+        purchaseButton.Anchor = new Vector2(1f, 0.5f);
+        purchaseButton.Pivot = new Vector2(1f, 0.5f);
+        purchaseButton.AnchoredPosition = new Vector2(-18, 0);
+        purchaseButton.onClick += Purchase;
+    }
+
+    public void Purchase()
+    {
+        var profile = GameManager.Instance?.userData;
+        if (profile == null) return;
+        if (stock.Purchase(profile, item, cardId)) AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The market screen, reached from the orchard behind the screen transition: the stock slots,
+/// the permanent stock, the market trends and the restock countdown over a sky of drifting
+/// clouds, with the player's purse along the bottom.
+/// </summary>
+public sealed class ShopView : UIView
+{
+    public const int CanvasSortOrder = 300;
+    public static readonly Engine.Rendering.Color Sky = Engine.Rendering.Color.FromHex("#9AD4EA");
+    private const float Top = 232f;
+
+    public readonly CloudBackground clouds;
+    public readonly List<ShopSlot> slots = new();
+    public readonly List<ShopItem> stockItems = new();
+    public readonly MarketTrendsPanel trendsPanel;
+    public readonly Label restockText;
+    public readonly CustomUIButton backButton;
+
+    /// <summary>What the back button does: the walk back to the orchard.</summary>
+    public Action back = static () => ViewManager.Instance?.BackFromMarket();
+
+    public ShopView(UiKit kit, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
+    {
+        clouds = AddSky(kit);
+
+        var titleCard = panel.AddChild(kit.Panel("TitleCard", new Vector2(560, 96), "ui_panel_paper", UiKit.Paper));
+        titleCard.Anchor = new Vector2(0.5f, 0f);
+        titleCard.Pivot = new Vector2(0.5f, 0f);
+        titleCard.AnchoredPosition = new Vector2(0, 28);
+        var title = titleCard.AddChild(UiKit.Text("Title", "<b>Market</b>", 60, UiKit.Bark, HorizontalTextAlignment.Center));
+        title.StretchToParent();
+
+        var restockPill = panel.AddChild(kit.Panel("RestockPill", new Vector2(560, 64), "ui_panel_dark", UiKit.Dusk));
+        restockPill.Anchor = new Vector2(0.5f, 0f);
+        restockPill.Pivot = new Vector2(0.5f, 0f);
+        restockPill.AnchoredPosition = new Vector2(0, 140);
+        restockText = restockPill.AddChild(UiKit.Text("RestockText", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
+        restockText.StretchToParent();
+        restockText.WordWrap = false;
+        restockText.AddChild(new RestockTimeTextBinder());
+
+        backButton = panel.AddChild(kit.Button("BackButton", "Back", new Vector2(220, 90), "orange", 40));
+        backButton.Anchor = Vector2.Zero;
+        backButton.Pivot = Vector2.Zero;
+        backButton.AnchoredPosition = new Vector2(40, 34);
+        backButton.onClick += () => back();
+
+        trendsPanel = panel.AddChild(new MarketTrendsPanel(kit, config));
+        trendsPanel.Anchor = Vector2.Zero;
+        trendsPanel.Pivot = Vector2.Zero;
+        trendsPanel.AnchoredPosition = new Vector2(40, Top);
+
+        const int columns = 3;
+        float gap = 24f;
+        for (int i = 0; i < config.shopSlotConfig.records.Count; i++)
+        {
+            var slot = panel.AddChild(new ShopSlot(i, purchases, config, kit));
+            slot.Anchor = Vector2.Zero;
+            slot.Pivot = Vector2.Zero;
+            slot.AnchoredPosition = new Vector2(516 + i % columns * (ShopSlot.CardSize.X + gap), Top + i / columns * (ShopSlot.CardSize.Y + gap));
+            slots.Add(slot);
+        }
+
+        AddStock(kit, config, stock);
+        AddPurse(kit);
+    }
+
+    public override void OnOpen()
+    {
+        clouds.StartScrolling();
+        for (int i = 0; i < slots.Count; i++) slots[i].UpdateState();
+        trendsPanel.Redraw();
+    }
+
+    public override void OnClose()
+    {
+        clouds.StopScrolling();
+        TooltipManager.Instance?.HideTooltip();
+    }
+
+    private CloudBackground AddSky(UiKit kit)
+    {
+        var sky = backdrop.AddChild(new Image("Sky") { Color = Sky, RaycastTarget = true });
+        sky.StretchToParent();
+        var layer = backdrop.AddChild(new CloudBackground("Clouds"));
+        layer.StretchToParent();
+        var band = new Vector2(2048, 768);
+        for (int copy = 0; copy < 2; copy++)
+        {
+            var clouds = layer.AddChild(Cloud(kit, "bg_clouds", band, new Vector2(copy * band.X, 1080 - band.Y + 140)));
+            layer.AddLayer(clouds, 24f, band.X * 2f);
+        }
+        (string sprite, float x, float y, float scale, float speed)[] loose =
+        [
+            ("bg_cloud_1", 180, 250, 1.6f, 40f), ("bg_cloud_2", 1500, 120, 1.3f, 55f), ("bg_cloud_3", 900, 420, 1.1f, 32f),
+            ("bg_cloud_2", 400, 700, 1.2f, 46f), ("bg_cloud_1", 1650, 640, 1.5f, 38f),
+        ];
+        foreach (var c in loose)
+        {
+            var size = new Vector2(256, 128) * c.scale;
+            var cloud = layer.AddChild(Cloud(kit, c.sprite, size, new Vector2(c.x, c.y)));
+            layer.AddLayer(cloud, c.speed, 1920f + size.X);
+        }
+        return layer;
+    }
+
+    private static Image Cloud(UiKit kit, string sprite, Vector2 size, Vector2 position)
+    {
+        var cloud = kit.Icon(sprite, sprite, size, UiKit.Cream.WithAlpha(0.6f));
+        cloud.PreserveAspect = false;
+        cloud.Anchor = Vector2.Zero;
+        cloud.Pivot = Vector2.Zero;
+        cloud.AnchoredPosition = position;
+        return cloud;
+    }
+
+    private void AddStock(UiKit kit, ConfigManager config, ShopStock stock)
+    {
+        var box = panel.AddChild(kit.Panel("StockPanel", new Vector2(480, 704), "ui_panel_paper", UiKit.Paper));
+        box.Anchor = Vector2.Zero;
+        box.Pivot = Vector2.Zero;
+        box.AnchoredPosition = new Vector2(1400, Top);
+        var header = box.AddChild(UiKit.Text("Header", "<b>Always in stock</b>", 40, UiKit.Bark));
+        header.Anchor = Vector2.Zero;
+        header.Pivot = Vector2.Zero;
+        header.AnchoredPosition = new Vector2(30, 24);
+        header.SizeDelta = new Vector2(420, 56);
+        header.WordWrap = false;
+
+        var scroll = box.AddChild(new ScrollArea("StockScroll"));
+        scroll.Anchor = Vector2.Zero;
+        scroll.Pivot = Vector2.Zero;
+        scroll.AnchoredPosition = new Vector2(20, 96);
+        scroll.SizeDelta = new Vector2(440, 588);
+        var list = scroll.AddChild(new VerticalLayoutGroup("StockList") { Spacing = 12, FitHeight = true, ChildAlignment = Alignment.Top });
+        list.Anchor = Vector2.Zero; // a fixed width: the viewport's, not a stretch
+        list.SizeDelta = new Vector2(440, 0);
+        scroll.Content = list;
+        var rows = config.shopConfig.Inventory;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var item = list.AddChild(new ShopItem(rows[i].id, rows[i].isCard ? (CardID)rows[i].amount : rows[i].cardId, stock, config, kit));
+            stockItems.Add(item);
+        }
+    }
+
+    private void AddPurse(UiKit kit)
+    {
+        var purse = panel.AddChild(new HorizontalLayoutGroup("Purse") { Spacing = 16, ChildAlignment = Alignment.Center });
+        purse.Anchor = new Vector2(0.5f, 1f);
+        purse.Pivot = new Vector2(0.5f, 1f);
+        purse.AnchoredPosition = new Vector2(0, -36);
+        purse.SizeDelta = new Vector2(900, HudView.CounterSize.Y);
+        foreach (var (type, sprite) in new[] { (ResourceType.GoldLeaf, TextSpriteKey.Gold), (ResourceType.Wood, TextSpriteKey.Wood), (ResourceType.Gem, TextSpriteKey.Gem) })
+        {
+            var pill = purse.AddChild(kit.Panel(type + "Purse", HudView.CounterSize, "ui_panel_dark", UiKit.Dusk));
+            pill.RaycastTarget = false;
+            var icon = pill.AddChild(kit.Icon("Icon", sprite, new Vector2(56, 56)));
+            icon.Anchor = new Vector2(0f, 0.5f);
+            icon.AnchoredPosition = new Vector2(40, 0);
+            var label = pill.AddChild(UiKit.Text("Amount", "0", 40, UiKit.Cream, HorizontalTextAlignment.Right));
+            label.StretchToParent();
+            label.SizeDelta = new Vector2(-96, 0);
+            label.AnchoredPosition = new Vector2(26, 0);
+            label.WordWrap = false;
+            var binder = label.AddChild(new ResourceTextBinder(type) { minDifference = 1f });
+            if (type != ResourceType.GoldLeaf) binder.container = pill;
+        }
+    }
+}

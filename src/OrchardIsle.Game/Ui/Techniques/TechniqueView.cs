@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy.Techniques;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The technique pages: a row of technique cards per page with the skill points to spend above
+/// them, and next and previous buttons with the page number and indicators below. Opening shows
+/// the first page; a page outside the range is ignored. Cards redraw on a level-up, a learned
+/// technique and a change of skill points.
+/// </summary>
+public sealed class TechniqueView : UIView
+{
+    public const int CanvasSortOrder = 300;
+    public const int CardsPerPage = 5;
+    public static readonly Vector2 FrameSize = new(1780, 980);
+    public static readonly Vector2 TechniqueCardSize = new(316, 640);
+    public const float CardGap = 24;
+    /// <summary>Degrees that turn the right-pointing arrow to point left.</summary>
+    private const float PointLeft = 180f;
+
+    public readonly List<TechniqueUI> cards = new();
+    public readonly List<UiNode> pages = new();
+    public readonly List<Image> indicators = new();
+    public readonly Label pointsText, pageText;
+    public readonly CustomUIButton nextButton, previousButton, closeButton;
+    public Engine.Rendering.Color activeColor = UiKit.Sun, inactiveColor = UiKit.Shade;
+    private readonly ConfigManager config;
+    private UserData? profile;
+
+    public TechniqueView(UiKit kit, ConfigManager config) : base(nameof(TechniqueView), kit, CanvasSortOrder)
+    {
+        this.config = config;
+        var card = ModalFrame.Build(this, kit, panel, FrameSize, "Techniques", out _);
+        closeButton = ModalFrame.CloseButton(kit, card);
+        closeButton.onClick += Close;
+
+        pointsText = card.AddChild(UiKit.Text("Points", "", 36, UiKit.Bark, HorizontalTextAlignment.Center));
+        pointsText.Anchor = new Vector2(0.5f, 0f);
+        pointsText.Pivot = new Vector2(0.5f, 0f);
+        pointsText.AnchoredPosition = new Vector2(0, 124);
+        pointsText.SizeDelta = new Vector2(900, 50);
+        pointsText.WordWrap = false;
+
+        var rows = config.techniqueConfig.records;
+        int pageCount = Math.Max(1, (rows.Count + CardsPerPage - 1) / CardsPerPage);
+        float rowWidth = CardsPerPage * TechniqueCardSize.X + (CardsPerPage - 1) * CardGap;
+        for (int p = 0; p < pageCount; p++)
+        {
+            var page = card.AddChild(new UiNode("Page" + p) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(rowWidth, TechniqueCardSize.Y) });
+            page.AnchoredPosition = new Vector2((FrameSize.X - rowWidth) / 2, 196);
+            pages.Add(page);
+        }
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var technique = pages[i / CardsPerPage].AddChild(new TechniqueUI(kit, rows[i], TechniqueCardSize));
+            technique.Anchor = technique.Pivot = Vector2.Zero;
+            technique.AnchoredPosition = new Vector2((i % CardsPerPage) * (TechniqueCardSize.X + CardGap), 0);
+            var id = rows[i].id;
+            technique.learnButton.onClick += () => Learn(id);
+            cards.Add(technique);
+        }
+
+        previousButton = Pager(kit, card, "PreviousButton", "ui_arrow_head", -300, flip: true);
+        nextButton = Pager(kit, card, "NextButton", "ui_arrow_head", 300, flip: false);
+        previousButton.onClick += () => ShowPage(CurrentPage - 1);
+        nextButton.onClick += () => ShowPage(CurrentPage + 1);
+        pageText = card.AddChild(UiKit.Text("PageText", "", 32, UiKit.Bark, HorizontalTextAlignment.Center));
+        pageText.Anchor = new Vector2(0.5f, 1f);
+        pageText.Pivot = new Vector2(0.5f, 1f);
+        pageText.AnchoredPosition = new Vector2(0, -78);
+        pageText.SizeDelta = new Vector2(300, 44);
+        for (int p = 0; p < pageCount; p++)
+        {
+            var dot = card.AddChild(kit.Icon("Indicator" + p, "ui_dot", new Vector2(22, 22), inactiveColor));
+            dot.Anchor = new Vector2(0.5f, 1f);
+            dot.AnchoredPosition = new Vector2((p - (pageCount - 1) / 2f) * 34, -46);
+            indicators.Add(dot);
+        }
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
+    }
+
+    public int CurrentPage { get; private set; }
+
+    /// <summary>Plays the learn sound; tests may replace it.</summary>
+    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+
+    public override void OnOpen()
+    {
+        profile = GameManager.Instance?.userData;
+        if (profile != null)
+        {
+            profile.OnLevelUpEvent += Refresh;
+            profile.OnUnlockTechniqueEvent += Refresh;
+            profile.OnUpdateSkillPointEvent += Refresh;
+        }
+        CurrentPage = -1;
+        ShowPage(0);
+    }
+
+    public override void OnClose()
+    {
+        if (profile == null) return;
+        profile.OnLevelUpEvent -= Refresh;
+        profile.OnUnlockTechniqueEvent -= Refresh;
+        profile.OnUpdateSkillPointEvent -= Refresh;
+    }
+
+    protected override void OnDestroy() => OnClose();
+
+    public void ShowPage(int page)
+    {
+        if (page < 0 || page >= pages.Count || page == CurrentPage) return;
+        CurrentPage = page;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            pages[i].SetActive(i == page);
+            indicators[i].Color = i == page ? activeColor : inactiveColor;
+        }
+        pageText.Text = string.Format(CultureInfo.InvariantCulture, "Page {0}/{1}", page + 1, pages.Count);
+        nextButton.interactable = page < pages.Count - 1;
+        previousButton.interactable = page > 0;
+        Refresh();
+    }
+
+    private void Learn(TechniqueType id)
+    {
+        if (profile == null) return;
+        bool learned = TechniqueManager.Instance is { } manager ? manager.LearnTechnique(profile, id) : profile.Techniques.Learn(id);
+        if (learned) playSound(SoundNames.Unlock, 0.7f);
+    }
+
+    private void Refresh()
+    {
+        if (profile == null || !IsOpen) return;
+        pointsText.Text = "<b>" + profile.SkillPoint + "<sprite name=" + TextSpriteKey.SkillPoint + "></b> skill points to spend";
+        for (int i = 0; i < cards.Count; i++) cards[i].UpdateUI(profile, config.techniqueConfig.GetConfig(cards[i].id));
+    }
+
+    private static CustomUIButton Pager(UiKit kit, Image card, string name, string iconName, float x, bool flip)
+    {
+        var button = card.AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
+        button.DisabledSprite = null; // stays round, greyed by its colour
+        button.transition = CustomTransitionType.Color;
+        button.Anchor = new Vector2(0.5f, 1f);
+        button.Pivot = new Vector2(0.5f, 1f);
+        button.AnchoredPosition = new Vector2(x, -44);
+        var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(40, 40), UiKit.Cream));
+        icon.Anchor = new Vector2(0.5f, 0.5f);
+        if (flip) icon.LocalRotation = PointLeft;
+        return button;
+    }
+}
