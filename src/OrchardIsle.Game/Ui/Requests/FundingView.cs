@@ -23,6 +23,7 @@ public sealed class FundingView : UIView
     private readonly IReadOnlyList<FundingPlan> plans;
     private UserData? profile;
     private readonly Action refresh;
+    private readonly Action<ResourceType, float> onResource;
 
     public FundingView(UiKit kit, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
     {
@@ -48,6 +49,7 @@ public sealed class FundingView : UIView
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
         refresh = RefreshAll;
+        onResource = (_, _) => RefreshAll();
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
     }
 
@@ -58,6 +60,7 @@ public sealed class FundingView : UIView
         if (profile == null) return;
         profile.OnCompleteRequestEvent += refresh;
         profile.OnUpdateGoldEvent += refresh;
+        profile.OnUpdateResourceEvent += onResource;
         profile.OnLevelUpEvent += refresh;
     }
 
@@ -66,6 +69,7 @@ public sealed class FundingView : UIView
         if (profile == null) return;
         profile.OnCompleteRequestEvent -= refresh;
         profile.OnUpdateGoldEvent -= refresh;
+        profile.OnUpdateResourceEvent -= onResource;
         profile.OnLevelUpEvent -= refresh;
     }
 
