@@ -108,6 +108,7 @@ public sealed class CompendiumItem : UiNode
         if (data == null) return;
         var row = config.cardConfig.GetConfig(data.id);
         icon.Sprite = kit.Sprite(row.icon.Length > 0 ? row.icon : "card_" + data.id);
+        icon.Color = icon.Sprite == null ? UiKit.Sun : Engine.Rendering.Color.White; // made before its sprite was known
         nameText.Text = row.name.Length > 0 ? row.name : data.id.ToString();
         bool discovered = IsDiscovered;
         activeRoot.SetActive(discovered);

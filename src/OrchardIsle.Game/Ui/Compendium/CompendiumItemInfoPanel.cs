@@ -131,6 +131,7 @@ public sealed class CompendiumItemInfoPanel : UiNode
             parentA.Sprite = kit.Sprite(config.cropConfig.GetConfig(parents[0]).cropIcon);
             parentB.Sprite = parents.Count > 1 ? kit.Sprite(config.cropConfig.GetConfig(parents[1]).cropIcon) : null;
             parentB.SetActive(parentB.Sprite != null);
+            parentA.Color = parentB.Color = Engine.Rendering.Color.White; // made before their sprites were known
         }
 
         // Each attribute once, in the order it first appears.

@@ -51,7 +51,11 @@ public sealed class RadialMenu : UiNode
             Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top,
             Color = UiKit.Sun.WithAlpha(0.85f), RaycastTarget = false,
         });
-        maskRect = barRect.AddChild(new RoundHitImage("Hole", kit.Sprite("ui_radial_slot")) { Tag = HoleTag, Color = UiKit.Cream });
+        // A flat disc with a thin rim: the ring's own plate sprite carries a square shadow that would show over the band.
+        maskRect = barRect.AddChild(new RoundHitImage("Hole", kit.Sprite("ui_dot")) { Tag = HoleTag, Color = UiKit.Cream });
+        var rim = maskRect.AddChild(new Image("Rim", kit.Sprite("ui_progress_wheel")) { Color = UiKit.Bark.WithAlpha(0.45f), RaycastTarget = false });
+        rim.StretchToParent();
+        rim.SetActive(rim.Sprite != null);
         dividerRoot = AddChild(new UiNode("Dividers") { SizeDelta = Vector2.Zero });
         itemRoot = AddChild(new UiNode("Items") { SizeDelta = Vector2.Zero });
         dividerTemplate = () => new Image("Divider") { Color = UiKit.Bark.WithAlpha(0.35f), RaycastTarget = false };

@@ -11,7 +11,7 @@ namespace OrchardIsle.Game.Ui;
 public sealed class ToolInfoPanel : UiNode
 {
     public const string Unknown = "???";
-    public static readonly Vector2 PanelSize = new(600, 360);
+    public static readonly Vector2 PanelSize = new(600, 280);
 
     public readonly Label titleText, descriptionText, countText;
 
@@ -59,10 +59,14 @@ public sealed class ToolInfoPanel : UiNode
         }
         int count = item.Count;
         titleText.Text = "<b>" + (row.name.Length > 0 ? row.name : item.id.ToString()) + "</b>";
-        descriptionText.Text = row.description;
+        descriptionText.Text = WithInlineSprites(row.description);
         countText.Text = string.Format(CultureInfo.InvariantCulture, "<sprite=0> {0}", count);
         countText.Color = count <= 0 ? GameDefine.PALE_RED : Color.White;
     }
 
     public void Hide() => SetActive(false);
+
+    /// <summary>Card texts name resources in brackets ("[wood]"); here they are drawn as their icons.</summary>
+    public static string WithInlineSprites(string text) =>
+        System.Text.RegularExpressions.Regex.Replace(text, @"\[([a-z_]+)\]", "<sprite name=$1>");
 }
