@@ -7,11 +7,12 @@ using OrchardIsle.Desktop.Launch;
 using OrchardIsle.Desktop.Pacing;
 using OrchardIsle.Desktop.Rendering;
 using OrchardIsle.Desktop.Showcase;
+using OrchardIsle.Engine.Input;
+using OrchardIsle.Game.Bot;
 using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
-using OrchardIsle.Engine.Input;
 using OrchardIsle.Game.Scenes;
 
 namespace OrchardIsle.Desktop;
@@ -43,6 +44,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private bool exitAllowed;
     private volatile bool closeSignalled;
     private int framesDrawn;
+    private IEnumerator<object?>? botRun;
+    private OrchardBot? bot;
+    private bool botDone;
     private FramePacer? pacer;
     private long frameStart;
     private readonly SceneLoadLead loadLead = new();
@@ -94,9 +98,10 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
         var metrics = new FontStashMetrics(fonts);
+        var botInput = options.BotCycles is null ? null : new SimulatedInput();
         host = new GameHost(new GameHostServices
         {
-            Input = script is null ? input : scripted = new ScriptedInputSource(input, script),
+            Input = botInput is not null ? botInput : script is null ? input : scripted = new ScriptedInputSource(input, script),
             Renderer = renderer,
             Audio = audio,
             DataDirectory = options.DataDirectory,
@@ -107,6 +112,15 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         {
             var setup = GameSetup.Load(assetsDirectory, renderer);
             setup.DebugMode = options.Debug;
+            if (botInput is not null && options.BotCycles is int cycles)
+            {
+                OrchardBot.StartGame(host, setup, options.BotSeed);
+                bot = new OrchardBot(host, botInput);
+                if (options.BotConsole is { } lines)
+                    foreach (string line in lines.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) bot.ConsoleLines.Add(line);
+                botRun = bot.Play(cycles, options.BotPose).GetEnumerator();
+                return;
+            }
             GameScenes.Start(host, setup);
             return;
         }
@@ -152,7 +166,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     {
         if (host is null || renderer is null) return;
 
-        bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false);
+        // The bot decides what the pointer does before each frame, as a hand on the mouse would.
+        if (botRun is not null && !botDone) botDone = !botRun.MoveNext();
+        bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false) || botDone;
         string? shotName = options.ScreenshotPath is not null ? scripted?.TakePendingShot() : null;
         using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
 
@@ -178,6 +194,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         else if (lastFrame)
         {
             if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
+            if (bot is not null) Console.Out.Write(bot.Report.ToString());
             Quit();
         }
         else if (host.QuitRequested || input!.CloseRequested)

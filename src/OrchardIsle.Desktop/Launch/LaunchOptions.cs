@@ -20,4 +20,16 @@ internal sealed record LaunchOptions
 
     /// <summary>Debug mode: frame statistics in the log.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>Let the playing bot start a new game and play this many cycles, then exit; null = a person plays.</summary>
+    public int? BotCycles { get; init; }
+
+    /// <summary>The seed of the game's randomness for a bot run.</summary>
+    public int BotSeed { get; init; } = 1;
+
+    /// <summary>Debug-console lines (separated by ';') the bot types after its cycles; needs --debug.</summary>
+    public string? BotConsole { get; init; }
+
+    /// <summary>What the bot stays looking at when its cycles are over.</summary>
+    public OrchardIsle.Game.Bot.BotPose BotPose { get; init; }
 }

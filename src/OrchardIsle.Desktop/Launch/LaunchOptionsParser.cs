@@ -17,6 +17,10 @@ internal static class LaunchOptionsParser
                                "SECONDS resize W H" (the window's inner size), "SECONDS end" (end the run there, saving --screenshot)
           --demo               open the engine showcase scene instead of the game
           --debug              debug mode: frame time, allocations and draw calls in the log
+          --bot CYCLES         the playing bot starts a new game and plays CYCLES cycles, then exits
+          --seed N             with --bot: the seed of the game's randomness (default 1)
+          --console LINES      with --bot and --debug: console commands the bot types after its cycles, separated by ';'
+          --pose NAME          with --bot: what it rests on at the end: CardTooltip, CropTooltip, Options or LevelUp
           --help               print this text
         """;
 
@@ -24,7 +28,10 @@ internal static class LaunchOptionsParser
     public static LaunchParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDirectory)
     {
         string? dataDir = null, screenshot = null, script = null;
-        int? frames = null;
+        int? frames = null, bot = null;
+        int seed = 1;
+        var pose = OrchardIsle.Game.Bot.BotPose.None;
+        string? console = null;
         bool demo = false, debug = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
@@ -75,6 +82,24 @@ internal static class LaunchOptionsParser
                 case "--script":
                     script = value;
                     break;
+                case "--bot":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cycles) || cycles < 1)
+                        return LaunchParseResult.Error($"--bot needs a whole number of cycles of at least 1, not '{value}'");
+                    bot = cycles;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seedValue))
+                        return LaunchParseResult.Error($"--seed needs a whole number, not '{value}'");
+                    seed = seedValue;
+                    break;
+                case "--console":
+                    console = value;
+                    break;
+                case "--pose":
+                    if (!Enum.TryParse(value, ignoreCase: true, out OrchardIsle.Game.Bot.BotPose parsedPose) || !Enum.IsDefined(parsedPose) || char.IsAsciiDigit(value[0]))
+                        return LaunchParseResult.Error($"--pose needs one of {string.Join(", ", Enum.GetNames<OrchardIsle.Game.Bot.BotPose>())}, not '{value}'");
+                    pose = parsedPose;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return LaunchParseResult.Error($"--frames needs a whole number of at least 1, not '{value}'");
@@ -83,8 +108,10 @@ internal static class LaunchOptionsParser
             }
         }
 
-        if (screenshot is not null && frames is null && script is null)
-            return LaunchParseResult.Error("--screenshot needs --frames N (or a --script with an end) to say which frame to save");
+        if (console is not null && (bot is null || !debug))
+            return LaunchParseResult.Error("--console is for the bot in debug mode: add --bot CYCLES and --debug");
+        if (screenshot is not null && frames is null && script is null && bot is null)
+            return LaunchParseResult.Error("--screenshot needs --frames N (or a --script with an end, or --bot) to say which frame to save");
 
         string resolvedDataDir;
         try
@@ -104,6 +131,10 @@ internal static class LaunchOptionsParser
             ScriptPath = script is null ? null : Path.GetFullPath(script),
             Demo = demo,
             Debug = debug,
+            BotCycles = bot,
+            BotSeed = seed,
+            BotPose = pose,
+            BotConsole = console,
         });
     }
 
@@ -117,5 +148,5 @@ internal static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug" or "--bot" or "--seed" or "--pose" or "--console";
 }

@@ -30,7 +30,7 @@ public static class OrchardScene
     {
         scene.Add(new ActionSystem());
         scene.Add(new EffectSystem());
-        OrchardSceneCards.AddTo(scene, setup);
+        var cards = OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup);
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
@@ -49,11 +49,12 @@ public static class OrchardScene
         });
         scene.Add(new CameraController { mainCamera = camera });
         scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
-        OrchardSceneGrid.Compose(scene, setup, camera);
+        var grid = OrchardSceneGrid.Compose(scene, setup, camera);
+        if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
-        var kit = OrchardSceneViews.Compose(scene, setup, views);
+        var kit = OrchardSceneViews.Compose(scene, setup, views, cards);
         OrchardSceneRequests.Compose(scene, kit, views);
         OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);

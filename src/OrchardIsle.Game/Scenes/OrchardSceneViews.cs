@@ -17,10 +17,12 @@ public static class OrchardSceneViews
     /// <summary>Stars on the level panel: one per level, at most this many.</summary>
     public const int MaxStars = 20;
 
-    public static UiKit Compose(Scene scene, GameSetup setup, ViewManager views)
+    public static UiKit Compose(Scene scene, GameSetup setup, ViewManager views, OrchardCardObjects? cards = null)
     {
         var kit = new UiKit(setup.Atlas);
-        scene.Add(new TooltipManager(kit));
+        var tooltips = scene.Add(new TooltipManager(kit) { mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene) });
+        if (FindRoot<InputManager>(scene) is { } input) input.tooltips = tooltips;
+        if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
         var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, setup.Content.Config.levelConfig.MaxLevel)) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit));
@@ -46,5 +48,12 @@ public static class OrchardSceneViews
             scene.Add(new DebugCheat(console));
         }
         return kit;
+    }
+
+    private static T? FindRoot<T>(Scene scene) where T : class
+    {
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i) is T found) return found;
+        return null;
     }
 }

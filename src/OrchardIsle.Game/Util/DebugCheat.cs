@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Util;
@@ -37,6 +38,7 @@ public sealed class DebugCheat : Node
         console.Register("wood", "Add Wood", (int n) => { Profile.Wood += n; });
         console.Register("gem", "Add Gem", (int n) => { Profile.Gem += n; });
         console.Register("xp", "Add XP", (int n) => { Profile.Xp += n; });
+        console.Register("alltech", "Unlock All Technique", UnlockAllTechniques);
         console.Register("delivery_volume", "Set Delivery Volume Level", (int n) => { Profile.DeliveryVolumeLevel = n; });
         console.Register("logisticsPoint", "Set Logistics Point", (int n) => { Profile.LogisticsPoint += n; });
         console.Register("addMail", "Add Random Mail", AddRandomMail);
@@ -48,13 +50,31 @@ public sealed class DebugCheat : Node
             Profile.AddTool(id, 1);
             Profile.UnlockCard(id);
         });
+        console.Register("setcropduration", "", (int n) => CropManager.Instance?.SetCropDuration(n));
         console.Register("addcard", "", (CardID id) => CardController.Instance?.AddCardToHand(id));
         console.Register("addItem", "", (ItemID id) => Profile.AddItem(id, 1, CardID.None));
         console.Register("restock", "", () => Profile.ShopStocker?.Restock(Profile));
+        console.Register("level_up_orchard", "", (OrchardUpgradeType t) => { Profile.Upgrades.LevelUpOrchardUpgrade(t); });
+        console.Register("level_down_orchard", "", (OrchardUpgradeType t) => { Profile.Upgrades.LevelDownOrchardUpgrade(t); });
         console.Register("current_upgrade_points", "", () => Log.Info("current upgrade points: " + Profile.UpgradePoint));
         console.Register("upgradepoint", "", (int n) => { Profile.UpgradePoint += n; });
         console.Register("reset_orchard", "", ResetOrchard);
         console.Register("genMarketTrend", "", () => Profile.MarketTrendGenerator?.GenerateMarketTrends(Profile));
+        console.Register("completeRequest", "", CompleteFirstRequest);
+    }
+
+    /// <summary>Every technique, "Any" included, through the profile's technique book.</summary>
+    public static void UnlockAllTechniques()
+    {
+        var book = Profile.Techniques;
+        foreach (var technique in Enum.GetValues<TechniqueType>()) book.UnlockTechnique(technique);
+    }
+
+    /// <summary>Completes the first request the profile holds, rewards and all; nothing without one.</summary>
+    public static void CompleteFirstRequest()
+    {
+        var requests = Profile.requests;
+        if (requests.Count > 0) requests[0].CompleteRequest();
     }
 
     public static void FullResource()

@@ -108,4 +108,29 @@ public sealed class DebugCheatTests
         rig.Run("delivery_volume 3");
         Assert.Equal(3, p.DeliveryVolumeLevel);
     }
+
+    [Fact]
+    public void Techniques_logistics_and_requests_go_through_their_systems()
+    {
+        using var rig = new Rig();
+        var p = rig.Fixture.Profile;
+        rig.Run("alltech");
+        Assert.All(Enum.GetValues<TechniqueType>(), t => Assert.Contains(t, p.unlockedTechniques));
+
+        int points = p.LogisticsPoint;
+        rig.Run("logisticsPoint 4");
+        Assert.Equal(points + 4, p.LogisticsPoint);
+
+        p.requests.Clear();
+        int completed = p.completedRequests.Count;
+        rig.Run("completeRequest");
+        Assert.Equal(completed, p.completedRequests.Count);
+
+        var request = OrchardIsle.Game.Economy.RequestFactory.CreateRequest(rig.Fixture.Config, rig.Fixture.Config.requestConfig.records[1].id);
+        p.AddRequest(request);
+        request.StartRequest(p); // as the request manager starts the requests it hands out
+        rig.Run("completeRequest");
+        Assert.Contains(request.requestId, p.completedRequests);
+        Assert.DoesNotContain(request, p.requests);
+    }
 }

@@ -133,4 +133,48 @@ public sealed class ViewTests
         fixture.Advance(0.4f);
         Assert.False(banner.IsOpen);
     }
+
+    [Fact]
+    public void The_placement_hint_opens_while_a_card_is_over_the_orchard()
+    {
+        PlacementModeView view = null!;
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new PlacementModeView(f.Kit)));
+        ActionSystem.Instance!.Perform(new EnterPlacementModeGA(new OrchardIsle.Game.Cards.TileCard()));
+        fixture.Step();
+        Assert.True(view.IsOpen);
+        Assert.False(view.canvas.BlocksRaycasts, "the hint never takes the pointer from the orchard");
+        ActionSystem.Instance!.Perform(new ExitPlacementModeGA());
+        fixture.Advance(0.3f);
+        Assert.False(view.IsOpen);
+    }
+
+    [Fact]
+    public void The_journal_button_shows_with_the_journal_and_its_dot_after_a_level_up_until_opened()
+    {
+        CustomUIButton button = null!;
+        Engine.Nodes.Node dot = null!;
+        CountingView journal = null!;
+        using var fixture = new UiFixture((scene, f) =>
+        {
+            var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
+            button = canvas.AddChild(f.Kit.Button("Journal", "", new Vector2(80, 80)));
+            dot = button.AddChild(new Image("Dot"));
+            canvas.AddChild(new JournalButton(button, dot));
+            journal = scene.Add(new CountingView(f.Kit));
+            scene.Add(new ViewManager()).journalView = journal;
+        });
+        var profile = fixture.Profile;
+        Assert.False(button.ActiveSelf);
+        profile.AddItem(ItemID.Journal, 1, CardID.None);
+        Assert.True(button.ActiveSelf);
+        Assert.False(dot.ActiveSelf);
+
+        profile.Xp = fixture.Config.levelConfig.GetLevelRequiredXp(2);
+        Assert.True(profile.SkillPoint > 0);
+        Assert.True(dot.ActiveSelf);
+
+        fixture.Click(button);
+        Assert.False(dot.ActiveSelf);
+        Assert.True(journal.IsOpen);
+    }
 }

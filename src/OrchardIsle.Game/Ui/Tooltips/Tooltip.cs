@@ -5,7 +5,7 @@ using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Ui;
 
-/// <summary>One panel of the tooltip stack: a paper card with a bold title over its content.</summary>
+/// <summary>One panel of the tooltip stack: a dark card with a bold golden title over its light content.</summary>
 public sealed class Tooltip
 {
     public readonly VerticalLayoutGroup root;
@@ -14,13 +14,13 @@ public sealed class Tooltip
 
     public Tooltip(UiKit kit, int index)
     {
-        root = new VerticalLayoutGroup("Tooltip" + index) { Spacing = 6, Padding = new Padding(22, 16, 22, 18), StretchChildrenAcross = true };
-        var back = root.AddChild(kit.Panel("TooltipBack", Vector2.Zero, "ui_tooltip", UiKit.Paper));
+        root = new VerticalLayoutGroup("Tooltip" + index) { Spacing = 4, Padding = new Padding(24, 14, 24, 22), StretchChildrenAcross = true, FitHeight = true };
+        var back = root.AddChild(kit.Panel("TooltipBack", Vector2.Zero, "ui_tooltip", UiKit.Dusk));
         back.IgnoreLayout = true;
         back.StretchToParent();
         back.RaycastTarget = false;
-        titleText = root.AddChild(UiKit.Text("Title", "", 30, UiKit.Bark));
-        contentText = root.AddChild(UiKit.Text("Content", "", 26, UiKit.Dusk));
+        titleText = root.AddChild(UiKit.Text("Title", "", 32, UiKit.Sun));
+        contentText = root.AddChild(UiKit.Text("Content", "", 28, UiKit.Cream));
         titleText.WordWrap = contentText.WordWrap = true;
     }
 

@@ -1,34 +1,36 @@
 using System.Numerics;
-using OrchardIsle.Engine.Rendering;
-using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
 
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
-/// Explains what the pointer rests on with a short stack of panels, and shows the quick-info
-/// bubble of a crop being placed. The panels are made once and reused; entries beyond their
-/// number are dropped. The stack is kept on screen.
+/// Explains what the pointer rests on with a short stack of panels: a hand card, a crop, an
+/// empty tile or an interface item. The panels are made once and reused; entries beyond their
+/// number are dropped, and the stack is kept on screen. The quick-info bubble of a crop being
+/// placed is the orchard's own: the crop shows and hides it with its preview, so hiding a
+/// tooltip leaves it alone and only <see cref="HideQuickInfo"/> closes it.
 /// </summary>
-public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip
+public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IHoverTooltips
 {
     public const int PanelCount = 4;
     public const float StackWidth = 460f;
     public const int SortOrder = 500;
+    public static readonly Vector2 CropOffset = new(1.3f, 1f), TileOffset = new(1.2f, 0.75f);
 
     public readonly Canvas canvas;
     public readonly VerticalLayoutGroup groupRoot;
     public readonly List<Tooltip> labelList = new();
-    public readonly Image quickInfoBubble;
-    public readonly Label quickInfoText;
-    public readonly Image noStaminaIcon;
-    public Color normalColor = UiKit.Bark;
-    public Color hasBonusColor = Color.FromHex("#3E7D1E");
 
-    private readonly List<TooltipData> cardEntries = new(PanelCount);
+    /// <summary>Turns world positions into screen positions for the orchard's tooltips.</summary>
+    public Camera2D? mainCamera;
+
+    private readonly List<TooltipData> entries = new(PanelCount);
+    private readonly List<TooltipEntry> orchardEntries = new(PanelCount);
 
     public TooltipManager(UiKit kit) : base(nameof(TooltipManager))
     {
@@ -38,37 +40,25 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip
         groupRoot.Anchor = Vector2.Zero;
         groupRoot.Pivot = Vector2.Zero;
         groupRoot.SizeDelta = new Vector2(StackWidth, 10);
+        var goldIcon = kit.WithIndexSprite(TextSpriteKey.Gold);
         for (int i = 0; i < PanelCount; i++)
         {
             var panel = new Tooltip(kit, i);
+            panel.contentText.Sprites = goldIcon; // "<sprite=0>" in a yield line is the gold leaf
             groupRoot.AddChild(panel.root);
             panel.Hide();
             labelList.Add(panel);
         }
         groupRoot.SetActive(false);
-
-        quickInfoBubble = canvas.AddChild(kit.Panel("QuickInfoBubble", new Vector2(360, 64), "ui_bubble", UiKit.Cream));
-        quickInfoBubble.Anchor = Vector2.Zero;
-        quickInfoBubble.Pivot = new Vector2(0.5f, 1f);
-        quickInfoBubble.RaycastTarget = false;
-        quickInfoText = quickInfoBubble.AddChild(UiKit.Text("QuickInfoText", "", 30, normalColor, HorizontalTextAlignment.Center));
-        quickInfoText.WordWrap = false;
-        quickInfoText.StretchToParent();
-        quickInfoText.SizeDelta = new Vector2(-24, -8);
-        noStaminaIcon = quickInfoBubble.AddChild(kit.Icon("NoStamina", "ui_icon_no_stamina", new Vector2(48, 48), UiKit.Berry));
-        noStaminaIcon.Anchor = new Vector2(1f, 0.5f);
-        noStaminaIcon.AnchoredPosition = new Vector2(18, 0);
-        noStaminaIcon.SetActive(false);
-        quickInfoBubble.SetActive(false);
     }
 
     public bool IsShown => groupRoot.ActiveSelf;
-    public bool IsQuickInfoShown => quickInfoBubble.ActiveSelf;
 
     /// <summary>Shows up to <see cref="PanelCount"/> entries with the stack's top-left at a screen position.</summary>
     public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<TooltipData> data)
     {
         HideTooltip();
+        if (data.Count == 0) return; // nothing to explain: no empty frame either
         groupRoot.SetActive(true);
         int shown = Math.Min(data.Count, labelList.Count);
         for (int i = 0; i < shown; i++) labelList[i].Show(data[i]);
@@ -77,11 +67,41 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip
     }
 
     /// <summary>A hand card's tooltip, its entries composed by the card system.</summary>
-    public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<CardTooltipEntry> entries)
+    public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<CardTooltipEntry> cardEntries)
     {
-        cardEntries.Clear();
-        for (int i = 0; i < entries.Count && i < PanelCount; i++) cardEntries.Add(new TooltipData(entries[i].Title, entries[i].Content));
-        ShowTooltip(screenPosition, cardEntries);
+        entries.Clear();
+        for (int i = 0; i < cardEntries.Count && i < PanelCount; i++) entries.Add(new TooltipData(cardEntries[i].Title, cardEntries[i].Content));
+        ShowTooltip(screenPosition, entries);
+    }
+
+    public void ShowCropTooltip(IRoutedTile tile)
+    {
+        if (tile is GridTile { currentObject: Crop crop }) ShowCropTooltip(crop);
+    }
+
+    public void ShowCropTooltip(IRoutedObject target)
+    {
+        if (target is not Crop crop || crop.IsDestroyed) return;
+        if (Host?.Input.PrimaryHeld ?? false) return; // not while the player drags or holds
+        OrchardTexts.CropTooltip(crop, orchardEntries);
+        ShowOrchardEntries(crop.Position + CropOffset);
+    }
+
+    public void ShowTileTooltip(IRoutedTile target)
+    {
+        if (target is not GridTile tile) return;
+        bool rotation = GameManager.Instance?.userData.unlockedTechniques.Contains(TechniqueType.CropRotation) ?? false;
+        OrchardTexts.TileTooltip(tile, rotation, orchardEntries);
+        if (orchardEntries.Count == 0) { HideTooltip(); return; }
+        ShowOrchardEntries(tile.Position + TileOffset);
+    }
+
+    private void ShowOrchardEntries(Vector2 world)
+    {
+        entries.Clear();
+        for (int i = 0; i < orchardEntries.Count; i++) entries.Add(new TooltipData(orchardEntries[i].title, orchardEntries[i].content));
+        var screen = mainCamera?.WorldToScreen(world) ?? world;
+        ShowTooltip(screen, entries);
     }
 
     public void HideTooltip()
@@ -92,35 +112,11 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip
             for (int i = 0; i < labelList.Count; i++) labelList[i].Hide();
             groupRoot.SetActive(false);
         }
-        HideQuickInfoBubble();
     }
 
-    public void HideQuickInfoBubble()
-    {
-        if (quickInfoBubble.ActiveSelf) quickInfoBubble.SetActive(false);
-    }
+    public void HideQuickInfo() => CropQuickInfo.Hide();
 
     public static void SetCursor(CursorType cursor) => CursorController.Instance?.UpdateCursor(cursor);
-
-    /// <summary>The quick-info bubble with the given text, its bottom centre at a screen position.</summary>
-    public void ShowQuickInfo(Vector2 screenPosition, string text, bool hasBonus)
-    {
-        quickInfoText.Color = hasBonus ? hasBonusColor : normalColor;
-        ShowBubble(screenPosition, text);
-    }
-
-    /// <summary>The plain-text variant, in the normal colour.</summary>
-    public void ShowQuickInfo(Vector2 screenPosition, string text) => ShowQuickInfo(screenPosition, text, false);
-
-    private void ShowBubble(Vector2 screenPosition, string text)
-    {
-        noStaminaIcon.SetActive(false);
-        quickInfoText.Text = text;
-        quickInfoBubble.SetActive(true);
-        var size = quickInfoText.GetPreferredSize(float.PositiveInfinity);
-        quickInfoBubble.SizeDelta = new Vector2(MathF.Max(160f, size.X + 48f), MathF.Max(64f, size.Y + 20f));
-        quickInfoBubble.AnchoredPosition = canvas.ScreenToLocalPoint(screenPosition);
-    }
 
     // Tooltips near an edge open toward the middle so they are never cut off.
     private Vector2 KeepOnScreen(Vector2 at, Vector2 size)

@@ -16,8 +16,8 @@ public sealed class CalendarPage
         var sheet = canvasGroup.AddChild(kit.Panel("Sheet", size, "ui_calendar_page", UiKit.Cream));
         sheet.StretchToParent();
         sheet.RaycastTarget = false;
-        var caption = canvasGroup.AddChild(UiKit.Text("Caption", "<b>CYCLE</b>", 22, UiKit.Berry, Engine.Text.HorizontalTextAlignment.Center));
-        caption.Anchor = new System.Numerics.Vector2(0.5f, 0.32f);
+        var caption = canvasGroup.AddChild(UiKit.Text("Caption", "<b>CYCLE</b>", 22, UiKit.Cream, Engine.Text.HorizontalTextAlignment.Center));
+        caption.Anchor = new System.Numerics.Vector2(0.5f, 0.17f);
         caption.SizeDelta = new System.Numerics.Vector2(size.X, 30);
         cycleNumberText = canvasGroup.AddChild(UiKit.Text("Number", "", 60, UiKit.Bark, Engine.Text.HorizontalTextAlignment.Center));
         cycleNumberText.Anchor = new System.Numerics.Vector2(0.5f, 0.66f);

@@ -110,6 +110,7 @@ public sealed class HudView : UIView
         bar.AnchoredPosition = new Vector2(136, 102);
         bar.RaycastTarget = false;
         var fill = bar.AddChild(Kit.Panel("XpBarFill", new Vector2(360, 26), "ui_bar_fill", UiKit.Leaf));
+        fill.Color = UiKit.Leaf;
         fill.StretchToParent();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -157,7 +158,7 @@ public sealed class HudView : UIView
         var frame = panel.AddChild(Kit.Panel("StaminaFrame", new Vector2(width, startHeight), "ui_bar_vertical_back", UiKit.Shade));
         frame.Anchor = Vector2.Zero;
         frame.Pivot = Vector2.Zero;
-        frame.AnchoredPosition = new Vector2(58, 200);
+        frame.AnchoredPosition = new Vector2(58, 246);
         frame.RaycastTarget = false;
 
         var slider = frame.AddChild(new CustomSlider("StaminaSlider"));
@@ -170,12 +171,14 @@ public sealed class HudView : UIView
         lid.PreserveAspect = false;
         lid.Anchor = new Vector2(0.5f, 0f);
 
+        // One notch per step of the largest stamina, drawn across the bar from the bottom up.
         var marks = new Node[6];
         for (int i = 0; i < marks.Length; i++)
         {
-            var tick = frame.AddChild(Kit.Icon("Tick" + i, "ui_bar_tick", new Vector2(18, 5), UiKit.Cream));
-            tick.Anchor = new Vector2(1f, 1f - (i + 1f) / (marks.Length + 1f));
-            tick.AnchoredPosition = new Vector2(10, 0);
+            var tick = frame.AddChild(Kit.Icon("Tick" + i, "ui_bar_tick", new Vector2(width - 22, 5), UiKit.Cream));
+            tick.PreserveAspect = false;
+            tick.Color = tick.Color.WithAlpha(0.55f);
+            tick.Anchor = new Vector2(0.5f, 1f - (i + 1f) / (marks.Length + 1f));
             marks[i] = tick;
         }
 
@@ -188,7 +191,7 @@ public sealed class HudView : UIView
         count.Sprites = Kit.WithIndexSprite("ui_icon_stamina");
         count.Anchor = Vector2.Zero;
         count.Pivot = new Vector2(0.5f, 0f);
-        count.AnchoredPosition = new Vector2(84, 150);
+        count.AnchoredPosition = new Vector2(84, 186);
         count.SizeDelta = new Vector2(160, 50);
         count.WordWrap = false;
         var text = count.AddChild(new EnergyToText());

@@ -15,22 +15,32 @@ public sealed class LevelUpView : UIView
 {
     public const int CanvasSortOrder = 350;
     public const int MaxRewards = 6;
+    public const int RayCount = 10;
 
     public readonly Label levelText, descriptionText;
     public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
-    public readonly Image shine;
+    public readonly UiNode shine;
     public readonly CustomUIButton continueButton;
     private UserData? profile;
     private Tween? shineTween;
 
     public LevelUpView(UiKit kit) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
-        shine = backdrop.AddChild(Kit.Icon("Shine", "ui_glow", new Vector2(1100, 1100), UiKit.Sun));
+        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 640), "Level Up!", out _);
+        // Over the dimming, under the card: a warm glow and a ring of rays that turns slowly while the view is open.
+        var glow = backdrop.AddChild(Kit.Icon("Glow", "ui_glow", new Vector2(1500, 1500), UiKit.Sun));
+        glow.Anchor = new Vector2(0.5f, 0.5f);
+        glow.Color = UiKit.Sun.WithAlpha(0.9f);
+        shine = backdrop.AddChild(new UiNode("Shine") { SizeDelta = Vector2.Zero });
         shine.Anchor = new Vector2(0.5f, 0.5f);
-        shine.AnchoredPosition = new Vector2(0, -40);
-        shine.Color = shine.Color.WithAlpha(0.7f);
-
-        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 620), "Level Up!", out _);
+        for (int i = 0; i < RayCount; i++)
+        {
+            var ray = shine.AddChild(Kit.Icon("Ray" + i, "ui_shine_sweep", new Vector2(150, 680), UiKit.Cream));
+            ray.PreserveAspect = false;
+            ray.Color = UiKit.Cream.WithAlpha(0.22f);
+            ray.Pivot = new Vector2(0.5f, 1f);
+            ray.LocalRotation = i * 360f / RayCount;
+        }
         var badge = card.AddChild(Kit.Icon("Star", "ui_star", new Vector2(150, 150)));
         badge.Anchor = new Vector2(0.5f, 0f);
         badge.AnchoredPosition = new Vector2(0, 190);
@@ -55,8 +65,8 @@ public sealed class LevelUpView : UIView
 
         continueButton = card.AddChild(Kit.Button("ContinueButton", "Continue", new Vector2(320, 90), "orange"));
         continueButton.Anchor = new Vector2(0.5f, 1f);
-        continueButton.Pivot = new Vector2(0.5f, 0.5f);
-        continueButton.AnchoredPosition = new Vector2(0, 0);
+        continueButton.Pivot = new Vector2(0.5f, 1f);
+        continueButton.AnchoredPosition = new Vector2(0, -40);
         continueButton.onClick += Close;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
     }
