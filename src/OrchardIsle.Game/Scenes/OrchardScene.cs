@@ -60,7 +60,7 @@ public static class OrchardScene
         OrchardSceneProgression.Compose(scene, setup, kit, views);
         OrchardSceneMarket.Compose(scene, setup);
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
-        scene.Add(new EscapeToTitle());
+        scene.Add(new Ui.EscapeKey());
     }
 
     private static void AddCursor(Scene scene, GameSetup setup)
