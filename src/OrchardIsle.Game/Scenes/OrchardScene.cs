@@ -59,7 +59,8 @@ public static class OrchardScene
         OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
         OrchardSceneMarket.Compose(scene, setup);
-        scene.Add(new EscapeToTitle());
+        OrchardSceneWidgets.Compose(scene, setup, kit, views);
+        scene.Add(new Ui.EscapeKey());
     }
 
     private static void AddCursor(Scene scene, GameSetup setup)

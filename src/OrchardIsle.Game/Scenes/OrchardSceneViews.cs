@@ -32,13 +32,6 @@ public static class OrchardSceneViews
         var thankYou = scene.Add(new ThankYouView(kit, setup.Browser, setup.Settings.StorePageUrl));
         scene.Add(new StorageNoticeBanner(kit));
 
-        if (cards != null)
-        {
-            // The heads-up display has the end-cycle button and shows the stamina, so the hand's own stand down.
-            cards.EndCycleButton.SetActive(false);
-            cards.StaminaLabel.SetActive(false);
-        }
-
         views.hudView = hud;
         views.optionsView = options;
         views.thankYouView = thankYou;

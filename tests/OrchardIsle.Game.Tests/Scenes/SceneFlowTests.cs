@@ -42,7 +42,7 @@ public sealed class SceneFlowTests : IDisposable
     [Theory]
     [InlineData("Continue")]
     [InlineData("NewGame")]
-    public void Continue_and_new_game_go_to_the_orchard_behind_the_transition_and_Escape_comes_back(string button)
+    public void Continue_and_new_game_go_to_the_orchard_behind_the_transition_and_the_options_come_back(string button)
     {
         game.StepUntilScene(SceneIndex.Title);
         var menu = game.Host.Scenes.FindObjectOfType<MainMenu>()!;
@@ -60,7 +60,19 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(GameManager.Instance!.flowStarted, "the game flow should have started");
         Assert.NotNull(ActionSystem.Instance);
 
+        // Escape opens the options, Escape again closes them (the orchard stays), and their
+        // main-menu button leads back to the title.
+        var options = ViewManager.Instance!.optionsView!;
         game.Host.Headless.Input.Tap(Key.Escape);
+        game.Host.Headless.StepUntil(() => options.IsOpen, 120);
+        game.Host.Headless.Step(30);
+        game.Host.Headless.Input.Tap(Key.Escape);
+        game.Host.Headless.StepUntil(() => !options.IsOpen, 120);
+        Assert.NotNull(ActionSystem.Instance);
+        game.Host.Headless.Input.Tap(Key.Escape);
+        game.Host.Headless.StepUntil(() => options.IsOpen, 120);
+        game.Host.Headless.Step(30);
+        Click("MainMenuButton");
         game.StepUntilScene(SceneIndex.Title);
         Assert.True(menu.IsDestroyed, "the title scene is built again on each visit");
         Assert.Null(ActionSystem.Instance);
