@@ -227,7 +227,7 @@ public sealed class OrchardBot
         {
             DismissPopups(), RecentreCamera(), HarvestRipeCrops(n => harvested += n), RecentreCamera(),
             PlayCards(CardCategoryType.Crop, ScoreByQuickInfo, () => planted++),
-            PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++),
+            TakeToolFromToolbox(), PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++),
             HarvestRipeCrops(n => harvested += n), RecentreCamera(), EndCycle(),
         };
         foreach (var step in steps)
@@ -375,6 +375,41 @@ public sealed class OrchardBot
             foreach (var f in DragToBestTile(card, score, result => ok = result)) yield return f;
             if (ok) played();
         }
+    }
+
+    /// <summary>
+    /// Once the toolbox is on the display, opens its ring and takes one tool into the hand: the
+    /// watering can while a crop is growing, else the first tool it still has.
+    /// </summary>
+    private IEnumerable<object?> TakeToolFromToolbox()
+    {
+        var button = FindNode<ToolMenuButton>()?.button;
+        var menu = FindNode<ToolMenuView>();
+        var profile = GameManager.Instance!.userData;
+        if (button is not { ActiveInHierarchy: true } || menu == null) yield break;
+        var tool = PickTool(menu, profile);
+        if (tool == null) yield break;
+
+        foreach (var f in DismissPopups()) yield return f;
+        if (levelUpHeld) yield break;
+        foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
+        foreach (var f in Until(() => menu.IsOpen && !menu.isOpening, FrameLimit, "the tool ring")) yield return f;
+        var slice = tool.icon.ScreenBounds.Center;
+        foreach (var f in MoveTo(slice, 3)) yield return f;
+        foreach (var f in Click(slice)) yield return f;
+        foreach (var f in Until(() => !menu.IsOpen, FrameLimit, "the tool ring to close")) yield return f;
+        foreach (var f in Until(() => ActionsIdle && HandReady, FrameLimit, "the tool's card")) yield return f;
+        foreach (var f in BotFrames.Frames(10)) yield return f;
+    }
+
+    private static ToolItem? PickTool(ToolMenuView menu, Profile.UserData profile)
+    {
+        bool growing = false;
+        foreach (var crop in Crops) if (crop is { IsDestroyed: false, currentState: not CropState.ReadyToHarvest }) growing = true;
+        if (growing && menu.Item(CardID.WateringCan) is { Count: > 0 } can) return can;
+        foreach (var item in menu.radialMenu.itemList)
+            if (item is ToolItem { Count: > 0, IsDiscovered: true } tool && tool.id != CardID.WateringCan) return tool;
+        return null;
     }
 
     private TileCard? NextCard(CardCategoryType category)

@@ -53,6 +53,7 @@ public sealed class BotPlayTests(ITestOutputHelper output)
             Assert.True(report.Cycles[i].GoldEarned > 0, $"cycle {report.Cycles[i].Cycle} earned no gold:\n{report}");
         Assert.All(report.Cycles, c => Assert.True(c.Planted > 0, $"cycle {c.Cycle} planted nothing"));
         Assert.All(report.Cycles.Where(c => c.Planted > 0), c => Assert.True(c.PromisedGold > 0, $"cycle {c.Cycle}: the placement bubbles showed no gold"));
+        Assert.True(report.Cycles.Sum(c => c.ToolsUsed) > 0, "the bot took no tool from the toolbox onto the orchard:\n" + report);
     }
 
     [Fact]
