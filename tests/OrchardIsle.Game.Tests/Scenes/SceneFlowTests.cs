@@ -51,6 +51,13 @@ public sealed class SceneFlowTests : IDisposable
         Click("Continue"); // a second press in the same visit does nothing
         Assert.True(TransitionController.Instance!.IsCovering);
         game.StepUntilScene(SceneIndex.Orchard);
+        var hud = ViewManager.Instance!.hudView!;
+        if (!GameManager.Instance!.userData.HasCompletedIntro)
+        {
+            // The opening plays over a bare orchard; the heads-up display comes back after it.
+            game.Host.Headless.Step(30);
+            Assert.False(hud.IsOpen, "the heads-up display stays hidden during the opening");
+        }
         // A new profile sees the opening first; Space moves it along like a tap.
         for (int frame = 0; frame < 1200 && !GameManager.Instance!.flowStarted; frame += 2)
         {
@@ -58,6 +65,7 @@ public sealed class SceneFlowTests : IDisposable
             game.Host.Headless.Step(2);
         }
         Assert.True(GameManager.Instance!.flowStarted, "the game flow should have started");
+        game.Host.Headless.StepUntil(() => hud.IsOpen, 120);
         Assert.NotNull(ActionSystem.Instance);
 
         // Escape opens the options, Escape again closes them (the orchard stays), and their

@@ -33,6 +33,10 @@ public sealed partial class ViewManager : Node
         var game = GameManager.Instance ?? throw new InvalidOperationException("the orchard scene needs the game manager");
         if (!game.userData.HasCompletedIntro)
         {
+            // The opening plays over a bare orchard: the views that opened on their first frame close
+            // again, and the opening's end brings the heads-up display back.
+            yield return null;
+            HideAllView();
             yield return new WaitForSecondsRealtime(introDelay);
             if (Story.DialogManager.Instance?.TriggerStartDialog() == true) yield break; // the opening's end begins the flow
             if (runIntroduction != null) yield return runIntroduction();
