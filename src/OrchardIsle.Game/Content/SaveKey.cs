@@ -31,6 +31,7 @@ public static class SaveKey
     public const string CARD_PLAYED_COUNTER = "CARD_PLAYED_COUNTER";
     public const string SHOP_DATA = "SHOP_DATA";
     public const string MARKET_TRENDS_DATA = "MARKET_TRENDS_DATA";
+    public const string PROJECT_FUNDING_DATA = "PROJECT_FUNDING_DATA";
 
     // Declared keys that nothing reads or writes (upgrade points live in the orchard record).
     public const string UPGRADE_POINT = "UPGRADE_POINT";

@@ -30,6 +30,8 @@ public sealed class ItemBox : LabelledItem
         tag.Pivot = new Vector2(1f, 1f);
         tag.AnchoredPosition = new Vector2(6, 6);
         tag.RaycastTarget = false;
+        // The tag's art is drawn white to be tinted; tinted dark, the cream amount reads on it.
+        tag.Color = UiKit.Bark;
         amountTag = tag;
         amountText = tag.AddChild(UiKit.Text("Amount", "", 28, UiKit.Cream, Engine.Text.HorizontalTextAlignment.Center));
         amountText.StretchToParent();

@@ -16,6 +16,7 @@ public sealed partial class UserData
         LoadInventoryData();
         LoadToolboxData();
         LoadRequestData();
+        LoadProjectFunding();
         LoadCardPlayedCounter();
         LoadShopData();
         LoadMarketTrendData();

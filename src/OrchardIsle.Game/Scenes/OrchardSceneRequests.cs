@@ -12,7 +12,8 @@ namespace OrchardIsle.Game.Scenes;
 /// <summary>
 /// Requests in the orchard: the badges of requests in progress down the right edge with their
 /// pop-up, the bulletin board and its button on the HUD, the reward screen, the tutorial flow and
-/// its pages, and the contract writer.
+/// its pages, the contract board, the island projects funded in steps, and the journal's
+/// bucket list.
 /// </summary>
 public static class OrchardSceneRequests
 {
@@ -25,6 +26,27 @@ public static class OrchardSceneRequests
     /// <summary>The notes on the board, in reading order.</summary>
     public static readonly RequestID[] BoardRequests =
         [RequestID.Shop, RequestID.MarketResearch, RequestID.Sawmill, RequestID.GemRefinery, RequestID.Charm, RequestID.Airship];
+
+    public static readonly Vector2 ContractButtonPosition = new(-460, 40);
+
+    /// <summary>The orchard level each contract card opens at, one entry per card.</summary>
+    public static readonly int[] ContractCardLevels = [0, 0, 0];
+
+    /// <summary>Projects the islanders accept funding for, as an alternative to their tasks.</summary>
+    public static readonly FundingPlan[] FundingPlans =
+    [
+        new(RequestID.Charm, [new(ResourceType.GoldLeaf, 0, 800), new(ResourceType.Wood, 0, 10), new(ResourceType.Gem, 0, 4)], 5),
+    ];
+
+    /// <summary>The journal's long-term objectives, in reading order.</summary>
+    public static readonly ObjectiveData[] BucketListObjectives =
+    [
+        new(ObjectiveType.Reputation, 15, "Reach reputation level 15"),
+        new(ObjectiveType.Gold, 25000, "Earn gold leaf"),
+        new(ObjectiveType.CropHarvest, 500, "Harvest crops"),
+        new(ObjectiveType.Species, 12, "Harvest different crop species"),
+        new(ObjectiveType.TechniqueMastered, 4, "Master techniques"),
+    ];
 
     public static void Compose(Scene scene, UiKit kit, ViewManager views)
     {
@@ -60,5 +82,52 @@ public static class OrchardSceneRequests
             icon.Anchor = new Vector2(0.5f, 0.5f);
             scene.Add(new BulletinBoardButton(button));
         }
+        AddContractBoard(scene, kit, views);
+        AddFunding(scene, kit, views, board);
+        AddBucketList(scene, kit, views);
+    }
+
+    /// <summary>The contract board, opened from a HUD button beside the bulletin board's and shown with it.</summary>
+    private static void AddContractBoard(Scene scene, UiKit kit, ViewManager views)
+    {
+        var contracts = scene.Add(new ContractView(kit, ContractCardLevels));
+        views.viewList.Add(contracts);
+        if (views.hudView is not HudView hud) return;
+        var button = hud.panel.AddChild(kit.Button("ContractBoardButton", "", new Vector2(80, 80), "round"));
+        button.Anchor = new Vector2(1f, 0f);
+        button.Pivot = new Vector2(1f, 0f);
+        button.AnchoredPosition = ContractButtonPosition;
+        var icon = button.AddChild(kit.Icon("Icon", "item_Request", new Vector2(52, 52), UiKit.Cream));
+        icon.Anchor = new Vector2(0.5f, 0.5f);
+        button.onClick += () => contracts.Open(true);
+        scene.Add(new FeatureGate(ItemID.BulletinBoard, button));
+    }
+
+    /// <summary>The island projects, opened from a button on the bulletin board.</summary>
+    private static void AddFunding(Scene scene, UiKit kit, ViewManager views, BulletinBoardView board)
+    {
+        var funding = scene.Add(new FundingView(kit, FundingPlans));
+        views.viewList.Add(funding);
+        if (board.infoPanel.Parent is not UiNode card) return;
+        var button = card.AddChild(kit.Button("ProjectsButton", "Island Projects", new Vector2(420, 92), "blue", 38));
+        button.Anchor = new Vector2(0f, 1f);
+        button.Pivot = new Vector2(0f, 1f);
+        button.AnchoredPosition = new Vector2(60, -50);
+        button.onClick += () => funding.Open(true);
+    }
+
+    /// <summary>
+    /// The bucket list as the objectives tab of the journal. No other screen builds the journal, so
+    /// the journal is made here with that one tab when the view manager has none.
+    /// </summary>
+    private static void AddBucketList(Scene scene, UiKit kit, ViewManager views)
+    {
+        var manager = new BucketListManager();
+        var page = new ObjectiveTabPage(kit, manager, BucketListObjectives);
+        scene.Add(manager);
+        if (views.journalView != null) return;
+        var journal = scene.Add(new JournalView(kit, [("Objectives", (CustomTabPage)page)]));
+        views.journalView = journal;
+        views.viewList.Add(journal);
     }
 }

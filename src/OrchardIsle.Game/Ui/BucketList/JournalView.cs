@@ -1,0 +1,57 @@
+using System.Numerics;
+using OrchardIsle.Engine.Ui;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The journal opened by the HUD's journal button: tabbed pages under one title, with a tab
+/// button per page along the card's top edge whose marker slides out while its page is open.
+/// </summary>
+public sealed class JournalView : UIView
+{
+    public const int CanvasSortOrder = 250;
+    public static readonly Vector2 CardSize = new(1400, 1000);
+    public static readonly Vector2 TabSize = new(300, 76);
+
+    public readonly CustomUIButton closeButton;
+    public readonly CustomTabMenu tabMenu;
+    public readonly List<CustomTab> tabs = new();
+    private readonly Image card;
+
+    /// <summary>Builds the journal with its pages in order; the first opens with the journal.</summary>
+    public JournalView(UiKit kit, IReadOnlyList<(string Title, CustomTabPage Page)> pages) : base(nameof(JournalView), kit, CanvasSortOrder)
+    {
+        card = ModalFrame.Build(this, kit, panel, CardSize, "Journal", out _);
+        closeButton = ModalFrame.CloseButton(kit, card);
+        closeButton.onClick += Close;
+        for (int i = 0; i < pages.Count; i++) tabs.Add(AddTab(kit, i, pages[i].Title, pages[i].Page));
+        tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "JournalTabs"));
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
+    }
+
+    private CustomTab AddTab(UiKit kit, int index, string title, CustomTabPage page)
+    {
+        var position = new Vector2(60 + index * (TabSize.X + 20), 126);
+        var tag = card.AddChild(kit.Panel("Tag" + index, new Vector2(TabSize.X - 40, 12), "ui_tag", UiKit.Sun));
+        tag.Color = UiKit.Sun;
+        tag.RaycastTarget = false;
+        tag.Anchor = Vector2.Zero;
+        tag.Pivot = new Vector2(0.5f, 0f);
+        var inactive = position + new Vector2(TabSize.X / 2, TabSize.Y - 16);
+        var active = inactive + new Vector2(0, 12);
+        tag.AnchoredPosition = inactive;
+
+        var button = card.AddChild(kit.Button("Tab" + index, title, TabSize, "blue", 34));
+        button.Anchor = Vector2.Zero;
+        button.Pivot = Vector2.Zero;
+        button.AnchoredPosition = position;
+        var tabButton = card.AddChild(new JournalTabButton(button, tag, active, inactive));
+
+        page.Anchor = new Vector2(0.5f, 0f);
+        page.Pivot = new Vector2(0.5f, 0f);
+        page.AnchoredPosition = new Vector2(0, 230);
+        card.AddChild(page);
+        page.SetActive(false);
+        return card.AddChild(new CustomTab(tabButton, page, "Tab" + title));
+    }
+}

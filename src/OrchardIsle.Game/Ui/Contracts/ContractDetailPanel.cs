@@ -1,0 +1,151 @@
+using System.Numerics;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The selected contract in full: title, length, terms and rewards, and what can be done with it
+/// now: accept or decline an open contract, watch a taken one, collect a met one. A card on its
+/// cooldown or locked shows that instead.
+/// </summary>
+public sealed class ContractDetailPanel : Image
+{
+    public const int MaxTerms = 3, MaxRewards = 3;
+    public static readonly Vector2 PanelSize = new(1000, 700);
+
+    public readonly Label titleText, durationText, descriptionText, cooldownText, remainingText, progressText;
+    public readonly UiNode openStateView, cooldownStateView, lockedStateView;
+    public readonly UiNode openStatusView, trackingStatusView, completedStatusView;
+    public readonly ContractTermSlot[] termSlots = new ContractTermSlot[MaxTerms];
+    public readonly ContractRewardSlot[] rewardSlots = new ContractRewardSlot[MaxRewards];
+    public readonly CustomUIButton acceptButton, declineButton, collectButton;
+    public readonly Image progressBar;
+    public ContractUI? shown;
+
+    public ContractDetailPanel(UiKit kit) : base(nameof(ContractDetailPanel), kit.Sprite("ui_panel"))
+    {
+        Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
+        Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
+        SizeDelta = PanelSize;
+
+        openStateView = Stretch(this, "OpenState");
+        titleText = openStateView.AddChild(UiKit.Text("Title", "", 48, UiKit.Bark));
+        ContractUI.Place(titleText, new Vector2(50, 36), new Vector2(620, 64));
+        titleText.WordWrap = false;
+        durationText = openStateView.AddChild(UiKit.Text("Duration", "", 34, UiKit.Dusk, HorizontalTextAlignment.Right));
+        ContractUI.Place(durationText, new Vector2(PanelSize.X - 330, 44), new Vector2(280, 50));
+        durationText.Sprites = kit.WithIndexSprite(TextSpriteKey.Cycle);
+        durationText.WordWrap = false;
+        descriptionText = openStateView.AddChild(UiKit.Text("Description", "", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
+        ContractUI.Place(descriptionText, new Vector2(50, 110), new Vector2(PanelSize.X - 100, 84));
+
+        var termsTitle = openStateView.AddChild(UiKit.Text("TermsTitle", "<b>Terms</b>", 32, UiKit.Bark));
+        ContractUI.Place(termsTitle, new Vector2(50, 200), new Vector2(400, 44));
+        for (int i = 0; i < MaxTerms; i++)
+        {
+            termSlots[i] = openStateView.AddChild(new ContractTermSlot("Term" + i));
+            ContractUI.Place(termSlots[i], new Vector2(70, 248 + i * 50), new Vector2(PanelSize.X - 140, 46));
+        }
+        var rewardsTitle = openStateView.AddChild(UiKit.Text("RewardsTitle", "<b>Rewards</b>", 32, UiKit.Bark));
+        ContractUI.Place(rewardsTitle, new Vector2(50, 370), new Vector2(400, 44));
+        for (int i = 0; i < MaxRewards; i++)
+        {
+            rewardSlots[i] = openStateView.AddChild(new ContractRewardSlot(kit, "Reward" + i));
+            ContractUI.Place(rewardSlots[i], new Vector2(70 + i * 240, 418), ContractRewardSlot.SlotSize);
+        }
+
+        openStatusView = Stretch(openStateView, "OpenStatus");
+        acceptButton = openStatusView.AddChild(kit.Button("AcceptButton", "Accept", new Vector2(300, 92), "orange", 40));
+        ContractUI.Place(acceptButton, new Vector2(PanelSize.X / 2 + 20, PanelSize.Y - 150), new Vector2(300, 92));
+        declineButton = openStatusView.AddChild(kit.Button("DeclineButton", "Decline", new Vector2(300, 92), "blue", 40));
+        ContractUI.Place(declineButton, new Vector2(PanelSize.X / 2 - 320, PanelSize.Y - 150), new Vector2(300, 92));
+
+        trackingStatusView = Stretch(openStateView, "TrackingStatus");
+        var barBack = trackingStatusView.AddChild(kit.Panel("BarBack", new Vector2(620, 34), "ui_bar_back", UiKit.Shade));
+        ContractUI.Place(barBack, new Vector2(50, PanelSize.Y - 180), new Vector2(620, 34));
+        barBack.RaycastTarget = false;
+        progressBar = barBack.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
+        progressBar.StretchToParent();
+        progressBar.Type = ImageType.Filled;
+        progressBar.FillMethod = FillMethod.Horizontal;
+        progressBar.Color = UiKit.Leaf;
+        progressBar.RaycastTarget = false;
+        progressText = trackingStatusView.AddChild(UiKit.Text("Percent", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
+        ContractUI.Place(progressText, new Vector2(690, PanelSize.Y - 192), new Vector2(120, 56));
+        remainingText = trackingStatusView.AddChild(UiKit.Text("Remaining", "", 32, UiKit.Dusk));
+        ContractUI.Place(remainingText, new Vector2(50, PanelSize.Y - 130), new Vector2(PanelSize.X - 100, 50));
+
+        completedStatusView = Stretch(openStateView, "CompletedStatus");
+        collectButton = completedStatusView.AddChild(kit.Button("CollectButton", "Collect", new Vector2(320, 92), "orange", 40));
+        ContractUI.Place(collectButton, new Vector2((PanelSize.X - 320) / 2, PanelSize.Y - 150), new Vector2(320, 92));
+
+        cooldownStateView = Stretch(this, "CooldownState");
+        cooldownText = cooldownStateView.AddChild(UiKit.Text("Wait", "", 40, UiKit.Bark, HorizontalTextAlignment.Center));
+        cooldownText.StretchToParent();
+
+        lockedStateView = Stretch(this, "LockedState");
+        var lockIcon = lockedStateView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(140, 140), UiKit.Bark));
+        lockIcon.Anchor = new Vector2(0.5f, 0.5f);
+        lockIcon.AnchoredPosition = new Vector2(0, -60);
+        var lockText = lockedStateView.AddChild(UiKit.Text("LockedText", "Opens with a larger orchard", 36, UiKit.Bark, HorizontalTextAlignment.Center));
+        lockText.Anchor = new Vector2(0.5f, 0.5f);
+        lockText.AnchoredPosition = new Vector2(0, 70);
+        lockText.SizeDelta = new Vector2(PanelSize.X - 100, 60);
+
+        acceptButton.onClick += () => { shown?.Accept(); Refresh(); };
+        declineButton.onClick += () => { shown?.Decline(); Refresh(); };
+        collectButton.onClick += () => { shown?.Collect(); Refresh(); };
+        Show(null);
+    }
+
+    public void Show(ContractUI? card)
+    {
+        shown = card;
+        Refresh();
+    }
+
+    /// <summary>The views of the shown card's state and its contract's status.</summary>
+    public void Refresh()
+    {
+        var config = ConfigManager.Instance;
+        var contract = shown?.contract;
+        var state = shown?.slotState ?? ContractSlotState.Locked;
+        openStateView.SetActive(state == ContractSlotState.Open && contract != null);
+        cooldownStateView.SetActive(state == ContractSlotState.OnCooldown);
+        lockedStateView.SetActive(shown != null && state == ContractSlotState.Locked);
+        if (contract == null || config == null) return;
+
+        titleText.Text = "<b>" + contract.Title + "</b>";
+        durationText.Text = "<sprite=0> " + ContractUI.CyclesText(contract.Duration);
+        descriptionText.Text = contract.Description;
+        for (int i = 0; i < termSlots.Length; i++)
+        {
+            bool has = i < contract.Terms.Count;
+            termSlots[i].SetActive(has);
+            if (has) termSlots[i].Init(contract.Terms[i], config);
+        }
+        for (int i = 0; i < rewardSlots.Length; i++)
+        {
+            bool has = i < contract.Rewards.Count;
+            rewardSlots[i].SetActive(has);
+            if (has) rewardSlots[i].Init(contract.Rewards[i]);
+        }
+        openStatusView.SetActive(contract.Status == ContractStatus.Open);
+        trackingStatusView.SetActive(contract.Status == ContractStatus.Tracking);
+        completedStatusView.SetActive(contract.Status == ContractStatus.Completed);
+        progressBar.FillAmount = contract.CurrentProgress;
+        progressText.Text = Utility.ToPercentage(contract.CurrentProgress);
+        remainingText.Text = ContractUI.CyclesText(contract.RemainingTime) + " left";
+        cooldownText.Text = "A new contract in " + ContractUI.CyclesText(contract.CooldownTime);
+    }
+
+    private static UiNode Stretch(UiNode parent, string name)
+    {
+        var node = parent.AddChild(new UiNode(name));
+        node.StretchToParent();
+        return node;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The contract board: a row of contract cards over the selected card's details. Opening it picks
+/// the first card that holds a contract and is unlocked.
+/// </summary>
+public sealed class ContractView : UIView
+{
+    public const int CanvasSortOrder = 250;
+    public static readonly Vector2 BoardSize = new(1500, 1040);
+
+    public readonly List<ContractUI> cards = new();
+    public readonly ContractDetailPanel detailPanel;
+    public readonly CustomUIButton closeButton;
+    private readonly Action<ContractUI> onSelected, onShown;
+
+    public ContractView(UiKit kit, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
+    {
+        var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
+        closeButton = ModalFrame.CloseButton(kit, card);
+        closeButton.onClick += Close;
+        var row = card.AddChild(new HorizontalLayoutGroup("Cards") { Spacing = 40, ChildAlignment = Alignment.Center });
+        row.Anchor = new Vector2(0.5f, 0f);
+        row.Pivot = new Vector2(0.5f, 0f);
+        row.AnchoredPosition = new Vector2(0, 130);
+        row.SizeDelta = new Vector2(BoardSize.X - 100, ContractUI.CardSize.Y + 30);
+        onSelected = Select;
+        onShown = c => { if (c.isSelected) detailPanel!.Refresh(); };
+        for (int i = 0; i < unlockedLevels.Count; i++)
+        {
+            var contract = row.AddChild(new ContractUI(kit, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
+            contract.OnSelected += onSelected;
+            contract.OnShown += onShown;
+            cards.Add(contract);
+        }
+        detailPanel = card.AddChild(new ContractDetailPanel(kit));
+        detailPanel.Anchor = new Vector2(0.5f, 1f);
+        detailPanel.Pivot = new Vector2(0.5f, 1f);
+        detailPanel.AnchoredPosition = new Vector2(0, -40);
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        InitializeCards();
+    }
+
+    public override void OnOpen()
+    {
+        TooltipManager.Instance?.HideTooltip();
+        InitializeCards();
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var c = cards[i];
+            if (c.contract != null && c.IsUnlocked && c.slotState != ContractSlotState.Locked)
+            {
+                Select(c);
+                return;
+            }
+        }
+        detailPanel.Show(null);
+    }
+
+    private void InitializeCards()
+    {
+        var profile = GameManager.Instance?.userData;
+        for (int i = 0; i < cards.Count; i++) cards[i].Initialize(profile);
+    }
+
+    public void Select(ContractUI chosen)
+    {
+        for (int i = 0; i < cards.Count; i++) cards[i].SetSelected(ReferenceEquals(cards[i], chosen));
+        detailPanel.Show(chosen);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// A project's details: who asks, what for, the rewards, the price of one step, how many steps are
+/// paid, and the button that pays the next step. A funded project shows its funded label instead,
+/// a locked one its gates.
+/// </summary>
+public sealed class ProjectInfoPanel : Image
+{
+    public const int MaxRewards = 6;
+    public static readonly Vector2 PanelSize = new(860, 820);
+
+    public readonly UiNode emptyView, lockedView, activeView;
+    public readonly Label titleText, ownerText, descriptionText, gateText, stepPriceText, stepsText, fundedLabel;
+    public readonly Image ownerIcon, progressBar;
+    public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
+    public readonly CustomUIButton fundButton;
+    public FundingPlan? shown;
+    private UserData? profile;
+    private readonly UiKit kit;
+
+    public ProjectInfoPanel(UiKit kit) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
+    {
+        this.kit = kit;
+        Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
+        Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
+        SizeDelta = PanelSize;
+
+        emptyView = Stretch("Empty");
+        var hint = emptyView.AddChild(UiKit.Text("Hint", "Pick a project", 40, UiKit.Bark, HorizontalTextAlignment.Center));
+        hint.StretchToParent();
+
+        lockedView = Stretch("Locked");
+        var lockIcon = lockedView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(140, 140), UiKit.Bark));
+        lockIcon.Anchor = new Vector2(0.5f, 0f);
+        lockIcon.AnchoredPosition = new Vector2(0, 240);
+        gateText = lockedView.AddChild(UiKit.Text("Gates", "", 34, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Top));
+        ContractUI.Place(gateText, new Vector2(60, 360), new Vector2(PanelSize.X - 120, 300));
+
+        activeView = Stretch("Active");
+        ownerIcon = activeView.AddChild(kit.Icon("Owner", "avatar_Bonnie", new Vector2(110, 110)));
+        ownerIcon.Anchor = Vector2.Zero;
+        ownerIcon.AnchoredPosition = new Vector2(100, 96);
+        titleText = activeView.AddChild(UiKit.Text("Title", "", 50, UiKit.Bark));
+        ContractUI.Place(titleText, new Vector2(180, 36), new Vector2(PanelSize.X - 220, 64));
+        titleText.WordWrap = false;
+        ownerText = activeView.AddChild(UiKit.Text("Owner", "", 30, UiKit.Dusk));
+        ContractUI.Place(ownerText, new Vector2(180, 100), new Vector2(PanelSize.X - 220, 40));
+        descriptionText = activeView.AddChild(UiKit.Text("Description", "", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
+        ContractUI.Place(descriptionText, new Vector2(44, 168), new Vector2(PanelSize.X - 88, 84));
+
+        var priceTitle = activeView.AddChild(UiKit.Text("PriceTitle", "<b>Each step</b>", 32, UiKit.Bark));
+        ContractUI.Place(priceTitle, new Vector2(60, 262), new Vector2(300, 44));
+        stepPriceText = activeView.AddChild(UiKit.Text("StepPrice", "", 36, UiKit.Bark));
+        ContractUI.Place(stepPriceText, new Vector2(60, 310), new Vector2(PanelSize.X - 120, 50));
+        stepPriceText.WordWrap = false;
+
+        var barBack = activeView.AddChild(kit.Panel("BarBack", new Vector2(PanelSize.X - 300, 34), "ui_bar_back", UiKit.Shade));
+        ContractUI.Place(barBack, new Vector2(60, 392), new Vector2(PanelSize.X - 300, 34));
+        barBack.RaycastTarget = false;
+        progressBar = barBack.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
+        progressBar.StretchToParent();
+        progressBar.Type = ImageType.Filled;
+        progressBar.FillMethod = FillMethod.Horizontal;
+        progressBar.Color = UiKit.Leaf;
+        progressBar.RaycastTarget = false;
+        stepsText = activeView.AddChild(UiKit.Text("Steps", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
+        ContractUI.Place(stepsText, new Vector2(PanelSize.X - 230, 380), new Vector2(170, 56));
+        stepsText.WordWrap = false;
+
+        var rewardTitle = activeView.AddChild(UiKit.Text("RewardTitle", "<b>Rewards</b>", 32, UiKit.Bark));
+        ContractUI.Place(rewardTitle, new Vector2(60, 460), new Vector2(300, 40));
+        var row = activeView.AddChild(new HorizontalLayoutGroup("Row") { Spacing = 14, ChildAlignment = Alignment.Left });
+        ContractUI.Place(row, new Vector2(60, 504), new Vector2(PanelSize.X - 120, 104));
+        for (int i = 0; i < MaxRewards; i++)
+        {
+            rewardBoxes[i] = row.AddChild(new ItemBox(kit, new Vector2(100, 100), "Reward" + i) { prefix = "×" });
+            rewardBoxes[i].SetActive(false);
+        }
+
+        fundButton = activeView.AddChild(kit.Button("FundButton", "Fund a step", new Vector2(360, 92), "orange", 40));
+        fundButton.Anchor = new Vector2(0.5f, 1f);
+        fundButton.AnchoredPosition = new Vector2(0, -70);
+        fundButton.onClick += Fund;
+        fundedLabel = activeView.AddChild(UiKit.Text("Funded", "<b>Funded!</b>", 48, UiKit.Leaf, HorizontalTextAlignment.Center));
+        fundedLabel.Anchor = new Vector2(0.5f, 1f);
+        fundedLabel.AnchoredPosition = new Vector2(0, -110);
+        fundedLabel.SizeDelta = new Vector2(400, 70);
+        ShowEmpty();
+    }
+
+    public void ShowEmpty()
+    {
+        shown = null;
+        emptyView.SetActive(true);
+        lockedView.SetActive(false);
+        activeView.SetActive(false);
+    }
+
+    public void Show(FundingPlan plan, UserData owner, ConfigManager config)
+    {
+        shown = plan;
+        profile = owner;
+        var row = config.requestConfig.GetConfig(plan.Project);
+        var character = config.characterConfig.GetCharacterData(row.owner);
+        ownerText.Text = "From: " + character.name;
+        var face = kit.Sprite(character.icon.Length > 0 ? character.icon : "avatar_" + row.owner);
+        if (face != null) ownerIcon.Sprite = face;
+        titleText.Text = "<b>" + row.title + "</b>";
+        titleText.Color = RequestTrackerInfoPanel.Readable(character.primaryColor);
+        descriptionText.Text = row.description;
+        gateText.Text = owner.Upgrades.Gates.ToProgressionGateDescription(row.progressionGates);
+        for (int i = 0; i < rewardBoxes.Length; i++)
+        {
+            bool has = i < row.rewards.Count;
+            rewardBoxes[i].SetActive(has);
+            if (has) rewardBoxes[i].Init(row.rewards[i]);
+        }
+        Refresh();
+    }
+
+    /// <summary>The views of the project's state, the paid steps and whether the next can be paid.</summary>
+    public void Refresh()
+    {
+        if (shown == null || profile == null) return;
+        var state = profile.GetRequestState(shown.Project);
+        emptyView.SetActive(false);
+        lockedView.SetActive(state == RequestState.Locked);
+        activeView.SetActive(state != RequestState.Locked);
+        bool funded = state == RequestState.Completed;
+        fundButton.SetActive(!funded);
+        fundButton.interactable = ProjectFunding.CanFund(profile, shown);
+        fundedLabel.SetActive(funded);
+        progressBar.FillAmount = ProjectFunding.Progress(profile, shown);
+        int paid = funded ? shown.Steps : Math.Min(profile.GetFundedSteps(shown.Project), shown.Steps);
+        stepsText.Text = paid.ToString(CultureInfo.InvariantCulture) + "/" + shown.Steps.ToString(CultureInfo.InvariantCulture);
+        stepPriceText.Text = PriceLine(shown.StepPrice, profile);
+    }
+
+    /// <summary>Each resource's picture and amount, dark when affordable and red when short.</summary>
+    public static string PriceLine(List<ResourcePrice> price, UserData profile)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < price.Count; i++)
+        {
+            if (i > 0) text.Append("    ");
+            text.Append("<sprite name=").Append(Utility.GetTextSpriteKey(price[i].resourceType)).Append("><color=")
+                .Append(profile.HaveEnoughResources(price[i]) ? UiKit.Bark.ToHex() : UiKit.Berry.ToHex()).Append('>')
+                .Append(Utility.MoneyToString(price[i].amount)).Append("</color>");
+        }
+        return text.ToString();
+    }
+
+    public event Action? OnFunded;
+
+    private void Fund()
+    {
+        if (shown == null || profile == null || !ProjectFunding.FundStep(profile, shown)) return;
+        UiSounds.Play(SoundNames.Success, 0.7f);
+        Refresh();
+        OnFunded?.Invoke();
+    }
+
+    private UiNode Stretch(string name)
+    {
+        var node = AddChild(new UiNode(name));
+        node.StretchToParent();
+        return node;
+    }
+}

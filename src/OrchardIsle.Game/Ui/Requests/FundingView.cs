@@ -1,0 +1,108 @@
+using System.Numerics;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The island's projects: one note per project, in the bulletin board's look, and the chosen
+/// project's funding on the right.
+/// </summary>
+public sealed class FundingView : UIView
+{
+    public const int CanvasSortOrder = 260;
+    public static readonly Vector2 BoardSize = new(1760, 960);
+
+    public readonly List<RequestPost> projectBoxes = new();
+    public readonly ProjectInfoPanel infoPanel;
+    public readonly CustomUIButton closeButton;
+    private readonly IReadOnlyList<FundingPlan> plans;
+    private UserData? profile;
+    private readonly Action refresh;
+    private readonly Action<ResourceType, float> onResource;
+
+    public FundingView(UiKit kit, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
+    {
+        this.plans = plans;
+        var card = ModalFrame.Build(this, kit, panel, BoardSize, "Island Projects", out _);
+        var grid = card.AddChild(new GridLayoutGroup("Projects") { CellSize = RequestPost.PostSize, Spacing = new Vector2(28, 36) });
+        grid.Anchor = Vector2.Zero;
+        grid.Pivot = Vector2.Zero;
+        grid.AnchoredPosition = new Vector2(60, 140);
+        grid.SizeDelta = new Vector2(RequestPost.PostSize.X * 3 + 56, 800);
+        for (int i = 0; i < plans.Count; i++)
+        {
+            var box = grid.AddChild(new RequestPost(kit, plans[i].Project));
+            var plan = plans[i];
+            box.onClick += () => Select(box, plan);
+            projectBoxes.Add(box);
+        }
+        infoPanel = card.AddChild(new ProjectInfoPanel(kit));
+        infoPanel.Anchor = new Vector2(1f, 0f);
+        infoPanel.Pivot = new Vector2(1f, 0f);
+        infoPanel.AnchoredPosition = new Vector2(-50, 110);
+        infoPanel.OnFunded += RefreshBoxes;
+        closeButton = ModalFrame.CloseButton(kit, card);
+        closeButton.onClick += Close;
+        refresh = RefreshAll;
+        onResource = (_, _) => RefreshAll();
+        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        profile = GameManager.Instance?.userData;
+        if (profile == null) return;
+        profile.OnCompleteRequestEvent += refresh;
+        profile.OnUpdateGoldEvent += refresh;
+        profile.OnUpdateResourceEvent += onResource;
+        profile.OnLevelUpEvent += refresh;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile == null) return;
+        profile.OnCompleteRequestEvent -= refresh;
+        profile.OnUpdateGoldEvent -= refresh;
+        profile.OnUpdateResourceEvent -= onResource;
+        profile.OnLevelUpEvent -= refresh;
+    }
+
+    public override void OnOpen()
+    {
+        TooltipManager.Instance?.HideTooltip();
+        for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
+        RefreshBoxes();
+        if (projectBoxes.Count > 0) Select(projectBoxes[0], plans[0]);
+        else infoPanel.ShowEmpty();
+    }
+
+    public void Select(RequestPost box, FundingPlan plan)
+    {
+        var config = ConfigManager.Instance;
+        if (profile == null || config == null) return;
+        for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
+        box.SetSelected(true);
+        UiSounds.Play(SoundNames.Select, 0.5f);
+        infoPanel.Show(plan, profile, config);
+    }
+
+    private void RefreshAll()
+    {
+        if (!IsOpen) return;
+        RefreshBoxes();
+        infoPanel.Refresh();
+    }
+
+    private void RefreshBoxes()
+    {
+        var config = ConfigManager.Instance;
+        if (profile == null || config == null) return;
+        for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].Refresh(profile, config, IsOpen);
+    }
+}
