@@ -1,4 +1,5 @@
 using System.Collections;
+using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
@@ -17,6 +18,8 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     private static readonly WaitForSecondsRealtime DiscardPause = new(0.1f);
 
     private readonly CardContext context;
+    private readonly Action<StartCycleGA> onCycleStarted;
+    private int discarded, kept;
 
     /// <summary>Raised once per cycle end, after the discard.</summary>
     public event Action? OnEndCycle;
@@ -24,6 +27,7 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     public CycleSystem(CardContext context) : base(nameof(CycleSystem))
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
+        onCycleStarted = LogCycleStart;
     }
 
     protected override void OnEnable()
@@ -32,12 +36,14 @@ public sealed class CycleSystem : Singleton<CycleSystem>
         ActionSystem.DetachPerformer<StartCycleGA>();
         ActionSystem.AttachPerformer<EndCycleGA>(EndCyclePerformer);
         ActionSystem.AttachPerformer<StartCycleGA>(StartCyclePerformer);
+        ActionSystem.SubscribeReaction(onCycleStarted, ReactionTiming.Post);
     }
 
     protected override void OnDisable()
     {
         ActionSystem.DetachPerformer<EndCycleGA>();
         ActionSystem.DetachPerformer<StartCycleGA>();
+        ActionSystem.UnsubscribeReaction(onCycleStarted, ReactionTiming.Post);
     }
 
     /// <summary>The end-cycle button. A press while any flow runs is dropped, not queued.</summary>
@@ -53,7 +59,13 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     {
         yield return DiscardPause;
         var hand = CardController.Instance;
-        if (hand != null) yield return hand.DiscardHand();
+        if (hand != null)
+        {
+            int before = hand.CardCount;
+            yield return hand.DiscardHand();
+            kept = hand.CardCount;
+            discarded = before - kept;
+        }
         OnEndCycle?.Invoke();
         ActionSystem.Instance?.AddReaction(new StartCycleGA());
         yield return null;
@@ -65,5 +77,13 @@ public sealed class CycleSystem : Singleton<CycleSystem>
         actions?.AddReaction(new DrawCardsGA(CardCategoryType.Crop, context.Progression.CropDelivery));
         actions?.AddReaction(new DrawCardsGA(CardCategoryType.Tool, context.Progression.ToolDrawPerCycle));
         yield return null;
+    }
+
+    // Once the new hand is dealt: one line a cycle, which the program's scripted runs read.
+    private void LogCycleStart(StartCycleGA startCycleGA)
+    {
+        int cards = CardController.Instance?.CardCount ?? 0;
+        Log.Info($"cycle {context.Profile.CurrentCycle} begins with {cards} cards in hand ({discarded} discarded, {kept} kept)");
+        discarded = kept = 0;
     }
 }

@@ -1,23 +1,49 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
 using StbImageSharp;
 using Xunit.Abstractions;
 
 namespace OrchardIsle.Desktop.Tests.Smoke;
 
-/// <summary>In the real program a new game deals a hand; a scripted press of End Cycle discards it and deals again.</summary>
-public sealed class HandCycleTests(ITestOutputHelper output)
+/// <summary>
+/// In the real program a new game deals a hand of five; one card is played onto a tile, and a
+/// press of End Cycle discards the four left and deals a new hand. The program logs each cycle's
+/// start with the hand it was dealt and what the discard took, which this test reads.
+/// </summary>
+public sealed partial class HandCycleTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
-    // New Game as in the title test; End Cycle's centre is 160 × 88 reference units in from the
-    // bottom-right corner of the 1920×1080 canvas, scaled by 2/3 in a 1280×720 window.
-    private const string Script =
-        """
-        2.5 click 640 424
-        3.5 click 640 424
-        4.5 click 640 424
-        8 click 1173 661
-        11.5 end
-        """;
+    // Window pixels (1280 × 720). The welcome dialogue is clicked on its bubble right of the hand,
+    // so no click reaches a card; the fourth card of five is dragged onto a free tile.
+    private const int DialogueX = 950, DialogueY = 560;
+    private const int CardX = 715, CardY = 650, TileX = 640, TileY = 405;
+    private const int EndCycleX = 1155, EndCycleY = 663;
+
+    private static string Script()
+    {
+        var s = new StringBuilder();
+        double t = 2.5;
+        void At(string line) => s.Append(t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(line);
+        for (int i = 0; i < 3; i++) { At("click 640 424"); t += 1; } // New Game (later presses do nothing)
+        t = 7;
+        for (int i = 0; i < 32; i++) { At($"click {DialogueX} {DialogueY}"); t += 0.7; }
+        t += 1.5;
+        At($"press {CardX} {CardY}"); t += 0.3;
+        for (int k = 1; k <= 12; k++) { At($"move {CardX + (TileX - CardX) * k / 12} {CardY + (TileY - CardY) * k / 12}"); t += 0.06; }
+        t += 0.3;
+        At("release"); t += 0.3;
+        At("move 1000 300"); t += 1.2;
+        At("shot hand-before-cycle-end"); t += 0.3;
+        At($"click {EndCycleX} {EndCycleY}"); t += 3.5;
+        At("move 1000 300"); t += 0.5;
+        At("end");
+        return s.ToString();
+    }
+
+    [GeneratedRegex(@"cycle (\d+) begins with (\d+) cards in hand \((\d+) discarded, (\d+) kept\)")]
+    private static partial Regex CycleStart();
 
     [Fact]
     public void A_cycle_end_discards_the_hand_and_deals_a_new_one()
@@ -30,14 +56,24 @@ public sealed class HandCycleTests(ITestOutputHelper output)
         try
         {
             string script = Path.Combine(work, "cycle.txt");
-            File.WriteAllText(script, Script);
+            File.WriteAllText(script, Script());
             var run = ProgramRun.Run(Timeout, "--script", script, "--screenshot", screenshot, "--data-dir", Path.Combine(work, "data"));
             output.WriteLine($"screenshot: {screenshot}");
             output.WriteLine(run.Errors);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the program said:\n{run.Errors}");
 
-            var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
+            var starts = CycleStart().Matches(run.Output + run.Errors)
+                .Select(m => (Cycle: Int(m, 1), Cards: Int(m, 2), Discarded: Int(m, 3), Kept: Int(m, 4))).ToList();
+            Assert.True(starts.Count == 2, $"expected the first cycle and one more to start, the log has {starts.Count}:\n{run.Errors}");
+            Assert.Equal((1, 5, 0, 0), starts[0]);
+            // One of the five was planted, so the discard took four; then a fresh hand was dealt.
+            var second = starts[1];
+            Assert.Equal(2, second.Cycle);
+            Assert.True(second.Discarded == 4 && second.Kept == 0, $"the cycle end discarded {second.Discarded} and kept {second.Kept}");
+            Assert.True(second.Cards >= 3, $"the new hand has {second.Cards} cards");
+
             // Card faces (warm paper and frames) fill a good part of the bottom band where the hand lies.
+            var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
             Assert.True(ShareOfCream(image, 520, 720) > 0.08, "no card faces in the hand's band");
         }
         finally
@@ -45,6 +81,8 @@ public sealed class HandCycleTests(ITestOutputHelper output)
             Directory.Delete(work, true);
         }
     }
+
+    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
     private static double ShareOfCream(ImageResult image, int fromRow, int toRow)
     {
