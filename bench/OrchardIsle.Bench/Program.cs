@@ -14,6 +14,8 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
               allocated per frame; exits 1 if a frame allocated anything
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-ui [frames]
               the same for a 300-element interface canvas with the pointer moving over it
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-hand [frames]
+              the same for a 20-card hand with one card carried back and forth over the others
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-orchard
               the island fully planted through 100 cycles of growth waves and a sweep harvest:
               frame times and bytes per steady frame; exits 1 if a steady frame allocated
@@ -31,6 +33,9 @@ if (args.Length > 0 && args[0] == "--quick")
 
 if (args.Length > 0 && args[0] == "--quick-ui")
     return OrchardIsle.Bench.Ui.CanvasQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int uiFrames) && uiFrames > 0 ? uiFrames : 600);
+
+if (args.Length > 0 && args[0] == "--quick-hand")
+    return OrchardIsle.Bench.Cards.HandQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int handFrames) && handFrames > 0 ? handFrames : 1000);
 
 if (args.Length > 0 && args[0] == "--quick-orchard")
     return OrchardIsle.Bench.Orchard.OrchardQuickCheck.Run();

@@ -210,9 +210,14 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         subscribed = false;
     }
 
+    // The visual is made on the card's first frame, after the hand last ordered its visuals, so
+    // the hand orders them again: a new visual would otherwise keep the default order and draw
+    // under its left neighbour.
     protected override void Start()
     {
-        if (instantiateVisual && cardVisual == null && context != null) cardVisual = CardVisual.Create(this);
+        if (!instantiateVisual || cardVisual != null || context == null) return;
+        cardVisual = CardVisual.Create(this);
+        Controller?.RefreshVisualOrder();
     }
 
     protected override void OnDestroy()

@@ -62,6 +62,19 @@ public sealed class CardContext
 
     public Sprite? GetSprite(string name) => Atlas != null && Atlas.TryGet(name, out var sprite) ? sprite : null;
 
+    private readonly Dictionary<CardID, Sprite?> cardIcons = new();
+
+    /// <summary>The card's icon ("card_" + its id), its name built once per id: the combine indicator asks for it while a card is carried.</summary>
+    public Sprite? GetCardIcon(CardID id)
+    {
+        if (!cardIcons.TryGetValue(id, out var sprite))
+        {
+            sprite = GetSprite("card_" + id);
+            cardIcons[id] = sprite;
+        }
+        return sprite;
+    }
+
     /// <summary>Whether the card table has a row of its own for the card (a missing one answers the first row).</summary>
     public bool HasCardRow(CardID id)
     {

@@ -13,11 +13,12 @@ namespace OrchardIsle.Game.Scenes;
 /// <summary>The hand and cycle objects of the orchard scene, as the composer made them.</summary>
 public sealed record OrchardCardObjects(
     Canvas HandCanvas, UiNode HandArea, CardController Hand, CardSystem CardSystem,
-    CycleSystem Cycle, StaminaManager Stamina, Button EndCycleButton, Label StaminaLabel, BezierArrows Arrows);
+    CycleSystem Cycle, StaminaManager Stamina, CameraShake CameraShake, BezierArrows Arrows);
 
 /// <summary>
-/// Composes the hand, the card systems, the cycle and the end-cycle button into the orchard
-/// scene, with the scene values the hand is laid out by (canvas units of a 1920 × 1080 design).
+/// Composes the hand, the card systems, the cycle and the camera shake into the orchard scene,
+/// with the scene values the hand is laid out by (canvas units of a 1920 × 1080 design). The
+/// end-cycle button and the stamina count are the HUD's.
 /// </summary>
 public static class OrchardSceneCards
 {
@@ -80,32 +81,9 @@ public static class OrchardSceneCards
         var cycle = scene.Add(new CycleSystem(context));
         var stamina = scene.Add(new StaminaManager(context));
 
-        var button = new Button("EndCycleButton", context.GetSprite("ui_button_orange_normal"))
-        {
-            Type = ImageType.Sliced,
-            HoverSprite = context.GetSprite("ui_button_orange_hover"),
-            PressedSprite = context.GetSprite("ui_button_orange_pressed"),
-            Transition = ButtonTransition.SpriteSwap,
-            Anchor = Vector2.One,
-            Pivot = Vector2.One,
-            AnchoredPosition = new Vector2(-40f, -40f),
-            SizeDelta = new Vector2(240f, 96f),
-        };
-        var buttonText = new Label("Text", "<b>End Cycle</b>") { FontSize = 34f, HorizontalAlignment = HorizontalTextAlignment.Center, VerticalAlignment = VerticalTextAlignment.Middle, WordWrap = false };
-        buttonText.StretchToParent();
-        buttonText.SizeDelta = new Vector2(0f, -8f);
-        button.AddChild(buttonText);
-        button.Clicked += () => CycleSystem.Instance?.EndCycle();
-        canvas.AddChild(button);
+        var shake = scene.Add(new CameraShake());
+        context.CameraShake ??= shake;
 
-        var staminaLabel = new Label("Stamina") { FontSize = 28f, Color = Color.White, HorizontalAlignment = HorizontalTextAlignment.Center, Anchor = Vector2.One, Pivot = new Vector2(0.5f, 1f) };
-        staminaLabel.AnchoredPosition = new Vector2(-160f, -150f);
-        staminaLabel.SizeDelta = new Vector2(240f, 40f);
-        canvas.AddChild(staminaLabel);
-        void ShowStamina() => staminaLabel.Text = "<b>Stamina " + stamina.CurrentStamina + "</b>";
-        stamina.OnStaminaChangedEvent += ShowStamina;
-        ShowStamina();
-
-        return new OrchardCardObjects(canvas, handArea, hand, cardSystem, cycle, stamina, button, staminaLabel, arrows);
+        return new OrchardCardObjects(canvas, handArea, hand, cardSystem, cycle, stamina, shake, arrows);
     }
 }

@@ -26,7 +26,7 @@ public sealed class CycleTests
         h.Objects.Cycle.OnEndCycle += () => trace.Add("on-end-cycle: hand " + h.Hand.CardCount + ", performing " + h.Actions.IsPerforming);
         int cycle = h.Profile.CurrentCycle;
 
-        h.Headless.Click(h.Objects.EndCycleButton.LocalToScreenPoint(System.Numerics.Vector2.Zero));
+        h.Objects.Cycle.EndCycle(); // what the HUD's End Cycle button does
         Assert.Equal(cycle + 1, h.Profile.CurrentCycle);
         h.Headless.StepUntil(() => !h.Actions.IsPerforming, 240, "the cycle flow");
 
@@ -53,10 +53,9 @@ public sealed class CycleTests
         using var h = new HandHarness();
         h.Deal(CardID.Lemon);
         int cycle = h.Profile.CurrentCycle;
-        var button = h.Objects.EndCycleButton.LocalToScreenPoint(System.Numerics.Vector2.Zero);
-
-        h.Headless.Click(button);
-        h.Headless.Click(button);
+        h.Objects.Cycle.EndCycle();
+        h.Headless.Step();
+        h.Objects.Cycle.EndCycle();
         Assert.True(h.Actions.IsPerforming);
         Assert.Equal(0, h.Actions.QueuedCount);
         h.Headless.StepUntil(() => !h.Actions.IsPerforming, 240, "the cycle flow");

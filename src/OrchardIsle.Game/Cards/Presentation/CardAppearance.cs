@@ -15,6 +15,11 @@ public class CardAppearance : UiNode
     public const int MaxTags = 4;
     public const int MaxPips = 5;
 
+    // Text sizes in frame pixels. A hand card is drawn at 0.8 of the frame in a 1920-wide design,
+    // so at 1280 × 720 the description reads at about 13 screen pixels; a text too long for its
+    // box shrinks to fit rather than running past the frame.
+    public const float TitleFontSize = 26f, TypeFontSize = 22f, DescriptionFontSize = 24f;
+
     protected readonly CardContext context;
     public readonly Image frame;
     public readonly Label titleText, titleShadow;
@@ -44,13 +49,14 @@ public class CardAppearance : UiNode
         frame = FaceBuilder.AddImage(this, "Frame", null, FaceBuilder.FrameSize / 2f, FaceBuilder.FrameSize, Color.White);
         cardIcon = FaceBuilder.AddImage(this, "Icon", null, new Vector2(120f, 130f), new Vector2(124f, 124f));
         cardIcon.PreserveAspect = true;
-        titleShadow = FaceBuilder.AddLabel(this, "TitleShadow", new Vector2(121f, 41f), new Vector2(184f, 30f), 22f, new Color(60, 40, 24, 150));
+        titleShadow = FaceBuilder.AddLabel(this, "TitleShadow", new Vector2(121f, 41f), new Vector2(184f, 32f), TitleFontSize, new Color(60, 40, 24, 150));
         titleShadow.WordWrap = false;
-        titleText = FaceBuilder.AddLabel(this, "Title", new Vector2(120f, 39f), new Vector2(184f, 30f), 22f, Color.White);
+        titleText = FaceBuilder.AddLabel(this, "Title", new Vector2(120f, 39f), new Vector2(184f, 32f), TitleFontSize, Color.White);
         titleText.WordWrap = false;
-        cardTypeText = FaceBuilder.AddLabel(this, "Type", new Vector2(120f, 204f), new Vector2(80f, 22f), 14f, Color.White);
+        cardTypeText = FaceBuilder.AddLabel(this, "Type", new Vector2(120f, 204f), new Vector2(84f, 28f), TypeFontSize, Color.White);
         cardTypeText.WordWrap = false;
-        descriptionText = FaceBuilder.AddLabel(this, "Description", new Vector2(120f, 267f), new Vector2(180f, 84f), 16f, FaceBuilder.Ink);
+        descriptionText = FaceBuilder.AddLabel(this, "Description", new Vector2(120f, 267f), new Vector2(184f, 86f), DescriptionFontSize, FaceBuilder.Ink);
+        descriptionText.LineSpacing = 0.9f;
         var pip = context.GetSprite("ui_card_tier_pip");
         for (int i = 0; i < MaxPips; i++)
             tierIndicators[i] = FaceBuilder.AddImage(this, "Tier" + i, pip, new Vector2(40f + i * 20f, 78f), new Vector2(18f, 18f));
@@ -61,7 +67,7 @@ public class CardAppearance : UiNode
         for (int i = 0; i < MaxTags; i++)
         {
             var tag = new CardAttributeTag(tagSprite);
-            FaceBuilder.Place(tag, new Vector2(176f, 100f + i * 24f), new Vector2(72f, 22f));
+            FaceBuilder.Place(tag, new Vector2(164f, 98f + i * 30f), new Vector2(100f, 28f));
             tag.SetActive(false);
             AddChild(tag);
             attributeTags[i] = tag;

@@ -22,7 +22,7 @@ public sealed class CardAttributeTag : UiNode
         upgradedBackground.SizeDelta = new Vector2(6f, 6f);
         upgradedBackground.SetActive(false);
         AddChild(upgradedBackground);
-        nameText = new Label("Name") { FontSize = 15f, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle, WordWrap = false };
+        nameText = new Label("Name") { FontSize = 20f, MinFontSize = 14f, Overflow = Engine.Text.TextOverflow.ShrinkToFit, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle, WordWrap = false };
         nameText.StretchToParent();
         AddChild(nameText);
     }

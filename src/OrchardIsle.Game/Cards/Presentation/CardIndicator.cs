@@ -78,7 +78,7 @@ public sealed class CardIndicator : UiNode
         }
     }
 
-    private Sprite? CropIcon(CardID id) => context.GetSprite("card_" + id);
+    private Sprite? CropIcon(CardID id) => context.GetCardIcon(id);
 
     public void Hide() => SetActive(false);
 }

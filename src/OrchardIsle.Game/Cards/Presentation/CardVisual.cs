@@ -60,7 +60,8 @@ public sealed class CardVisual : Canvas
     private bool placed;
 
     private const float FlashSeconds = 0.35f;
-    private const int TopSortOrder = 90;
+    /// <summary>The drawing order of the hovered or carried card, above every resting card of the hand.</summary>
+    public const int TopSortOrder = 90;
 
     private CardVisual(CardContext context, CardAppearance appearance) : base(nameof(CardVisual))
     {
@@ -232,10 +233,11 @@ public sealed class CardVisual : Canvas
         shadowGlide.Start(visualShadow.AnchoredPosition, ShadowRest + new Vector2(0f, shadowOffset), 0.1f);
     }
 
+    // A card released while the pointer is still on it stays hovered, so it stays on top.
     private void OnPointerUpCard(Card card, bool longPress)
     {
         ScaleTo(longPress ? scaleOnHover : scaleOnSelect, scaleTransition);
-        SetDrawOnTop(false);
+        SetDrawOnTop(card.isHovering);
         shadowGlide.Start(visualShadow.AnchoredPosition, ShadowRest, 0.1f);
     }
 

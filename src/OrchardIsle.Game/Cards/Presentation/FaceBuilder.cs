@@ -34,6 +34,7 @@ internal static class FaceBuilder
             HorizontalAlignment = align,
             VerticalAlignment = valign,
             MinFontSize = fontSize * 0.6f,
+            Overflow = TextOverflow.ShrinkToFit,
             Fit = TextFit.None,
         };
         Place(label, centre, size);

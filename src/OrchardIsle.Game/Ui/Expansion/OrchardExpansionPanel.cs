@@ -17,6 +17,8 @@ namespace OrchardIsle.Game.Ui;
 /// </summary>
 public sealed class OrchardExpansionPanel : Image
 {
+    private readonly System.Text.StringBuilder priceBuilder = new(64);
+
     public const float ExpandVolume = 0.7f;
     public const string MaxText = "The orchard is fully expanded.";
     public static readonly Vector2 PanelSize = new(760, 560);
@@ -96,7 +98,7 @@ public sealed class OrchardExpansionPanel : Image
         bool canExpand = profile.CanExpandOrchard;
         expandButton.interactable = canExpand;
         tierUpButton.interactable = canExpand;
-        string price = PriceText.Format(profile.OrchardExpansionPrice, profile);
+        string price = ResourcePriceText.Format(profile, profile.OrchardExpansionPrice, priceBuilder);
         standardPrice.Text = price;
         nextTierPrice.Text = price;
 

@@ -162,18 +162,10 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
         profile.Upgrades.LevelDownOrchardUpgrade(type);
     }
 
-    /// <summary>"300<gold>  5<gem>"; "Free" for no price.</summary>
-    public static string PriceText(List<ResourcePrice> price)
-    {
-        if (price.Count == 0) return "<b>Free</b>";
-        var text = new System.Text.StringBuilder("<b>");
-        for (int i = 0; i < price.Count; i++)
-        {
-            if (i > 0) text.Append("   ");
-            text.Append(Utility.MoneyToString(price[i].amount)).Append("<sprite name=").Append(Utility.GetTextSpriteKey(price[i].resourceType)).Append('>');
-        }
-        return text.Append("</b>").ToString();
-    }
+    /// <summary>The shared price text, in bold.</summary>
+    public string PriceText(List<ResourcePrice> price) => "<b>" + ResourcePriceText.Format(profile, price, priceBuilder) + "</b>";
+
+    private readonly System.Text.StringBuilder priceBuilder = new(64);
 
     private static Label Text(string name, float size, float width, float height, Engine.Rendering.Color color,
         HorizontalTextAlignment align = HorizontalTextAlignment.Left)

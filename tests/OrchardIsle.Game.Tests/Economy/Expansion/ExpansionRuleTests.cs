@@ -113,8 +113,9 @@ public sealed class ExpansionRuleTests
     {
         var (p, _) = Make();
         p.GoldLeaf = 250;
-        string text = PriceText.Format([new(ResourceType.GoldLeaf, 0, 200), new(ResourceType.Wood, 0, 5)], p);
-        Assert.Equal("<sprite name=gold><color=#FFFFFF>200</color>    <sprite name=wood><color=#" + GameDefine.PALE_RED.ToHex()[1..] + ">5</color>", text);
-        Assert.Equal(PriceText.Free, PriceText.Format([], p));
+        var builder = new System.Text.StringBuilder();
+        string text = OrchardIsle.Game.Ui.ResourcePriceText.Format(p, [new(ResourceType.GoldLeaf, 0, 200), new(ResourceType.Wood, 0, 5)], builder);
+        Assert.Equal("<sprite name=gold><color=#FFFFFF>200</color>    <sprite name=wood><color=" + GameDefine.PALE_RED.ToHex() + ">5</color>", text);
+        Assert.Equal(OrchardIsle.Game.Ui.ResourcePriceText.Free, OrchardIsle.Game.Ui.ResourcePriceText.Format(p, [], builder));
     }
 }

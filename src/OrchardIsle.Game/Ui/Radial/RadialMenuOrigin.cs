@@ -1,0 +1,4 @@
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>Where a radial menu's first slice starts.</summary>
+public enum RadialMenuOrigin { Top, Bottom }
