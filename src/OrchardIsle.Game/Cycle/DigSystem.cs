@@ -6,28 +6,16 @@ using OrchardIsle.Game.Orchard;
 namespace OrchardIsle.Game.Cycle;
 
 /// <summary>Performs digging: a tile with an object loses it; an empty tile turns up leaf money, a treasure or nothing.</summary>
-public sealed class DigSystem : Singleton<DigSystem>
+public sealed class DigSystem : FieldFindSystem<DigSystem, DigGA>
 {
     public DigSystem() : base(nameof(DigSystem)) { }
 
-    protected override void Start()
-    {
-        ActionSystem.DetachPerformer<DigGA>();
-        ActionSystem.AttachPerformer<DigGA>(DigPerformer);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (IsRegisteredInstance) ActionSystem.DetachPerformer<DigGA>();
-    }
-
     public DigDropType GetDigDrop() => FieldFinds.Draw(LootTableID.Dig, DigDropType.Miss);
 
-    private IEnumerator DigPerformer(DigGA ga)
+    protected override IEnumerator Perform(DigGA ga)
     {
         var tile = ga.tile;
-        OrchardEffects.HarvestParticles(tile.Position);
-        OrchardSession.PlaySfx("Dig", 0.7f, skipInterval: true);
+        FieldFinds.BreakGround(tile, "Dig");
         if (tile.HasObject) tile.currentObject!.RemoveObject();
         else
             switch (GetDigDrop())

@@ -21,6 +21,13 @@ internal static class FieldFinds
 
     public static Vector2 Above(GridTile tile, float units = 0.25f) => tile.Position + new Vector2(0f, units);
 
+    /// <summary>The dust and sound of a tool striking the ground, whatever it turns up.</summary>
+    public static void BreakGround(GridTile tile, string sound)
+    {
+        OrchardEffects.HarvestParticles(tile.Position);
+        OrchardSession.PlaySfx(sound, 0.7f, skipInterval: true);
+    }
+
     public static void Miss(GridTile tile) => RewardEffectSpawner.Text(Above(tile), MissText, GameDefine.PALE_RED);
 
     /// <summary>The orchard's current expansion level and its tier.</summary>

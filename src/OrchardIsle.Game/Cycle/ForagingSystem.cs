@@ -6,7 +6,7 @@ using OrchardIsle.Game.Orchard;
 namespace OrchardIsle.Game.Cycle;
 
 /// <summary>Performs foraging: a crop card drawn into the hand (standard, hybrid or wild) or nothing.</summary>
-public sealed class ForagingSystem : Singleton<ForagingSystem>
+public sealed class ForagingSystem : FieldFindSystem<ForagingSystem, ForageGA>
 {
     public const string FoundText = "Found";
     public const string RareText = "Rare";
@@ -15,17 +15,6 @@ public sealed class ForagingSystem : Singleton<ForagingSystem>
     public GridTile? rootTile;
 
     public ForagingSystem() : base(nameof(ForagingSystem)) { }
-
-    protected override void Start()
-    {
-        ActionSystem.DetachPerformer<ForageGA>();
-        ActionSystem.AttachPerformer<ForageGA>(ForagePerformer);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (IsRegisteredInstance) ActionSystem.DetachPerformer<ForageGA>();
-    }
 
     public ForageDropType GetForageDrop() => FieldFinds.Draw(LootTableID.Forage, ForageDropType.Miss);
 
@@ -36,7 +25,7 @@ public sealed class ForagingSystem : Singleton<ForagingSystem>
         ActionSystem.Instance?.Perform(new ForageGA());
     }
 
-    private IEnumerator ForagePerformer(ForageGA ga)
+    protected override IEnumerator Perform(ForageGA ga)
     {
         switch (GetForageDrop())
         {

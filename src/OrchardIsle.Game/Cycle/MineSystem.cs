@@ -6,28 +6,16 @@ using OrchardIsle.Game.Orchard;
 namespace OrchardIsle.Game.Cycle;
 
 /// <summary>Performs mining: always draws, whatever stands on the tile, and pays gems or nothing.</summary>
-public sealed class MineSystem : Singleton<MineSystem>
+public sealed class MineSystem : FieldFindSystem<MineSystem, MineGA>
 {
     public MineSystem() : base(nameof(MineSystem)) { }
 
-    protected override void Start()
-    {
-        ActionSystem.DetachPerformer<MineGA>();
-        ActionSystem.AttachPerformer<MineGA>(MinePerformer);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (IsRegisteredInstance) ActionSystem.DetachPerformer<MineGA>();
-    }
-
     public MineDropType GetMineDrop() => FieldFinds.Draw(LootTableID.Mine, MineDropType.Miss);
 
-    private IEnumerator MinePerformer(MineGA ga)
+    protected override IEnumerator Perform(MineGA ga)
     {
         var tile = ga.tile;
-        OrchardEffects.HarvestParticles(tile.Position);
-        OrchardSession.PlaySfx("Mine", 0.7f, skipInterval: true);
+        FieldFinds.BreakGround(tile, "Mine");
         switch (GetMineDrop())
         {
             case MineDropType.Gem: OnFoundGem(tile); break;

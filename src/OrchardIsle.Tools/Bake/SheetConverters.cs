@@ -13,17 +13,16 @@ internal sealed class SheetConverters(string sheetsDir, BakeErrors errors)
 
     /// <summary>Fills a table from a keyed sheet, one record per row.</summary>
     private T Keyed<T, TRecord>(string name, string[] columns, Func<SheetRow, TRecord> convert, Func<T, List<TRecord>> list)
-        where T : ConfigBase, new()
-    {
-        var table = new T { path = PathOf(name) };
-        var sheet = Open(name, columns);
-        if (sheet != null)
-            foreach (var r in sheet.Records) list(table).Add(convert(r.Row));
-        return table;
-    }
+        where T : ConfigBase, new() =>
+        Fill(name, columns, null, r => convert(r.Row), list);
 
     /// <summary>Fills a table from an array sheet, one record per Id with its element rows.</summary>
     private T Arrayed<T, TRecord>(string name, string[] recordColumns, string[] elementColumns, Func<SheetRecord, TRecord> convert, Func<T, List<TRecord>> list)
+        where T : ConfigBase, new() =>
+        Fill(name, recordColumns, elementColumns, convert, list);
+
+    /// <summary>A table at the sheet's path with one record for each of the sheet's records; empty when the sheet cannot be opened.</summary>
+    private T Fill<T, TRecord>(string name, string[] recordColumns, string[]? elementColumns, Func<SheetRecord, TRecord> convert, Func<T, List<TRecord>> list)
         where T : ConfigBase, new()
     {
         var table = new T { path = PathOf(name) };

@@ -8,7 +8,7 @@ namespace OrchardIsle.Game.Profile;
 
 public partial class PlantCropTask
 {
-    private Action<PlantCropGA>? reaction;
+    private PostReaction<PlantCropGA>? reaction;
 
     public PlantCropTask() { }
 
@@ -26,13 +26,9 @@ public partial class PlantCropTask
         requiredAmount = p.RequiredAmount;
     }
 
-    protected override void Listen(UserData owner) =>
-        ActionSystem.SubscribeReaction(reaction ??= OnPlanted, ReactionTiming.Post);
+    protected override void Listen(UserData owner) => (reaction ??= new(OnPlanted)).Subscribe();
 
-    protected override void Unlisten(UserData owner)
-    {
-        if (reaction != null) ActionSystem.UnsubscribeReaction(reaction, ReactionTiming.Post);
-    }
+    protected override void Unlisten(UserData owner) => reaction?.Unsubscribe();
 
     private void OnPlanted(PlantCropGA action)
     {
@@ -47,7 +43,7 @@ public partial class PlantCropTask
 
 public partial class HarvestCropTask
 {
-    private Action<HarvestCropGA>? reaction;
+    private PostReaction<HarvestCropGA>? reaction;
 
     public HarvestCropTask() { }
 
@@ -65,13 +61,9 @@ public partial class HarvestCropTask
         requiredAmount = p.RequiredAmount;
     }
 
-    protected override void Listen(UserData owner) =>
-        ActionSystem.SubscribeReaction(reaction ??= OnHarvested, ReactionTiming.Post);
+    protected override void Listen(UserData owner) => (reaction ??= new(OnHarvested)).Subscribe();
 
-    protected override void Unlisten(UserData owner)
-    {
-        if (reaction != null) ActionSystem.UnsubscribeReaction(reaction, ReactionTiming.Post);
-    }
+    protected override void Unlisten(UserData owner) => reaction?.Unsubscribe();
 
     private void OnHarvested(HarvestCropGA action)
     {
@@ -83,7 +75,7 @@ public partial class HarvestCropTask
 
 public partial class HarvestCropTypeTask
 {
-    private Action<HarvestCropGA>? reaction;
+    private PostReaction<HarvestCropGA>? reaction;
 
     public HarvestCropTypeTask() { }
 
@@ -96,13 +88,9 @@ public partial class HarvestCropTypeTask
     /// <summary>"N": the number of different crops.</summary>
     public HarvestCropTypeTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.HarvestCropType, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) =>
-        ActionSystem.SubscribeReaction(reaction ??= OnHarvested, ReactionTiming.Post);
+    protected override void Listen(UserData owner) => (reaction ??= new(OnHarvested)).Subscribe();
 
-    protected override void Unlisten(UserData owner)
-    {
-        if (reaction != null) ActionSystem.UnsubscribeReaction(reaction, ReactionTiming.Post);
-    }
+    protected override void Unlisten(UserData owner) => reaction?.Unsubscribe();
 
     private void OnHarvested(HarvestCropGA action)
     {
@@ -112,6 +100,5 @@ public partial class HarvestCropTypeTask
         Evaluate();
     }
 
-    public override string GetTaskDescription(ConfigManager config) =>
-        "Harvest " + Amount(requiredAmount) + " different crops (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+    public override string GetTaskDescription(ConfigManager config) => Counted("Harvest", "different crops");
 }

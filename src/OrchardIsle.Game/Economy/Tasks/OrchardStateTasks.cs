@@ -124,6 +124,5 @@ public partial class DiscoverCardTask
         Evaluate();
     }
 
-    public override string GetTaskDescription(ConfigManager config) =>
-        "Discover " + Amount(requiredAmount) + " cards (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "cards");
 }

@@ -21,8 +21,7 @@ public partial class FuseCardTask
 
     protected override void Unlisten(UserData owner) => owner.OnFuseSuccessEvent -= reaction;
 
-    public override string GetTaskDescription(ConfigManager config) =>
-        "Fuse " + Amount(requiredAmount) + " times (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+    public override string GetTaskDescription(ConfigManager config) => Counted("Fuse", "times");
 }
 
 public partial class CrossPollinateTask
@@ -40,15 +39,13 @@ public partial class CrossPollinateTask
 
     protected override void Unlisten(UserData owner) => owner.OnCrossPollinateSuccessEvent -= reaction;
 
-    public override string GetTaskDescription(ConfigManager config) =>
-        "Cross Pollinate " + Amount(requiredAmount) + " times (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+    public override string GetTaskDescription(ConfigManager config) => Counted("Cross Pollinate", "times");
 }
 
 public partial class EarnGoldTask
 {
     private Action<float>? reaction;
-    private Action? flush;
-    private bool pending;
+    private GoldStoredGate? gate;
 
     public EarnGoldTask() { }
 
@@ -62,27 +59,19 @@ public partial class EarnGoldTask
     protected override void Listen(UserData owner)
     {
         owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
-        owner.OnUpdateGoldEvent += flush ??= Flush;
+        (gate ??= new(this)).Listen(owner);
     }
 
     protected override void Unlisten(UserData owner)
     {
         owner.OnGoldEarnedEvent -= reaction;
-        owner.OnUpdateGoldEvent -= flush;
-        pending = false;
+        gate?.Unlisten(owner);
     }
 
     private void OnGoldEarned(float gain)
     {
         currentAmount += gain;
-        pending = true;
-    }
-
-    private void Flush()
-    {
-        if (!pending) return;
-        pending = false;
-        Evaluate();
+        gate?.EvaluateWhenStored();
     }
 
     public override string GetProgressText() => MoneyProgress();
@@ -94,8 +83,7 @@ public partial class EarnGoldTask
 public partial class CollectResourceTask
 {
     private Action<ResourceType, float>? reaction;
-    private Action? flush;
-    private bool pending;
+    private GoldStoredGate? gate;
 
     public CollectResourceTask() { }
 
@@ -116,14 +104,13 @@ public partial class CollectResourceTask
     protected override void Listen(UserData owner)
     {
         owner.OnUpdateResourceEvent += reaction ??= OnResource;
-        owner.OnUpdateGoldEvent += flush ??= Flush;
+        (gate ??= new(this)).Listen(owner);
     }
 
     protected override void Unlisten(UserData owner)
     {
         owner.OnUpdateResourceEvent -= reaction;
-        owner.OnUpdateGoldEvent -= flush;
-        pending = false;
+        gate?.Unlisten(owner);
     }
 
     // Spending announces a gain of 0, so only real gains move the count. Gold is announced before
@@ -132,15 +119,8 @@ public partial class CollectResourceTask
     {
         if (type != resourceType || gain <= 0f) return;
         currentAmount += gain;
-        if (type == ResourceType.GoldLeaf) pending = true;
+        if (type == ResourceType.GoldLeaf) gate?.EvaluateWhenStored();
         else Evaluate();
-    }
-
-    private void Flush()
-    {
-        if (!pending) return;
-        pending = false;
-        Evaluate();
     }
 }
 

@@ -28,35 +28,17 @@ public sealed class ProjectInfoPanel : Image
     public readonly CustomUIButton fundButton;
     public FundingPlan? shown;
     private UserData? profile;
-    private readonly UiKit kit;
+    private readonly RequestOwnerHeader header;
 
     public ProjectInfoPanel(UiKit kit) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
     {
-        this.kit = kit;
-        Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
-        Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
-        SizeDelta = PanelSize;
+        RequestPanelParts.Dress(this, PanelSize);
+        emptyView = RequestPanelParts.EmptyView(this, "Pick a project");
+        (lockedView, gateText) = RequestPanelParts.LockedView(this, kit, PanelSize.X);
 
-        emptyView = Stretch("Empty");
-        var hint = emptyView.AddChild(UiKit.Text("Hint", "Pick a project", 40, UiKit.Bark, HorizontalTextAlignment.Center));
-        hint.StretchToParent();
-
-        lockedView = Stretch("Locked");
-        var lockIcon = lockedView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(140, 140), UiKit.Bark));
-        lockIcon.Anchor = new Vector2(0.5f, 0f);
-        lockIcon.AnchoredPosition = new Vector2(0, 240);
-        gateText = lockedView.AddChild(UiKit.Text("Gates", "", 34, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Top));
-        ContractUI.Place(gateText, new Vector2(60, 360), new Vector2(PanelSize.X - 120, 300));
-
-        activeView = Stretch("Active");
-        ownerIcon = activeView.AddChild(kit.Icon("Owner", "avatar_Bonnie", new Vector2(110, 110)));
-        ownerIcon.Anchor = Vector2.Zero;
-        ownerIcon.AnchoredPosition = new Vector2(100, 96);
-        titleText = activeView.AddChild(UiKit.Text("Title", "", 50, UiKit.Bark));
-        ContractUI.Place(titleText, new Vector2(180, 36), new Vector2(PanelSize.X - 220, 64));
-        titleText.WordWrap = false;
-        ownerText = activeView.AddChild(UiKit.Text("Owner", "", 30, UiKit.Dusk));
-        ContractUI.Place(ownerText, new Vector2(180, 100), new Vector2(PanelSize.X - 220, 40));
+        activeView = RequestPanelParts.Stretch(this, "Active");
+        header = new RequestOwnerHeader(activeView, kit, PanelSize.X);
+        (ownerIcon, titleText, ownerText) = (header.icon, header.title, header.owner);
         descriptionText = activeView.AddChild(UiKit.Text("Description", "", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
         ContractUI.Place(descriptionText, new Vector2(44, 168), new Vector2(PanelSize.X - 88, 84));
 
@@ -69,25 +51,13 @@ public sealed class ProjectInfoPanel : Image
         var barBack = activeView.AddChild(kit.Panel("BarBack", new Vector2(PanelSize.X - 300, 34), "ui_bar_back", UiKit.Shade));
         ContractUI.Place(barBack, new Vector2(60, 392), new Vector2(PanelSize.X - 300, 34));
         barBack.RaycastTarget = false;
-        progressBar = barBack.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
-        progressBar.StretchToParent();
-        progressBar.Type = ImageType.Filled;
-        progressBar.FillMethod = FillMethod.Horizontal;
+        progressBar = RequestPanelParts.BarFill(barBack, kit);
         progressBar.Color = UiKit.Leaf;
-        progressBar.RaycastTarget = false;
         stepsText = activeView.AddChild(UiKit.Text("Steps", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
         ContractUI.Place(stepsText, new Vector2(PanelSize.X - 230, 380), new Vector2(170, 56));
         stepsText.WordWrap = false;
 
-        var rewardTitle = activeView.AddChild(UiKit.Text("RewardTitle", "<b>Rewards</b>", 32, UiKit.Bark));
-        ContractUI.Place(rewardTitle, new Vector2(60, 460), new Vector2(300, 40));
-        var row = activeView.AddChild(new HorizontalLayoutGroup("Row") { Spacing = 14, ChildAlignment = Alignment.Left });
-        ContractUI.Place(row, new Vector2(60, 504), new Vector2(PanelSize.X - 120, 104));
-        for (int i = 0; i < MaxRewards; i++)
-        {
-            rewardBoxes[i] = row.AddChild(new ItemBox(kit, new Vector2(100, 100), "Reward" + i) { prefix = "×" });
-            rewardBoxes[i].SetActive(false);
-        }
+        RequestPanelParts.RewardRow(activeView, kit, rewardBoxes, new Vector2(60, 460), PanelSize.X - 120);
 
         fundButton = activeView.AddChild(kit.Button("FundButton", "Fund a step", new Vector2(360, 92), "orange", 40));
         fundButton.Anchor = new Vector2(0.5f, 1f);
@@ -113,20 +83,10 @@ public sealed class ProjectInfoPanel : Image
         shown = plan;
         profile = owner;
         var row = config.requestConfig.GetConfig(plan.Project);
-        var character = config.characterConfig.GetCharacterData(row.owner);
-        ownerText.Text = "From: " + character.name;
-        var face = kit.Sprite(character.icon.Length > 0 ? character.icon : "avatar_" + row.owner);
-        if (face != null) ownerIcon.Sprite = face;
-        titleText.Text = "<b>" + row.title + "</b>";
-        titleText.Color = RequestTrackerInfoPanel.Readable(character.primaryColor);
+        header.Show(row, config);
         descriptionText.Text = row.description;
         gateText.Text = owner.Upgrades.Gates.ToProgressionGateDescription(row.progressionGates);
-        for (int i = 0; i < rewardBoxes.Length; i++)
-        {
-            bool has = i < row.rewards.Count;
-            rewardBoxes[i].SetActive(has);
-            if (has) rewardBoxes[i].Init(row.rewards[i]);
-        }
+        RequestPanelParts.ShowRewards(rewardBoxes, row.rewards);
         Refresh();
     }
 
@@ -170,12 +130,5 @@ public sealed class ProjectInfoPanel : Image
         UiSounds.Play(SoundNames.Success, 0.7f);
         Refresh();
         OnFunded?.Invoke();
-    }
-
-    private UiNode Stretch(string name)
-    {
-        var node = AddChild(new UiNode(name));
-        node.StretchToParent();
-        return node;
     }
 }

@@ -26,41 +26,19 @@ public sealed class RequestTrackerInfoPanel : Image
 
     public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
     {
-        Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
-        Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
-        SizeDelta = PanelSize;
+        RequestPanelParts.Dress(this, PanelSize);
         Anchor = new Vector2(1f, 0f);
         Pivot = new Vector2(1f, 0.5f);
         RaycastTarget = true;
 
         titleText = AddChild(UiKit.Text("Title", "", 38, UiKit.Bark));
-        Place(titleText, new Vector2(28, 20), new Vector2(PanelSize.X - 56, 52));
+        ContractUI.Place(titleText, new Vector2(28, 20), new Vector2(PanelSize.X - 56, 52));
         titleText.WordWrap = false;
 
         progressBlock = AddChild(new UiNode("Progress"));
-        Place(progressBlock, new Vector2(28, 80), new Vector2(PanelSize.X - 56, 36));
-        var back = progressBlock.AddChild(kit.Panel("Back", new Vector2(PanelSize.X - 176, 28), "ui_bar_back", UiKit.Shade));
-        back.Anchor = new Vector2(0f, 0.5f);
-        back.Pivot = new Vector2(0f, 0.5f);
-        back.RaycastTarget = false;
-        progressBar = back.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
-        progressBar.StretchToParent();
-        progressBar.Type = ImageType.Filled;
-        progressBar.FillMethod = FillMethod.Horizontal;
-        progressBar.RaycastTarget = false;
-        progressText = progressBlock.AddChild(UiKit.Text("Percent", "0%", 32, UiKit.Bark, HorizontalTextAlignment.Right));
-        progressText.Anchor = new Vector2(1f, 0.5f);
-        progressText.Pivot = new Vector2(1f, 0.5f);
-        progressText.SizeDelta = new Vector2(110, 36);
-
-        for (int i = 0; i < TaskLines; i++)
-        {
-            var line = AddChild(TutorialPopup.RichText("Task" + i, 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle));
-            Place(line, new Vector2(28, 132 + i * 52), new Vector2(PanelSize.X - 56, 48));
-            line.WordWrap = false;
-            taskTrackers[i] = AddChild(new TaskTracker(line));
-            line.SetActive(false);
-        }
+        ContractUI.Place(progressBlock, new Vector2(28, 80), new Vector2(PanelSize.X - 56, 36));
+        (progressBar, progressText) = RequestPanelParts.ProgressRow(progressBlock, kit, new Vector2(PanelSize.X - 176, 28), "0%", 32, new Vector2(110, 36));
+        RequestPanelParts.TaskLines(this, taskTrackers, new Vector2(28, 132), 52, new Vector2(PanelSize.X - 56, 48), 28, UiKit.Dusk);
         updateUI = UpdateUI;
         close = Close;
     }
@@ -142,13 +120,5 @@ public sealed class RequestTrackerInfoPanel : Image
         for (int i = 0; i < 6 && Utility.GetColorPerceivedBrightness(c) > 120f; i++)
             c = new Color((byte)(c.R * 0.8f), (byte)(c.G * 0.8f), (byte)(c.B * 0.8f), 255);
         return c;
-    }
-
-    private static void Place(UiNode node, Vector2 topLeft, Vector2 size)
-    {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = topLeft;
-        node.SizeDelta = size;
     }
 }
