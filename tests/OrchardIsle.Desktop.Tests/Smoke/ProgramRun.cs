@@ -18,6 +18,9 @@ internal static class ProgramRun
 
     public const string DefaultScreen = "1280x720";
 
+    /// <summary>True when the program runs on a virtual X display, whose size a fullscreen window takes.</summary>
+    public static bool HasDisplay => FindOnPath("xvfb-run") is not null;
+
     /// <param name="screen">The virtual display's size, "WxH" (used under Xvfb only).</param>
     public static Result RunOnScreen(string screen, TimeSpan timeout, params string[] args)
     {

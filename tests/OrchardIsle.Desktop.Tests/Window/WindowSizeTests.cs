@@ -40,7 +40,10 @@ public sealed class WindowSizeTests(WindowSizeTests.UnresizedTitle unresized, IT
     {
         var (image, errors) = RunTitle(name, script);
         output.WriteLine(errors);
-        Assert.Equal((width, height), (image.Width, image.Height));
+        // Without a display (SDL's offscreen driver) there is no screen for fullscreen to fill; the
+        // menu must still be laid out centred for whatever size the window then has.
+        if (name != "fullscreen" || ProgramRun.HasDisplay)
+            Assert.Equal((width, height), (image.Width, image.Height));
 
         var panel = CreamBelowTitle(image);
         var expected = unresized.Panel;
