@@ -62,4 +62,29 @@ public sealed class ItemBox : LabelledItem
             _ => new TooltipData(row.name, row.description),
         });
     }
+
+    /// <summary>A centred row of hidden boxes with its top at <paramref name="top"/>, for a screen's rewards.</summary>
+    public static void CentredRow(UiNode parent, UiKit kit, ItemBox[] boxes, float top, float width, float side)
+    {
+        var row = parent.AddChild(new HorizontalLayoutGroup("Rewards") { Spacing = 18, ChildAlignment = Alignment.Center });
+        row.Anchor = new Vector2(0.5f, 0f);
+        row.AnchoredPosition = new Vector2(0, top);
+        row.SizeDelta = new Vector2(width, side + 8);
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = row.AddChild(new ItemBox(kit, new Vector2(side, side), "Reward" + i) { prefix = "×" });
+            boxes[i].SetActive(false);
+        }
+    }
+
+    /// <summary>One box an item; the boxes past the last item are hidden.</summary>
+    public static void ShowAll(ItemBox[] boxes, List<Item> items)
+    {
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            bool has = i < items.Count;
+            boxes[i].SetActive(has);
+            if (has) boxes[i].Init(items[i]);
+        }
+    }
 }

@@ -8,12 +8,10 @@ using OrchardIsle.Game.Profile;
 namespace OrchardIsle.Game.Economy;
 
 /// <summary>The level panel with numbers: title, level, experience bar and "experience/span" of the level.</summary>
-public sealed class ReputationPanel : Node
+public sealed class ReputationPanel : LevelPanel
 {
     public Label titleText, levelText, xpText;
     public Slider xpSlider;
-
-    private UserData? profile;
 
     public ReputationPanel(Label titleText, Label levelText, Slider xpSlider, Label xpText) : base(nameof(ReputationPanel))
     {
@@ -23,24 +21,7 @@ public sealed class ReputationPanel : Node
         this.xpText = xpText;
     }
 
-    protected override void Start()
-    {
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
-        profile.OnXpChangedEvent += Refresh;
-        profile.OnLevelUpEvent += OnLevelChanged;
-        Refresh();
-        OnLevelChanged();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnXpChangedEvent -= Refresh;
-        profile.OnLevelUpEvent -= OnLevelChanged;
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         var levels = ConfigManager.Instance?.levelConfig;
         if (profile == null || levels == null) return;
@@ -52,7 +33,7 @@ public sealed class ReputationPanel : Node
             xpSlider.Value = 1f;
     }
 
-    public void OnLevelChanged()
+    public override void OnLevelChanged()
     {
         if (profile != null) levelText.Text = profile.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -7,13 +7,11 @@ using OrchardIsle.Game.Profile;
 namespace OrchardIsle.Game.Economy;
 
 /// <summary>The player's level on the heads-up display: the level title, the experience bar and one star per level.</summary>
-public sealed class UserInfoPanel : Node
+public sealed class UserInfoPanel : LevelPanel
 {
     public Label titleText;
     public Image xpSlider;
     public Node[] stars;
-
-    private UserData? profile;
 
     public UserInfoPanel(Label titleText, Image xpSlider, Node[] stars) : base(nameof(UserInfoPanel))
     {
@@ -22,24 +20,7 @@ public sealed class UserInfoPanel : Node
         this.stars = stars;
     }
 
-    protected override void Start()
-    {
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
-        profile.OnXpChangedEvent += Refresh;
-        profile.OnLevelUpEvent += OnLevelChanged;
-        Refresh();
-        OnLevelChanged();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnXpChangedEvent -= Refresh;
-        profile.OnLevelUpEvent -= OnLevelChanged;
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         if (profile == null) return;
         var levels = ConfigManager.Instance?.levelConfig;
@@ -47,7 +28,7 @@ public sealed class UserInfoPanel : Node
         xpSlider.FillAmount = LevelProgress.Fraction(profile);
     }
 
-    public void OnLevelChanged()
+    public override void OnLevelChanged()
     {
         if (profile == null) return;
         int level = profile.Level;

@@ -86,7 +86,7 @@ public sealed class ProjectInfoPanel : Image
         header.Show(row, config);
         descriptionText.Text = row.description;
         gateText.Text = owner.Upgrades.Gates.ToProgressionGateDescription(row.progressionGates);
-        RequestPanelParts.ShowRewards(rewardBoxes, row.rewards);
+        ItemBox.ShowAll(rewardBoxes, row.rewards);
         Refresh();
     }
 

@@ -31,15 +31,7 @@ public sealed class RequestCompletedView : UIView
         subtitle.Anchor = new Vector2(0.5f, 0f);
         subtitle.AnchoredPosition = new Vector2(0, 170);
         subtitle.SizeDelta = new Vector2(800, 56);
-        var rewards = card.AddChild(new HorizontalLayoutGroup("Rewards") { Spacing = 18, ChildAlignment = Alignment.Center });
-        rewards.Anchor = new Vector2(0.5f, 0f);
-        rewards.AnchoredPosition = new Vector2(0, 290);
-        rewards.SizeDelta = new Vector2(820, 120);
-        for (int i = 0; i < MaxRewards; i++)
-        {
-            rewardBoxes[i] = rewards.AddChild(new ItemBox(kit, new Vector2(112, 112), "Reward" + i) { prefix = "×" });
-            rewardBoxes[i].SetActive(false);
-        }
+        ItemBox.CentredRow(card, kit, rewardBoxes, 290, 820, 112);
         closeButton = card.AddChild(Kit.Button("CloseButton", "Continue", new Vector2(320, 90), "orange"));
         closeButton.Anchor = new Vector2(0.5f, 1f);
         closeButton.AnchoredPosition = new Vector2(0, -70);
@@ -69,12 +61,7 @@ public sealed class RequestCompletedView : UIView
             return;
         }
         subtitle.Text = request.requestName;
-        for (int i = 0; i < rewardBoxes.Length; i++)
-        {
-            bool shown = i < request.rewards.Count;
-            rewardBoxes[i].SetActive(shown);
-            if (shown) rewardBoxes[i].Init(request.rewards[i]);
-        }
+        ItemBox.ShowAll(rewardBoxes, request.rewards);
         closeButton.interactable = false;
         Open(true);
     }

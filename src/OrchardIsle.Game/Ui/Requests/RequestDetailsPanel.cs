@@ -89,7 +89,7 @@ public sealed class RequestDetailsPanel : Image
         header.Show(row, config);
         descriptionText.text = row.description;
         rewardBlock.SetActive(shown.rewards.Count > 0);
-        RequestPanelParts.ShowRewards(rewardBoxes, shown.rewards);
+        ItemBox.ShowAll(rewardBoxes, shown.rewards);
         Refresh(profile);
     }
 

@@ -63,17 +63,6 @@ internal static class RequestPanelParts
         }
     }
 
-    /// <summary>One box a reward; the boxes past the last reward are hidden.</summary>
-    public static void ShowRewards(ItemBox[] boxes, List<Item> rewards)
-    {
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            bool has = i < rewards.Count;
-            boxes[i].SetActive(has);
-            if (has) boxes[i].Init(rewards[i]);
-        }
-    }
-
     /// <summary>The horizontal fill that stretches over a bar's back.</summary>
     public static Image BarFill(UiNode back, UiKit kit)
     {

@@ -53,15 +53,7 @@ public sealed class LevelUpView : UIView
         descriptionText.AnchoredPosition = new Vector2(0, 300);
         descriptionText.SizeDelta = new Vector2(780, 52);
 
-        var rewards = card.AddChild(new HorizontalLayoutGroup("Rewards") { Spacing = 18, ChildAlignment = Alignment.Center });
-        rewards.Anchor = new Vector2(0.5f, 0f);
-        rewards.AnchoredPosition = new Vector2(0, 400);
-        rewards.SizeDelta = new Vector2(800, 116);
-        for (int i = 0; i < MaxRewards; i++)
-        {
-            rewardBoxes[i] = rewards.AddChild(new ItemBox(kit, new Vector2(108, 108), "Reward" + i) { prefix = "×" });
-            rewardBoxes[i].SetActive(false);
-        }
+        ItemBox.CentredRow(card, kit, rewardBoxes, 400, 800, 108);
 
         continueButton = card.AddChild(Kit.Button("ContinueButton", "Continue", new Vector2(320, 90), "orange"));
         continueButton.Anchor = new Vector2(0.5f, 1f);
@@ -98,12 +90,7 @@ public sealed class LevelUpView : UIView
         var row = config.levelConfig.GetConfig(level);
         levelText.Text = "<b>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>";
         descriptionText.Text = row.title.Length == 0 ? "" : "You are now a <b>" + row.title + "</b>";
-        for (int i = 0; i < rewardBoxes.Length; i++)
-        {
-            bool shown = i < row.rewards.Count;
-            rewardBoxes[i].SetActive(shown);
-            if (shown) rewardBoxes[i].Init(row.rewards[i]);
-        }
+        ItemBox.ShowAll(rewardBoxes, row.rewards);
     }
 
     /// <summary>The number of reward boxes shown.</summary>
