@@ -23,7 +23,7 @@ namespace OrchardIsle.Game.Bot;
 /// the tiles they work on, and presses the end-cycle button. It reads the screen to decide and
 /// never changes the game itself. Used by tests, the desktop's --bot run and the benchmark.
 /// </summary>
-public sealed class OrchardBot
+public sealed partial class OrchardBot
 {
     /// <summary>Most tiles the bot tries under one card before it picks (nearest the middle of the view first).</summary>
     public const int MaxTilesTried = 36;
@@ -225,7 +225,7 @@ public sealed class OrchardBot
 
         var steps = new[]
         {
-            DismissPopups(), RecentreCamera(), HarvestRipeCrops(n => harvested += n), RecentreCamera(),
+            DismissPopups(), RecentreCamera(), HarvestRipeCrops(n => harvested += n), RecentreCamera(), CombineCards(),
             PlayCards(CardCategoryType.Crop, ScoreByQuickInfo, () => planted++),
             TakeToolFromToolbox(), PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++),
             HarvestRipeCrops(n => harvested += n), RecentreCamera(), EndCycle(),
@@ -260,22 +260,28 @@ public sealed class OrchardBot
             var view = TopmostViewInTheWay();
             if (view == null) yield break;
             if (view is LevelUpView && holdLevelUp) { levelUpHeld = true; yield break; }
-            foreach (var f in Until(() => !view.isOpening, FrameLimit, view.Name + "'s intro")) yield return f;
-            var close = CloseControlOf(view) ?? throw new InvalidOperationException($"the bot finds no way to close {view.Name}");
-            if (close is HoldUIButton hold)
-            {
-                foreach (var f in MoveTo(hold.ScreenBounds.Center, 2)) yield return f;
-                foreach (var f in Press()) yield return f;
-                foreach (var f in Until(() => !view.IsOpen || view.isClosing, 120, view.Name + "'s hold to close")) yield return f;
-                foreach (var f in Release()) yield return f;
-            }
-            else
-            {
-                foreach (var f in Until(() => close is not CustomUIButton { interactable: false }, FrameLimit, view.Name + "'s close button")) yield return f;
-                foreach (var f in Click(close.ScreenBounds.Center)) yield return f;
-            }
-            foreach (var f in Until(() => !view.IsOpen, FrameLimit, view.Name + " to close")) yield return f;
+            foreach (var f in CloseScreen(view)) yield return f;
         }
+    }
+
+    /// <summary>Closes one screen with its own close button, held when it is a hold-to-confirm one.</summary>
+    private IEnumerable<object?> CloseScreen(UIView view)
+    {
+        foreach (var f in Until(() => !view.isOpening, FrameLimit, view.Name + "'s intro")) yield return f;
+        var close = CloseControlOf(view) ?? throw new InvalidOperationException($"the bot finds no way to close {view.Name}");
+        if (close is HoldUIButton hold)
+        {
+            foreach (var f in MoveTo(hold.ScreenBounds.Center, 2)) yield return f;
+            foreach (var f in Press()) yield return f;
+            foreach (var f in Until(() => !view.IsOpen || view.isClosing, 120, view.Name + "'s hold to close")) yield return f;
+            foreach (var f in Release()) yield return f;
+        }
+        else
+        {
+            foreach (var f in Until(() => close is not CustomUIButton { interactable: false }, FrameLimit, view.Name + "'s close button")) yield return f;
+            foreach (var f in Click(close.ScreenBounds.Center)) yield return f;
+        }
+        foreach (var f in Until(() => !view.IsOpen, FrameLimit, view.Name + " to close")) yield return f;
     }
 
     /// <summary>The open screen drawn highest that takes the pointer, leaving out the heads-up display.</summary>
@@ -404,11 +410,14 @@ public sealed class OrchardBot
 
     private static ToolItem? PickTool(ToolMenuView menu, Profile.UserData profile)
     {
+        // Gems and wood first while something still asks for them; then the can while crops grow.
+        if (WantsResource(profile, ResourceType.Gem) && menu.Item(CardID.Pickaxe) is { Count: > 0, IsDiscovered: true } pickaxe) return pickaxe;
+        if (WantsWood(profile) && menu.Item(CardID.Axe) is { Count: > 0, IsDiscovered: true } axe) return axe;
         bool growing = false;
         foreach (var crop in Crops) if (crop is { IsDestroyed: false, currentState: not CropState.ReadyToHarvest }) growing = true;
         if (growing && menu.Item(CardID.WateringCan) is { Count: > 0 } can) return can;
         foreach (var item in menu.radialMenu.itemList)
-            if (item is ToolItem { Count: > 0, IsDiscovered: true } tool && tool.id != CardID.WateringCan) return tool;
+            if (item is ToolItem { Count: > 0, IsDiscovered: true } tool && tool.id is not (CardID.WateringCan or CardID.Axe)) return tool;
         return null;
     }
 
@@ -576,6 +585,7 @@ public sealed class OrchardBot
     private IEnumerable<object?> EndCycle()
     {
         refused.Clear();
+        refusedPairs.Clear();
         var profile = GameManager.Instance!.userData;
         int cycle = profile.CurrentCycle;
         var button = (ViewManager.Instance?.hudView as HudView)?.endCycleButton
