@@ -18,7 +18,7 @@ public sealed partial class OrchardBot
             var pair = PairToCombine();
             if (pair is not var (from, onto)) yield break;
             foreach (var f in DismissPopups()) yield return f;
-            if (levelUpHeld) yield break;
+            if (viewHeld) yield break;
             var start = from.ScreenBounds.Center;
             foreach (var f in MoveTo(start, 2)) yield return f;
             foreach (var f in Press()) yield return f;

@@ -25,19 +25,24 @@ public sealed partial class OrchardBot
         storyClock = Stopwatch.StartNew();
         foreach (var f in Count(ReachOrchard())) yield return f;
         var profile = GameManager.Instance!.userData;
-        while (!profile.completedRequests.Contains(goal) && profile.CurrentCycle <= maxCycles)
+        while (!profile.completedRequests.Contains(goal) && profile.CurrentCycle <= maxCycles && !viewHeld)
         {
             spentThisCycle = 0f;
             foreach (var f in Count(Errands())) yield return f;
             NoteMilestones(profile);
             foreach (var f in Count(PlayCycle())) yield return f;
             NoteMilestones(profile);
+            if (viewHeld) break;
             if (Story.FirstHarvestCycle < 0 && Report.Cycles[^1].Harvested > 0) Story.FirstHarvestCycle = Report.Cycles[^1].Cycle;
-            Story.Cycles.Add(new StoryCycle(Report.Cycles[^1].Cycle, profile.Level, profile.GoldLeaf, ProgressOf(profile), spentThisCycle));
+            Story.Cycles.Add(new StoryCycle(Report.Cycles[^1].Cycle, profile.Level, profile.GoldLeaf, profile.Wood, profile.Gem, ProgressOf(profile), spentThisCycle, OpenTasks(profile)));
         }
         foreach (var f in Count(DismissPopups())) yield return f;
         NoteMilestones(profile);
         Story.Elapsed = storyClock.Elapsed;
+        if (!holdStoryEnd || !profile.completedRequests.Contains(FinalRequest)) yield break;
+        // The completion screen of the final request comes once its rewards are counted: wait for it and look.
+        foreach (var f in Count(BotFrames.Until(() => viewHeld || FindNode<Ui.RequestCompletedView>() is { IsOpen: true }, FrameLimit * 2, "the final request's completion"))) yield return f;
+        foreach (var f in Count(BotFrames.Frames(60))) yield return f;
     }
 
     /// <summary>Runs <see cref="PlayStory"/> on a headless host, one host frame per step.</summary>
@@ -46,6 +51,20 @@ public sealed partial class OrchardBot
         var bot = new OrchardBot(headless.Host, headless.Input);
         foreach (var _ in bot.PlayStory(seed, maxCycles, goal)) headless.Step();
         return bot.Story!;
+    }
+
+    /// <summary>The tasks of the requests in progress with their counts, as the tracker's panel lists them.</summary>
+    private static string OpenTasks(UserData profile)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var request in profile.requests)
+        {
+            text.Append(request.requestId).Append(':');
+            foreach (var task in request.tasks)
+                text.Append(' ').Append(task.GetType().Name.Replace("Task", "")).Append(' ').Append(Math.Round(task.currentAmount)).Append('/').Append(Math.Round(task.requiredAmount));
+            text.Append("; ");
+        }
+        return text.ToString();
     }
 
     private static int ProgressOf(UserData profile)
@@ -73,6 +92,7 @@ public sealed partial class OrchardBot
         foreach (var f in VisitBoard()) yield return f;
         foreach (var f in LearnTechniques()) yield return f;
         foreach (var f in Expand()) yield return f;
+        foreach (var f in RaiseLogistics()) yield return f;
         foreach (var f in UpgradeOrchard()) yield return f;
         foreach (var f in VisitShop()) yield return f;
     }

@@ -34,7 +34,7 @@ public sealed partial class OrchardBot
     private readonly HashSet<Card> refused = new();
     private Vector2 home;
     private float promised;
-    private bool holdLevelUp, levelUpHeld;
+    private bool holdLevelUp, holdStoryEnd, viewHeld;
 
     public OrchardBot(GameHost host, SimulatedInput input)
     {
@@ -56,12 +56,18 @@ public sealed partial class OrchardBot
     /// </summary>
     public IEnumerable<object?> Play(int cycles, BotPose pose = BotPose.None)
     {
+        if (pose == BotPose.Story)
+        {
+            holdStoryEnd = true;
+            foreach (var f in PlayStory(seed: 0, cycles)) yield return f;
+            yield break;
+        }
         holdLevelUp = pose == BotPose.LevelUp;
         foreach (var f in Count(ReachOrchard())) yield return f;
-        for (int i = 0; i < cycles && !levelUpHeld; i++)
+        for (int i = 0; i < cycles && !viewHeld; i++)
             foreach (var f in Count(PlayCycle())) yield return f;
         foreach (var f in Count(TypeIntoConsole())) yield return f;
-        if (!levelUpHeld)
+        if (!viewHeld)
         {
             foreach (var f in Count(DismissPopups())) yield return f;
             foreach (var f in Count(RecentreCamera())) yield return f;
@@ -232,7 +238,7 @@ public sealed partial class OrchardBot
         };
         foreach (var step in steps)
         {
-            if (levelUpHeld) yield break;
+            if (viewHeld) yield break;
             foreach (var f in step) yield return f;
         }
         Report.Cycles.Add(new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, Frames - startFrames));
@@ -259,7 +265,8 @@ public sealed partial class OrchardBot
         {
             var view = TopmostViewInTheWay();
             if (view == null) yield break;
-            if (view is LevelUpView && holdLevelUp) { levelUpHeld = true; yield break; }
+            if (view is LevelUpView && holdLevelUp) { viewHeld = true; yield break; }
+            if (view is RequestCompletedView && holdStoryEnd && GameManager.Instance!.userData.completedRequests.Contains(FinalRequest)) { viewHeld = true; yield break; }
             foreach (var f in CloseScreen(view)) yield return f;
         }
     }
@@ -373,7 +380,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> PlayCards(CardCategoryType category, Func<GridTile, float> score, Action played)
     {
-        for (int guard = 0; guard < 40 && !levelUpHeld; guard++)
+        for (int guard = 0; guard < 40 && !viewHeld; guard++)
         {
             var card = NextCard(category);
             if (card == null) yield break;
@@ -397,7 +404,7 @@ public sealed partial class OrchardBot
         if (tool == null) yield break;
 
         foreach (var f in DismissPopups()) yield return f;
-        if (levelUpHeld) yield break;
+        if (viewHeld) yield break;
         foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
         foreach (var f in Until(() => menu.IsOpen && !menu.isOpening, FrameLimit, "the tool ring")) yield return f;
         var slice = tool.icon.ScreenBounds.Center;
@@ -479,7 +486,7 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> DragToBestTile(TileCard card, Func<GridTile, float> score, Action<bool> result)
     {
         foreach (var f in DismissPopups()) yield return f;
-        if (levelUpHeld) { result(false); yield break; }
+        if (viewHeld) { result(false); yield break; }
         var hand = CardController.Instance!;
         var start = card.ScreenBounds.Center;
         foreach (var f in MoveTo(start, 2)) yield return f;
@@ -592,7 +599,7 @@ public sealed partial class OrchardBot
             ?? throw new InvalidOperationException("the heads-up display has no end-cycle button");
         foreach (var f in Until(() => ActionsIdle, FrameLimit, "a quiet moment to end the cycle")) yield return f;
         foreach (var f in DismissPopups()) yield return f;
-        if (levelUpHeld) yield break;
+        if (viewHeld) yield break;
         foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
         foreach (var f in Until(() => profile.CurrentCycle > cycle && ActionsIdle && HandReady, FrameLimit * 2, "the next cycle")) yield return f;
         foreach (var f in BotFrames.Frames(30)) yield return f;

@@ -8,7 +8,7 @@ public readonly record struct StoryMilestone(RequestID Request, string Title, in
 /// <summary>What the player had at the end of one cycle of a story run.</summary>
 /// <param name="Progress">Requests completed, levels reached and orchard upgrades bought so far, added up.</param>
 /// <param name="Spent">Gold spent in the cycle on the shop, crates, upgrades, expansions and projects.</param>
-public readonly record struct StoryCycle(int Cycle, int Level, float Gold, int Progress, float Spent);
+public readonly record struct StoryCycle(int Cycle, int Level, float Gold, int Wood, int Gems, int Progress, float Spent, string Tasks);
 
 /// <summary>A whole story run from a new profile: when each request completed, and every cycle's standing.</summary>
 public sealed class StoryReport
@@ -54,6 +54,17 @@ public sealed class StoryReport
             longest = Math.Max(longest, run);
         }
         return longest;
+    }
+
+    /// <summary>Every cycle's standing, one line each, with the tasks still open at its end.</summary>
+    public string Trace()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var c in Cycles)
+            text.Append("cycle ").Append(c.Cycle).Append(": level ").Append(c.Level).Append(", gold ").Append(Math.Round(c.Gold))
+                .Append(", wood ").Append(c.Wood).Append(", gems ").Append(c.Gems).Append(", spent ").Append(Math.Round(c.Spent))
+                .Append(" | ").Append(c.Tasks).Append('\n');
+        return text.ToString();
     }
 
     /// <summary>The table of milestones, one line a request.</summary>
