@@ -25,6 +25,9 @@ public sealed partial class OrchardBot
         storyClock = Stopwatch.StartNew();
         foreach (var f in Count(ReachOrchard())) yield return f;
         var profile = GameManager.Instance!.userData;
+        // Noted the moment a request completes, so the cycle is the one it completed in.
+        Action noteMilestones = () => NoteMilestones(profile);
+        profile.OnCompleteRequestEvent += noteMilestones;
         while (!profile.completedRequests.Contains(goal) && profile.CurrentCycle <= maxCycles && !viewHeld)
         {
             spentThisCycle = 0f;
@@ -38,6 +41,7 @@ public sealed partial class OrchardBot
         }
         foreach (var f in Count(DismissPopups())) yield return f;
         NoteMilestones(profile);
+        profile.OnCompleteRequestEvent -= noteMilestones;
         Story.Elapsed = storyClock.Elapsed;
         if (!holdStoryEnd || !profile.completedRequests.Contains(FinalRequest)) yield break;
         // The completion screen of the final request comes once its rewards are counted: wait for it and look.
