@@ -159,7 +159,7 @@ public sealed class IslandRestartTests : IDisposable
         CropIndicatorManager.Instance!.progressWheelList.Any(w => ReferenceEquals(w.linkedCrop, crop) && w.ActiveSelf) || crop.currentState == CropState.ReadyToHarvest;
 
     /// <summary>One run of the game on a save folder, on a headless host at the desktop's size.</summary>
-    private sealed class GameRun : IDisposable
+    internal sealed class GameRun : IDisposable
     {
         private readonly OrchardBot bot;
 
