@@ -47,6 +47,14 @@ public sealed partial class CardController
         profile.RaiseHandChanged();
     }
 
+    /// <summary>Makes the live hand the kept one: every card now in the hand goes at once, then the kept cards come back.</summary>
+    public void ReplaceHand(IReadOnlyList<HandCardRecord> hand)
+    {
+        discardSequence?.Kill();
+        for (int i = cards.Count - 1; i >= 0; i--) DeleteCard(cards[i], 0f);
+        RestoreHand(hand);
+    }
+
     /// <summary>Mixes what the save keeps of the hand into <paramref name="hash"/>; allocates nothing.</summary>
     public ulong MixHand(ulong hash)
     {

@@ -92,6 +92,13 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
         return false;
     }
 
+    /// <summary>Makes the live hand and stamina those of <paramref name="cycle"/> (a restore within the open orchard).</summary>
+    public void RestoreCycle(CycleData cycle)
+    {
+        CardController.Instance?.ReplaceHand(cycle.hand);
+        if (StaminaManager.Instance is { } stamina) stamina.CurrentStamina = cycle.stamina;
+    }
+
     private void OnCycleDealt(StartCycleGA ga) => dealtCycle = profile.CurrentCycle;
 
     protected override void LateUpdate()

@@ -75,21 +75,27 @@ public sealed class IslandRestartTests : IDisposable
     }
 
     [Fact]
-    public void Restoring_a_captured_island_in_the_live_orchard_gives_back_the_same_record()
+    public void Restoring_a_captured_island_and_hand_in_the_live_orchard_gives_back_the_same_records()
     {
         using var run = new GameRun(folder);
         run.PlayBot(seed: 5, cycles: 2);
         var keeper = IslandKeeper.Instance!;
         string captured = SaveJson.Serialize(keeper.Snapshot.Capture());
         string described = Describe(withHand: false);
+        string hand = SaveJson.Serialize(keeper.CaptureCycle().hand);
 
         run.PlayMore(cycles: 2);
         Assert.NotEqual(captured, SaveJson.Serialize(keeper.Snapshot.Capture()));
+        Assert.NotEqual(hand, SaveJson.Serialize(keeper.CaptureCycle().hand));
 
         keeper.Snapshot.Restore(SaveJson.Deserialize<IslandSaveData>(captured), GameManager.Instance!.userData.CurrentCycle);
+        keeper.RestoreCycle(new CycleData { hand = SaveJson.Deserialize<List<HandCardRecord>>(hand), stamina = 1 });
         run.Settle();
         Assert.Equal(captured, SaveJson.Serialize(keeper.Snapshot.Capture()));
         Assert.Equal(described, Describe(withHand: false));
+        Assert.Equal(hand, SaveJson.Serialize(keeper.CaptureCycle().hand));
+        Assert.Equal(CardController.Instance!.CardCount, GameManager.Instance.userData.CurrentHand.Count);
+        Assert.Equal(1, StaminaManager.Instance!.CurrentStamina);
     }
 
     [Fact]
