@@ -13,9 +13,10 @@ namespace OrchardIsle.Game.Orchard;
 /// stamina left) instead of dealing a new one. After every frame in which what it keeps may have
 /// changed (a cheap fingerprint tells, without allocating) it writes the records that did change.
 /// <para>
-/// While a cycle changes hands (from the end-cycle press until the next hand is dealt) nothing is
-/// written: the save keeps the island and hand of the cycle that ended, and a reload in between
-/// plays the cycle start again from there, so no crop grows twice and no hand is lost.
+/// While a cycle changes hands (from the end-cycle press until the next hand is dealt, inside one
+/// action flow) nothing is written: the save keeps the island and hand of the cycle that ended,
+/// and a reload in between plays the cycle start again from there, so no crop grows twice and no
+/// hand is lost.
 /// </para>
 /// </summary>
 public sealed class IslandKeeper : Singleton<IslandKeeper>
@@ -103,7 +104,11 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
 
     protected override void LateUpdate()
     {
-        if (dealtCycle != 0 && dealtCycle != profile.CurrentCycle) return; // a cycle is changing hands
+        if (dealtCycle != 0 && dealtCycle != profile.CurrentCycle)
+        {
+            if (ActionSystem.Instance is { IsPerforming: true }) return; // a cycle is changing hands
+            dealtCycle = profile.CurrentCycle; // the cycle's flow ended without a deal (it failed): keep what there is
+        }
         ulong print = IslandPrint();
         if (print != islandPrint)
         {
