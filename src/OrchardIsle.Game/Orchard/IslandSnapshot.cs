@@ -77,11 +77,13 @@ public sealed class IslandSnapshot
         var session = OrchardSession.Instance;
         foreach (var record in island.crops)
         {
-            if (session == null || !IsCropKind(session.config, record.cardId)) continue;
+            var cell = new Cell(record.x, record.y, record.z);
+            // Checked before a crop is made, so a record listing a great many crops costs little.
+            if (grid.GetTile(cell) is not { HasObject: false } || session == null || !IsCropKind(session.config, record.cardId)) continue;
             var crop = templates.CreateCrop();
             objectRoot.AddChild(crop);
             crop.InitData(record.cardId, new List<KeywordType>(record.keywords), new List<CardAttribute>(record.attributes), record.grade);
-            grid.PlaceObjectAt(new Cell(record.x, record.y, record.z), crop);
+            grid.PlaceObjectAt(cell, crop);
             if (crop.occupiedTiles.Count == 0) { crop.DestroyImmediate(); continue; }
             crop.Restore(record, currentCycle);
         }

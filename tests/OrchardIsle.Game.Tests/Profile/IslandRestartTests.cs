@@ -38,7 +38,12 @@ public sealed class IslandRestartTests : IDisposable
             run.EvolveFirstPair(hand);
             run.HitARock();
             run.PlantACrop();
+            var profile = GameManager.Instance!.userData;
+            profile.LogisticsPoint += 4;
+            profile.SetLogisticsLevel(LogisticsType.Stamina, 1);
+            profile.CurrentOrchardExpansionLevel = FirstLevelOfTier(1);
             run.Settle();
+            Assert.NotEmpty(profile.activePerks);
             Assert.True(CropManager.Instance!.cropList.Count > 0, "the bot left no crop standing");
             Assert.True(StaminaManager.Instance!.CurrentStamina < StaminaManager.CycleStartStamina, "the evolve spent no stamina");
             before = Describe();
@@ -155,11 +160,15 @@ public sealed class IslandRestartTests : IDisposable
         {
             var profile = GameManager.Instance!.userData;
             lines.Add($"cycle {profile.CurrentCycle}, gold {profile.GoldLeaf}, stamina {StaminaManager.Instance!.CurrentStamina}, hand of {profile.CurrentHand.Count}");
+            lines.Add($"logistics {profile.LogisticsPoint} points, levels {string.Join(",", Enum.GetValues<LogisticsType>().Select(profile.GetLogisticsLevel))}, perks [{string.Join(",", profile.activePerks)}]");
             foreach (var slot in CardController.Instance!.slots)
                 lines.Add($"card {slot.card!.cardID} grade {slot.card.grade} keywords [{string.Join(",", slot.card.keywords)}] bonus {slot.card.bonusYield}");
         }
         return string.Join("\n", lines);
     }
+
+    private static int FirstLevelOfTier(int tier) =>
+        ConfigManager.Instance!.orchardExpansionConfig.records.First(r => r.tier >= tier).level;
 
     private static bool HasWheel(Crop crop) =>
         CropIndicatorManager.Instance!.progressWheelList.Any(w => ReferenceEquals(w.linkedCrop, crop) && w.ActiveSelf) || crop.currentState == CropState.ReadyToHarvest;
