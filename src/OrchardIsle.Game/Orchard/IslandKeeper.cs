@@ -50,7 +50,14 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     protected override void OnSingletonAwake()
     {
         ActionSystem.SubscribeReaction(onCycleDealt, ReactionTiming.Post);
-        if (profile.islandData is not { } island) return;
+        if (profile.islandData is { } island) Rebuild(island);
+        // What stands now is what the save holds (or the map's own island): written again only once it changes.
+        islandText = SaveJson.Serialize(snapshot.Capture());
+        islandPrint = IslandPrint();
+    }
+
+    private void Rebuild(IslandSaveData island)
+    {
         int cycle = profile.CurrentCycle;
         snapshot.Restore(island, cycle);
         // The growth wave of this cycle was cut short: the crops it had not reached grow now.
@@ -59,8 +66,6 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
             var missed = crops.cropList.FindAll(c => c.IsGrowing && c.grownCycle < cycle);
             foreach (var crop in missed) crop.OnCycleEnded();
         }
-        islandText = SaveJson.Serialize(snapshot.Capture());
-        islandPrint = IslandPrint();
     }
 
     protected override void OnDestroy()
