@@ -104,21 +104,28 @@ public sealed class IslandRestartTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_while_a_cycle_changes_hands_plays_the_cycle_start_once_from_the_cycle_that_ended()
+    public void A_game_stopped_while_a_cycle_changes_hands_plays_the_cycle_start_once_from_the_cycle_that_ended()
     {
-        List<(CardID Kind, Engine.Spatial.Cell Cell, int Duration)> growing;
-        int cycle;
+        Engine.Spatial.Cell cell;
+        int cycle, dealt;
         using (var run = new GameRun(folder))
         {
-            run.PlayBot(seed: 3, cycles: 2);
-            run.PlantACrop();
-            growing = CropManager.Instance!.cropList.Where(c => c.currentState == CropState.IsGrowing)
-                .Select(c => (c.cardType, c.rootTile!.coord, c.Duration)).ToList();
-            Assert.NotEmpty(growing);
-            // The end-cycle press is stored at once; the game stops before the next hand is dealt.
-            cycle = GameManager.Instance!.userData.CurrentCycle;
-            GameManager.Instance.userData.CurrentCycle = cycle + 1;
+            run.PlayBot(seed: 3, cycles: 1);
+            dealt = CardController.Instance!.CardCount; // a whole deal, the bot having just ended a cycle
+            var profile = GameManager.Instance!.userData;
+            profile.UnlockCard(CardID.Lychee);
+            profile.AddCardToHand(CardID.Lychee);
             run.Settle();
+            var lychee = run.PlantACrop(CardID.Lychee);
+            Assert.Equal(2, lychee.Duration);
+            cell = lychee.rootTile!.coord;
+            cycle = profile.CurrentCycle;
+
+            // End the cycle and stop the game once the growth wave has reached the lychee, before the next hand is dealt.
+            run.ClickButton("EndCycleButton");
+            run.Headless.StepUntil(() => lychee.Duration == 1, 120, "the growth wave");
+            Assert.True(ActionSystem.Instance!.IsPerforming, "the cycle had already changed hands");
+            Assert.Equal(cycle + 1, profile.CurrentCycle);
             run.Quit();
         }
 
@@ -126,15 +133,11 @@ public sealed class IslandRestartTests : IDisposable
         {
             run.Continue();
             run.Settle(frames: 120);
+            var crop = CropManager.Instance!.cropList.Single(c => c.rootTile!.coord == cell);
+            Assert.Equal((CardID.Lychee, CropState.IsGrowing, 1), (crop.cardType, crop.currentState, crop.Duration));
             Assert.Equal(cycle + 1, GameManager.Instance!.userData.CurrentCycle);
-            foreach (var (kind, cell, duration) in growing)
-            {
-                var crop = CropManager.Instance!.cropList.Single(c => c.rootTile!.coord == cell);
-                Assert.Equal(kind, crop.cardType);
-                Assert.Equal(Math.Max(0, duration - 1), crop.Duration);
-                Assert.Equal(duration <= 1 ? CropState.ReadyToHarvest : CropState.IsGrowing, crop.currentState);
-            }
             Assert.Equal(StaminaManager.CycleStartStamina, StaminaManager.Instance!.CurrentStamina);
+            Assert.Equal(dealt, CardController.Instance!.CardCount);
             Assert.Equal(cycle + 1, SaveJson.Deserialize<CycleData>(run.Headless.Host.Preferences.GetString(SaveKey.CYCLE_DATA)).cycle);
         }
     }
@@ -201,7 +204,7 @@ public sealed class IslandRestartTests : IDisposable
         {
             for (int i = 0; i < cycles; i++)
             {
-                Headless.Input.Click(Button("EndCycleButton").ScreenBounds.Center);
+                ClickButton("EndCycleButton");
                 Settle(frames: 90);
             }
         }
@@ -240,11 +243,11 @@ public sealed class IslandRestartTests : IDisposable
             Assert.True(pair.b.grade > grade, "the card did not evolve");
         }
 
-        /// <summary>Drags the first crop card of the hand onto the first free tile in view that takes it.</summary>
-        public void PlantACrop()
+        /// <summary>Drags a crop card of the hand (the first, or the first of <paramref name="kind"/>) onto the first free tile in view that takes it.</summary>
+        public Crop PlantACrop(CardID kind = CardID.None)
         {
             var hand = CardController.Instance!;
-            var card = hand.cards.OfType<TileCard>().First(c => c.Category == CardCategoryType.Crop);
+            var card = hand.cards.OfType<TileCard>().First(c => c.Category == CardCategoryType.Crop && (kind == CardID.None || c.cardID == kind));
             var camera = Headless.Scenes.MainCamera!;
             var start = card.ScreenBounds.Center;
             Headless.Input.MoveTo(start); Headless.Step(2);
@@ -258,12 +261,15 @@ public sealed class IslandRestartTests : IDisposable
                 Headless.Input.MoveTo(camera.WorldToScreen(tile.Position)); Headless.Step(2);
                 if (card.rootTile == tile) break;
             }
-            Assert.NotNull(card.rootTile);
+            var target = card.rootTile ?? throw new InvalidOperationException("no tile in view took the card");
             int before = CropManager.Instance!.cropList.Count;
             Headless.Input.Release();
             Settle();
             Assert.Equal(before + 1, CropManager.Instance!.cropList.Count);
+            return Assert.IsType<Crop>(target.currentObject);
         }
+
+        public void ClickButton(string name) => Headless.Click(Button(name).ScreenBounds.Center);
 
         private void Glide(Vector2 from, Vector2 to, int frames)
         {
