@@ -24,7 +24,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     private readonly IslandSnapshot snapshot;
     private readonly UserData profile;
     private readonly Action<StartCycleGA> onCycleDealt;
-    private int dealtCycle;
+    private int dealtCycle; // the cycle whose hand is in play; 0 until this visit's first deal or resume
     private ulong islandPrint, cyclePrint;
     private string? islandText, cycleText;
 
@@ -36,9 +36,6 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     }
 
     public IslandSnapshot Snapshot => snapshot;
-
-    /// <summary>The cycle whose hand is in play; 0 until the first hand of this visit is dealt or resumed.</summary>
-    public int DealtCycle => dealtCycle;
 
     /// <summary>Starts the game flow's first cycle of this visit: the kept one when there is one, else a new deal.</summary>
     public static void StartOrResumeCycle()
@@ -92,6 +89,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
             return true;
         }
         if (kept.cycle > cycle) return false;
+        dealtCycle = kept.cycle; // the island stays held back until the cycle start about to play again has dealt
         hand?.RestoreHand(kept.hand.FindAll(c => c.keywords.Contains(KeywordType.Retain)));
         if (GridManager.Instance is { } grid)
             foreach (var tile in grid.grid.Values) tile.ForgetHarvestIfEmpty();
