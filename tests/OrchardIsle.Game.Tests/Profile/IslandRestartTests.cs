@@ -58,6 +58,8 @@ public sealed class IslandRestartTests : IDisposable
         }
     }
 
+    // The fixture is the save file of the game as it was before the island was kept, written by the
+    // desktop program's bot playing three cycles of a new game (cycle 4, 100 gold, blueberries owned).
     [Fact]
     public void A_save_from_before_the_island_was_kept_loads_with_a_fresh_island_and_a_new_hand()
     {
