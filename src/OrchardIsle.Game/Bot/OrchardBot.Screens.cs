@@ -36,7 +36,7 @@ public sealed partial class OrchardBot
         foreach (var f in Until(() => ActionsIdle, FrameLimit, "a quiet moment after " + view.Name)) yield return f;
     }
 
-    /// <summary>The first node of that type, active and on screen, under <paramref name="root"/>.</summary>
+    /// <summary>Every node of that type showing under <paramref name="root"/>, in tree order.</summary>
     private static void CollectActive<T>(Engine.Nodes.Node root, List<T> into) where T : UiNode
     {
         if (root is T match && match.ActiveInHierarchy) into.Add(match);

@@ -8,7 +8,7 @@ namespace OrchardIsle.Game.Bot;
 /// One story run on a headless host from a new profile: the bot plays from the title screen
 /// until the final request completes or the cycle cap passes. Frames are long (a twentieth of a
 /// second) so the game's animations take few frames: the run is as fast as the host can step.
-/// Warnings and errors the game logs on the way are kept for whoever asked for the run.
+/// Warnings and errors the game logs on the way (on the playing thread) are kept for whoever asked for the run.
 /// </summary>
 public static class StoryRun
 {
@@ -20,9 +20,12 @@ public static class StoryRun
     public static Result Play(string assetsDirectory, int seed, int cycleCap = DefaultCycleCap, Content.RequestID goal = OrchardBot.FinalRequest)
     {
         var problems = new List<string>();
+        // The log is one for the whole process: keep what the game says on the thread that plays,
+        // not what tests running beside it say.
+        int playing = Environment.CurrentManagedThreadId;
         Log.SetSink((level, message) =>
         {
-            if (level != LogLevel.Info) lock (problems) problems.Add(level + ": " + message);
+            if (level != LogLevel.Info && Environment.CurrentManagedThreadId == playing) lock (problems) problems.Add(level + ": " + message);
         });
         try
         {
