@@ -58,6 +58,7 @@ public static class OrchardScene
         OrchardSceneRequests.Compose(scene, kit, views);
         OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
+        OrchardSceneJournal.Compose(scene, setup, kit, views);
         OrchardSceneMarket.Compose(scene, setup);
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
         scene.Add(new Ui.EscapeKey());
