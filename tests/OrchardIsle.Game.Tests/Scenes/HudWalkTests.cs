@@ -177,5 +177,38 @@ public sealed class HudWalkTests : IDisposable
         Assert.True(ViewManager.Instance!.journalView!.IsOpen);
     }
 
+    [Fact]
+    public void The_camera_strip_zooms_with_its_slider_brings_the_camera_home_and_swaps_the_cursor()
+    {
+        var hud = EnterOrchard();
+        var strip = Find<CameraControls>();
+        var camera = Find<OrchardIsle.Engine.Spatial.Camera2D>();
+        var home = camera.Position;
+        Assert.Empty(CoveredButtons(strip));
+
+        // A press at the slider's right end: as close as the camera goes.
+        var track = strip.zoomSlider.ScreenBounds;
+        Headless.Click(new System.Numerics.Vector2(track.Right - 1, track.Center.Y));
+        Headless.Advance(OrchardScene.ZoomSmoothTime + 0.2f);
+        Assert.InRange(camera.OrthographicSize, OrchardScene.MinZoom, OrchardScene.MinZoom + 0.1f);
+        Headless.Input.Wheel(-2); // the wheel zooms out again and the slider follows
+        Headless.Step(2);
+        Assert.True(strip.zoomSlider.NormalizedValue < 1f);
+
+        camera.Position = home + new System.Numerics.Vector2(4, -3);
+        Headless.Click(strip.centerButton.ScreenBounds.Center);
+        Headless.Advance(CameraController.CenterDuration + 0.1f);
+        Assert.Equal(home, camera.Position);
+
+        var cursor = CursorController.Instance!;
+        Assert.True(cursor.IsSystemCursorVisible);
+        Headless.Click(strip.cursorButton.ScreenBounds.Center);
+        Assert.False(cursor.IsSystemCursorVisible);
+        Assert.True(cursor.normalCursor!.ActiveSelf);
+        Headless.Click(strip.cursorButton.ScreenBounds.Center);
+        Assert.True(cursor.IsSystemCursorVisible);
+        Assert.False(cursor.normalCursor.ActiveSelf);
+    }
+
     private T Find<T>() where T : Node => game.Host.Scenes.FindObjectOfType<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name);
 }
