@@ -160,6 +160,29 @@ public sealed class HudWalkTests : IDisposable
     }
 
     [Fact]
+    public void Researching_the_expedition_on_the_journal_board_opens_the_thank_you_screen()
+    {
+        var hud = EnterOrchard(p =>
+        {
+            while (p.Level < 16) p.Xp += 50;
+            p.GoldLeaf = 5000;
+        });
+        Headless.Click(HudButton(hud, "JournalButton").ScreenBounds.Center);
+        var journal = (JournalView)ViewManager.Instance!.journalView!;
+        Headless.StepUntil(() => journal.IsOpen && !journal.isOpening, 300, "the journal open");
+        var tab = journal.tabs.Single(t => t.tabPage is ResearchTabPage);
+        Headless.Click(tab.tabButton.button.ScreenBounds.Center);
+        Headless.Step();
+        var board = (ResearchTabPage)tab.tabPage;
+        board.playSound = (_, _) => { };
+        Headless.Click(board.SlotFor(ResearchType.Expedition)!.unlockButton.ScreenBounds.Center);
+
+        Assert.True(GameManager.Instance!.userData.Techniques.HasResearch(ResearchType.Expedition));
+        var thanks = ViewManager.Instance!.thankYouView!;
+        Headless.StepUntil(() => thanks.IsOpen, 120, "the thank-you screen open");
+    }
+
+    [Fact]
     public void Grafting_lessons_show_the_technique_page_and_the_journal_button_puts_it_away()
     {
         var hud = EnterOrchard(p =>
