@@ -23,6 +23,12 @@ public sealed partial class OrchardBot
 
         foreach (var f in OpenView(button, journal)) yield return f;
         foreach (var f in TurnToTechniques(journal)) yield return f;
+        // The pages stay where they were left: go back to the first before reading them in order.
+        for (int back = 0; back < 8 && FindIn<TechniqueTabPage>(journal) is { } shown && Usable(shown.previousButton); back++)
+        {
+            foreach (var f in Tap(shown.previousButton)) yield return f;
+            foreach (var f in BotFrames.Frames(4)) yield return f;
+        }
         for (int page = 0; page < 8; page++)
         {
             techniqueCards.Clear();
@@ -34,7 +40,7 @@ public sealed partial class OrchardBot
                 foreach (var f in BotFrames.Frames(6)) yield return f;
                 foreach (var f in DismissPopupsAbove(journal)) yield return f;
             }
-            var pages = FindIn<TechniqueView>(journal);
+            var pages = FindIn<TechniqueTabPage>(journal);
             if (pages == null || !Usable(pages.nextButton)) break;
             foreach (var f in Tap(pages.nextButton)) yield return f;
             foreach (var f in BotFrames.Frames(4)) yield return f;

@@ -442,8 +442,26 @@ public sealed partial class OrchardBot
     private static float ScoreByQuickInfo(GridTile tile) =>
         CropQuickInfo.Instance is { IsShown: true } bubble ? ReadGold(bubble.Text) : float.NegativeInfinity;
 
-    // A tool is worth most where it has something to work on.
-    private static float ScoreForTool(GridTile tile) => tile.HasObject ? 1f : 0.5f;
+    private TileCard? carried;
+
+    /// <summary>
+    /// A tool goes only where it does its work: the shovel digs bare ground (never a crop), the can
+    /// and the fertilizer go on a growing crop, the basket on a ripe one, the axe, saw and pickaxe
+    /// on the trees and rocks.
+    /// </summary>
+    private float ScoreForTool(GridTile tile)
+    {
+        var crop = tile.currentObject as Crop;
+        bool alive = crop is { IsDestroyed: false };
+        return carried?.cardID switch
+        {
+            CardID.Shovel => tile.HasObject ? float.NegativeInfinity : 1f,
+            CardID.WateringCan or CardID.Fertilizer => alive && crop!.currentState != CropState.ReadyToHarvest ? 1f : float.NegativeInfinity,
+            CardID.HarvestBasket => alive && crop!.currentState == CropState.ReadyToHarvest ? 1f : float.NegativeInfinity,
+            CardID.Axe or CardID.Saw or CardID.Pickaxe => tile.currentObject is BreakableObject { IsDestroyed: false } ? 1f : float.NegativeInfinity,
+            _ => tile.HasObject && !alive ? 1f : float.NegativeInfinity,
+        };
+    }
 
     /// <summary>Reads the number after the gold sprite: "1,234" (grouped) or "12,5K" (abbreviated).</summary>
     public static float ReadGold(string text)
@@ -488,6 +506,7 @@ public sealed partial class OrchardBot
         foreach (var f in DismissPopups()) yield return f;
         if (viewHeld) { result(false); yield break; }
         var hand = CardController.Instance!;
+        carried = card;
         var start = card.ScreenBounds.Center;
         foreach (var f in MoveTo(start, 2)) yield return f;
         foreach (var f in Press()) yield return f;

@@ -10,11 +10,12 @@ namespace OrchardIsle.Game.Tests.Bot;
 public sealed class StoryBotTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// The furthest request a player can complete in the game as it stands. The journal has no
-    /// technique pages yet, so Grafting Lessons (learn Evolving) cannot be done through the
-    /// interface; when the pages are in, this becomes the final request and the pacing targets apply.
+    /// The furthest request every seed completes in the game as it stands. Past it, The Airship
+    /// waits on Emerald Mango harvests while most ripe crops stay on the island unharvested (the
+    /// harvest stalls in the crop rules, not in the bot): one seed in three ends after cycle 170. When
+    /// harvests work, this becomes the final request and the pacing targets apply.
     /// </summary>
-    public const RequestID ReachableGoal = RequestID.Tutorial3;
+    public const RequestID ReachableGoal = RequestID.Charm;
 
     public const int CycleCap = 170;
 
