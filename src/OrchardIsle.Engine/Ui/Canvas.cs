@@ -22,6 +22,7 @@ public class Canvas : CanvasGroup, IScreenLayer
     private Vector2 referenceResolution = new(1920f, 1080f);
     private float matchWidthOrHeight = 0.5f;
     private float scaleFactor = 1f;
+    private float appliedInterfaceScale = 1f;
     private GameHost? registeredHost;
 
     public Canvas(string? name = null) : base(name) { }
@@ -48,6 +49,12 @@ public class Canvas : CanvasGroup, IScreenLayer
         set { matchWidthOrHeight = Math.Clamp(value, 0f, 1f); screenSize = default; }
     }
 
+    /// <summary>
+    /// The smallest the canvas may be in reference units once the player's interface scale is applied:
+    /// a larger interface stops growing where its design would no longer fit the window.
+    /// </summary>
+    public static readonly Vector2 MinimumScaledSize = new(1280f, 720f);
+
     /// <summary>Screen pixels per reference unit, as of the latest refresh.</summary>
     public float ScaleFactor => scaleFactor;
 
@@ -57,11 +64,20 @@ public class Canvas : CanvasGroup, IScreenLayer
     /// <summary>Picks up a new screen size; called before each pointer pass and each draw.</summary>
     public void Refresh(Vector2 newScreenSize)
     {
-        if (newScreenSize == screenSize) return;
+        float interfaceScale = registeredHost?.ScreenLayers.InterfaceScale ?? 1f;
+        if (newScreenSize == screenSize && interfaceScale == appliedInterfaceScale) return;
         screenSize = newScreenSize;
+        appliedInterfaceScale = interfaceScale;
         float logWidth = MathF.Log2(Math.Max(newScreenSize.X, 1f) / referenceResolution.X);
         float logHeight = MathF.Log2(Math.Max(newScreenSize.Y, 1f) / referenceResolution.Y);
-        scaleFactor = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        float designed = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        scaleFactor = designed * interfaceScale;
+        if (interfaceScale > 1f)
+        {
+            // Growing stops where the canvas would be smaller than the design fits, but never below the designed scale.
+            float fits = MathF.Min(Math.Max(newScreenSize.X, 1f) / MinimumScaledSize.X, Math.Max(newScreenSize.Y, 1f) / MinimumScaledSize.Y);
+            scaleFactor = MathF.Max(designed, MathF.Min(scaleFactor, fits));
+        }
         MarkRectDirty();
         for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].MarkLayoutDirty();
     }

@@ -1,15 +1,17 @@
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Settings;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Audio;
 
 /// <summary>
 /// Plays the game's sound: named one-shot effects through a small pool of players with a minimum
-/// spacing, ambience loops, and clip music with a cross-fade. Owns the three volumes and turns them
-/// into mixer levels. The first one to reach its first frame becomes the instance and persists
-/// across scene loads; any later one stays unregistered and does nothing.
+/// spacing, ambience loops, and clip music with a cross-fade. Turns the player's four volumes into
+/// mixer levels, and mutes everything while the window is in the background (a setting). The first
+/// one to reach its first frame becomes the instance and persists across scene loads; any later one
+/// stays unregistered and does nothing.
 /// </summary>
 public sealed class AudioManager : Node
 {
@@ -23,6 +25,7 @@ public sealed class AudioManager : Node
     public float masterVolume = 1f;
     public float baseSFXVolume = 1f;
     public float baseMusicVolume = 0.5f;
+    public float baseAmbienceVolume = 1f;
 
     /// <summary>Minimum seconds between two accepted named effects (unless the call skips the test).</summary>
     public float sfxInterval = 0.1f;
@@ -43,6 +46,7 @@ public sealed class AudioManager : Node
 
     private readonly IRandomSource? random;
     private AudioMixer? mixer;
+    private PlayerSettings? settings;
     private bool crossFadeSecondHalfPending;
     private double crossFadeMidTime;
     private double crossFadeEndTime;
@@ -75,16 +79,25 @@ public sealed class AudioManager : Node
         for (int i = 0; i < SfxSourceCount; i++) sfxSources[i] = mixer.CreateVoice(null, sfxMixer);
         MarkPersistent();
 
-        var stored = StoredVolumes.Read(host.Preferences);
-        masterVolume = stored.Master;
-        SetSFXVolume(baseSFXVolume);
-        SetMusicVolume(baseMusicVolume);
-        SetSFXVolume(stored.Sfx);
-        SetMusicVolume(stored.Music);
+        settings = PlayerSettings.For(host);
+        settings.Changed += ApplySettings;
+        ApplySettings();
+    }
+
+    /// <summary>The player's volumes, heard at once.</summary>
+    private void ApplySettings()
+    {
+        if (settings is not { } s) return;
+        masterVolume = s.MasterVolume;
+        SetSFXVolume(s.EffectsVolume);
+        SetMusicVolume(s.MusicVolume);
+        SetAmbienceVolume(s.AmbienceVolume);
     }
 
     protected override void Update()
     {
+        // Silent while another window is in front, when the player asked for it.
+        if (mixer is not null && settings is not null) mixer.Master.Mute = settings.MuteWhenUnfocused && !RequireHost().Input.WindowFocused;
         if (!crossFadeSecondHalfPending || mixer is null) return;
         var now = mixer.DspTime;
         if (now < crossFadeMidTime) return;
@@ -96,6 +109,7 @@ public sealed class AudioManager : Node
     {
         if (Instance != this) return;
         Instance = null;
+        if (settings is not null) settings.Changed -= ApplySettings;
         StopAll(musicSources);
         StopAll(ambienceSources);
         StopAll(sfxSources);
@@ -123,6 +137,13 @@ public sealed class AudioManager : Node
     {
         baseMusicVolume = value;
         if (musicMixer is not null) musicMixer.VolumeDb = ToDecibels(masterVolume * value);
+    }
+
+    /// <summary>The ambience's own level; it sits under the effects, so their volume governs it too.</summary>
+    public void SetAmbienceVolume(float value)
+    {
+        baseAmbienceVolume = value;
+        if (ambienceMixer is not null) ambienceMixer.VolumeDb = ToDecibels(value);
     }
 
     // ---- effects ---------------------------------------------------------------------------

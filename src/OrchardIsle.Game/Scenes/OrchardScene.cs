@@ -61,6 +61,7 @@ public static class OrchardScene
         OrchardSceneMarket.Compose(scene, setup);
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
         scene.Add(new Ui.EscapeKey());
+        scene.Add(new Ui.HotkeyListener());
     }
 
     private static void AddCursor(Scene scene, GameSetup setup)

@@ -216,7 +216,7 @@ public sealed class CardVisual : Canvas
     {
         SetDrawOnTop(true);
         ScaleTo(scaleOnHover, scaleTransition);
-        punch.Start(hoverPunchAngle, hoverTransition, 20f);
+        if (Host is not { } host || !Settings.PlayerSettings.For(host).ReducedMotion) punch.Start(hoverPunchAngle, hoverTransition, 20f);
         if (card.Controller is not { isDraggingCard: true }) raiseGlide.Start(shakeParent.AnchoredPosition, new Vector2(0f, -hoverRaise), 0.05f);
     }
 

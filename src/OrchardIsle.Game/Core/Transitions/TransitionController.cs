@@ -5,7 +5,8 @@ namespace OrchardIsle.Game.Core;
 
 /// <summary>
 /// Covers and uncovers the screen with the halftone mask around scene changes and other big
-/// moments. Fades run on real time, so a paused game still changes scenes.
+/// moments. Fades run on real time, so a paused game still changes scenes. With reduced motion the
+/// cover is a plain crossfade.
 /// </summary>
 public sealed class TransitionController : Singleton<TransitionController>
 {
@@ -48,6 +49,7 @@ public sealed class TransitionController : Singleton<TransitionController>
     {
         if (sfx != null) playSfx?.Invoke(sfx, 1f);
         StopFades();
+        UsePlainFadeIfAsked();
         halftoneMask.Visible = true;
         halftoneMat.SetFloat(HalftoneMask.InvertParameter, 0f);
         fadeInTween = Fade();
@@ -58,6 +60,7 @@ public sealed class TransitionController : Singleton<TransitionController>
     public Tween FadeOut()
     {
         StopFades();
+        UsePlainFadeIfAsked();
         halftoneMat.SetFloat(HalftoneMask.InvertParameter, 1f);
         SetFade(0f);
         fadeOutTween = Fade().OnComplete(() =>
@@ -85,6 +88,8 @@ public sealed class TransitionController : Singleton<TransitionController>
         RequireHost().Tweens.FromTo(SetFade, 0f, HalftoneMask.FullFade, fadeDuration, this)
             .SetEase(Ease.Linear)
             .SetUpdate(unscaled: true);
+
+    private void UsePlainFadeIfAsked() => halftoneMask.Plain = Settings.PlayerSettings.For(RequireHost()).ReducedMotion;
 
     // Kill without completing: a fade stops where it stands.
     private void StopFades()
