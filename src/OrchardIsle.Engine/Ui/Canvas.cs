@@ -23,6 +23,7 @@ public class Canvas : CanvasGroup, IScreenLayer
     private float matchWidthOrHeight = 0.5f;
     private float scaleFactor = 1f;
     private float appliedInterfaceScale = 1f;
+    private float textScale = 1f;
     private GameHost? registeredHost;
 
     public Canvas(string? name = null) : base(name) { }
@@ -57,6 +58,22 @@ public class Canvas : CanvasGroup, IScreenLayer
 
     /// <summary>Screen pixels per reference unit, as of the latest refresh.</summary>
     public float ScaleFactor => scaleFactor;
+
+    /// <summary>Multiplies the font size of every label on the canvas (a larger-text setting); layouts follow.</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "the text scale must be a positive number");
+            if (value == textScale) return;
+            textScale = value;
+            for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>Labels on the canvas draw a dark outline behind their text, so it reads on any ground.</summary>
+    public bool TextOutline { get; set; }
 
     /// <summary>The sprites labels on this canvas resolve inline sprite names with, unless a label has its own.</summary>
     public ISpriteLookup? Sprites { get; set; }

@@ -62,6 +62,7 @@ public static class OrchardScene
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
         scene.Add(new Ui.EscapeKey());
         scene.Add(new Ui.HotkeyListener());
+        scene.Add(new Settings.IslandTextSettings());
     }
 
     private static void AddCursor(Scene scene, GameSetup setup)

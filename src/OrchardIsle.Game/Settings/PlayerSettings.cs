@@ -96,6 +96,12 @@ public sealed class PlayerSettings
     /// <summary>A dark outline behind text drawn over the island.</summary>
     public bool TextOutline { get => Flag(Keys.TextOutline, false); set => SetFlag(Keys.TextOutline, value); }
 
+    /// <summary>
+    /// What a routine waits on for a pause that only shows something: the pause itself, or a single
+    /// frame when the player skips animations.
+    /// </summary>
+    public object? ShowOnly(object pause) => SkipAnimations ? null : pause;
+
     /// <summary>Writes the settings now (the options screen closing, the game quitting).</summary>
     public bool Save() => store.Save();
 

@@ -165,4 +165,55 @@ public sealed class SettingsInPlayTests
         Assert.Equal("Key: <b>F5</b>", tooltips.labelList[0].contentText.Text);
         Assert.NotNull(hud.optionsButton.FindChild(nameof(HoverTip)));
     }
+
+    [Fact]
+    public void Skipping_animations_opens_screens_and_the_market_at_once()
+    {
+        using var game = new PlayedGame();
+        game.Play(1);
+        game.Settings.SkipAnimations = true;
+        var views = ViewManager.Instance!;
+        var options = views.optionsView!;
+        options.Open(true);
+        Assert.False(options.isOpening, "no intro to wait for");
+        options.Close();
+        Assert.False(options.IsOpen, "no outro to wait for");
+
+        views.GoToMarket();
+        Assert.True(views.marketView!.IsOpen);
+        Assert.False(TransitionController.Instance!.IsCovering);
+        views.BackFromMarket();
+        Assert.False(views.marketView.IsOpen);
+    }
+
+    [Fact]
+    public void Larger_text_grows_the_tooltips_and_the_island_text_and_the_outline_frames_the_island_text()
+    {
+        using var game = new PlayedGame();
+        game.Play(0);
+        var island = game.Headless.Scenes.FindObjectsOfType<WorldOverlayCanvas>(includeInactive: true);
+        Assert.NotEmpty(island);
+        var tooltips = TooltipManager.Instance!.canvas;
+
+        game.Settings.LargeText = true;
+        game.Settings.TextOutline = true;
+        Assert.Equal(IslandTextSettings.LargeTextScale, tooltips.TextScale);
+        Assert.All(island, c => Assert.Equal((IslandTextSettings.LargeTextScale, true), (c.TextScale, c.TextOutline)));
+        Assert.False(tooltips.TextOutline, "tooltips have their own dark panel");
+
+        const string probe = "Probe 4417";
+        var label = island[0].AddChild(UiKit.Text("Probe", probe, 30, UiKit.Cream));
+        label.SizeDelta = new Vector2(300, 80);
+        Assert.Equal(30f * IslandTextSettings.LargeTextScale, label.Layout.Texts[0].Size, 3);
+        var renderer = new RecordingRenderer(1920, 1080);
+        renderer.Clear(Color.Black);
+        island[0].SetActive(true);
+        island[0].Draw(renderer);
+        var colours = new List<Color>();
+        foreach (var command in renderer.Commands)
+            if (command.Kind == RecordedKind.Text && command.Text.Text == probe) colours.Add(command.Text.Color);
+        Assert.Equal(9, colours.Count); // eight outline copies, then the text itself
+        Assert.All(colours.Take(8), c => Assert.Equal(Label.OutlineColor, c));
+        Assert.Equal(UiKit.Cream, colours[^1]);
+    }
 }

@@ -6,7 +6,7 @@ namespace OrchardIsle.Game.Core;
 /// <summary>
 /// Covers and uncovers the screen with the halftone mask around scene changes and other big
 /// moments. Fades run on real time, so a paused game still changes scenes. With reduced motion the
-/// cover is a plain crossfade.
+/// cover is a plain crossfade; with animations skipped, a change behind the cover happens at once.
 /// </summary>
 public sealed class TransitionController : Singleton<TransitionController>
 {
@@ -76,6 +76,12 @@ public sealed class TransitionController : Singleton<TransitionController>
     public void PlayTransitionSequence(Action? action)
     {
         if (transitionSequence is { IsActive: true }) transitionSequence.Complete();
+        if (Settings.PlayerSettings.For(RequireHost()).SkipAnimations)
+        {
+            // The cover only shows the change; skipping it, the change happens at once.
+            action?.Invoke();
+            return;
+        }
         transitionSequence = RequireHost().Tweens.Sequence(this)
             .AppendCallback(() => FadeIn())
             .AppendInterval(fadeDuration)
