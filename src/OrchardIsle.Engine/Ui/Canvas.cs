@@ -59,6 +59,12 @@ public class Canvas : CanvasGroup, IScreenLayer
     /// <summary>Screen pixels per reference unit, as of the latest refresh.</summary>
     public float ScaleFactor => scaleFactor;
 
+    /// <summary>
+    /// False keeps the canvas at its designed scale whatever the player's interface scale: for a
+    /// canvas whose contents stand at fixed design positions rather than anchored to the window's edges.
+    /// </summary>
+    public bool FollowsInterfaceScale { get; set; } = true;
+
     /// <summary>Multiplies the font size of every label on the canvas (a larger-text setting); layouts follow.</summary>
     public float TextScale
     {
@@ -81,7 +87,7 @@ public class Canvas : CanvasGroup, IScreenLayer
     /// <summary>Picks up a new screen size; called before each pointer pass and each draw.</summary>
     public void Refresh(Vector2 newScreenSize)
     {
-        float interfaceScale = registeredHost?.ScreenLayers.InterfaceScale ?? 1f;
+        float interfaceScale = FollowsInterfaceScale ? registeredHost?.ScreenLayers.InterfaceScale ?? 1f : 1f;
         if (newScreenSize == screenSize && interfaceScale == appliedInterfaceScale) return;
         screenSize = newScreenSize;
         appliedInterfaceScale = interfaceScale;

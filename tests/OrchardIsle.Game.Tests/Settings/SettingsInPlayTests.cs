@@ -99,7 +99,7 @@ public sealed class SettingsInPlayTests
     public void The_interface_scale_resizes_every_canvas_at_once_within_the_window()
     {
         using var game = new PlayedGame(width: 1280, height: 720);
-        game.Play(0);
+        game.Play(1);
         var hud = ViewManager.Instance!.hudView!.canvas;
         float designed = hud.ScaleFactor;
 
@@ -113,6 +113,16 @@ public sealed class SettingsInPlayTests
         Assert.True(hud.Rect.Width >= Canvas.MinimumScaledSize.X - 0.5f && hud.Rect.Height >= Canvas.MinimumScaledSize.Y - 0.5f);
         var end = ((HudView)ViewManager.Instance.hudView!).endCycleButton.ScreenBounds;
         Assert.True(end.Right <= 1280 && end.Bottom <= 720, $"the end-cycle button at {end} leaves the window");
+
+        // The hand stands at fixed design positions: it keeps its scale, and every card stays on screen.
+        var hand = CardController.Instance!;
+        Assert.Equal(designed, hand.cardRoot.Canvas!.ScaleFactor, 4);
+        game.Headless.Step(30);
+        Assert.NotEmpty(hand.cards);
+        Assert.All(hand.cards, c => Assert.True(c.ScreenBounds.Top < 720 && c.ScreenBounds.Bottom > 0, $"a card at {c.ScreenBounds} is off screen"));
+        var visuals = game.Headless.Scenes.FindObjectsOfType<CardVisual>();
+        Assert.NotEmpty(visuals);
+        Assert.All(visuals, v => Assert.Equal(designed, v.ScaleFactor, 4));
     }
 
     [Fact]

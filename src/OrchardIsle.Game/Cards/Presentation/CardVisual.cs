@@ -65,6 +65,7 @@ public sealed class CardVisual : Canvas
 
     private CardVisual(CardContext context, CardAppearance appearance) : base(nameof(CardVisual))
     {
+        FollowsInterfaceScale = false; // it follows its card, which stands on the hand's design positions
         this.context = context;
         BlocksRaycasts = false;
         Sprites = context.TextSprites;

@@ -44,8 +44,11 @@ public sealed class HoverTip : Node
         if (showing || now - restingSince < RestSeconds || TooltipManager.Instance is not { } tooltips) return;
         showing = true;
         shown[0] = describe();
-        var r = target.Rect;
-        tooltips.ShowTooltip(target.LocalToScreenPoint(new Vector2(r.Right + 12f, r.Top)), shown);
+        // Beside the element, on the side with room, so the tip never covers what it explains.
+        var bounds = target.ScreenBounds;
+        float width = TooltipManager.StackWidth * tooltips.canvas.ScaleFactor;
+        bool roomRight = bounds.Right + 12f + width <= RequireHost().Renderer.ScreenSize.X;
+        tooltips.ShowTooltip(new Vector2(roomRight ? bounds.Right + 12f : bounds.Left - 12f - width, bounds.Top), shown);
     }
 
     protected override void OnDisable()
