@@ -44,7 +44,12 @@ public sealed class AudioManager : Node
     /// <summary>Unscaled time of the last accepted named effect; none yet means the first is always accepted.</summary>
     public double lastPlaySFXTime = double.NegativeInfinity;
 
-    private readonly IRandomSource? random;
+    /// <summary>
+    /// Picks the variant of each effect. Sounds have a random source of their own: how many effects
+    /// play depends on real time (their spacing), so drawing them from the game's source would make
+    /// the game's draws depend on the frame rate and the game speed.
+    /// </summary>
+    public readonly IRandomSource soundRandom;
     private AudioMixer? mixer;
     private PlayerSettings? settings;
     private bool crossFadeSecondHalfPending;
@@ -54,7 +59,7 @@ public sealed class AudioManager : Node
     public AudioManager(SoundLibrary library, IRandomSource? random = null) : base(nameof(AudioManager))
     {
         this.library = library ?? throw new ArgumentNullException(nameof(library));
-        this.random = random;
+        soundRandom = random ?? SeededRandomSource.FromClock();
     }
 
     /// <summary>True once this manager is the registered one and its players exist.</summary>
@@ -158,7 +163,7 @@ public sealed class AudioManager : Node
         var now = RequireHost().Clock.UnscaledTime;
         if (!skipInterval && now - lastPlaySFXTime < sfxInterval) return;
         lastPlaySFXTime = now;
-        PlayOn(FirstIdle(sfxSources), library.GetRandomClip(name, random ?? GameRandom.Source), volume);
+        PlayOn(FirstIdle(sfxSources), library.GetRandomClip(name, soundRandom), volume);
     }
 
     /// <summary>Plays <paramref name="clip"/> once on the first idle effect player; no interval test.</summary>

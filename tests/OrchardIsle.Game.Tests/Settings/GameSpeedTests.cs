@@ -46,6 +46,16 @@ public sealed class GameSpeedTests
         return entries;
     }
 
+    /// <summary>Where two saved values part: a little of each from the first character that differs.</summary>
+    private static string Difference(string a, string b)
+    {
+        int at = 0;
+        while (at < a.Length && at < b.Length && a[at] == b[at]) at++;
+        int from = Math.Max(0, at - 60);
+        string Around(string s) => s.Substring(Math.Min(from, s.Length), Math.Min(160, s.Length - Math.Min(from, s.Length)));
+        return $"from character {at}: 1× …{Around(a)}… / 4× …{Around(b)}…";
+    }
+
     [Fact]
     public void Four_times_the_speed_plays_the_same_game_to_the_same_profile_in_a_quarter_of_the_real_time()
     {
@@ -54,8 +64,8 @@ public sealed class GameSpeedTests
 
         var (a, b) = (SavedEntries(normal.Profile), SavedEntries(fast.Profile));
         var differing = a.Keys.Union(b.Keys).Where(k => a.GetValueOrDefault(k) != b.GetValueOrDefault(k))
-            .Select(k => $"{k}: 1× {a.GetValueOrDefault(k)} / 4× {b.GetValueOrDefault(k)}");
-        Assert.True(a.Count == b.Count && !differing.Any(), "the profiles differ:\n" + string.Join("\n", differing));
+            .Select(k => $"{k}: {Difference(a.GetValueOrDefault(k) ?? "", b.GetValueOrDefault(k) ?? "")}");
+        Assert.True(!differing.Any(), "the profiles differ:\n" + string.Join("\n", differing));
         Assert.Equal(normal.Profile, fast.Profile);
         Assert.True(fast.RealSeconds < normal.RealSeconds * 0.5, $"4× took {fast.RealSeconds:0.0} s of real time, 1× {normal.RealSeconds:0.0} s");
     }
