@@ -50,6 +50,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private FramePacer? pacer;
     private long frameStart;
     private readonly SceneLoadLead loadLead = new();
+    private readonly ImageDecoder images = new();
     private bool loadFrame;
 
     public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
@@ -92,8 +93,9 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"));
-        renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
+        var page = new TexturePage(GraphicsDevice);
+        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"), page);
+        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assetsDirectory, images);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
