@@ -37,6 +37,11 @@ switch (mode)
     }
     case "ratio":
         return RatioCommand.Run(frames);
+    case "startup":
+    {
+        var programs = args.Select((a, i) => (a, i)).Where(x => x.a == "--program" && x.i + 1 < args.Length).Select(x => args[x.i + 1]).ToList();
+        return StartupCommand.Run(programs, int.TryParse(Option("--runs"), out int runs) && runs > 0 ? runs : 5);
+    }
     default:
         Console.WriteLine("""
             OrchardIsle.DesktopBench - the real program's busiest scene against an empty MonoGame loop
@@ -52,6 +57,10 @@ switch (mode)
                   holds 20 cards with one carried, the gold counter counts and a tooltip is open:
                   update and draw CPU, bytes allocated and draw calls per frame (present excluded);
                   --separate-textures gives every texture and glyph page its own GL texture
+              ... -- startup --program PATH [--program PATH ...] [--runs N]
+                  starts each build (a published executable or OrchardIsle.dll) N times in turn (5 by
+                  default) and prints when its first title frame was presented and its title music
+                  began, and the medians; exits 1 if the last build misses a target
             """);
         return mode is "--help" or "-h" ? 0 : 2;
 }

@@ -13,6 +13,7 @@ using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Scenes;
 
 namespace OrchardIsle.Desktop;
@@ -50,12 +51,15 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private FramePacer? pacer;
     private long frameStart;
     private readonly SceneLoadLead loadLead = new();
-    private readonly ImageDecoder images = new();
+    private readonly AssetPreload preload;
+    private readonly StartupTimeline startup = new();
     private bool loadFrame;
 
-    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
+    /// <param name="preload">What was started loading before the window opened; null loads everything here.</param>
+    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null, AssetPreload? preload = null)
     {
         this.options = options;
+        this.preload = preload ?? AssetPreload.Start(assetsDirectory, readAhead: false);
         this.script = script;
         this.assetsDirectory = assetsDirectory;
         graphics = new GraphicsDeviceManager(this)
@@ -95,7 +99,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     {
         var page = new TexturePage(GraphicsDevice);
         fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"), page);
-        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assetsDirectory, images);
+        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assetsDirectory, preload.Images);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
@@ -112,7 +116,10 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 
         if (!options.Demo)
         {
-            var setup = GameSetup.Load(assetsDirectory, renderer);
+            var setup = GameSetup.Load(assetsDirectory, renderer, content: preload.TakeContent());
+            // The title plays its music on its first frame: decoding it starts now, beside the start-up scene.
+            var titleMusic = setup.Content.Music.GetMusicData(TrackID.TitleScreen);
+            setup.Audio?.Music.Prefetch(titleMusic.introClip, titleMusic.loopClip);
             setup.DebugMode = options.Debug;
             if (botInput is not null && options.BotCycles is int cycles)
             {
@@ -204,6 +211,13 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
             Quit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Presents the frame; the start-up timeline notes the first title frame once it is on screen.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (host is not null) startup.AfterFrame(host);
     }
 
     /// <summary>
