@@ -20,6 +20,7 @@ public sealed partial class UserData
         LoadCardPlayedCounter();
         LoadShopData();
         LoadMarketTrendData();
+        RepairLoadedValues();
     }
 
     /// <summary>Every tutorial page not yet in the map starts as not shown. Nothing is read from the store.</summary>
