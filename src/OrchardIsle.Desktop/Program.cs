@@ -32,8 +32,8 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}");
-    return 1;
+    // Not fatal: the game runs in memory and its banner tells the player nothing is saved.
+    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}; progress is not saved this session");
 }
 
 InputScript? script = null;

@@ -40,12 +40,18 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Reading finds nothing and the first save reports the folder as unusable.
+            // Nothing can be read or written there: the game runs in memory and says so.
+            Log.Error($"The data folder {paths.Directory} cannot be created ({e.Message}). Nothing is saved this session.");
+            LoadOutcome = PreferencesLoadOutcome.NoFolder;
+            Problem = new StorageProblem(StorageProblemKind.NoSaveFolder,
+                $"Your progress can't be saved: the save folder {paths.Directory} can't be created. The game goes on without saving.");
+            return;
         }
 
         PreferencesLoader.Outcome outcome = new PreferencesLoader(fileSystem, paths, time).Load(values);
         LoadOutcome = outcome.Kind;
         Problem = outcome.Problem;
+        Recovery = outcome.Recovery;
         // Restore the save/backup pair after a recovery, so the next start finds a good save again.
         dirty = outcome.Kind is PreferencesLoadOutcome.LoadedBackup or PreferencesLoadOutcome.NothingReadable;
     }
@@ -64,6 +70,9 @@ public sealed class PreferencesStore
     public string? FilePath { get; }
 
     public PreferencesLoadOutcome LoadOutcome { get; }
+
+    /// <summary>What the player should be told about a save that was replaced by its backup or by a new game; null otherwise.</summary>
+    public StorageRecovery? Recovery { get; }
 
     /// <summary>Why progress is not being saved, or null while saving works.</summary>
     public StorageProblem? Problem { get; private set; }
