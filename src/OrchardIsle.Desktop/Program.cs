@@ -60,6 +60,12 @@ try
 {
     game.Run();
 }
+catch (InvalidDataException e)
+{
+    // A damaged or missing asset: its message names the file, which is all the player needs.
+    Log.Error($"the game cannot start: {e.Message}");
+    return 1;
+}
 catch (Exception e)
 {
     Log.Error($"the game stopped: {e}");
