@@ -109,6 +109,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             DataDirectory = options.DataDirectory,
             FontMetrics = metrics,
         });
+        SaveReport.AttachIfAsked(host.Preferences);
 
         if (!options.Demo)
         {

@@ -80,6 +80,12 @@ public sealed class PreferencesStore
     /// <summary>True when no change will reach the disk this session (a newer or unusable save is being protected).</summary>
     public bool IsReadOnly => Problem is { IsPermanent: true };
 
+    /// <summary>Raised on the main thread just before the map is encoded for a write: the values read now are the ones written.</summary>
+    public event Action? WriteStarting;
+
+    /// <summary>Raised on the main thread once the write begun by the last <see cref="WriteStarting"/> is whole on disk.</summary>
+    public event Action? WriteCompleted;
+
     /// <summary>True when there are changes that have not reached the disk yet.</summary>
     public bool IsDirty => dirty;
 
@@ -159,6 +165,7 @@ public sealed class PreferencesStore
     {
         if (writer == null || IsReadOnly)
             return false;
+        WriteStarting?.Invoke();
         try
         {
             writer.Write(PreferencesFileFormat.Encode(values));
@@ -168,6 +175,7 @@ public sealed class PreferencesStore
             ReportWriteFailure(e);
             return false;
         }
+        WriteCompleted?.Invoke();
         dirty = false;
         nextFlushNotBefore = time.GetTimestamp() + minimumFlushTicks;
         if (Problem != null)
