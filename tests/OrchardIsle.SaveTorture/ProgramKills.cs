@@ -59,7 +59,8 @@ internal static class ProgramKills
                 Interlocked.Add(ref tally.Writes, run.WritesWhole);
 
                 string? problem = Check(folder, config, written, run.Pending, out var onDisk, out bool corrupt, out bool lost, out bool island);
-                Interlocked.Increment(ref tally.Kills);
+                if (Interlocked.Increment(ref tally.Kills) % 50 == 0)
+                    Console.Error.WriteLine($"  {tally.Kills} kills so far");
                 if (corrupt) Interlocked.Increment(ref tally.Corrupt);
                 if (lost) Interlocked.Increment(ref tally.Lost);
                 if (island) Interlocked.Increment(ref tally.Island);
