@@ -18,7 +18,7 @@ namespace OrchardIsle.Game.Tests.Profile;
 [Collection(GameStateCollection.Name)]
 public sealed class HostileSaveTests
 {
-    private sealed record HostileCase(Action<PreferencesStore> Write, string? KeptAside, Action<UserData, PreferencesStore> Check);
+    private sealed record HostileCase(Action<PreferencesStore> Write, string? KeptAside, Action<UserData> Check);
 
     private static string Requests(int count, string amounts = "\"currentAmount\":1,\"requiredAmount\":10")
     {
@@ -34,44 +34,44 @@ public sealed class HostileSaveTests
     private static readonly Dictionary<string, HostileCase> Cases = new()
     {
         ["infinite gold"] = new(s => s.SetFloat(SaveKey.GOLD_LEAF, float.PositiveInfinity), null,
-            (p, _) => Assert.True(float.IsFinite(p.GoldLeaf) && p.GoldLeaf >= 0)),
-        ["not-a-number gold"] = new(s => s.SetFloat(SaveKey.GOLD_LEAF, float.NaN), null, (p, _) => Assert.Equal(0f, p.GoldLeaf)),
-        ["negative gold"] = new(s => s.SetFloat(SaveKey.GOLD_LEAF, -500f), null, (p, _) => Assert.Equal(0f, p.GoldLeaf)),
+            p => Assert.True(float.IsFinite(p.GoldLeaf) && p.GoldLeaf >= 0)),
+        ["not-a-number gold"] = new(s => s.SetFloat(SaveKey.GOLD_LEAF, float.NaN), null, p => Assert.Equal(0f, p.GoldLeaf)),
+        ["negative gold"] = new(s => s.SetFloat(SaveKey.GOLD_LEAF, -500f), null, p => Assert.Equal(0f, p.GoldLeaf)),
         ["negative counts"] = new(s => { s.SetInt(SaveKey.WOOD, -20); s.SetInt(SaveKey.GEM, int.MinValue); s.SetInt(SaveKey.SKILL_POINT, -1); }, null,
-            (p, _) => Assert.Equal((0, 0, 0), (p.Wood, p.Gem, p.SkillPoint))),
-        ["gold stored as text"] = new(s => s.SetString(SaveKey.GOLD_LEAF, "lots"), null, (p, _) => Assert.Equal(0f, p.GoldLeaf)),
+            p => Assert.Equal((0, 0, 0), (p.Wood, p.Gem, p.SkillPoint))),
+        ["gold stored as text"] = new(s => s.SetString(SaveKey.GOLD_LEAF, "lots"), null, p => Assert.Equal(0f, p.GoldLeaf)),
         ["absurd cycle"] = new(s => s.SetInt(SaveKey.CURRENT_CYCLE, int.MaxValue), null,
-            (p, _) => Assert.InRange(p.CurrentCycle, 1, UserData.MaxCycle)),
-        ["cycle below one"] = new(s => s.SetInt(SaveKey.CURRENT_CYCLE, -7), null, (p, _) => Assert.Equal(1, p.CurrentCycle)),
-        ["absurd experience"] = new(s => s.SetInt(SaveKey.XP, int.MaxValue), null, (p, _) => Assert.True(p.Level >= 1)),
-        ["negative experience"] = new(s => s.SetInt(SaveKey.XP, int.MinValue), null, (p, _) => Assert.Equal(1, p.Level)),
-        ["absurd package cycles"] = new(s => s.SetInt(SaveKey.SUPPLY_PACKAGE_REMAINING_CYCLE, int.MaxValue), null, (_, _) => { }),
+            p => Assert.InRange(p.CurrentCycle, 1, UserData.MaxCycle)),
+        ["cycle below one"] = new(s => s.SetInt(SaveKey.CURRENT_CYCLE, -7), null, p => Assert.Equal(1, p.CurrentCycle)),
+        ["absurd experience"] = new(s => s.SetInt(SaveKey.XP, int.MaxValue), null, p => Assert.True(p.Level >= 1)),
+        ["negative experience"] = new(s => s.SetInt(SaveKey.XP, int.MinValue), null, p => Assert.Equal(1, p.Level)),
+        ["absurd package cycles"] = new(s => s.SetInt(SaveKey.SUPPLY_PACKAGE_REMAINING_CYCLE, int.MaxValue), null, _ => { }),
         ["absurd expansion level"] = new(s => s.SetString(SaveKey.ORCHARD_DATA, """{"currentExpansionLevel":2147483647,"currentUpgradePoints":-40}"""), null,
-            (p, _) =>
+            p =>
             {
                 Assert.InRange(p.orchardData.currentExpansionLevel, 0, p.CurrentOrchardExpansionLevel);
                 Assert.Equal(0, p.UpgradePoint);
             }),
         ["absurd upgrade level"] = new(s => s.SetString(SaveKey.ORCHARD_DATA, """{"upgradeData":[{"upgradeType":0,"level":2147483647,"hasUnlocked":true}]}"""), null,
-            (p, _) => Assert.All(p.orchardData.upgradeData, u => Assert.InRange(u.level, 0, 1000))),
+            p => Assert.All(p.orchardData.upgradeData, u => Assert.InRange(u.level, 0, 1000))),
         ["infinite task amount"] = new(s => s.SetString(SaveKey.REQUESTS_DATA, Requests(1, "\"currentAmount\":\"Infinity\",\"requiredAmount\":1e300")), null,
-            (p, _) => Assert.All(p.requests.SelectMany(r => r.tasks), t => Assert.True(float.IsFinite(t.currentAmount) && float.IsFinite(t.requiredAmount)))),
+            p => Assert.All(p.requests.SelectMany(r => r.tasks), t => Assert.True(float.IsFinite(t.currentAmount) && float.IsFinite(t.requiredAmount)))),
         ["negative task amount"] = new(s => s.SetString(SaveKey.REQUESTS_DATA, Requests(1, "\"currentAmount\":-5,\"requiredAmount\":\"-Infinity\"")), null,
-            (p, _) => Assert.All(p.requests.SelectMany(r => r.tasks), t => Assert.True(t.currentAmount >= 0 && t.requiredAmount >= 0))),
+            p => Assert.All(p.requests.SelectMany(r => r.tasks), t => Assert.True(t.currentAmount >= 0 && t.requiredAmount >= 0))),
         ["ten thousand requests"] = new(s => s.SetString(SaveKey.REQUESTS_DATA, Requests(10_000)), null,
-            (p, _) => Assert.Equal(10_000, p.requests.Count(r => r.requestName.StartsWith('R')))),
-        ["lone surrogate in the text"] = new(s => s.SetString(SaveKey.MAIL_DATA, "[{\"subject\":\"a\uD800b\"}]"), SaveKey.MAIL_DATA, (_, _) => { }),
-        ["escaped lone surrogate"] = new(s => s.SetString(SaveKey.MAIL_DATA, """[{"subject":"a\uDC00b","content":"x"}]"""), SaveKey.MAIL_DATA, (_, _) => { }),
+            p => Assert.Equal(10_000, p.requests.Count(r => r.requestName.StartsWith('R')))),
+        ["lone surrogate in the text"] = new(s => s.SetString(SaveKey.MAIL_DATA, "[{\"subject\":\"a\uD800b\"}]"), SaveKey.MAIL_DATA, _ => { }),
+        ["escaped lone surrogate"] = new(s => s.SetString(SaveKey.MAIL_DATA, """[{"subject":"a\uDC00b","content":"x"}]"""), SaveKey.MAIL_DATA, _ => { }),
         ["lone surrogate in a request name"] = new(s => s.SetString(SaveKey.REQUESTS_DATA, Requests(1).Replace("R0", "\\ud83c")), SaveKey.REQUESTS_DATA,
-            (p, _) => Assert.DoesNotContain(p.requests, r => r.requestName.StartsWith('R'))),
+            p => Assert.DoesNotContain(p.requests, r => r.requestName.StartsWith('R'))),
         ["absurd item amount"] = new(s => s.SetString(SaveKey.INVENTORY_DATA, """[{"id":1,"amount":2147483647,"cardId":"None"},{"id":1,"amount":-9,"cardId":"None"}]"""), null,
-            (p, _) => Assert.All(p.inventory, i => Assert.True(i.amount >= 0))),
+            p => Assert.All(p.inventory, i => Assert.True(i.amount >= 0))),
         ["absurd tool amount"] = new(s => s.SetString(SaveKey.TOOLBOX_DATA, """[{"toolId":"Shovel","amount":2147483647},{"toolId":"Axe","amount":-3}]"""), null,
-            (p, _) => Assert.All(p.toolbox, t => Assert.True(t.amount >= 0))),
+            p => Assert.All(p.toolbox, t => Assert.True(t.amount >= 0))),
         ["absurd play counter"] = new(s => s.SetString(SaveKey.CARD_PLAYED_COUNTER, """{"Lemon":-2147483648}"""), null,
-            (p, _) => Assert.All(p.cardPlayedCounter.Values, n => Assert.True(n >= 0))),
+            p => Assert.All(p.cardPlayedCounter.Values, n => Assert.True(n >= 0))),
         ["absurd shop countdown"] = new(s => s.SetString(SaveKey.SHOP_DATA, """{"remainingCycles":-2147483648,"slots":[]}"""), null,
-            (p, _) => Assert.True(p.shopData.remainingCycles >= 0)),
+            p => Assert.True(p.shopData.remainingCycles >= 0)),
     };
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
@@ -138,7 +138,7 @@ public sealed class HostileSaveTests
         host.Scenes.FindObjectOfType<MainMenu>()!.Continue();
         host.Headless.StepUntil(() => Shown(SceneIndex.Orchard), 600, "the orchard");
         host.Headless.Advance(4f);
-        hostile.Check(GameManager.Instance!.userData, store);
+        hostile.Check(GameManager.Instance!.userData);
         Assert.True(store.Save(), "the repaired profile saves");
     }
 }
