@@ -14,8 +14,13 @@ namespace OrchardIsle.Game.Profile;
 /// </summary>
 public sealed record SaveFingerprint(int Cycle, int Xp, float GoldEarned, int Fuses, int Pollinations, long CardsPlayed, string Island)
 {
-    /// <summary>The records that hold the island: what the kill test expects to find exactly as last written.</summary>
-    public static readonly IReadOnlyList<string> IslandKeys = [SaveKey.ORCHARD_DATA];
+    /// <summary>
+    /// The records that hold the island (what stands on it, the hand and stamina of the cycle in
+    /// play, logistics, the orchard's upgrades and expansion): the kill test expects to find them
+    /// exactly as last written.
+    /// </summary>
+    public static readonly IReadOnlyList<string> IslandKeys =
+        [SaveKey.ISLAND_DATA, SaveKey.CYCLE_DATA, SaveKey.LOGISTICS_DATA, SaveKey.ORCHARD_DATA];
 
     public static SaveFingerprint Of(PreferencesStore store) => new(
         store.GetInt(SaveKey.CURRENT_CYCLE, 1),

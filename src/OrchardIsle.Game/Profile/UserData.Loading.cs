@@ -20,6 +20,8 @@ public sealed partial class UserData
         LoadCardPlayedCounter();
         LoadShopData();
         LoadMarketTrendData();
+        LoadLogisticsData();
+        LoadIslandData();
         RepairLoadedValues();
     }
 
@@ -149,7 +151,7 @@ public sealed partial class UserData
         if (HasItem(ItemID.MarketTrend)) MarketTrendGenerator?.GenerateMarketTrends(this);
     }
 
-    /// <summary>Perks are derived from the orchard tier and supply packages, never stored.</summary>
+    /// <summary>Perks are derived from the orchard tier (kept in the orchard record), never stored.</summary>
     public void LoadPerkData() { }
 
     private static bool IsWhole(OrchardData orchard)
