@@ -70,6 +70,12 @@ public sealed class HostileSaveTests
             p => Assert.All(p.toolbox, t => Assert.True(t.amount >= 0))),
         ["absurd play counter"] = new(s => s.SetString(SaveKey.CARD_PLAYED_COUNTER, """{"Lemon":-2147483648}"""), null,
             p => Assert.All(p.cardPlayedCounter.Values, n => Assert.True(n >= 0))),
+        ["lone surrogate in the island"] = new(s => s.SetString(SaveKey.ISLAND_DATA, "{\"crops\":[],\"breakables\":[],\"tiles\":[],\"removedDecorations\":[],\"note\":\"\uDBFF\"}"),
+            SaveKey.ISLAND_DATA, _ => { }),
+        ["absurd crops on the island"] = new(s => s.SetString(SaveKey.ISLAND_DATA,
+            """{"crops":[{"cardId":"Lemon","x":2147483647,"y":-2147483648,"z":0,"grade":2147483647,"duration":2147483647,"grownCycle":-5,"placementPoint":2147483647,"bonusYield":"Infinity"},{"cardId":"Lemon","x":0,"y":0,"z":0,"duration":-9,"bonusYield":"NaN"}],"breakables":[{"x":0,"y":0,"z":0,"hitPoints":-2147483648}],"tiles":[{"x":1,"y":1,"z":0,"placementPoint":-2147483648,"lastBaseYield":1e300}],"removedDecorations":[]}"""),
+            null, _ => { }),
+        ["absurd stamina"] = new(s => s.SetString(SaveKey.CYCLE_DATA, """{"cycle":1,"stamina":2147483647,"hand":[]}"""), null, _ => { }),
         ["absurd shop countdown"] = new(s => s.SetString(SaveKey.SHOP_DATA, """{"remainingCycles":-2147483648,"slots":[]}"""), null,
             p => Assert.True(p.shopData.remainingCycles >= 0)),
     };
