@@ -14,6 +14,7 @@ using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Scenes;
 
 namespace OrchardIsle.Desktop;
@@ -51,12 +52,16 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     private FramePacer? pacer;
     private long frameStart;
     private readonly SceneLoadLead loadLead = new();
+    private readonly AssetPreload preload;
+    private readonly StartupTimeline startup = new();
     private bool loadFrame;
 
-    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null, RunLog? runLog = null)
+    /// <param name="preload">What was started loading before the window opened; null loads everything here.</param>
+    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null, RunLog? runLog = null, AssetPreload? preload = null)
     {
         this.options = options;
         this.runLog = runLog;
+        this.preload = preload ?? AssetPreload.Start(assetsDirectory, readAhead: false);
         this.script = script;
         this.assetsDirectory = assetsDirectory;
         graphics = new GraphicsDeviceManager(this)
@@ -94,8 +99,9 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"));
-        renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
+        var page = new TexturePage(GraphicsDevice);
+        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"), page);
+        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assetsDirectory, preload.Images);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
@@ -113,7 +119,10 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 
         if (!options.Demo)
         {
-            var setup = GameSetup.Load(assetsDirectory, renderer);
+            var setup = GameSetup.Load(assetsDirectory, renderer, content: preload.TakeContent());
+            // The title plays its music on its first frame: decoding it starts now, beside the start-up scene.
+            var titleMusic = setup.Content.Music.GetMusicData(TrackID.TitleScreen);
+            setup.Audio?.Music.Prefetch(titleMusic.introClip, titleMusic.loopClip);
             setup.DebugMode = options.Debug;
             setup.Version = AppVersion.Text;
             if (botInput is not null && options.BotCycles is int cycles)
@@ -218,6 +227,8 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
         statistics?.EndFrame(renderer.DrawCallsThisFrame, gameTime.ElapsedGameTime.TotalSeconds);
         framesDrawn++;
+        // The orchard's cursor button swaps the system pointer for the drawn one.
+        IsMouseVisible = OrchardIsle.Game.Core.CursorController.Instance?.IsSystemCursorVisible ?? true;
         // The next frame loads a scene and holds the main thread, which alone feeds the sound; when
         // nothing plays there is nothing to cut, and queuing silence would only delay the new scene's.
         loadFrame = host.Scenes.HasPendingLoad;
@@ -241,6 +252,13 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         {
             Quit();
         }
+    }
+
+    /// <summary>Presents the frame; the start-up timeline notes the first title frame once it is on screen.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (host is not null) startup.AfterFrame(host);
     }
 
     /// <summary>

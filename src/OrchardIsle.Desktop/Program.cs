@@ -32,6 +32,8 @@ if (assets is null)
     Console.Error.WriteLine($"OrchardIsle: no assets folder beside {AppContext.BaseDirectory} or above it");
     return 1;
 }
+// The tables and the atlas pages are read while the window opens; the showcase needs neither.
+var preload = AssetPreload.Start(assets, readAhead: !options.Demo);
 
 try
 {
@@ -57,7 +59,7 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
-using var game = new OrchardGame(options, assets, script, runLog);
+using var game = new OrchardGame(options, assets, script, runLog, preload);
 // A session ending or Ctrl+C closes the game as the window's close button does, so the save is
 // written; a second signal while it closes ends the process the usual way.
 Action<PosixSignalContext> closeOnSignal = context => context.Cancel = game.RequestClose();
