@@ -118,6 +118,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             DataDirectory = options.DataDirectory,
             FontMetrics = metrics,
         });
+        SaveReport.AttachIfAsked(host.Preferences);
         settings = PlayerSettings.For(host);
         settings.Changed += () => displaySettingsDue = true;
         displaySettingsDue = true;
