@@ -188,8 +188,7 @@ public sealed partial class Crop : GridObject
         var session = Session;
         if (!session.yields.HasCropRotation || rootTile == null) return;
         if (rootTile.lastCard == CardID.None || rootTile.lastCard == cardType) return;
-        // Added to the card's own bonus: the placement bubble promised both.
-        cropRotationBonusYield += rootTile.lastBaseYield;
+        cropRotationBonusYield = rootTile.lastBaseYield;
         OrchardCameraShake.Shake(0.15f, 0.05f);
         RewardEffectSpawner.Icon(PointAbove(0.45f), session.GetSprite(Content.TextSpriteKey.CropRotation));
         ActionSystem.Instance?.Perform(new TriggerEffectGA());
