@@ -46,6 +46,10 @@ public sealed partial class Crop : GridObject
     /// <summary>The card carried Negative when it was planted; the harvest keeps the doubling the card promised.</summary>
     public bool plantedNegative;
 
+    /// <summary>Where the crop manager keeps the crop in its list: its diagonal, then when it was planted.</summary>
+    internal int listCoordValue;
+    internal long listOrder;
+
     public Tween? plantCropSequence, cropMaturedSequence, highlightSequence;
     private Sprite? sproutSprite, growingSprite;
 

@@ -94,6 +94,59 @@ public sealed class CropManagerTests
     }
 
     [Fact]
+    public void A_removal_that_leaves_the_chain_whole_keeps_the_chain_the_manager_holds()
+    {
+        using var f = new OrchardFixture(Map);
+        var manager = CropManager.Instance!;
+        var a = f.Plant(0, 1);
+        var b = f.Plant(1, 1);
+        var end = f.Plant(2, 1);
+        end.RemoveObject();
+
+        var chain = Assert.Single(manager.chains);
+        Assert.Same(chain, a.cropChain);
+        Assert.Same(chain, b.cropChain);
+        var later = f.Plant(1, 2);
+        Assert.Same(chain, Assert.Single(manager.chains));
+        Assert.Same(chain, later.cropChain);
+        Assert.Equal(new[] { a, b, later }, b.cropChain!.links.ToArray()); // what the saw and the watering can act on
+    }
+
+    [Fact]
+    public void A_crop_planted_during_the_growth_wave_waits_for_the_next_one()
+    {
+        using var f = new OrchardFixture(Map);
+        var front = f.Plant(0, 0);
+        var back = f.Plant(3, 0);
+        ActionSystem.Instance!.Perform(new StartCycleGA());
+        f.Test.Headless.StepUntil(() => front.Duration == 1, 30, "the wave to tick the front crop");
+
+        var planted = f.Plant(2, 0);
+        f.Test.Headless.Advance(0.5f);
+
+        Assert.Equal((1, 1), (front.Duration, back.Duration));
+        Assert.Equal(2, planted.Duration);
+    }
+
+    [Fact]
+    public void A_harvest_during_the_growth_wave_does_not_make_it_skip_a_crop()
+    {
+        using var f = new OrchardFixture(Map);
+        var ripe = f.Plant(0, 0, OrchardFixture.Other);
+        f.GrowAll(1);
+        var middle = f.Plant(1, 0);
+        var back = f.Plant(3, 0);
+        ActionSystem.Instance!.Perform(new StartCycleGA());
+        f.Test.Headless.StepUntil(() => middle.Duration == 1, 30, "the wave to tick the middle crop");
+
+        ripe.OnTouched(); // leaves the list in front of the wave
+        f.Test.Headless.Advance(0.5f);
+
+        Assert.True(ripe.IsDestroyed);
+        Assert.Equal((1, 1), (middle.Duration, back.Duration));
+    }
+
+    [Fact]
     public void Sort_order_puts_the_back_crop_first()
     {
         using var f = new OrchardFixture(Map);
