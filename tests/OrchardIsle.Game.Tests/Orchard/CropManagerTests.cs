@@ -158,6 +158,23 @@ public sealed class CropManagerTests
     }
 
     [Fact]
+    public void Progress_wheels_draw_back_to_front_whatever_the_planting_order()
+    {
+        using var f = new OrchardFixture(Map);
+        var manager = CropManager.Instance!;
+        var wheels = CropIndicatorManager.Instance!;
+        var crops = new[] { (2, 1), (0, 0), (4, 2), (1, 1), (3, 0), (0, 2) }.Select(c => f.Plant(c.Item1, c.Item2)).ToList();
+        crops[3].RemoveObject();
+        f.Plant(1, 0);
+        f.Plant(4, 0);
+
+        var drawn = Enumerable.Range(0, wheels.canvas.ChildCount).Select(i => wheels.canvas.GetChild(i))
+            .OfType<CropIndicator>().Where(w => w.linkedCrop != null).Select(w => w.linkedCrop!).ToList();
+        Assert.Equal(manager.cropList.AsEnumerable().Reverse(), drawn);
+        Assert.All(drawn, c => Assert.Equal(drawn.IndexOf(c), manager.GetCropSortOrder(c)));
+    }
+
+    [Fact]
     public void The_progress_wheel_follows_growth_and_goes_back_to_the_pool()
     {
         using var f = new OrchardFixture(Map);
