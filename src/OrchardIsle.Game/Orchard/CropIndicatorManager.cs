@@ -52,8 +52,8 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     private void PlaceInDrawingOrder(CropIndicator indicator)
     {
         if (indicator.Parent != canvas || indicator.linkedCrop is not { } crop) return;
-        indicator.SetSiblingIndex(canvas.ChildCount - 1);
-        int lo = 0, hi = canvas.ChildCount - 1;
+        // The wheel comes from among the free ones, so it does not draw before itself.
+        int lo = 0, hi = canvas.ChildCount;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
