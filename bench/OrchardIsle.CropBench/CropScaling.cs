@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
@@ -18,7 +19,7 @@ namespace OrchardIsle.CropBench;
 /// Rectangular islands of 50, 200 and 800 tiles, every tile planted. The bench times the game's
 /// own calls (not whole frames, whose cost at rest grows with the island anyway): each planting
 /// confirmation, each step of one growth wave, and a sweep harvest (every crop touched row by
-/// row, then every removal the harvest queue plays). Untimed frames run between the steps, so
+/// row, then every removal the harvest queue plays). Untimed frames run between the calls, so
 /// tweens, wheels and reward effects live and expire as they do in play. It uses only calls the
 /// orchard has long had, so the same file measures an older build side by side.
 /// </summary>
@@ -26,35 +27,55 @@ internal static class CropScaling
 {
     private static readonly (int Width, int Height)[] Islands = { (10, 5), (20, 10), (40, 20) };
 
-    private sealed record Figures(double Plant, double Wave, double Harvest);
+    private sealed record Figures(double Plant, double Wave, double Harvest, double Collector);
 
-    public static int Run(string label, int reps)
+    /// <summary>How many of the game's calls run between two frames: one as in play, or eight back to back.</summary>
+    private static readonly (int CallsPerFrame, string Title)[] Modes =
+    {
+        (1, "a frame after every call, as in play (each frame walks the whole island, so a call starts with cold caches)"),
+        (8, "eight calls back to back, then a frame (the work itself, with warm caches)"),
+    };
+
+    public static int Run(string label, int reps, int only = 0)
     {
         string assets = Path.Combine(FindRepoRoot(), "assets");
-        var results = new List<Figures>[Islands.Length];
-        for (int i = 0; i < Islands.Length; i++) results[i] = new List<Figures>();
-        Measure(assets, Islands[0]); // warm the JIT
-        for (int rep = 0; rep < reps; rep++)
-            for (int i = 0; i < Islands.Length; i++) results[i].Add(Measure(assets, Islands[i]));
+        if (only > 0)
+        {
+            // One island alone, for a profiler: no table.
+            var size = Islands.First(i => i.Width * i.Height == only);
+            for (int rep = 0; rep < reps; rep++) Measure(assets, size, 1);
+            return 0;
+        }
+        Measure(assets, Islands[0], 1); // warm the JIT
+        Console.WriteLine($"crop work per crop, {label}: best of {reps} runs, in microseconds of the main thread's processor time per crop, collector pauses apart");
+        foreach (var (callsPerFrame, title) in Modes)
+        {
+            var results = new List<Figures>[Islands.Length];
+            for (int i = 0; i < Islands.Length; i++) results[i] = new List<Figures>();
+            for (int rep = 0; rep < reps; rep++)
+                for (int i = 0; i < Islands.Length; i++) results[i].Add(Measure(assets, Islands[i], callsPerFrame));
 
-        // The best run of each: on a shared machine the other runs measure the neighbours as well.
-        var best = results.Select(r => new Figures(r.Min(f => f.Plant), r.Min(f => f.Wave), r.Min(f => f.Harvest))).ToArray();
-        Console.WriteLine($"crop work per crop, {label} (best of {reps} runs; microseconds per crop)");
-        Console.WriteLine("| crops | planting | growth wave | sweep harvest |");
-        Console.WriteLine("|---:|---:|---:|---:|");
-        for (int i = 0; i < Islands.Length; i++)
-            Console.WriteLine($"| {Islands[i].Width * Islands[i].Height} | {best[i].Plant:0.0} | {best[i].Wave:0.0} | {best[i].Harvest:0.0} |");
-        Console.WriteLine($"| 800 ÷ 200 | {best[2].Plant / best[1].Plant:0.00}× | {best[2].Wave / best[1].Wave:0.00}× | {best[2].Harvest / best[1].Harvest:0.00}× |");
+            // The best run of each: on a shared machine the other runs measure the neighbours as well.
+            var best = results.Select(r => new Figures(r.Min(f => f.Plant), r.Min(f => f.Wave), r.Min(f => f.Harvest), r.Min(f => f.Collector))).ToArray();
+            Console.WriteLine();
+            Console.WriteLine(title + ":");
+            Console.WriteLine();
+            Console.WriteLine("| crops | planting | growth wave | sweep harvest | collector pauses (all three) |");
+            Console.WriteLine("|---:|---:|---:|---:|---:|");
+            for (int i = 0; i < Islands.Length; i++)
+                Console.WriteLine($"| {Islands[i].Width * Islands[i].Height} | {best[i].Plant:0.0} | {best[i].Wave:0.0} | {best[i].Harvest:0.0} | {best[i].Collector:0.0} |");
+            Console.WriteLine($"| 800 ÷ 200 | {best[2].Plant / best[1].Plant:0.00}× | {best[2].Wave / best[1].Wave:0.00}× | {best[2].Harvest / best[1].Harvest:0.00}× | |");
+        }
         return 0;
     }
 
-    private static Figures Measure(string assets, (int Width, int Height) size)
+    private static Figures Measure(string assets, (int Width, int Height) size, int callsPerFrame)
     {
         var headless = new HeadlessHost();
         LoadedScenes.Attach(headless.Scenes);
         try
         {
-            return MeasureIn(headless, assets, size);
+            return MeasureIn(headless, assets, size, callsPerFrame);
         }
         finally
         {
@@ -64,7 +85,7 @@ internal static class CropScaling
         }
     }
 
-    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size)
+    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size, int callsPerFrame)
     {
         var content = ContentLoader.LoadFile(Path.Combine(assets, ContentLoader.RelativePath)).Config;
         foreach (var row in content.cropYieldConfig.records) row.matureDuration = 50; // growing through the wave
@@ -90,7 +111,7 @@ internal static class CropScaling
         var shuffle = new Random(11);
         for (int i = tiles.Count - 1; i > 0; i--) { int j = shuffle.Next(i + 1); (tiles[i], tiles[j]) = (tiles[j], tiles[i]); }
         var crops = new List<Crop>(tiles.Count);
-        var watch = new Stopwatch();
+        var watch = new WorkTimer();
         Settle();
         foreach (var tile in tiles)
         {
@@ -103,24 +124,24 @@ internal static class CropScaling
             crop.OnConfirmPlacement();
             watch.Stop();
             crops.Add(crop);
-            headless.Step();
+            if (crops.Count % callsPerFrame == 0) headless.Step();
         }
-        double plant = watch.Elapsed.TotalMicroseconds / crops.Count;
+        double plant = watch.WorkMicroseconds / crops.Count, plantGc = watch.PauseMicroseconds / crops.Count;
         headless.Advance(1f);
 
         // One growth wave, stepped by hand with a frame between its steps.
         Settle();
         watch.Reset();
         var wave = manager.IEndCycle();
-        while (true)
+        for (int step = 1; ; step++)
         {
             watch.Start();
             bool more = wave.MoveNext();
             watch.Stop();
             if (!more) break;
-            headless.Step();
+            if (step % callsPerFrame == 0) headless.Step();
         }
-        double grow = watch.Elapsed.TotalMicroseconds / crops.Count;
+        double grow = watch.WorkMicroseconds / crops.Count, growGc = watch.PauseMicroseconds / crops.Count;
         if (crops.Any(c => c.Duration != 49)) throw new InvalidOperationException("the wave did not tick every crop once");
 
         // The sweep: every crop ripe, touched row by row, then the queue's removals one by one.
@@ -135,19 +156,86 @@ internal static class CropScaling
             watch.Start();
             sweep[i].OnTouched();
             watch.Stop();
-            if (i % 8 == 7) headless.Step();
+            if ((i + 1) % (8 * callsPerFrame) == 0) headless.Step(); // a quick sweep touches several crops a frame
         }
-        while (manager.harvestQueue.Count > 0)
+        for (int removed = 1; manager.harvestQueue.Count > 0; removed++)
         {
             watch.Start();
             var next = manager.harvestQueue.Dequeue();
             if (!next.IsDestroyed) next.PlayHarvestEffect();
             watch.Stop();
-            headless.Step();
+            if (removed % callsPerFrame == 0) headless.Step();
         }
-        double harvest = watch.Elapsed.TotalMicroseconds / crops.Count;
+        double harvest = watch.WorkMicroseconds / crops.Count, harvestGc = watch.PauseMicroseconds / crops.Count;
         if (manager.cropList.Count != 0) throw new InvalidOperationException("the sweep left crops standing");
-        return new Figures(plant, grow, harvest);
+        return new Figures(plant, grow, harvest, plantGc + growGc + harvestGc);
+    }
+
+    /// <summary>
+    /// Adds up the main thread's own processor time between starts and stops, so time the machine
+    /// gives to other work does not count, and apart from it the collector's pauses within. Where
+    /// the thread clock cannot be read it falls back to the wall clock.
+    /// </summary>
+    private sealed class WorkTimer
+    {
+        private long start, total;
+        private TimeSpan startPause, pause;
+        private static readonly long Overhead = MeasureOverhead();
+
+        public void Start()
+        {
+            startPause = GC.GetTotalPauseDuration();
+            start = ThreadClock.Nanoseconds();
+        }
+
+        public void Stop()
+        {
+            total += ThreadClock.Nanoseconds() - start - Overhead;
+            pause += GC.GetTotalPauseDuration() - startPause;
+        }
+
+        public void Reset() { total = 0; pause = TimeSpan.Zero; }
+
+        public double PauseMicroseconds => pause.TotalMicroseconds;
+        public double WorkMicroseconds => total / 1000.0 - PauseMicroseconds;
+
+        // What a start and a stop cost with nothing between them: taken off every reading.
+        private static long MeasureOverhead()
+        {
+            long best = long.MaxValue;
+            for (int i = 0; i < 2000; i++)
+            {
+                long a = ThreadClock.Nanoseconds();
+                best = Math.Min(best, ThreadClock.Nanoseconds() - a);
+            }
+            return best;
+        }
+    }
+
+    private static class ThreadClock
+    {
+        private const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+        private static readonly bool Available = OperatingSystem.IsLinux() && Probe();
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+        private static bool Probe()
+        {
+            try { return ClockGetTime(ThreadCpuTime, out _) == 0; }
+            catch (DllNotFoundException) { return false; }
+            catch (EntryPointNotFoundException) { return false; }
+        }
+
+        public static long Nanoseconds()
+        {
+            if (!Available) return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
+            ClockGetTime(ThreadCpuTime, out var t);
+            return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+        }
     }
 
     // Each timed part starts with the garbage of the set-up collected, so no part pays for another's.
