@@ -20,6 +20,8 @@ public sealed partial class UserData
         LoadCardPlayedCounter();
         LoadShopData();
         LoadMarketTrendData();
+        LoadLogisticsData();
+        LoadIslandData();
     }
 
     /// <summary>Every tutorial page not yet in the map starts as not shown. Nothing is read from the store.</summary>
@@ -148,7 +150,7 @@ public sealed partial class UserData
         if (HasItem(ItemID.MarketTrend)) MarketTrendGenerator?.GenerateMarketTrends(this);
     }
 
-    /// <summary>Perks are derived from the orchard tier and supply packages, never stored.</summary>
+    /// <summary>Perks are derived from the orchard tier (kept in the orchard record), never stored.</summary>
     public void LoadPerkData() { }
 
     private static bool IsWhole(OrchardData orchard)
