@@ -6,9 +6,10 @@ public sealed class CropChain
     public readonly List<Crop> links = new();
     public readonly List<GridTile> tiles = new();
 
-    // Membership next to the ordered lists, so a chain of hundreds of crops answers at once.
-    private readonly HashSet<Crop> linked = new();
-    private readonly HashSet<GridTile> tileSet = new();
+    // Where each crop and tile stands in its list, so a chain of hundreds of crops answers and
+    // lets go of one at once: a removed entry's place is taken by the list's last entry.
+    private readonly Dictionary<Crop, int> linked = new();
+    private readonly Dictionary<GridTile, int> tileAt = new();
 
     /// <summary>When the chain joined the manager's list: the list stays in this order.</summary>
     internal long listOrder;
@@ -29,24 +30,35 @@ public sealed class CropChain
 
     private bool Link(Crop crop)
     {
-        if (!linked.Add(crop)) return false;
+        if (!linked.TryAdd(crop, links.Count)) return false;
         links.Add(crop);
         for (int i = 0; i < crop.occupiedTiles.Count; i++)
-            if (tileSet.Add(crop.occupiedTiles[i])) tiles.Add(crop.occupiedTiles[i]);
+            if (tileAt.TryAdd(crop.occupiedTiles[i], tiles.Count)) tiles.Add(crop.occupiedTiles[i]);
         return true;
     }
 
     public void RemoveFromChain(Crop crop)
     {
-        for (int i = 0; i < crop.occupiedTiles.Count; i++)
-            if (tileSet.Remove(crop.occupiedTiles[i])) tiles.Remove(crop.occupiedTiles[i]);
-        if (linked.Remove(crop)) links.Remove(crop);
+        for (int i = 0; i < crop.occupiedTiles.Count; i++) TakeOut(tiles, tileAt, crop.occupiedTiles[i]);
+        TakeOut(links, linked, crop);
         crop.cropChain = null;
+    }
+
+    private static void TakeOut<T>(List<T> list, Dictionary<T, int> at, T item) where T : notnull
+    {
+        if (!at.Remove(item, out int index)) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            at[list[index]] = index;
+        }
+        list.RemoveAt(last);
     }
 
     public bool IsAdjacent(Crop? crop)
     {
-        if (crop == null || linked.Contains(crop) || crop.rootTile == null) return false;
+        if (crop == null || linked.ContainsKey(crop) || crop.rootTile == null) return false;
         for (int i = 0; i < links.Count; i++)
             if (Touch(links[i], crop)) return true;
         return false;
@@ -66,7 +78,7 @@ public sealed class CropChain
         return (dy == 0 && dx >= -1 && dx <= 1) || (dx == 0 && dy >= -1 && dy <= 1);
     }
 
-    public bool IsPartOfChain(Crop crop) => linked.Contains(crop);
+    public bool IsPartOfChain(Crop crop) => linked.ContainsKey(crop);
 
     /// <summary>
     /// Splits the links into groups of touching crops, each a new chain that its crops then name.
