@@ -24,6 +24,7 @@ public static class SaveKey
     public const string INVENTORY_DATA = "INVENTORY_DATA";
     public const string TOOLBOX_DATA = "TOOLBOX_DATA";
     public const string TECHNIQUE_DATA = "TECHNIQUE_DATA";
+    public const string RESEARCH_DATA = "RESEARCH_DATA";
     public const string REQUESTS_DATA = "REQUESTS_DATA";
     public const string COMPLETED_REQUESTS_DATA = "COMPLETED_REQUESTS_DATA";
     public const string CARD_DATA = "CARD_DATA";

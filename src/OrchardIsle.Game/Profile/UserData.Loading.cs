@@ -13,6 +13,7 @@ public sealed partial class UserData
         LoadMailData();
         LoadCardData();
         LoadTechniqueData();
+        LoadResearchData();
         LoadInventoryData();
         LoadToolboxData();
         LoadRequestData();
@@ -22,6 +23,7 @@ public sealed partial class UserData
         LoadMarketTrendData();
         LoadLogisticsData();
         LoadIslandData();
+        RepairLoadedValues();
     }
 
     /// <summary>Every tutorial page not yet in the map starts as not shown. Nothing is read from the store.</summary>
@@ -80,6 +82,13 @@ public sealed partial class UserData
     public void LoadTechniqueData()
     {
         if (TryReadRecord<List<TechniqueType>>(SaveKey.TECHNIQUE_DATA, static _ => true, out var record)) unlockedTechniques = record;
+    }
+
+    /// <summary>Bought research and the crop generations it set; cards it unlocked are in the card record already.</summary>
+    public void LoadResearchData()
+    {
+        if (TryReadRecord<List<ResearchType>>(SaveKey.RESEARCH_DATA, static _ => true, out var record)) researches = record;
+        Techniques.RestoreResearchEffects();
     }
 
     public void LoadInventoryData()

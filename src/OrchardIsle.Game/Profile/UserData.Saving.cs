@@ -17,14 +17,44 @@ public sealed partial class UserData
 
     public void SaveTechniqueData() => WriteRecord(SaveKey.TECHNIQUE_DATA, unlockedTechniques);
 
+    public void SaveResearchData() => WriteRecord(SaveKey.RESEARCH_DATA, researches);
+
     public void SaveInventoryData() => WriteRecord(SaveKey.INVENTORY_DATA, inventory);
 
     public void SaveToolboxData() => WriteRecord(SaveKey.TOOLBOX_DATA, toolbox);
 
     public void SaveRequestData()
     {
+        if (requestSaveHolds > 0)
+        {
+            requestSavePending = true;
+            return;
+        }
         WriteRecord(SaveKey.REQUESTS_DATA, requests);
         WriteRecord(SaveKey.COMPLETED_REQUESTS_DATA, completedRequests);
+    }
+
+    private int requestSaveHolds;
+    private bool requestSavePending;
+
+    /// <summary>
+    /// Gathers the request saves made until the hold is disposed into one write: starting every
+    /// taken request saves the list each time, which for a long list would cost its square.
+    /// </summary>
+    public RequestSaveHold HoldRequestSaves()
+    {
+        requestSaveHolds++;
+        return new RequestSaveHold(this);
+    }
+
+    public readonly struct RequestSaveHold(UserData profile) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--profile.requestSaveHolds > 0 || !profile.requestSavePending) return;
+            profile.requestSavePending = false;
+            profile.SaveRequestData();
+        }
     }
 
     public void SaveCardPlayedCounter() => WriteRecord(SaveKey.CARD_PLAYED_COUNTER, cardPlayedCounter);
