@@ -137,7 +137,7 @@ public sealed class AudioManager : Node
         var now = RequireHost().Clock.UnscaledTime;
         if (!skipInterval && now - lastPlaySFXTime < sfxInterval) return;
         lastPlaySFXTime = now;
-        PlayOn(FirstIdle(sfxSources), library.GetRandomClip(name, random ?? GameRandom.Source), volume);
+        PlayOn(FirstIdle(sfxSources), library.GetRandomClip(name, random ?? GameRandom.Cosmetic), volume);
     }
 
     /// <summary>Plays <paramref name="clip"/> once on the first idle effect player; no interval test.</summary>

@@ -1,6 +1,7 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Profile;
 
@@ -8,7 +9,8 @@ namespace OrchardIsle.Game.Profile;
 /// Counts the run's figures from what the game reports: card plays, harvests and plantings through
 /// the action pipeline (after they are performed), combinations, earnings, requests and cycles
 /// through the profile's events, and the time spent in the orchard (written
-/// with the next figure, and on quitting).
+/// with the next figure, and on quitting). It also keeps where the rules' random sequence stands:
+/// put back on the orchard's first frame, written after every frame that drew.
 /// </summary>
 public sealed class RunRecorder : Singleton<RunRecorder>
 {
@@ -20,6 +22,7 @@ public sealed class RunRecorder : Singleton<RunRecorder>
     private readonly Action<ResourceType, float> onResource;
     private readonly Action onQuit;
     private Engine.Hosting.GameHost? host;
+    private ulong keptState;
 
     public RunRecorder() : base(nameof(RunRecorder))
     {
@@ -32,12 +35,17 @@ public sealed class RunRecorder : Singleton<RunRecorder>
         onRequest = () => profile?.CountRequestCompleted();
         onCycle = () => profile?.CountCycle(profile.CurrentCycle);
         onResource = (type, gain) => profile?.CountEarned(type, gain);
-        onQuit = () => profile?.SaveRunRecord();
+        onQuit = () =>
+        {
+            LateUpdate();
+            profile?.SaveRunRecord();
+        };
     }
 
     protected override void Start()
     {
         profile = GameManager.Instance?.userData;
+        RestoreRandomState();
         host = Host;
         if (host != null) host.Quitting += onQuit;
         ActionSystem.SubscribeReaction(onPlay, ReactionTiming.Post);
@@ -57,6 +65,13 @@ public sealed class RunRecorder : Singleton<RunRecorder>
         if (profile != null && host != null) profile.AddPlayTime(host.Clock.UnscaledDeltaTime);
     }
 
+    protected override void LateUpdate()
+    {
+        if (profile == null || GameRandom.Source is not SeededRandomSource source || source.State == keptState) return;
+        keptState = source.State;
+        profile.KeepRandomState(keptState);
+    }
+
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
@@ -72,6 +87,15 @@ public sealed class RunRecorder : Singleton<RunRecorder>
         profile.OnCycleChangedEvent -= onCycle;
         profile.OnUpdateResourceEvent -= onResource;
         profile.SaveRunRecord();
+    }
+
+    // On the orchard's first frame, once the boards that draw afresh on every visit have drawn (their
+    // draws are not part of the run's sequence) and before the first hand is dealt.
+    private void RestoreRandomState()
+    {
+        if (profile == null || GameRandom.Source is not SeededRandomSource source) return;
+        if (profile.TryGetRandomState(out ulong state)) source.State = state;
+        keptState = source.State;
     }
 
     private void NoteChains()

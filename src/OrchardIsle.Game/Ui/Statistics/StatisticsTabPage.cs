@@ -50,7 +50,7 @@ public sealed class StatisticsTabPage : CustomTabPage
     public void Show(UserData profile)
     {
         var run = profile.Run;
-        heading.Text = "This run";
+        heading.Text = profile.RunSeed is int seed ? "This run, seed " + seed : "This run";
         text.Clear()
             .Append("Cycles played: <b>").Append(run.cyclesPlayed).Append("</b>\n")
             .Append("Time played: <b>").Append(PlayTime(run.secondsPlayed)).Append("</b>\n")
