@@ -24,6 +24,7 @@ public sealed partial class UserData
         LoadLogisticsData();
         LoadIslandData();
         LoadRunRecord();
+        RepairLoadedValues();
     }
 
     /// <summary>Every tutorial page not yet in the map starts as not shown. Nothing is read from the store.</summary>

@@ -3,7 +3,6 @@ namespace OrchardIsle.Game.Util;
 /// <summary>
 /// The random source of the rules (deals, finds, rolls), used when a caller passes none. Start-up
 /// installs the game's source; a test or the bot that needs fixed outcomes installs its own.
-/// Sounds and other cosmetic choices draw from <see cref="Cosmetic"/>, so they never move a draw.
 /// </summary>
 public static class GameRandom
 {
@@ -11,9 +10,6 @@ public static class GameRandom
 
     /// <summary>True once a caller installed a source of its own (a test, the bot).</summary>
     public static bool IsInstalled { get; private set; }
-
-    /// <summary>For what the player hears and sees only: which sound variant plays, and the like.</summary>
-    public static IRandomSource Cosmetic { get; } = SeededRandomSource.FromClock();
 
     public static void Use(IRandomSource source)
     {
