@@ -42,6 +42,28 @@ public sealed class SeededRunTests : IDisposable
         Assert.NotEqual(straight, other);
     }
 
+    [Fact]
+    public void The_seed_typed_into_the_new_game_confirmation_is_the_one_the_menu_starts_with()
+    {
+        string folder = Directory.CreateTempSubdirectory("orchard-seed-").FullName;
+        folders.Add(folder);
+        using var run = new GameRun(folder);
+        GameScenes.Start(run.Headless.Host, run.Setup);
+        run.Headless.StepUntil(() => run.Headless.Scenes.FindObjectsOfType<MainMenu>().Any(), 600, "the title");
+        var menu = run.Headless.Scenes.FindObjectsOfType<MainMenu>().Single();
+        GameManager.Instance!.userData.HasCompletedIntro = true;
+        menu.CheckSaveData();
+        Assert.True(menu.IsConfirmationOpen, "a game with a save asks first");
+        run.Headless.Step(30);
+
+        var field = run.Headless.Scenes.FindObjectsOfType<Engine.Ui.TextField>().Single(f => f.Name == "SeedField");
+        run.Headless.Click(field.ScreenBounds.Center);
+        Assert.True(field.IsFocused);
+        run.Headless.Input.Type("4242");
+        run.Headless.Step(2);
+        Assert.Equal("4242", menu.SeedText);
+    }
+
     [Theory]
     [InlineData("", null)]
     [InlineData("   ", null)]
