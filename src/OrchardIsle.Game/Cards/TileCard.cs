@@ -180,6 +180,7 @@ public class TileCard : Card
         stamina.UseStamina(ActionType.Evolve);
         Context.Xp.AddXp(ActionType.Evolve);
         PlayCard();
+        Context.Profile.RaiseEvolveSuccess();
         return true;
     }
 

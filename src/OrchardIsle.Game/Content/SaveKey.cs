@@ -36,6 +36,9 @@ public static class SaveKey
     public const string ISLAND_DATA = "ISLAND_DATA";
     public const string CYCLE_DATA = "CYCLE_DATA";
     public const string LOGISTICS_DATA = "LOGISTICS_DATA";
+    public const string RUN_RECORD = "RUN_RECORD";
+    public const string RUN_SEED = "RUN_SEED";
+    public const string RANDOM_STATE = "RANDOM_STATE";
 
     // Declared keys that nothing reads or writes (upgrade points live in the orchard record).
     public const string UPGRADE_POINT = "UPGRADE_POINT";

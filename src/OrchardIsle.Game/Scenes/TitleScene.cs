@@ -138,11 +138,29 @@ public static class TitleScene
         return button;
     }
 
+    /// <summary>The optional seed of the new run: the same seed and the same play deal the same cards and finds.</summary>
+    private static TextField SeedField(GameSetup setup, MainMenu menu)
+    {
+        var sprite = setup.Sprite("ui_panel_paper");
+        var field = new TextField("SeedField", sprite)
+        {
+            Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
+            Color = sprite == null ? Cream : Color.White,
+            SizeDelta = new Vector2(520, 84),
+            Placeholder = "Seed (optional)",
+            MaxLength = 24,
+        };
+        field.Label.FontSize = 40;
+        field.Label.HorizontalAlignment = HorizontalTextAlignment.Center;
+        field.TextChanged += text => menu.SeedText = text;
+        return field;
+    }
+
     private static UiNode AddConfirmation(Canvas canvas, GameSetup setup, MainMenu menu)
     {
         var view = canvas.AddChild(new Image("NewGameConfirmation") { Color = Dusk with { A = 170 } });
         view.StretchToParent();
-        var panel = view.AddChild(Panel(setup, "ConfirmPanel", new Vector2(820, 460)));
+        var panel = view.AddChild(Panel(setup, "ConfirmPanel", new Vector2(820, 560)));
         var message = panel.AddChild(new Label("Message", "<b>Start a new game?</b>\nYour orchard and everything you have earned will be lost.")
         {
             FontSize = 44,
@@ -156,8 +174,9 @@ public static class TitleScene
             SizeDelta = new Vector2(700, 220),
             RaycastTarget = false,
         });
-        Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 300);
-        Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 300);
+        Place(panel, SeedField(setup, menu), 0, 290);
+        Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 410);
+        Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 410);
         view.SetActive(false);
         return view;
     }

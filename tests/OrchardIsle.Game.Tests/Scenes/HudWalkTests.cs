@@ -140,7 +140,7 @@ public sealed class HudWalkTests : IDisposable
         var journal = (JournalView)ViewManager.Instance!.journalView!;
         Headless.StepUntil(() => journal.IsOpen && !journal.isOpening, 300, "the journal open");
 
-        Assert.Equal(["TabTechniques", "TabResearch", "TabObjectives"], journal.tabs.Select(t => t.Name));
+        Assert.Equal(["TabTechniques", "TabResearch", "TabObjectives", "TabStatistics"], journal.tabs.Select(t => t.Name));
         foreach (var tab in journal.tabs)
         {
             Headless.Click(tab.tabButton.button.ScreenBounds.Center);

@@ -20,6 +20,9 @@ public sealed class MainMenu : Node
     public GameSettings Settings { get; }
     public IUrlOpener Browser { get; }
 
+    /// <summary>The seed typed on the new-game confirmation; empty for a fresh one.</summary>
+    public string SeedText { get; set; } = string.Empty;
+
     /// <summary>Shows or hides the new-game confirmation view.</summary>
     public event Action<bool>? ConfirmationShown;
 
@@ -48,7 +51,7 @@ public sealed class MainMenu : Node
         clicked = true;
         ShowConfirmation(false);
         var game = GameManager.Instance ?? throw new InvalidOperationException("the title scene needs the game manager");
-        game.StartNewProfile();
+        game.StartNewProfile(Profile.UserData.ParseSeed(SeedText));
         RequireLoading().LoadScene(SceneIndex.Orchard);
     }
 
