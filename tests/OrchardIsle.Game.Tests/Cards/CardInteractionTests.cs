@@ -83,7 +83,28 @@ public sealed class CardInteractionTests
         { "different grades", (h, c) => c[1].SetGrade(1) },
         { "no fusion technique", (h, c) => h.Progression.Techniques.Clear() },
         { "no stamina left", (h, c) => h.Objects.Stamina.CurrentStamina = 0 },
+        { "already at the highest grade", (h, c) => h.Progression.MaxGrade = 0 },
     };
+
+    [Fact]
+    public void A_critical_evolve_or_cross_pollination_stops_at_the_highest_grade()
+    {
+        using var h = new HandHarness();
+        h.Progression.Techniques.Add(TechniqueType.Fusion);
+        h.Progression.Techniques.Add(TechniqueType.CrossPollinate);
+        h.Progression.Crit = true;
+        h.Progression.MaxGrade = 2;
+        h.StartCycleStamina();
+        var cards = h.Deal(CardID.Lemon, CardID.Lemon, CardID.Lemon, CardID.Blueberry);
+        foreach (var card in cards) card.SetGrade(1);
+
+        h.Drag(cards[0], h.ScreenOf(cards[1]));
+        Assert.Equal(2, cards[1].grade);
+        Assert.False(h.Hand.CanCombine(cards[2], cards[1]), "a card at the highest grade is offered no evolve");
+
+        h.Drag(cards[2], h.ScreenOf(cards[3]));
+        Assert.Equal((CardID.Tangerine, 2), (cards[3].cardID, cards[3].grade));
+    }
 
     [Theory]
     [MemberData(nameof(FailedEvolves))]
