@@ -41,7 +41,7 @@ public sealed class InputManager : Node
     /// <summary>Set and cleared by a card while it is dragged from the hand.</summary>
     public bool isDraggingCard;
 
-    /// <summary>True from a press that started on a crop or an object until its release.</summary>
+    /// <summary>True from a press that started on a crop until its release.</summary>
     public bool isSweeping;
     private Vector2 sweepFrom;
 
@@ -66,12 +66,12 @@ public sealed class InputManager : Node
         return events.IsPointerOverUi() || events.IsPointerOverTag(CardTag);
     }
 
-    /// <summary>True when a press here would start a sweep: a crop or an object is under the pointer (the camera does not pan then).</summary>
-    public bool IsPointerOverOrchardObject()
+    /// <summary>True when a press here would start a sweep: a crop is under the pointer (the camera does not pan then).</summary>
+    public bool IsPointerOverCrop()
     {
         if (gridManager == null) return false;
-        if (TopmostObjectUnderPointer(gridManager) != null) return true;
-        return GetSelectedTile() is { HasObject: true };
+        if (TopmostObjectUnderPointer(gridManager) is { IsCrop: true }) return true;
+        return GetSelectedTile() is { HasCrop: true };
     }
 
     private void Route(IRoutingGrid grid)
@@ -93,7 +93,7 @@ public sealed class InputManager : Node
         var pointer = PointerWorldPosition();
         if (input.PrimaryDown)
         {
-            isSweeping = input.PrimaryHeld && (lastObject != null || currentTile is { HasObject: true });
+            isSweeping = input.PrimaryHeld && (lastObject is { IsCrop: true } || currentTile is { HasCrop: true });
             sweepFrom = pointer;
             lastObject?.OnClicked();
             lastObject?.OnTouched();

@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -32,7 +33,7 @@ public partial class ExpandOrchardTask
     public override string GetProgressText() => MoneyProgress();
 
     public override string GetTaskDescription(ConfigManager config) =>
-        "Expand orchard " + Amount(requiredAmount) + " times (" + GetProgressText() + ")";
+        "Expand the orchard " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "time") + " (" + GetProgressText() + ")";
 }
 
 public partial class UnlockOrchardUpgradeTask
@@ -64,7 +65,7 @@ public partial class UnlockOrchardUpgradeTask
     public override string GetProgressText() => MoneyProgress();
 
     public override string GetTaskDescription(ConfigManager config) =>
-        "Unlock " + Amount(requiredAmount) + " orchard upgrades (" + GetProgressText() + ")";
+        "Unlock " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "orchard upgrade") + " (" + GetProgressText() + ")";
 }
 
 public partial class LevelUpOrchardUpgrade
@@ -124,5 +125,5 @@ public partial class DiscoverCardTask
         Evaluate();
     }
 
-    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "cards");
+    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "card");
 }
