@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Orchard;
@@ -116,5 +117,50 @@ public sealed class PointerFeelTests
         CycleSystem.Instance!.EndCycle(); // as the end-cycle key does, with the pointer left on the crop
         h.Step();
         Assert.False(tooltips.IsShowingOrchard);
+    }
+
+    [Fact]
+    public void Resting_on_a_card_that_rises_under_the_pointer_shows_its_tooltip()
+    {
+        using var game = new PlayedOrchard();
+        var h = game.Headless;
+        var hand = CardController.Instance!;
+        var tooltips = TooltipManager.Instance!;
+        var card = hand.cards[^1];
+
+        // Up from the bottom edge onto the card; the hovered card rises toward the pointer.
+        var onCard = hand.ToScreen(card.HandPosition);
+        h.Input.MoveTo(new Vector2(onCard.X, h.Renderer.ScreenSize.Y - 2));
+        h.Step();
+        game.GlideTo(onCard, 8);
+        h.Advance(2f);
+
+        Assert.True(card.isHovering);
+        Assert.True(tooltips.IsShown, "no tooltip after resting two seconds on the card");
+        Assert.Equal("<b>" + card.cardData.name + "</b>", tooltips.labelList[0].titleText.Text);
+    }
+
+    [Fact]
+    public void A_card_dropped_back_into_the_hand_under_the_pointer_shows_its_tooltip_once_the_pointer_rests()
+    {
+        using var game = new PlayedOrchard();
+        var h = game.Headless;
+        var hand = CardController.Instance!;
+        var tooltips = TooltipManager.Instance!;
+        var card = hand.cards[0];
+        var onCard = hand.ToScreen(card.HandPosition);
+
+        game.GlideTo(onCard, 6);
+        h.Step(5);
+        h.Input.Press();
+        h.Step();
+        game.GlideTo(onCard + new Vector2(0, -60), 6); // lift it a little, still over the hand
+        game.GlideTo(onCard, 6);
+        h.Input.Release();
+        h.Step();
+        h.Advance(2f);
+
+        Assert.Contains(card, hand.cards);
+        Assert.True(tooltips.IsShown, "the card eased back under the resting pointer but shows no tooltip");
     }
 }
