@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using OrchardIsle.Desktop.Audio;
+using OrchardIsle.Desktop.Diagnostics;
 using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
 using OrchardIsle.Desktop.Pacing;
@@ -22,7 +23,7 @@ namespace OrchardIsle.Desktop;
 /// renderer; the shell itself only sizes the window, toggles fullscreen (F11), paces frames when
 /// the display does not, takes the requested screenshot and closes when the host asks to quit.
 /// </summary>
-internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
+internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -52,9 +53,10 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     private readonly SceneLoadLead loadLead = new();
     private bool loadFrame;
 
-    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null)
+    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null, RunLog? runLog = null)
     {
         this.options = options;
+        this.runLog = runLog;
         this.script = script;
         this.assetsDirectory = assetsDirectory;
         graphics = new GraphicsDeviceManager(this)
@@ -112,6 +114,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         {
             var setup = GameSetup.Load(assetsDirectory, renderer);
             setup.DebugMode = options.Debug;
+            setup.Version = AppVersion.Text;
             if (botInput is not null && options.BotCycles is int cycles)
             {
                 OrchardBot.StartGame(host, setup, options.BotSeed);
@@ -130,6 +133,23 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     }
 
     protected override void Update(GameTime gameTime)
+    {
+        if (crashScreen is not null)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        try
+        {
+            UpdateFrame(gameTime);
+        }
+        catch (Exception fault)
+        {
+            OnFault(fault);
+        }
+    }
+
+    private void UpdateFrame(GameTime gameTime)
     {
         PaceFrame();
         if (closeSignalled) input?.RequestClose();
@@ -164,7 +184,26 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (crashScreen is not null) DrawCrashFrame();
+        else
+        {
+            try
+            {
+                DrawFrame(gameTime);
+            }
+            catch (Exception fault)
+            {
+                OnFault(fault);
+            }
+        }
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame(GameTime gameTime)
+    {
         if (host is null || renderer is null) return;
+        if (options.FailAfterFrames is int failAt && framesDrawn >= failAt)
+            throw new InvalidOperationException($"a fault raised on purpose after {failAt} frames (--fail-after)");
 
         // The bot decides what the pointer does before each frame, as a hand on the mouse would.
         if (botRun is not null && !botDone) botDone = !botRun.MoveNext();
@@ -201,7 +240,6 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
         {
             Quit();
         }
-        base.Draw(gameTime);
     }
 
     /// <summary>
@@ -210,7 +248,7 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     /// </summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!exitAllowed && host is not null && input is not null)
+        if (!exitAllowed && crashScreen is null && host is not null && input is not null)
         {
             args.Cancel = true;
             input.RequestClose();
@@ -223,13 +261,15 @@ internal sealed class OrchardGame : Microsoft.Xna.Framework.Game
     public void ShutDownHost()
     {
         statistics?.Report();
-        host?.Shutdown();
+        // After a fault the game's state is not to be trusted: what could safely be saved was saved then.
+        if (crashScreen is null) host?.Shutdown();
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            crashScreen?.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using OrchardIsle.Desktop;
+using OrchardIsle.Desktop.Diagnostics;
 using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
 using OrchardIsle.Engine.Diagnostics;
@@ -18,6 +19,12 @@ if (parsed.Options is not { } options)
     }
     return parsed.ExitCode;
 }
+
+using var runLog = RunLog.Start(Path.Combine(options.DataDirectory, "logs"));
+Log.Info($"Orchard Isle {AppVersion.Text} on {RuntimeInformation.OSDescription}");
+// A fault on another thread (the sound or the save writer) ends the process: leave a report first.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+    ReportFault(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), runLog);
 
 string? assets = AssetLocator.Find(AppContext.BaseDirectory);
 if (assets is null)
@@ -50,7 +57,7 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
-using var game = new OrchardGame(options, assets, script);
+using var game = new OrchardGame(options, assets, script, runLog);
 // A session ending or Ctrl+C closes the game as the window's close button does, so the save is
 // written; a second signal while it closes ends the process the usual way.
 Action<PosixSignalContext> closeOnSignal = context => context.Cancel = game.RequestClose();
@@ -62,11 +69,20 @@ try
 }
 catch (Exception e)
 {
+    // A fault outside a frame (while loading, say) leaves no window to tell the player in.
     Log.Error($"the game stopped: {e}");
-    return 1;
+    ReportFault(e, runLog);
+    return OrchardGame.FaultExitCode;
 }
 finally
 {
     game.ShutDownHost();
 }
 return game.ExitCode;
+
+static void ReportFault(Exception fault, RunLog log)
+{
+    var when = DateTime.Now;
+    string? path = CrashReport.Write(log.Directory, CrashReport.Compose(fault, log.RecentLines(), when, saveKept: false), when);
+    if (path is not null) Console.Error.WriteLine($"OrchardIsle: a crash report was written to {path}");
+}

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>Debug-console lines (separated by ';') the bot types after its cycles; needs --debug.</summary>
     public string? BotConsole { get; init; }
 
+    /// <summary>Debug mode only: raise a fault after this many frames, to try the crash report and screen.</summary>
+    public int? FailAfterFrames { get; init; }
+
     /// <summary>What the bot stays looking at when its cycles are over.</summary>
     public OrchardIsle.Game.Bot.BotPose BotPose { get; init; }
 }

@@ -21,6 +21,8 @@ internal static class LaunchOptionsParser
           --seed N             with --bot: the seed of the game's randomness (default 1)
           --console LINES      with --bot and --debug: console commands the bot types after its cycles, separated by ';'
           --pose NAME          with --bot: what it rests on at the end: CardTooltip, CropTooltip, Options or LevelUp
+          --fail-after N       with --debug: raise a fault after N frames, to try the crash report and screen
+          --version            print the game's version
           --help               print this text
         """;
 
@@ -28,7 +30,7 @@ internal static class LaunchOptionsParser
     public static LaunchParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDirectory)
     {
         string? dataDir = null, screenshot = null, script = null;
-        int? frames = null, bot = null;
+        int? frames = null, bot = null, failAfter = null;
         int seed = 1;
         var pose = OrchardIsle.Game.Bot.BotPose.None;
         string? console = null;
@@ -39,6 +41,9 @@ internal static class LaunchOptionsParser
         foreach (string arg in args)
             if (arg is "--help" or "-h")
                 return LaunchParseResult.Help(Usage);
+        foreach (string arg in args)
+            if (arg == "--version")
+                return LaunchParseResult.Help("Orchard Isle " + Diagnostics.AppVersion.Text);
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -100,6 +105,11 @@ internal static class LaunchOptionsParser
                         return LaunchParseResult.Error($"--pose needs one of {string.Join(", ", Enum.GetNames<OrchardIsle.Game.Bot.BotPose>())}, not '{value}'");
                     pose = parsedPose;
                     break;
+                case "--fail-after":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int failFrames) || failFrames < 1)
+                        return LaunchParseResult.Error($"--fail-after needs a whole number of frames of at least 1, not '{value}'");
+                    failAfter = failFrames;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return LaunchParseResult.Error($"--frames needs a whole number of at least 1, not '{value}'");
@@ -110,6 +120,8 @@ internal static class LaunchOptionsParser
 
         if (console is not null && (bot is null || !debug))
             return LaunchParseResult.Error("--console is for the bot in debug mode: add --bot CYCLES and --debug");
+        if (failAfter is not null && !debug)
+            return LaunchParseResult.Error("--fail-after is a debugging aid: add --debug");
         if (screenshot is not null && frames is null && script is null && bot is null)
             return LaunchParseResult.Error("--screenshot needs --frames N (or a --script with an end, or --bot) to say which frame to save");
 
@@ -135,6 +147,7 @@ internal static class LaunchOptionsParser
             BotSeed = seed,
             BotPose = pose,
             BotConsole = console,
+            FailAfterFrames = failAfter,
         });
     }
 
@@ -148,5 +161,5 @@ internal static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug" or "--bot" or "--seed" or "--pose" or "--console";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug" or "--bot" or "--seed" or "--pose" or "--console" or "--fail-after";
 }

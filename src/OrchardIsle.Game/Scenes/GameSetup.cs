@@ -20,6 +20,8 @@ public sealed class GameSetup
     public SpriteAtlas? Atlas { get; init; }
     /// <summary>Started with --debug: the console and the tester's commands are there.</summary>
     public bool DebugMode { get; set; }
+    /// <summary>The game's version, shown on the title screen; null shows none (tests).</summary>
+    public string? Version { get; set; }
 
     public Sprite? Sprite(string name) => Atlas != null && Atlas.TryGet(name, out var s) ? s : null;
 

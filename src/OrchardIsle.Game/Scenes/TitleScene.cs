@@ -36,6 +36,7 @@ public static class TitleScene
         if (background.Sprite == null) background.Color = Sky;
 
         AddTitle(canvas);
+        if (setup.Version is { } version) AddVersion(canvas, version);
 
         // With a save, Continue leads; without one there is nothing to continue and New Game leads.
         bool hasSave = menu.HasSave;
@@ -75,6 +76,20 @@ public static class TitleScene
         var title = canvas.AddChild(TitleLabel("Title", name, Cream));
         title.AnchoredPosition = new Vector2(0, -302);
     }
+
+    /// <summary>The version in the bottom-right corner, where a player reporting a fault can read it.</summary>
+    private static void AddVersion(Canvas canvas, string version) => canvas.AddChild(new Label("Version", "v" + version)
+    {
+        FontSize = 30,
+        Color = Cream with { A = 230 },
+        Anchor = new Vector2(1f, 1f),
+        Pivot = new Vector2(1f, 1f),
+        AnchoredPosition = new Vector2(-24, -16),
+        SizeDelta = new Vector2(300, 44),
+        HorizontalAlignment = HorizontalTextAlignment.Right,
+        VerticalAlignment = VerticalTextAlignment.Middle,
+        RaycastTarget = false,
+    });
 
     private static Label TitleLabel(string nodeName, string text, Color color) => new(nodeName, text)
     {

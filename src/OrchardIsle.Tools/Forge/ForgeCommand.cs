@@ -1,10 +1,11 @@
 using OrchardIsle.Tools.Forge.Art;
+using OrchardIsle.Tools.Forge.Icon;
 
 namespace OrchardIsle.Tools.Forge;
 
 /// <summary>
 /// The 'forge' verb: draws the art and synthesises the sounds. `forge` runs every forge,
-/// `forge art` or `forge audio` runs one of them.
+/// `forge art`, `forge icon` or `forge audio` runs one of them.
 /// </summary>
 public static partial class ForgeCommand
 {
@@ -21,11 +22,15 @@ public static partial class ForgeCommand
                 return ArtForge.Run(root, rest);
             case "audio":
                 return RunAudio(root, rest, required: true);
+            case "icon":
+                return IconForge.Run(root, rest);
             case "all":
                 var art = ArtForge.Run(root, rest);
-                return art != 0 ? art : RunAudio(root, rest, required: false);
+                if (art != 0) return art;
+                var icon = IconForge.Run(root, []);
+                return icon != 0 ? icon : RunAudio(root, rest, required: false);
             default:
-                Console.Error.WriteLine($"forge: unknown part '{what}' (use 'art', 'audio' or nothing for both)");
+                Console.Error.WriteLine($"forge: unknown part '{what}' (use 'art', 'icon', 'audio' or nothing for all)");
                 return 2;
         }
     }

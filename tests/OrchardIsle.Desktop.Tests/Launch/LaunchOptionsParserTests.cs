@@ -70,6 +70,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--demo=yes" }, "--demo takes no value")]
     [InlineData(new[] { "--demo", "--demo" }, "--demo is given more than once")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames")]
+    [InlineData(new[] { "--fail-after", "10" }, "--fail-after is a debugging aid: add --debug")]
+    [InlineData(new[] { "--debug", "--fail-after", "0" }, "--fail-after needs a whole number of frames of at least 1")]
     public void Bad_command_lines_are_refused_with_a_clear_message(string[] args, string expected)
     {
         var result = Parse(args);
@@ -77,6 +79,15 @@ public class LaunchOptionsParserTests
         Assert.Null(result.Options);
         Assert.Equal(LaunchParseResult.UsageError, result.ExitCode);
         Assert.Contains(expected, result.Message);
+    }
+
+    [Fact]
+    public void Version_prints_the_project_version_and_exits_zero_and_a_debug_run_may_ask_for_a_fault()
+    {
+        var version = LaunchOptionsParser.Parse(["--frames", "zero", "--version"], () => "/data");
+        Assert.Equal((0, false, "Orchard Isle " + OrchardIsle.Desktop.Diagnostics.AppVersion.Text), (version.ExitCode, version.IsError, version.Message));
+        Assert.Matches(@"^\d+\.\d+\.\d+$", OrchardIsle.Desktop.Diagnostics.AppVersion.Text);
+        Assert.Equal(12, LaunchOptionsParser.Parse(["--debug", "--fail-after", "12"], () => "/data").Options?.FailAfterFrames);
     }
 
     [Fact]
