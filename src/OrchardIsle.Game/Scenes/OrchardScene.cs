@@ -33,7 +33,8 @@ public static class OrchardScene
         var cards = OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup);
-        var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
+        // The island is framed for a wide window; a square or tall one shows more sea above and below instead of cutting its sides.
+        var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor, MinAspect = 16f / 9f });
         var sea = setup.Sprite("bg_sea");
         if (sea != null)
         {
