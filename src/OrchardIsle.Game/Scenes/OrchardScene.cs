@@ -39,7 +39,10 @@ public static class OrchardScene
         if (sea != null)
         {
             float fill = 2.2f * MaxZoom / MathF.Max(sea.WorldSize.Y, 0.01f);
-            scene.Add(new SpriteRenderer(sea, "Sea") { SortingLayer = -100, LocalScale = new Vector2(fill * 16f / 9f, fill) });
+            var backdrop = scene.Add(new SpriteRenderer(sea, "Sea") { SortingLayer = -100, LocalScale = new Vector2(fill * 16f / 9f, fill) });
+            // A square or tall window shows more sea above and below: mirrored copies continue it without a seam.
+            foreach (float side in new[] { 1f, -1f })
+                backdrop.AddChild(new SpriteRenderer(sea, "Sea beyond") { SortingLayer = -100, LocalPosition = new Vector2(0f, side * sea.WorldSize.Y), LocalScale = new Vector2(1f, -1f) });
         }
         scene.Add(new InputManager
         {
