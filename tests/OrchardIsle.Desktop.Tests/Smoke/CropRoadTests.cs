@@ -25,7 +25,7 @@ public sealed class CropRoadTests(ITestOutputHelper output)
         double t = 2.5;
         void At(string line) => s.Append(t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(line);
         // New Game on the title (pressed again in case the title is slow; later presses do nothing).
-        for (int i = 0; i < 3; i++) { At("click 640 424"); t += 1; }
+        for (int i = 0; i < 3; i++) { At("click 640 385"); t += 1; }
         // The welcome dialogue: a click per line until the first hand is dealt.
         t = 7;
         for (int i = 0; i < 32; i++) { At("click 700 580"); t += 0.7; }
