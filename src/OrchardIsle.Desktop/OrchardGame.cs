@@ -217,6 +217,8 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
         statistics?.EndFrame(renderer.DrawCallsThisFrame, gameTime.ElapsedGameTime.TotalSeconds);
         framesDrawn++;
+        // The orchard's cursor button swaps the system pointer for the drawn one.
+        IsMouseVisible = OrchardIsle.Game.Core.CursorController.Instance?.IsSystemCursorVisible ?? true;
         // The next frame loads a scene and holds the main thread, which alone feeds the sound; when
         // nothing plays there is nothing to cut, and queuing silence would only delay the new scene's.
         loadFrame = host.Scenes.HasPendingLoad;

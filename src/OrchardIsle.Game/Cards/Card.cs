@@ -135,6 +135,18 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         Initialize(cardID);
     }
 
+    /// <summary>Takes back the state a kept hand entry had: its grade, then its own keywords, attributes and bonus yield.</summary>
+    internal void Restore(int savedGrade, List<KeywordType> savedKeywords, List<CardAttribute> savedAttributes, int savedBonusYield)
+    {
+        SetGrade(savedGrade);
+        keywords.Clear();
+        keywords.AddRange(savedKeywords);
+        attributes.Clear();
+        attributes.AddRange(savedAttributes);
+        bonusYield = savedBonusYield;
+        cardVisual?.Initialize(this);
+    }
+
     public void Evolve(out bool crit)
     {
         crit = Context.Progression.CheckCanFusionCrit();

@@ -23,6 +23,16 @@ public class CardSlot : UiNode
     /// <summary>Creates the card object for the card's type, initialises it and gives it the grade the profile rolls.</summary>
     public virtual void Initialize(CardID id)
     {
+        var created = CreateCard(id);
+        created.SetGrade(controller.context.Progression.GetCardGrade());
+    }
+
+    /// <summary>Creates the card of a kept hand entry with the grade, keywords, attributes and bonus it had; nothing is rolled.</summary>
+    internal void Restore(Profile.HandCardRecord record) =>
+        CreateCard(record.cardId).Restore(record.grade, record.keywords, record.attributes, record.bonusYield);
+
+    private Card CreateCard(CardID id)
+    {
         cardId = id;
         var context = controller.context;
         var row = context.Config.cardConfig.GetConfig(id);
@@ -38,7 +48,7 @@ public class CardSlot : UiNode
         AddChild(created);
         card = created;
         created.Initialize(id);
-        created.SetGrade(context.Progression.GetCardGrade());
+        return created;
     }
 
     /// <summary>Takes the slot's entry out of the profile's hand list.</summary>

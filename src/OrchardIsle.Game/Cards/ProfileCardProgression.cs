@@ -16,7 +16,8 @@ public sealed class ProfileCardProgression : ICardProgression
 
     public bool IsTechniqueUnlocked(TechniqueType technique) => profile.HasTechnique(technique);
 
-    public int GetCardGrade() => profile.Upgrades.GetCardGrade();
+    /// <summary>The upgrades' grade roll, a generation ahead once the player has researched it.</summary>
+    public int GetCardGrade() => profile.Upgrades.GetCardGrade() + profile.StartCropGeneration;
 
     public bool CheckCanFusionCrit() => profile.Upgrades.CheckCanFusionCrit();
 

@@ -25,6 +25,7 @@ public static class SaveKey
     public const string INVENTORY_DATA = "INVENTORY_DATA";
     public const string TOOLBOX_DATA = "TOOLBOX_DATA";
     public const string TECHNIQUE_DATA = "TECHNIQUE_DATA";
+    public const string RESEARCH_DATA = "RESEARCH_DATA";
     public const string REQUESTS_DATA = "REQUESTS_DATA";
     public const string COMPLETED_REQUESTS_DATA = "COMPLETED_REQUESTS_DATA";
     public const string CARD_DATA = "CARD_DATA";
@@ -33,6 +34,9 @@ public static class SaveKey
     public const string SHOP_DATA = "SHOP_DATA";
     public const string MARKET_TRENDS_DATA = "MARKET_TRENDS_DATA";
     public const string PROJECT_FUNDING_DATA = "PROJECT_FUNDING_DATA";
+    public const string ISLAND_DATA = "ISLAND_DATA";
+    public const string CYCLE_DATA = "CYCLE_DATA";
+    public const string LOGISTICS_DATA = "LOGISTICS_DATA";
 
     // Declared keys that nothing reads or writes (upgrade points live in the orchard record).
     public const string UPGRADE_POINT = "UPGRADE_POINT";

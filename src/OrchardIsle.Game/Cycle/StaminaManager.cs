@@ -6,8 +6,9 @@ using OrchardIsle.Game.Cards;
 namespace OrchardIsle.Game.Cycle;
 
 /// <summary>
-/// The small per-cycle budget that evolving and cross-pollinating spend. It is not saved: 0 when
-/// the orchard opens, refilled at each cycle start.
+/// The small per-cycle budget that evolving and cross-pollinating spend: 0 when the orchard opens,
+/// refilled at each cycle start; the island keeper keeps what is left of it with the hand, so a
+/// reload within a cycle does not refill it.
 /// </summary>
 public sealed class StaminaManager : Singleton<StaminaManager>
 {

@@ -42,6 +42,9 @@ public sealed partial class Crop : GridObject
     public int placementPoint;
     public bool hasAddedToHarvestQueue;
 
+    /// <summary>The cycle at whose start the crop last grew, or in which it was planted; a reload finishes a growth wave it cut short.</summary>
+    public int grownCycle;
+
     /// <summary>The card carried Negative when it was planted; the harvest keeps the doubling the card promised.</summary>
     public bool plantedNegative;
 
@@ -130,6 +133,7 @@ public sealed partial class Crop : GridObject
     public override void OnConfirmPlacement()
     {
         base.OnConfirmPlacement();
+        grownCycle = Session.userData.CurrentCycle;
         SetPlacementPoint();
         if (GetPlacementBonusLevel() > 0) OrchardCameraShake.Shake(0.15f, 0.05f);
         Session.xpManager.AddXp(ActionType.PlantCrop);
@@ -196,6 +200,7 @@ public sealed partial class Crop : GridObject
 
     public void OnCycleEnded()
     {
+        grownCycle = OrchardSession.Instance?.userData.CurrentCycle ?? grownCycle;
         hasAddedToHarvestQueue = false;
         if (!hasStartedGrowing || growthTimer >= Duration) return;
         Duration -= 1;

@@ -7,12 +7,14 @@ namespace OrchardIsle.Game.Orchard;
 /// <summary>
 /// The decoration cell layer: trees, rocks, flowers and shells drawn over land cells. Each cell
 /// is drawn by its own renderer so it sorts with the objects around it (a tree behind a crop is
-/// covered by it); clearing a cell removes its picture.
+/// covered by it); clearing a cell removes its picture. The first picture set on a cell is the
+/// map's, remembered so the island can tell which decorations are gone and bring them back.
 /// </summary>
 public sealed class DecorationLayer : Node2D
 {
     private readonly CellLayer cells;
     private readonly Dictionary<Cell, SpriteRenderer> renderers = new();
+    private readonly Dictionary<Cell, Sprite> originals = new();
 
     public DecorationLayer(CellLayer geometry) : base(nameof(DecorationLayer))
     {
@@ -26,6 +28,7 @@ public sealed class DecorationLayer : Node2D
 
     public void Set(Cell cell, Sprite sprite)
     {
+        originals.TryAdd(cell, sprite);
         cells.Set(cell, sprite);
         if (!renderers.TryGetValue(cell, out var r))
         {
@@ -44,4 +47,23 @@ public sealed class DecorationLayer : Node2D
         if (renderers.Remove(cell, out var r)) r.DestroyImmediate();
         return true;
     }
+
+    /// <summary>The cells whose map decoration has been cleared, into <paramref name="into"/> (unordered).</summary>
+    public void GetRemovedCells(List<Cell> into)
+    {
+        into.Clear();
+        foreach (var cell in originals.Keys)
+            if (!cells.Has(cell)) into.Add(cell);
+    }
+
+    /// <summary>Puts the map's decoration back on a cell it was cleared from; false when the map had none there.</summary>
+    public bool Reinstate(Cell cell)
+    {
+        if (!originals.TryGetValue(cell, out var sprite)) return false;
+        if (!cells.Has(cell)) Set(cell, sprite);
+        return true;
+    }
+
+    /// <summary>How many map decorations are gone.</summary>
+    public int RemovedCount => originals.Count - cells.Count;
 }

@@ -157,7 +157,10 @@ public sealed partial class GridTile : Node2D, IRoutedTile
         placementCardID = (CardID)(-1);
     }
 
-    public void OnEndCycle(EndCycleGA ga)
+    public void OnEndCycle(EndCycleGA ga) => ForgetHarvestIfEmpty();
+
+    /// <summary>What a cycle's end does to the tile: an empty tile forgets the crop last harvested on it.</summary>
+    public void ForgetHarvestIfEmpty()
     {
         if (!HasObject) lastCard = CardID.None;
     }

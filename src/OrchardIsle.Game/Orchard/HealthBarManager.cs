@@ -34,4 +34,11 @@ public sealed class HealthBarManager : Node
         bar.Bind(target);
         return bar;
     }
+
+    /// <summary>Lets go of the bar bound to <paramref name="target"/> (a rock taken away without breaking).</summary>
+    public void Release(BreakableObject target)
+    {
+        for (int i = 0; i < pool.Count; i++)
+            if (ReferenceEquals(pool[i].linkedObject, target)) pool[i].Unbind();
+    }
 }

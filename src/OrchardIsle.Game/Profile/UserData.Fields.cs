@@ -18,7 +18,8 @@ public sealed partial class UserData
     public Dictionary<CardID, int> cardPlayedCounter = new();
     public ShopData shopData = new();
 
-    // The state of this run of the game only.
+    // The state of this run of the game; the hand and logistics are kept through their own records
+    // (UserData.Island, UserData.Logistics), perks follow from the orchard tier.
     public List<CardID> CurrentHand = new();
     public List<CardID> availableRecipe = new();
     public int CropDrawEachTurn = 5;

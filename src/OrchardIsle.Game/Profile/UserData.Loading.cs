@@ -13,6 +13,7 @@ public sealed partial class UserData
         LoadMailData();
         LoadCardData();
         LoadTechniqueData();
+        LoadResearchData();
         LoadInventoryData();
         LoadToolboxData();
         LoadRequestData();
@@ -20,6 +21,8 @@ public sealed partial class UserData
         LoadCardPlayedCounter();
         LoadShopData();
         LoadMarketTrendData();
+        LoadLogisticsData();
+        LoadIslandData();
     }
 
     /// <summary>Every tutorial page not yet in the map starts as not shown. Nothing is read from the store.</summary>
@@ -78,6 +81,13 @@ public sealed partial class UserData
     public void LoadTechniqueData()
     {
         if (TryReadRecord<List<TechniqueType>>(SaveKey.TECHNIQUE_DATA, static _ => true, out var record)) unlockedTechniques = record;
+    }
+
+    /// <summary>Bought research and the crop generations it set; cards it unlocked are in the card record already.</summary>
+    public void LoadResearchData()
+    {
+        if (TryReadRecord<List<ResearchType>>(SaveKey.RESEARCH_DATA, static _ => true, out var record)) researches = record;
+        Techniques.RestoreResearchEffects();
     }
 
     public void LoadInventoryData()
@@ -148,7 +158,7 @@ public sealed partial class UserData
         if (HasItem(ItemID.MarketTrend)) MarketTrendGenerator?.GenerateMarketTrends(this);
     }
 
-    /// <summary>Perks are derived from the orchard tier and supply packages, never stored.</summary>
+    /// <summary>Perks are derived from the orchard tier (kept in the orchard record), never stored.</summary>
     public void LoadPerkData() { }
 
     private static bool IsWhole(OrchardData orchard)

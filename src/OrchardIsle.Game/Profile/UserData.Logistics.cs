@@ -2,7 +2,7 @@ using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
 
-// Logistics: points and the five track levels live for this run only; each level picks its track's value.
+// Logistics: points and the five track levels, kept in their own record; each level picks its track's value.
 public sealed partial class UserData
 {
     /// <summary>A track's level changed.</summary>
@@ -14,6 +14,7 @@ public sealed partial class UserData
         set
         {
             logisticsPoint = value;
+            SaveLogisticsData();
             OnLogisticsPointChangedEvent?.Invoke();
         }
     }
@@ -39,7 +40,38 @@ public sealed partial class UserData
             case LogisticsType.Biodiversity: BiodiversityLevel = level; break;
             default: return;
         }
+        SaveLogisticsData();
         OnUpgradeLogisticsEvent?.Invoke();
+    }
+
+    /// <summary>Points below 0 read as 0; a level reads within its track's rows. Missing: no points, every track at level 0, not saved.</summary>
+    public void LoadLogisticsData()
+    {
+        if (!TryReadRecord<LogisticsData>(SaveKey.LOGISTICS_DATA, static r => r.levels != null, out var record)) return;
+        logisticsPoint = Math.Max(0, record.logisticsPoint);
+        DeliveryVolumeLevel = SavedLevel(record, LogisticsType.Supply);
+        SoilQualityLevel = SavedLevel(record, LogisticsType.SoilQuality);
+        CardRarityLevel = SavedLevel(record, LogisticsType.CardRarity);
+        EnergyLevel = SavedLevel(record, LogisticsType.Stamina);
+        BiodiversityLevel = SavedLevel(record, LogisticsType.Biodiversity);
+    }
+
+    public void SaveLogisticsData()
+    {
+        var record = new LogisticsData { logisticsPoint = logisticsPoint };
+        foreach (var type in Tracks) record.levels[type] = GetLogisticsLevel(type);
+        WriteRecord(SaveKey.LOGISTICS_DATA, record);
+    }
+
+    private static readonly LogisticsType[] Tracks =
+        { LogisticsType.Supply, LogisticsType.SoilQuality, LogisticsType.CardRarity, LogisticsType.Stamina, LogisticsType.Biodiversity };
+
+    private int SavedLevel(LogisticsData record, LogisticsType type)
+    {
+        if (!record.levels.TryGetValue(type, out int level)) return 0;
+        var track = config.logisticsConfig.GetConfig(type);
+        int highest = track == null ? 0 : Math.Max(0, track.levelData.Count - 1);
+        return Math.Clamp(level, 0, highest);
     }
 
     public int DeliveryVolume => LogisticsValue(LogisticsType.Supply, DeliveryVolumeLevel);

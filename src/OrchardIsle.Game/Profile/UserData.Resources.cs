@@ -157,6 +157,7 @@ public sealed partial class UserData
     private void ChangeLogisticsPoint(long delta)
     {
         logisticsPoint = Add(logisticsPoint, delta);
+        SaveLogisticsData();
         OnLogisticsPointChangedEvent?.Invoke();
     }
 

@@ -17,6 +17,8 @@ public sealed partial class UserData
 
     public void SaveTechniqueData() => WriteRecord(SaveKey.TECHNIQUE_DATA, unlockedTechniques);
 
+    public void SaveResearchData() => WriteRecord(SaveKey.RESEARCH_DATA, researches);
+
     public void SaveInventoryData() => WriteRecord(SaveKey.INVENTORY_DATA, inventory);
 
     public void SaveToolboxData() => WriteRecord(SaveKey.TOOLBOX_DATA, toolbox);

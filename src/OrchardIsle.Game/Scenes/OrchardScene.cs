@@ -25,6 +25,8 @@ public static class OrchardScene
     public const int TileLayer = 8, ObjectLayer = 9;
     /// <summary>The cursor canvas draws above every view.</summary>
     public const int CursorSortOrder = 20000;
+    /// <summary>The camera strip's corner, from the screen's bottom-right.</summary>
+    public static readonly Vector2 CameraControlsPosition = new(-36, -160);
 
     public static void Compose(Scene scene, GameSetup setup)
     {
@@ -51,23 +53,35 @@ public static class OrchardScene
             tileLayerMask = 1 << TileLayer,
             objectLayerMask = 1 << ObjectLayer,
         });
-        scene.Add(new CameraController { mainCamera = camera });
-        scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
+        var cameraController = scene.Add(new CameraController { mainCamera = camera });
+        var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         var grid = OrchardSceneGrid.Compose(scene, setup, camera);
         if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
-        AddCursor(scene, setup);
+        var cursor = AddCursor(scene, setup);
         Story.StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
         var kit = OrchardSceneViews.Compose(scene, setup, views, cards);
         OrchardSceneRequests.Compose(scene, kit, views);
         OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
+        OrchardSceneJournal.Compose(scene, setup, kit, views);
         OrchardSceneMarket.Compose(scene, setup);
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
+        AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
     }
 
-    private static void AddCursor(Scene scene, GameSetup setup)
+    /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>
+    private static void AddCameraControls(ViewManager views, Ui.UiKit kit, CameraController camera, ZoomController zoom, CursorController cursor)
+    {
+        if (views.hudView is not { } hud) return;
+        var strip = hud.panel.AddChild(new Ui.CameraControls(kit) { zoom = zoom, cameraController = camera, cursor = cursor });
+        strip.Anchor = Vector2.One;
+        strip.Pivot = Vector2.One;
+        strip.AnchoredPosition = CameraControlsPosition;
+    }
+
+    private static CursorController AddCursor(Scene scene, GameSetup setup)
     {
         var canvas = scene.Add(new Canvas("CursorCanvas") { SortOrder = CursorSortOrder });
         canvas.StretchToParent();
@@ -79,6 +93,6 @@ public static class OrchardScene
             image.SetNativeSize();
             return image;
         }
-        scene.Add(new CursorController { normalCursor = Cursor("ui_cursor_normal"), infoCursor = Cursor("ui_cursor_info") });
+        return scene.Add(new CursorController { normalCursor = Cursor("ui_cursor_normal"), infoCursor = Cursor("ui_cursor_info") });
     }
 }

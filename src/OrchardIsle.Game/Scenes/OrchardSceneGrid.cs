@@ -103,6 +103,9 @@ public static class OrchardSceneGrid
             // The scene's sea backdrop stays centred behind the island.
             if (FindRootNamed(scene, "Sea") is Node2D sea) sea.Position = camera.Position;
         }
+        var templates = new GridObjectTemplates(sprite);
+        scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
+
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);
         if (input != null)
@@ -115,7 +118,7 @@ public static class OrchardSceneGrid
         var parts = new OrchardGridParts
         {
             Session = session, Grid = grid, Placement = placement, Routing = routing, ObjectRoot = objectRoot, TextSprites = textSprites,
-            TilePlacement = new OrchardTilePlacement(placement, new GridObjectTemplates(sprite), objectRoot),
+            TilePlacement = new OrchardTilePlacement(placement, templates, objectRoot),
         };
         ConnectHand(scene, parts);
         return parts;

@@ -7,11 +7,11 @@ using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
 
-/// <summary>The orchard's progression: the technique teacher, the orchard and technique screens, and the orchard button on the heads-up display.</summary>
+/// <summary>The orchard's progression: the technique teacher, the orchard screen, and the orchard button on the heads-up display.</summary>
 public static class OrchardSceneProgression
 {
-    /// <summary>Where the orchard button sits on the heads-up display: left of the journal button, same row.</summary>
-    public static readonly Vector2 OrchardButtonPosition = new(-368, 40);
+    /// <summary>The orchard button's place in the HUD's right-hand column of round buttons, under the compendium's.</summary>
+    public const int OrchardButtonSlot = OrchardSceneWidgets.CompendiumButtonSlot + 1;
     public static readonly Vector2 OrchardButtonSize = new(80, 80);
 
     public static void Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
@@ -19,11 +19,8 @@ public static class OrchardSceneProgression
         var config = setup.Content.Config;
         scene.Add(new TechniqueManager());
         var orchard = scene.Add(new OrchardUpgradeView(kit, config));
-        var techniques = scene.Add(new TechniqueView(kit, config));
         views.orchardView = orchard;
-        views.journalView ??= techniques; // the journal's technique pages until the journal has more
         views.viewList.Add(orchard);
-        views.viewList.Add(techniques);
         if (views.hudView is HudView hud) AddOrchardButton(hud, kit);
     }
 
@@ -31,8 +28,8 @@ public static class OrchardSceneProgression
     {
         var button = hud.panel.AddChild(kit.Button("OrchardButton", "", OrchardButtonSize, "round"));
         button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(1f, 0f);
-        button.AnchoredPosition = OrchardButtonPosition;
+        button.Pivot = new Vector2(0.5f, 0f);
+        button.AnchoredPosition = OrchardSceneLogistics.FirstSideButton + new Vector2(0, OrchardButtonSlot * OrchardSceneLogistics.SideButtonStep);
         var icon = button.AddChild(kit.Icon("Icon", "upgrade_CropDelivery", new Vector2(52, 52), UiKit.Cream));
         icon.Anchor = new Vector2(0.5f, 0.5f);
         var dot = button.AddChild(kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));

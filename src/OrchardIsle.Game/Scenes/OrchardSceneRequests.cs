@@ -12,8 +12,7 @@ namespace OrchardIsle.Game.Scenes;
 /// <summary>
 /// Requests in the orchard: the badges of requests in progress down the right edge with their
 /// pop-up, the bulletin board and its button on the HUD, the reward screen, the tutorial flow and
-/// its pages, the contract board, the island projects funded in steps, and the journal's
-/// bucket list.
+/// its pages, the contract board and the island projects funded in steps.
 /// </summary>
 public static class OrchardSceneRequests
 {
@@ -51,7 +50,8 @@ public static class OrchardSceneRequests
 
     public static void Compose(Scene scene, UiKit kit, ViewManager views)
     {
-        scene.Add(new TutorialManager());
+        // The technique page sends the player to the journal, and opening it puts that page away.
+        scene.Add(new TutorialManager { closePopupOnOpenJournal = true });
         scene.Add(new ContractManager());
 
         var canvas = scene.Add(kit.Canvas("RequestCanvas", TrackerSortOrder));
@@ -86,7 +86,6 @@ public static class OrchardSceneRequests
         }
         AddContractBoard(scene, kit, views);
         AddFunding(scene, kit, views, board);
-        AddBucketList(scene, kit, views);
     }
 
     /// <summary>The contract board, opened from a HUD button beside the bulletin board's and shown with it.</summary>
@@ -116,20 +115,5 @@ public static class OrchardSceneRequests
         button.Pivot = new Vector2(0f, 1f);
         button.AnchoredPosition = new Vector2(60, -50);
         button.onClick += () => funding.Open(true);
-    }
-
-    /// <summary>
-    /// The bucket list as the objectives tab of the journal. No other screen builds the journal, so
-    /// the journal is made here with that one tab when the view manager has none.
-    /// </summary>
-    private static void AddBucketList(Scene scene, UiKit kit, ViewManager views)
-    {
-        var manager = new BucketListManager();
-        var page = new ObjectiveTabPage(kit, manager, BucketListObjectives);
-        scene.Add(manager);
-        if (views.journalView != null) return;
-        var journal = scene.Add(new JournalView(kit, [("Objectives", (CustomTabPage)page)]));
-        views.journalView = journal;
-        views.viewList.Add(journal);
     }
 }

@@ -43,7 +43,7 @@ public sealed class DialogueTrigger : Node
         game.flowStarted = true;
         ViewManager.Instance?.hudView?.Open(true);
 
-        ActionSystem.Instance?.Perform(new StartCycleGA());
+        Orchard.IslandKeeper.StartOrResumeCycle();
 
         game.userData.RaiseFlowBegin();
     }

@@ -39,7 +39,7 @@ public sealed class DebugCheat : Node
         console.Register("gem", "Add Gem", (int n) => { Profile.Gem += n; });
         console.Register("xp", "Add XP", (int n) => { Profile.Xp += n; });
         console.Register("alltech", "Unlock All Technique", UnlockAllTechniques);
-        console.Register("delivery_volume", "Set Delivery Volume Level", (int n) => { Profile.DeliveryVolumeLevel = n; });
+        console.Register("delivery_volume", "Set Delivery Volume Level", (int n) => { Profile.SetLogisticsLevel(LogisticsType.Supply, n); });
         console.Register("logisticsPoint", "Set Logistics Point", (int n) => { Profile.LogisticsPoint += n; });
         console.Register("addMail", "Add Random Mail", AddRandomMail);
         console.Register("addItem", "Add Item", (ItemID id, int n) => Profile.AddItem(id, n, CardID.None));

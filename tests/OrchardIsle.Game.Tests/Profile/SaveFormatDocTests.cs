@@ -12,7 +12,7 @@ public class SaveFormatDocTests
 {
     private static readonly Dictionary<string, string> Shapes = ReadShapes();
 
-    public static TheoryData<string> ShapeNames => new() { "Item", "ToolData", "Mail", "Task", "OrchardData" };
+    public static TheoryData<string> ShapeNames => new() { "Item", "ToolData", "Mail", "Task", "OrchardData", "IslandSaveData", "CycleData", "LogisticsData" };
 
     [Theory]
     [MemberData(nameof(ShapeNames))]
@@ -35,6 +35,30 @@ public class SaveFormatDocTests
         "Mail" => new Mail(CharacterID.Bonnie, "Welcome", "Your orchard awaits.", [new Item(ItemID.Gold, 10, CardID.None)]),
         "Task" => new PlantCropTask { targetCrop = CardID.Lemon, currentAmount = 2, requiredAmount = 5 },
         "OrchardData" => Orchard(),
+        "IslandSaveData" => new IslandSaveData
+        {
+            crops =
+            {
+                new CropRecord
+                {
+                    cardId = CardID.Lychee, x = 7, y = 6, grade = 1, keywords = { KeywordType.Hybrid }, attributes = { new CardAttribute(CardAttributeType.Bind, false) },
+                    duration = 1, grownCycle = 4, placementPoint = 2, bonusYield = 6f,
+                },
+            },
+            breakables = { new BreakableRecord { x = 5, y = 6, hitPoints = 2 } },
+            tiles = { new TileRecord { x = 8, y = 6, placementPoint = 1, lastCard = CardID.Lemon, lastBaseYield = 6f } },
+            removedDecorations = { new CellRecord { x = 7, y = 6 } },
+        },
+        "CycleData" => new CycleData
+        {
+            cycle = 4, stamina = 2,
+            hand = { new HandCardRecord { cardId = CardID.Blueberry, grade = 2, keywords = { KeywordType.Retain }, bonusYield = 3 } },
+        },
+        "LogisticsData" => new LogisticsData
+        {
+            logisticsPoint = 3,
+            levels = { [LogisticsType.Supply] = 1, [LogisticsType.SoilQuality] = 0, [LogisticsType.CardRarity] = 0, [LogisticsType.Stamina] = 2, [LogisticsType.Biodiversity] = 0 },
+        },
         _ => throw new ArgumentException(name),
     };
 

@@ -7,7 +7,7 @@ namespace OrchardIsle.Game.Core;
 /// <summary>
 /// Starts the orchard's game flow on its first frame. With the introduction not yet completed
 /// it waits a second of real time and runs the introduction (when one is given); when that ends
-/// the introduction is marked completed and the flow begins: the flag is set, a cycle starts and
+/// the introduction is marked completed and the flow begins: the flag is set, the kept cycle resumes (or a new one starts) and
 /// the profile announces the beginning. The screens themselves come with the interface.
 /// </summary>
 public sealed partial class ViewManager : Node
@@ -48,7 +48,7 @@ public sealed partial class ViewManager : Node
     private static void BeginFlow(GameManager game)
     {
         game.flowStarted = true;
-        ActionSystem.Instance?.Perform(new StartCycleGA());
+        Orchard.IslandKeeper.StartOrResumeCycle();
         game.userData.RaiseFlowBegin();
     }
 }

@@ -6,10 +6,13 @@ namespace OrchardIsle.Game.Economy.Techniques;
 /// <summary>
 /// The profile's techniques and research. A technique is learned once and kept (saved); learning
 /// it tells the tutorial flow to explain it and wakes whatever counts techniques. Research is a
-/// list of one-off purchases held for this run of the game only.
+/// list of one-off purchases paid in gold, kept in the profile like the techniques.
 /// </summary>
 public sealed class TechniqueBook
 {
+    /// <summary>The crop generations that the two generation studies set.</summary>
+    public const int LimitBreakMaxGeneration = 4, GeneticEvolutionStartGeneration = 1;
+
     private readonly UserData profile;
     private readonly ConfigManager config;
 
@@ -56,12 +59,23 @@ public sealed class TechniqueBook
         {
             case ResearchType.Blueberry: profile.UnlockCard(CardID.Blueberry); break;
             case ResearchType.Lychee: profile.UnlockCard(CardID.Lychee); break;
-            case ResearchType.LimitBreak: profile.MaxCropGeneration = 4; break;
-            case ResearchType.GeneticEvolution: profile.StartCropGeneration = 1; break;
+            case ResearchType.LimitBreak: profile.MaxCropGeneration = LimitBreakMaxGeneration; break;
+            case ResearchType.GeneticEvolution: profile.StartCropGeneration = GeneticEvolutionStartGeneration; break;
             case ResearchType.Expedition: profile.RaiseExpeditionUnlock(); break;
         }
         profile.researches.Add(type);
+        profile.SaveResearchData();
         profile.RaiseResearchAdded();
+    }
+
+    /// <summary>
+    /// After loading: the crop generations that bought research set, which live in memory only.
+    /// Unlocked cards are kept by the card record and the expedition screen is not shown again.
+    /// </summary>
+    public void RestoreResearchEffects()
+    {
+        if (HasResearch(ResearchType.LimitBreak)) profile.MaxCropGeneration = LimitBreakMaxGeneration;
+        if (HasResearch(ResearchType.GeneticEvolution)) profile.StartCropGeneration = GeneticEvolutionStartGeneration;
     }
 
     /// <summary>Pays a research's gold price and adds it; false when it is bought already or the gold falls short.</summary>

@@ -1,16 +1,18 @@
 using System.Numerics;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Story;
 
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// The journal opened by the HUD's journal button: tabbed pages under one title, with a tab
 /// button per page along the card's top edge whose marker slides out while its page is open.
+/// Opening it closes the tutorial page that sent the player here, when the tutorial asks for that.
 /// </summary>
 public sealed class JournalView : UIView
 {
     public const int CanvasSortOrder = 250;
-    public static readonly Vector2 CardSize = new(1400, 1000);
+    public static readonly Vector2 CardSize = new(1640, 1000);
     public static readonly Vector2 TabSize = new(300, 76);
 
     public readonly CustomUIButton closeButton;
@@ -27,6 +29,19 @@ public sealed class JournalView : UIView
         for (int i = 0; i < pages.Count; i++) tabs.Add(AddTab(kit, i, pages[i].Title, pages[i].Page));
         tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "JournalTabs"));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
+    }
+
+    public override void OnOpen()
+    {
+        if (TutorialManager.Instance is { closePopupOnOpenJournal: true } tutorial) tutorial.ClosePopupOnOpenJournal();
+    }
+
+    /// <summary>The tab that shows <paramref name="page"/>, or null.</summary>
+    public CustomTab? TabOf(CustomTabPage page)
+    {
+        for (int i = 0; i < tabs.Count; i++)
+            if (ReferenceEquals(tabs[i].tabPage, page)) return tabs[i];
+        return null;
     }
 
     private CustomTab AddTab(UiKit kit, int index, string title, CustomTabPage page)

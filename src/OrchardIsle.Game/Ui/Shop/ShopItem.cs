@@ -8,8 +8,11 @@ using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Ui;
 
-/// <summary>A good of the permanent stock: its picture, name and price, and a button that buys it.</summary>
-public sealed class ShopItem : Image
+/// <summary>
+/// A good of the permanent stock: its picture, name and price, and a button that buys it. Resting
+/// the pointer on it shows its info card with the hold-to-buy button.
+/// </summary>
+public sealed class ShopItem : Image, IPointerEnterHandler
 {
     public static readonly Vector2 RowSize = new(440, 112);
 
@@ -17,6 +20,7 @@ public sealed class ShopItem : Image
     public readonly CardID cardId;
     public readonly CustomUIButton purchaseButton;
     public readonly ResourcePriceText priceText;
+    public ShopItemInfoPanel? infoPanel;
     private readonly ShopStock stock;
 
     public ShopItem(ItemID item, CardID cardId, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
@@ -57,6 +61,8 @@ public sealed class ShopItem : Image
         purchaseButton.AnchoredPosition = new Vector2(-18, 0);
         purchaseButton.onClick += Purchase;
     }
+
+    public void OnPointerEnter(PointerEventData e) => infoPanel?.Show(this);
 
     public void Purchase()
     {

@@ -29,5 +29,5 @@ public static class ShopItemPresentation
     }
 
     public static string Description(ConfigManager config, ItemID item, CardID card) =>
-        IsCard(item) ? config.cardConfig.GetConfig(card).description : string.Empty;
+        IsCard(item) ? config.cardConfig.GetConfig(card).description : config.itemConfig.GetConfig(item).description;
 }

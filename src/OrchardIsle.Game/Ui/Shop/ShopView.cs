@@ -21,6 +21,7 @@ public sealed class ShopView : UIView
     public readonly CloudBackground clouds;
     public readonly List<ShopSlot> slots = new();
     public readonly List<ShopItem> stockItems = new();
+    public readonly ShopItemInfoPanel stockInfoPanel;
     public readonly MarketTrendsPanel trendsPanel;
     public readonly Label restockText;
     public readonly CustomUIButton backButton;
@@ -72,6 +73,9 @@ public sealed class ShopView : UIView
 
         AddStock(kit, config, stock);
         AddPurse(kit);
+        stockInfoPanel = panel.AddChild(new ShopItemInfoPanel(kit, config, stock));
+        stockInfoPanel.SetActive(false);
+        for (int i = 0; i < stockItems.Count; i++) stockItems[i].infoPanel = stockInfoPanel;
     }
 
     public override void OnOpen()
@@ -84,6 +88,7 @@ public sealed class ShopView : UIView
     public override void OnClose()
     {
         clouds.StopScrolling();
+        stockInfoPanel.Hide();
         TooltipManager.Instance?.HideTooltip();
     }
 

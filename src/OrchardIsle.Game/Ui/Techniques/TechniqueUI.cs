@@ -54,8 +54,10 @@ public sealed class TechniqueUI : UiNode
         description.Anchor = new Vector2(0.5f, 0f);
         description.Pivot = new Vector2(0.5f, 0f);
         description.AnchoredPosition = new Vector2(0, 244);
-        description.SizeDelta = new Vector2(size.X - 44, 200);
+        description.SizeDelta = new Vector2(size.X - 44, size.Y - 434); // down to the price
         description.WordWrap = true;
+        description.Overflow = TextOverflow.ShrinkToFit;
+        description.MinFontSize = 20;
 
         priceText = frame.AddChild(UiKit.Text("Price", "", 38, UiKit.Bark, HorizontalTextAlignment.Center));
         priceText.Anchor = new Vector2(0.5f, 1f);

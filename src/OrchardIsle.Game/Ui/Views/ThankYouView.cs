@@ -14,6 +14,7 @@ public sealed class ThankYouView : UIView
     public readonly CustomUIButton storeButton, closeButton;
     private readonly IUrlOpener? browser;
     private readonly string storePageUrl;
+    private Profile.UserData? profile;
 
     public ThankYouView(UiKit kit, IUrlOpener? browser, string storePageUrl) : base(nameof(ThankYouView), kit, CanvasSortOrder)
     {
@@ -35,6 +36,18 @@ public sealed class ThankYouView : UIView
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
 
-    /// <summary>The profile's announcement that the expedition is open.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        profile = GameManager.Instance?.userData;
+        if (profile != null) profile.OnExpeditionUnlock += OnExpeditionUnlock;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile != null) profile.OnExpeditionUnlock -= OnExpeditionUnlock;
+    }
+
+    /// <summary>The profile's announcement that the expedition is open (researching it).</summary>
     public void OnExpeditionUnlock() => Open(true);
 }

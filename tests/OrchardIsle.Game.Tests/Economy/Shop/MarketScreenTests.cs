@@ -91,4 +91,47 @@ public sealed class MarketScreenTests : IDisposable
 
     private static string ResourcePriceTextFor(List<ResourcePrice> price) =>
         ResourcePriceText.Format(GameManager.Instance!.userData, price, new System.Text.StringBuilder());
+
+    [Fact]
+    public void Resting_on_a_stock_good_shows_its_card_whose_button_buys_only_when_held()
+    {
+        EnterOrchardWithTheShop(gold: 100000);
+        WalkToMarket();
+        var headless = game.Host.Headless;
+        var panel = Market.stockInfoPanel;
+        var good = Market.stockItems[0];
+        var row = ConfigManager.Instance!.shopConfig.GetConfig(good.item, good.cardId);
+        int gold = row.price.Where(p => p.resourceType == ResourceType.GoldLeaf).Sum(p => p.amount);
+
+        headless.Input.MoveTo(good.ScreenBounds.Center);
+        headless.Advance(0.3f); // the card's pop-in
+        Assert.Same(good, panel.Shown);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Contains(ShopItemPresentation.DisplayName(ConfigManager.Instance!, row.id, ShopItemPresentation.CardOf(row.id, row.cardId, row.amount)), panel.title.Text);
+
+        // The pointer crosses onto the card: a click on its button buys nothing.
+        var hold = panel.purchaseButton.ScreenBounds.Center;
+        headless.Input.MoveTo(hold);
+        headless.Step(2);
+        headless.Click(hold);
+        Assert.Equal(100000f, Profile.GoldLeaf);
+        Assert.Same(good, panel.Shown);
+
+        headless.Input.Press();
+        headless.Advance(ShopItemInfoPanel.HoldSeconds + 0.2f);
+        headless.Input.Release();
+        headless.Step(2);
+        Assert.Equal(100000f - gold, Profile.GoldLeaf);
+        Assert.Null(panel.Shown);
+
+        // Shown again and left alone beside the card, it closes by itself after its time.
+        headless.Input.MoveTo(good.ScreenBounds.Center);
+        headless.Step(2);
+        Assert.Same(good, panel.Shown);
+        headless.Input.MoveTo(good.ScreenBounds.Right - 4, good.ScreenBounds.Center.Y);
+        headless.Advance(panel.appearTime + 0.5f);
+        Assert.Null(panel.Shown);
+        headless.Advance(0.5f);
+        Assert.False(panel.ActiveSelf);
+    }
 }

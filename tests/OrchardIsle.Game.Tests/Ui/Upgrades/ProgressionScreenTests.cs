@@ -67,19 +67,21 @@ public class ProgressionScreenTests
     [Fact]
     public void On_the_technique_pages_the_player_learns_evolving_with_a_click_and_turns_to_the_next_page()
     {
-        TechniqueView? view = null;
+        TechniqueTabPage? view = null;
+        JournalView? journal = null;
         TechniqueManager? teacher = null;
         using var ui = new UiFixture((scene, f) =>
         {
             teacher = scene.Add(new TechniqueManager());
-            view = scene.Add(new TechniqueView(f.Kit, f.Config));
+            view = new TechniqueTabPage(f.Kit, f.Config);
+            journal = scene.Add(new JournalView(f.Kit, [("Techniques", view)]));
         });
         view!.playSound = (_, _) => { };
         ui.Profile.Xp = 40;
         ui.Profile.SkillPoint = 1;
         int tutorials = 0;
         ui.Profile.OnTriggerTechniqueTutorialEvent += t => tutorials += t == TechniqueType.Fusion ? 1 : 100;
-        view.Open(false);
+        journal!.Open(false);
         ui.Step();
 
         var evolving = view.cards.Single(c => c.id == TechniqueType.Fusion);

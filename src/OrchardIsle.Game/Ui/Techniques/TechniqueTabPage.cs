@@ -11,18 +11,17 @@ using OrchardIsle.Game.Profile;
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
-/// The technique pages: a row of technique cards per page with the skill points to spend above
-/// them, and next and previous buttons with the page number and indicators below. Opening shows
-/// the first page; a page outside the range is ignored. Cards redraw on a level-up, a learned
-/// technique and a change of skill points.
+/// The journal's technique pages: a row of technique cards per page with the skill points to spend
+/// above them, and next and previous buttons with the page number and indicators below. Opening
+/// the tab shows the first page; a page outside the range is ignored. Cards redraw on a level-up,
+/// a learned technique and a change of skill points.
 /// </summary>
-public sealed class TechniqueView : UIView
+public sealed class TechniqueTabPage : CustomTabPage
 {
-    public const int CanvasSortOrder = 300;
     public const int CardsPerPage = 5;
-    public static readonly Vector2 FrameSize = new(1780, 980);
-    public static readonly Vector2 TechniqueCardSize = new(316, 640);
-    public const float CardGap = 24;
+    public static readonly Vector2 PageSize = new(1540, 760);
+    public static readonly Vector2 TechniqueCardSize = new(292, 580);
+    public const float CardGap = 20;
     /// <summary>Degrees that turn the right-pointing arrow to point left.</summary>
     private const float PointLeft = 180f;
 
@@ -30,22 +29,19 @@ public sealed class TechniqueView : UIView
     public readonly List<UiNode> pages = new();
     public readonly List<Image> indicators = new();
     public readonly Label pointsText, pageText;
-    public readonly CustomUIButton nextButton, previousButton, closeButton;
+    public readonly CustomUIButton nextButton, previousButton;
     public Engine.Rendering.Color activeColor = UiKit.Sun, inactiveColor = UiKit.Shade;
     private readonly ConfigManager config;
     private UserData? profile;
 
-    public TechniqueView(UiKit kit, ConfigManager config) : base(nameof(TechniqueView), kit, CanvasSortOrder)
+    public TechniqueTabPage(UiKit kit, ConfigManager config) : base(nameof(TechniqueTabPage))
     {
         this.config = config;
-        var card = ModalFrame.Build(this, kit, panel, FrameSize, "Techniques", out _);
-        closeButton = ModalFrame.CloseButton(kit, card);
-        closeButton.onClick += Close;
+        SizeDelta = PageSize;
 
-        pointsText = card.AddChild(UiKit.Text("Points", "", 36, UiKit.Bark, HorizontalTextAlignment.Center));
+        pointsText = AddChild(UiKit.Text("Points", "", 36, UiKit.Bark, HorizontalTextAlignment.Center));
         pointsText.Anchor = new Vector2(0.5f, 0f);
         pointsText.Pivot = new Vector2(0.5f, 0f);
-        pointsText.AnchoredPosition = new Vector2(0, 124);
         pointsText.SizeDelta = new Vector2(900, 50);
         pointsText.WordWrap = false;
 
@@ -54,8 +50,8 @@ public sealed class TechniqueView : UIView
         float rowWidth = CardsPerPage * TechniqueCardSize.X + (CardsPerPage - 1) * CardGap;
         for (int p = 0; p < pageCount; p++)
         {
-            var page = card.AddChild(new UiNode("Page" + p) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(rowWidth, TechniqueCardSize.Y) });
-            page.AnchoredPosition = new Vector2((FrameSize.X - rowWidth) / 2, 196);
+            var page = AddChild(new UiNode("Page" + p) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(rowWidth, TechniqueCardSize.Y) });
+            page.AnchoredPosition = new Vector2((PageSize.X - rowWidth) / 2, 64);
             pages.Add(page);
         }
         for (int i = 0; i < rows.Count; i++)
@@ -68,44 +64,44 @@ public sealed class TechniqueView : UIView
             cards.Add(technique);
         }
 
-        previousButton = Pager(kit, card, "PreviousButton", "ui_arrow_head", -300, flip: true);
-        nextButton = Pager(kit, card, "NextButton", "ui_arrow_head", 300, flip: false);
+        previousButton = Pager(kit, "PreviousButton", -300, flip: true);
+        nextButton = Pager(kit, "NextButton", 300, flip: false);
         previousButton.onClick += () => ShowPage(CurrentPage - 1);
         nextButton.onClick += () => ShowPage(CurrentPage + 1);
-        pageText = card.AddChild(UiKit.Text("PageText", "", 32, UiKit.Bark, HorizontalTextAlignment.Center));
+        pageText = AddChild(UiKit.Text("PageText", "", 32, UiKit.Bark, HorizontalTextAlignment.Center));
         pageText.Anchor = new Vector2(0.5f, 1f);
         pageText.Pivot = new Vector2(0.5f, 1f);
-        pageText.AnchoredPosition = new Vector2(0, -78);
+        pageText.AnchoredPosition = new Vector2(0, -52);
         pageText.SizeDelta = new Vector2(300, 44);
         for (int p = 0; p < pageCount; p++)
         {
-            var dot = card.AddChild(kit.Icon("Indicator" + p, "ui_dot", new Vector2(22, 22), inactiveColor));
+            var dot = AddChild(kit.Icon("Indicator" + p, "ui_dot", new Vector2(22, 22), inactiveColor));
             dot.Anchor = new Vector2(0.5f, 1f);
-            dot.AnchoredPosition = new Vector2((p - (pageCount - 1) / 2f) * 34, -46);
+            dot.AnchoredPosition = new Vector2((p - (pageCount - 1) / 2f) * 34, -22);
             indicators.Add(dot);
         }
-        Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
     }
 
-    public int CurrentPage { get; private set; }
+    public int CurrentPage { get; private set; } = -1;
 
     /// <summary>Plays the learn sound; tests may replace it.</summary>
     public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
 
-    public override void OnOpen()
+    protected override void Start() => Bind();
+
+    /// <summary>Finds the profile and listens to it, once; the tab may open before the page's first frame.</summary>
+    private void Bind()
     {
+        if (profile != null) return;
         profile = GameManager.Instance?.userData;
-        if (profile != null)
-        {
-            profile.OnLevelUpEvent += Refresh;
-            profile.OnUnlockTechniqueEvent += Refresh;
-            profile.OnUpdateSkillPointEvent += Refresh;
-        }
-        CurrentPage = -1;
-        ShowPage(0);
+        if (profile == null) return;
+        profile.OnLevelUpEvent += Refresh;
+        profile.OnUnlockTechniqueEvent += Refresh;
+        profile.OnUpdateSkillPointEvent += Refresh;
+        Refresh();
     }
 
-    public override void OnClose()
+    protected override void OnDestroy()
     {
         if (profile == null) return;
         profile.OnLevelUpEvent -= Refresh;
@@ -113,7 +109,13 @@ public sealed class TechniqueView : UIView
         profile.OnUpdateSkillPointEvent -= Refresh;
     }
 
-    protected override void OnDestroy() => OnClose();
+    public override void OnOpenTab()
+    {
+        base.OnOpenTab();
+        Bind();
+        CurrentPage = -1;
+        ShowPage(0);
+    }
 
     public void ShowPage(int page)
     {
@@ -139,20 +141,20 @@ public sealed class TechniqueView : UIView
 
     private void Refresh()
     {
-        if (profile == null || !IsOpen) return;
+        if (profile == null) return;
         pointsText.Text = "<b>" + profile.SkillPoint + "<sprite name=" + TextSpriteKey.SkillPoint + "></b> skill points to spend";
         for (int i = 0; i < cards.Count; i++) cards[i].UpdateUI(profile, config.techniqueConfig.GetConfig(cards[i].id));
     }
 
-    private static CustomUIButton Pager(UiKit kit, Image card, string name, string iconName, float x, bool flip)
+    private CustomUIButton Pager(UiKit kit, string name, float x, bool flip)
     {
-        var button = card.AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
+        var button = AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
         button.DisabledSprite = null; // stays round, greyed by its colour
         button.transition = CustomTransitionType.Color;
         button.Anchor = new Vector2(0.5f, 1f);
         button.Pivot = new Vector2(0.5f, 1f);
-        button.AnchoredPosition = new Vector2(x, -44);
-        var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(40, 40), UiKit.Cream));
+        button.AnchoredPosition = new Vector2(x, -16);
+        var icon = button.AddChild(kit.Icon("Icon", "ui_arrow_head", new Vector2(40, 40), UiKit.Cream));
         icon.Anchor = new Vector2(0.5f, 0.5f);
         if (flip) icon.LocalRotation = PointLeft;
         return button;

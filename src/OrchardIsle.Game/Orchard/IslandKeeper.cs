@@ -1,0 +1,179 @@
+using OrchardIsle.Game.Cards;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Orchard;
+
+/// <summary>
+/// Keeps the island and the cycle in play in the profile. On its first frame it rebuilds the island
+/// the profile holds; when the game flow begins it resumes the kept cycle (the same hand and the
+/// stamina left) instead of dealing a new one. After every frame in which what it keeps may have
+/// changed (a cheap fingerprint tells, without allocating) it writes the records that did change.
+/// <para>
+/// While a cycle changes hands (from the end-cycle press until the next hand is dealt, inside one
+/// action flow) nothing is written: the save keeps the island and hand of the cycle that ended,
+/// and a reload in between plays the cycle start again from there, so no crop grows twice and no
+/// hand is lost.
+/// </para>
+/// </summary>
+public sealed class IslandKeeper : Singleton<IslandKeeper>
+{
+    private readonly IslandSnapshot snapshot;
+    private readonly UserData profile;
+    private readonly Action<StartCycleGA> onCycleDealt;
+    private int dealtCycle; // the cycle whose hand is in play; 0 until this visit's first deal or resume
+    private ulong islandPrint, cyclePrint;
+    private string? islandText, cycleText;
+
+    public IslandKeeper(IslandSnapshot snapshot, UserData profile) : base(nameof(IslandKeeper))
+    {
+        this.snapshot = snapshot;
+        this.profile = profile;
+        onCycleDealt = OnCycleDealt;
+    }
+
+    public IslandSnapshot Snapshot => snapshot;
+
+    /// <summary>Starts the game flow's first cycle of this visit: the kept one when there is one, else a new deal.</summary>
+    public static void StartOrResumeCycle()
+    {
+        if (Instance?.ResumeCycle() == true) return;
+        ActionSystem.Instance?.Perform(new StartCycleGA());
+    }
+
+    protected override void OnSingletonAwake()
+    {
+        ActionSystem.SubscribeReaction(onCycleDealt, ReactionTiming.Post);
+        if (profile.islandData is { } island) Rebuild(island);
+        // What stands now is what the save holds (or the map's own island): written again only once it changes.
+        islandText = SaveJson.Serialize(snapshot.Capture());
+        islandPrint = IslandPrint();
+    }
+
+    private void Rebuild(IslandSaveData island)
+    {
+        int cycle = profile.CurrentCycle;
+        snapshot.Restore(island, cycle);
+        // The growth wave of this cycle was cut short: the crops it had not reached grow now.
+        if (profile.cycleData?.cycle == cycle && CropManager.Instance is { } crops)
+        {
+            var missed = crops.cropList.FindAll(c => c.IsGrowing && c.grownCycle < cycle);
+            foreach (var crop in missed) crop.OnCycleEnded();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsRegisteredInstance) ActionSystem.UnsubscribeReaction(onCycleDealt, ReactionTiming.Post);
+    }
+
+    /// <summary>
+    /// Resumes the kept cycle when it is the current one: the hand comes back as it was and the
+    /// stamina left with it; true, and no cycle start is needed. When the kept cycle has ended
+    /// since, its retained cards come back and the tiles forget last cycle's harvests, as the
+    /// cycle's end does; false, and the caller starts the next cycle.
+    /// </summary>
+    public bool ResumeCycle()
+    {
+        if (profile.cycleData is not { } kept) return false;
+        var hand = CardController.Instance;
+        int cycle = profile.CurrentCycle;
+        if (kept.cycle == cycle)
+        {
+            hand?.RestoreHand(kept.hand);
+            if (StaminaManager.Instance is { } stamina) stamina.CurrentStamina = kept.stamina;
+            dealtCycle = cycle;
+            return true;
+        }
+        if (kept.cycle > cycle) return false;
+        dealtCycle = kept.cycle; // the island stays held back until the cycle start about to play again has dealt
+        hand?.RestoreHand(kept.hand.FindAll(c => c.keywords.Contains(KeywordType.Retain)));
+        if (GridManager.Instance is { } grid)
+            foreach (var tile in grid.grid.Values) tile.ForgetHarvestIfEmpty();
+        return false;
+    }
+
+    /// <summary>Makes the live hand and stamina those of <paramref name="cycle"/> (a restore within the open orchard).</summary>
+    public void RestoreCycle(CycleData cycle)
+    {
+        CardController.Instance?.ReplaceHand(cycle.hand);
+        if (StaminaManager.Instance is { } stamina) stamina.CurrentStamina = cycle.stamina;
+    }
+
+    private void OnCycleDealt(StartCycleGA ga) => dealtCycle = profile.CurrentCycle;
+
+    protected override void LateUpdate()
+    {
+        if (dealtCycle != 0 && dealtCycle != profile.CurrentCycle)
+        {
+            if (ActionSystem.Instance is { IsPerforming: true }) return; // a cycle is changing hands
+            dealtCycle = profile.CurrentCycle; // the cycle's flow ended without a deal (it failed): keep what there is
+        }
+        ulong print = IslandPrint();
+        if (print != islandPrint)
+        {
+            islandPrint = print;
+            var island = snapshot.Capture();
+            string text = SaveJson.Serialize(island);
+            if (text != islandText)
+            {
+                islandText = text;
+                profile.SaveIslandData(island, text);
+            }
+        }
+        if (dealtCycle == 0) return; // no hand of this visit yet: the kept one still waits to be resumed
+        print = CyclePrint();
+        if (print == cyclePrint) return;
+        cyclePrint = print;
+        var cycle = CaptureCycle();
+        string cycleJson = SaveJson.Serialize(cycle);
+        if (cycleJson == cycleText) return;
+        cycleText = cycleJson;
+        profile.SaveCycleData(cycle, cycleJson);
+    }
+
+    /// <summary>The cycle in play as the save keeps it.</summary>
+    public CycleData CaptureCycle() => new()
+    {
+        cycle = profile.CurrentCycle,
+        stamina = StaminaManager.Instance?.CurrentStamina ?? 0,
+        hand = CardController.Instance?.CaptureHand() ?? new List<HandCardRecord>(),
+    };
+
+    private ulong CyclePrint()
+    {
+        ulong hash = Fingerprint.Mix(Fingerprint.Start, profile.CurrentCycle, StaminaManager.Instance?.CurrentStamina ?? 0);
+        return CardController.Instance?.MixHand(hash) ?? hash;
+    }
+
+    private ulong IslandPrint()
+    {
+        ulong hash = Fingerprint.Start;
+        if (CropManager.Instance is { } crops)
+            foreach (var crop in crops.cropList)
+            {
+                var cell = crop.rootTile?.coord ?? default;
+                hash = Fingerprint.Mix(hash, (int)crop.cardType, cell.X, cell.Y);
+                hash = Fingerprint.Mix(hash, cell.Z, crop.Duration, (int)crop.currentState);
+                hash = Fingerprint.Mix(hash, crop.placementPoint, crop.grade, crop.grownCycle);
+                hash = Fingerprint.Mix(hash, crop.hasAddedToHarvestQueue ? 1 : 0, crop.plantedNegative ? 1 : 0, crop.attributes.Count);
+                hash = Fingerprint.Mix(hash, crop.cropRotationBonusYield);
+                foreach (var keyword in crop.keywords) hash = Fingerprint.Mix(hash, (int)keyword);
+            }
+        if (GridManager.Instance is { } grid)
+        {
+            foreach (var tile in grid.grid.Values)
+            {
+                if (tile.placementPoint != 0 || tile.lastCard != CardID.None)
+                    hash = Fingerprint.Mix(Fingerprint.Mix(hash, tile.coord.X, tile.coord.Y, tile.placementPoint), (int)tile.lastCard, BitConverter.SingleToInt32Bits(tile.lastBaseYield));
+                if (tile.IsRootTile && tile.currentObject is BreakableObject rock)
+                    hash = Fingerprint.Mix(hash, tile.coord.X, tile.coord.Y, rock.IsDestroyQueued || rock.IsDestroyed ? -1 : rock.currentHP);
+            }
+            hash = Fingerprint.Mix(hash, grid.decorTilemap?.RemovedCount ?? 0);
+        }
+        return hash;
+    }
+}

@@ -1,0 +1,34 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Ui;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>The journal objects of the orchard scene, as the composer made them.</summary>
+public sealed record OrchardJournalObjects(JournalView Journal, TechniqueTabPage Techniques, ResearchTabPage Research, ObjectiveTabPage Objectives);
+
+/// <summary>
+/// The journal, opened from the HUD's journal button: the technique pages, the research board and
+/// the bucket list, each behind its tab.
+/// </summary>
+public static class OrchardSceneJournal
+{
+    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
+    {
+        var config = setup.Content.Config;
+        var techniques = new TechniqueTabPage(kit, config);
+        var research = new ResearchTabPage(kit, setup.Content.Research);
+        var bucketList = scene.Add(new BucketListManager());
+        var objectives = new ObjectiveTabPage(kit, bucketList, OrchardSceneRequests.BucketListObjectives);
+        var journal = scene.Add(new JournalView(kit,
+        [
+            ("Techniques", techniques),
+            ("Research", research),
+            ("Objectives", objectives),
+        ]));
+        views.journalView = journal;
+        views.viewList.Add(journal);
+        return new OrchardJournalObjects(journal, techniques, research, objectives);
+    }
+}

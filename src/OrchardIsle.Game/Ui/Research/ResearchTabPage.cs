@@ -1,0 +1,105 @@
+using System.Numerics;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// The journal's research board: a note per research, in table order, that the player buys with
+/// gold. The notes redraw when research is bought, the player levels up or the gold changes.
+/// </summary>
+public sealed class ResearchTabPage : CustomTabPage
+{
+    public const int Columns = 4;
+    public const float Gap = 20;
+    public static readonly Vector2 PageSize = new(1540, 760);
+
+    public readonly List<ResearchSlot> slots = new();
+    private readonly ResearchConfig table;
+    private UserData? profile;
+
+    /// <summary>Plays the purchase sound; tests may replace it.</summary>
+    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+
+    public ResearchTabPage(UiKit kit, ResearchConfig table) : base(nameof(ResearchTabPage))
+    {
+        this.table = table;
+        SizeDelta = PageSize;
+        var heading = AddChild(UiKit.Text("Heading", "Research pays once in gold and lasts for good", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
+        heading.Anchor = new Vector2(0.5f, 0f);
+        heading.Pivot = new Vector2(0.5f, 0f);
+        heading.SizeDelta = new Vector2(PageSize.X, 50);
+        heading.WordWrap = false;
+
+        var grid = AddChild(new UiNode("Notes") { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f) });
+        float width = Columns * ResearchSlot.SlotSize.X + (Columns - 1) * Gap;
+        grid.SizeDelta = new Vector2(width, PageSize.Y - 80);
+        grid.AnchoredPosition = new Vector2(0, 80);
+        var rows = table.records;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].id == ResearchType.None) continue;
+            int index = slots.Count;
+            var slot = grid.AddChild(new ResearchSlot(kit, rows[i]));
+            slot.Anchor = slot.Pivot = Vector2.Zero;
+            slot.AnchoredPosition = new Vector2(index % Columns * (ResearchSlot.SlotSize.X + Gap), index / Columns * (ResearchSlot.SlotSize.Y + Gap));
+            var row = rows[i];
+            slot.unlockButton.onClick += () => Buy(row);
+            slots.Add(slot);
+        }
+    }
+
+    protected override void Start() => Bind();
+
+    /// <summary>Finds the profile and listens to it, once; the tab may open before the page's first frame.</summary>
+    private void Bind()
+    {
+        if (profile != null) return;
+        profile = GameManager.Instance?.userData;
+        if (profile == null) return;
+        profile.OnResearchAdded += Refresh;
+        profile.OnLevelUpEvent += Refresh;
+        profile.OnUpdateGoldEvent += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile == null) return;
+        profile.OnResearchAdded -= Refresh;
+        profile.OnLevelUpEvent -= Refresh;
+        profile.OnUpdateGoldEvent -= Refresh;
+    }
+
+    public override void OnOpenTab()
+    {
+        base.OnOpenTab();
+        Bind();
+        Refresh();
+    }
+
+    public ResearchSlot? SlotFor(ResearchType type)
+    {
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].researchType == type) return slots[i];
+        return null;
+    }
+
+    private void Buy(ResearchConfigData row)
+    {
+        if (profile == null || profile.GoldLeaf < row.unlockPrice) return;
+        playSound(SoundNames.Purchase, 0.7f);
+        profile.Techniques.BuyResearch(row);
+    }
+
+    private void Refresh()
+    {
+        if (profile == null) return;
+        for (int i = 0; i < slots.Count; i++) slots[i].UpdateUI(profile, table.GetConfig(slots[i].researchType));
+    }
+}
