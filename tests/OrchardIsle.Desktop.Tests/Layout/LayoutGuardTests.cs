@@ -67,7 +67,6 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
 
         problems = Distinct(problems);
         foreach (var p in problems) output.WriteLine(p);
-        problems.RemoveAll(p => AwaitingHudFix.Any(p.Contains));
         Assert.True(problems.Count == 0, $"{problems.Count} layout problems at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
@@ -99,13 +98,6 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(problems, p => p.Contains("Screen/Under is covered at its centre by Screen/Over"));
         Assert.Equal(3, problems.Count);
     }
-
-    /// <summary>
-    /// KNOWN OPEN, NOT A PASS: the guard finds this overlap on today's heads-up display; the HUD
-    /// rework on the story-ui branch moves the bulletin-board button off the orchard button. It is
-    /// still printed above; delete this entry once that work has landed, and the guard checks it again.
-    /// </summary>
-    private static readonly string[] AwaitingHudFix = ["HudViewPanel/BulletinBoardButton is covered at its centre by HudView/HudViewCanvas/HudViewPanel/OrchardButton"];
 
     private static readonly ItemID[] Features =
     [
