@@ -15,7 +15,7 @@ namespace OrchardIsle.Game.Ui;
 public sealed class TutorialPopup : UIView
 {
     public const int CanvasSortOrder = 300;
-    // Small and right of the stamina bar: the page explains the orchard, so most of it stays in view.
+    // Small and right of the stamina bar and the market buttons: the page explains the orchard, so most of it stays in view.
     public static readonly Vector2 CardSize = new(560, 480);
 
     private static TutorialPopup? instance;
@@ -32,7 +32,7 @@ public sealed class TutorialPopup : UIView
         var card = panel.AddChild(kit.Panel("Card", CardSize, "ui_panel_paper", UiKit.Paper));
         card.Anchor = Vector2.Zero;
         card.Pivot = Vector2.Zero;
-        card.AnchoredPosition = new Vector2(130, 190);
+        card.AnchoredPosition = new Vector2(272, 150);
         layoutRoot = card;
 
         var badge = card.AddChild(kit.Icon("Bonnie", "avatar_Bonnie", new Vector2(96, 96)));
