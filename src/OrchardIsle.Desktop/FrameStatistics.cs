@@ -58,7 +58,12 @@ internal sealed class FrameStatistics
     /// <summary>Logs the current run of frames and starts the next.</summary>
     public void Report()
     {
-        if (frames == 0) return;
+        if (frames == 0)
+        {
+            // A run that ends during the warm-up (the title now shows within it) still says so.
+            if (warmUpLeft > 0) Log.Info($"frame: the run ended within the first {WarmUpFrames} frames, which are not measured");
+            return;
+        }
         double seconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
         double cpuMilliseconds = (Environment.CpuUsage.TotalTime - cpuAtRunStart).TotalMilliseconds;
         Log.Info($"frame: {totalMilliseconds / frames:0.000} ms mean, {worstMilliseconds:0.000} ms worst over {frames} frames; " +

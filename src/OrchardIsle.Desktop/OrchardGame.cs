@@ -14,14 +14,17 @@ using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Settings;
 
 namespace OrchardIsle.Desktop;
 
 /// <summary>
 /// The window and its frame loop. Each frame the engine's host runs once, drawing into the
-/// renderer; the shell itself only sizes the window, toggles fullscreen (F11), paces frames when
-/// the display does not, takes the requested screenshot and closes when the host asks to quit.
+/// renderer; the shell itself only sizes the window, puts the display settings into effect
+/// (fullscreen, also on its hotkey F11; VSync; the frame-rate limit), paces frames when the display
+/// does not, takes the requested screenshot and closes when the host asks to quit.
 /// </summary>
 internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 {
@@ -41,7 +44,8 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     private GameHost? host;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
     private bool resizing;
-    private bool fullscreenToggleDue;
+    private PlayerSettings? settings;
+    private bool displaySettingsDue;
     private bool exitAllowed;
     private volatile bool closeSignalled;
     private int framesDrawn;
@@ -51,12 +55,16 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     private FramePacer? pacer;
     private long frameStart;
     private readonly SceneLoadLead loadLead = new();
+    private readonly AssetPreload preload;
+    private readonly StartupTimeline startup = new();
     private bool loadFrame;
 
-    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null, RunLog? runLog = null)
+    /// <param name="preload">What was started loading before the window opened; null loads everything here.</param>
+    public OrchardGame(LaunchOptions options, string assetsDirectory, InputScript? script = null, RunLog? runLog = null, AssetPreload? preload = null)
     {
         this.options = options;
         this.runLog = runLog;
+        this.preload = preload ?? AssetPreload.Start(assetsDirectory, readAhead: false);
         this.script = script;
         this.assetsDirectory = assetsDirectory;
         graphics = new GraphicsDeviceManager(this)
@@ -94,8 +102,9 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"));
-        renderer = new MonoGameRenderer(GraphicsDevice, fonts, assetsDirectory);
+        var page = new TexturePage(GraphicsDevice);
+        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"), page);
+        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assetsDirectory, preload.Images);
         input = new MonoGameInputSource(this);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
@@ -109,10 +118,17 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             DataDirectory = options.DataDirectory,
             FontMetrics = metrics,
         });
+        SaveReport.AttachIfAsked(host.Preferences);
+        settings = PlayerSettings.For(host);
+        settings.Changed += () => displaySettingsDue = true;
+        displaySettingsDue = true;
 
         if (!options.Demo)
         {
-            var setup = GameSetup.Load(assetsDirectory, renderer);
+            var setup = GameSetup.Load(assetsDirectory, renderer, content: preload.TakeContent());
+            // The title plays its music on its first frame: decoding it starts now, beside the start-up scene.
+            var titleMusic = setup.Content.Music.GetMusicData(TrackID.TitleScreen);
+            setup.Audio?.Music.Prefetch(titleMusic.introClip, titleMusic.loopClip);
             setup.DebugMode = options.Debug;
             setup.Version = AppVersion.Text;
             if (botInput is not null && options.BotCycles is int cycles)
@@ -153,10 +169,10 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     {
         PaceFrame();
         if (closeSignalled) input?.RequestClose();
-        if (fullscreenToggleDue)
+        if (displaySettingsDue)
         {
-            fullscreenToggleDue = false;
-            ToggleFullscreen();
+            displaySettingsDue = false;
+            ApplyDisplaySettings();
         }
         if (scripted?.TakeResize() is var (width, height)) ResizeWindow(width, height);
         base.Update(gameTime);
@@ -224,7 +240,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         loadFrame = host.Scenes.HasPendingLoad;
         if (loadFrame && host.Mixer.ActiveVoiceCount > 0) audio?.FillAhead(loadLead.Milliseconds);
         // Applied before the next frame, so this frame is presented at the size it was drawn for.
-        if (host.Input.GetKeyDown(Key.F11)) fullscreenToggleDue = true;
+        if (settings is not null && host.Input.GetKeyDown(settings.Hotkeys[HotkeyAction.Fullscreen])) settings.Fullscreen = !settings.Fullscreen;
 
         if (shotName is not null && screenshot is not null)
         {
@@ -242,6 +258,13 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         {
             Quit();
         }
+    }
+
+    /// <summary>Presents the frame; the start-up timeline notes the first title frame once it is on screen.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (host is not null) startup.AfterFrame(host);
     }
 
     /// <summary>
@@ -297,6 +320,22 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             Log.Error($"could not save the screenshot to {path}: {e.Message}");
             ExitCode = 1;
         }
+    }
+
+    private void ApplyDisplaySettings()
+    {
+        if (settings is null) return;
+        if (pacer is not null)
+        {
+            pacer.FollowDisplay = settings.VSync;
+            pacer.CapHertz = settings.FrameCap;
+        }
+        if (graphics.SynchronizeWithVerticalRetrace != settings.VSync)
+        {
+            graphics.SynchronizeWithVerticalRetrace = settings.VSync;
+            ApplyBackBuffer(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight, graphics.IsFullScreen);
+        }
+        if (graphics.IsFullScreen != settings.Fullscreen) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()

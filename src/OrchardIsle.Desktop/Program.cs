@@ -32,6 +32,8 @@ if (assets is null)
     Console.Error.WriteLine($"OrchardIsle: no assets folder beside {AppContext.BaseDirectory} or above it");
     return 1;
 }
+// The tables and the atlas pages are read while the window opens; the showcase needs neither.
+var preload = AssetPreload.Start(assets, readAhead: !options.Demo);
 
 try
 {
@@ -39,8 +41,8 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}");
-    return 1;
+    // Not fatal: the game runs in memory and its banner tells the player nothing is saved.
+    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}; progress is not saved this session");
 }
 
 InputScript? script = null;
@@ -57,7 +59,7 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
-using var game = new OrchardGame(options, assets, script, runLog);
+using var game = new OrchardGame(options, assets, script, runLog, preload);
 // A session ending or Ctrl+C closes the game as the window's close button does, so the save is
 // written; a second signal while it closes ends the process the usual way.
 Action<PosixSignalContext> closeOnSignal = context => context.Cancel = game.RequestClose();
@@ -66,6 +68,12 @@ using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, close
 try
 {
     game.Run();
+}
+catch (InvalidDataException e)
+{
+    // A damaged or missing asset: its message names the file, which is all the player needs.
+    Log.Error($"the game cannot start: {e.Message}");
+    return 1;
 }
 catch (Exception e)
 {

@@ -59,7 +59,7 @@ internal static class OrchardQuickCheck
         headless.Advance(1f); // planting animations settle
 
         var frameTimes = new List<double>(40_000);
-        long waveBytes = 0, waveFrames = 0, restBytes = 0, restFrames = 0, ripenBytes = 0, ripenFrames = 0;
+        long firstBytes = 0, firstFrames = 0, waveBytes = 0, waveFrames = 0, restBytes = 0, restFrames = 0, ripenBytes = 0, ripenFrames = 0;
         var watch = new Stopwatch();
         var manager = CropManager.Instance!;
         for (int cycle = 0; cycle < Cycles; cycle++)
@@ -75,8 +75,11 @@ internal static class OrchardQuickCheck
                 watch.Stop();
                 long got = GC.GetAllocatedBytesForCurrentThread() - before;
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
-                // The last wave ripens every crop and starts their maturing animations: not a steady state.
+                // The first wave runs every path of the wave for the first time (the runtime compiles and
+                // fills its caches then, on this thread, more or less of it depending on timing), and the
+                // last ripens every crop and starts their maturing animations: neither is a steady state.
                 if (cycle == Cycles - 1) { ripenBytes += got; ripenFrames++; }
+                else if (cycle == 0) { firstBytes += got; firstFrames++; }
                 else { waveBytes += got; waveFrames++; }
             }
             if (cycle == Cycles - 1) break; // the last wave ripens every crop: its animations are not a steady state
@@ -106,7 +109,8 @@ internal static class OrchardQuickCheck
         frameTimes.Sort();
         Console.WriteLine($"orchard of {crops.Count} crops on {parts.Grid.grid.Count} tiles, {Cycles} cycles of growth waves, then a full sweep harvest:");
         Console.WriteLine($"  frames: {frameTimes.Count}; mean {frameTimes.Average():0.000} ms, median {frameTimes[frameTimes.Count / 2]:0.000} ms, 99th percentile {frameTimes[(int)(frameTimes.Count * 0.99)]:0.000} ms");
-        Console.WriteLine($"  growth-wave frames: {waveFrames}, {waveBytes / (double)waveFrames:0.#} bytes allocated per frame");
+        Console.WriteLine($"  the first wave: {firstFrames} frames, {firstBytes} bytes in all (first use of the wave's paths)");
+        Console.WriteLine($"  growth-wave frames (cycles 2-99): {waveFrames}, {waveBytes / (double)waveFrames:0.#} bytes allocated per frame");
         Console.WriteLine($"  the ripening wave: {ripenFrames} frames, {ripenBytes / (double)Math.Max(1, ripenFrames):0} bytes per frame (maturing animations)");
         Console.WriteLine($"  frames at rest: {restFrames}, {restBytes / (double)Math.Max(1, restFrames):0.#} bytes allocated per frame");
         Console.WriteLine($"  ripe after the last wave: {ripe}; sweep harvest paid {profile.GoldLeaf - goldBefore:0} leaf money over {sweepFrames} frames ({sweep.Elapsed.TotalMilliseconds / sweepFrames:0.000} ms per frame, {sweepBytes / sweepFrames:0} bytes per frame for the reward effects)");

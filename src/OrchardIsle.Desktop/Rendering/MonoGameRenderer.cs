@@ -12,8 +12,9 @@ namespace OrchardIsle.Desktop.Rendering;
 
 /// <summary>
 /// The engine's renderer on the GL device: every call becomes quads in screen pixels in one
-/// batch, broken only by a texture change, a clip change or the end of a pass. Text is laid
-/// out by FontStashSharp and arrives here as quads too.
+/// batch, broken only by a texture change, a clip change or the end of a pass. Sprites, flat
+/// shapes and glyphs share one texture page, so in practice only clips and passes break it.
+/// Text is laid out by FontStashSharp and arrives here as quads too.
 /// </summary>
 internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposable
 {
@@ -27,7 +28,10 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     private readonly QuadBatcher batcher;
     private readonly FontLibrary fonts;
     private readonly string assetsRoot;
-    private readonly List<Texture2D> textures = [];
+    private readonly ImageDecoder images;
+    private readonly TexturePage? page;
+    private readonly List<TextureRegion> textures = [];
+    private readonly List<Texture2D> ownedTextures = [];
     private readonly Dictionary<string, int> texturesByPath = new(StringComparer.Ordinal);
     private readonly RectF[] clips = new RectF[MaxClipDepth];
     private int clipDepth;
@@ -36,16 +40,18 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     private bool inPass;
     private bool warnedUnbalancedClips;
 
+    /// <param name="page">The shared page that loaded images and the white texel go into (the fonts' glyphs too, when they were given it); null gives every texture its own.</param>
     /// <param name="assetsRoot">Relative texture paths are read from here.</param>
-    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, string assetsRoot)
+    /// <param name="images">Decodes the image files; pages decoded ahead of time come from here.</param>
+    public MonoGameRenderer(GraphicsDevice device, TexturePage? page, FontLibrary fonts, string assetsRoot, ImageDecoder images)
     {
         this.device = device;
+        this.page = page;
         this.fonts = fonts;
         this.assetsRoot = assetsRoot;
+        this.images = images;
         batcher = new QuadBatcher(device);
-        var white = new Texture2D(device, 1, 1);
-        white.SetData([Microsoft.Xna.Framework.Color.White]);
-        WhiteTexture = AddTexture(white);
+        WhiteTexture = AddWhite();
     }
 
     public GraphicsDevice GraphicsDevice => device;
@@ -62,20 +68,53 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
         string fullPath = Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(assetsRoot, path));
         if (!texturesByPath.TryGetValue(fullPath, out int id))
         {
-            using var stream = File.OpenRead(fullPath);
-            id = AddTexture(Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha));
+            id = AddImage(images.Take(fullPath));
             texturesByPath.Add(fullPath, id);
         }
-        width = textures[id].Width;
-        height = textures[id].Height;
+        width = (int)textures[id].Width;
+        height = (int)textures[id].Height;
         return id;
     }
 
     /// <summary>Adds a texture made in code (premultiplied); the renderer owns it from now on.</summary>
     public int AddTexture(Texture2D texture)
     {
-        textures.Add(texture);
+        ownedTextures.Add(texture);
+        textures.Add(new TextureRegion(texture, 0f, 0f, texture.Width, texture.Height));
         return textures.Count - 1;
+    }
+
+    /// <summary>Puts decoded pixels on the shared page, or into a texture of their own when they do not fit.</summary>
+    private int AddImage(DecodedImage image)
+    {
+        if (page is not null && page.TryPlace(image.Pixels, image.Width, image.Height, out var placed))
+        {
+            textures.Add(new TextureRegion(page.Texture, placed.X, placed.Y, image.Width, image.Height));
+            return textures.Count - 1;
+        }
+        if (page is not null) Log.Info($"a {image.Width}x{image.Height} image has no room on the shared texture page: it draws in batches of its own");
+        var texture = new Texture2D(device, image.Width, image.Height);
+        texture.SetData(image.Pixels);
+        return AddTexture(texture);
+    }
+
+    /// <summary>
+    /// A block of white texels; the region is its middle texel's neighbourhood, so linear filtering
+    /// anywhere inside it reads only white.
+    /// </summary>
+    private int AddWhite()
+    {
+        const int block = 4;
+        var pixels = new byte[block * block * 4];
+        Array.Fill(pixels, (byte)255);
+        if (page is not null && page.TryPlace(pixels, block, block, out var placed))
+        {
+            textures.Add(new TextureRegion(page.Texture, placed.X + 1.5f, placed.Y + 1.5f, 1f, 1f));
+            return textures.Count - 1;
+        }
+        var white = new Texture2D(device, 1, 1);
+        white.SetData([Microsoft.Xna.Framework.Color.White]);
+        return AddTexture(white);
     }
 
     public void Clear(Engine.Rendering.Color color)
@@ -113,12 +152,12 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     public void DrawSprite(in SpriteDraw sprite)
     {
         RequirePass();
-        var texture = textures[sprite.TextureId];
+        var region = textures[sprite.TextureId];
         QuadGeometry.SpriteCorners(sprite, toScreen, out var tl, out var tr, out var br, out var bl);
-        float u0 = sprite.Source.Left / texture.Width, u1 = sprite.Source.Right / texture.Width;
-        float v0 = sprite.Source.Top / texture.Height, v1 = sprite.Source.Bottom / texture.Height;
+        float u0 = region.U(sprite.Source.Left), u1 = region.U(sprite.Source.Right);
+        float v0 = region.V(sprite.Source.Top), v1 = region.V(sprite.Source.Bottom);
         var color = QuadGeometry.Premultiply(sprite.Color, sprite.Blend);
-        batcher.Add(texture,
+        batcher.Add(region.Texture,
             new VertexPositionColorTexture(new XnaVector3(tl.X, tl.Y, 0f), color, new XnaVector2(u0, v0)),
             new VertexPositionColorTexture(new XnaVector3(tr.X, tr.Y, 0f), color, new XnaVector2(u1, v0)),
             new VertexPositionColorTexture(new XnaVector3(br.X, br.Y, 0f), color, new XnaVector2(u1, v1)),
@@ -128,7 +167,8 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     public void DrawQuad(int textureId, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d, BlendMode blend = BlendMode.Alpha)
     {
         RequirePass();
-        batcher.Add(textures[textureId], ToScreenVertex(a, blend), ToScreenVertex(b, blend), ToScreenVertex(c, blend), ToScreenVertex(d, blend));
+        var region = textures[textureId];
+        batcher.Add(region.Texture, ToScreenVertex(a, region, blend), ToScreenVertex(b, region, blend), ToScreenVertex(c, region, blend), ToScreenVertex(d, region, blend));
     }
 
     public void DrawText(in TextDraw text)
@@ -179,10 +219,11 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
             : ScissorRect.FromClip(clips[clipDepth - 1], pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private VertexPositionColorTexture ToScreenVertex(in QuadVertex v, BlendMode blend)
+    private VertexPositionColorTexture ToScreenVertex(in QuadVertex v, in TextureRegion region, BlendMode blend)
     {
         var p = Vector2.Transform(v.Position, toScreen);
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), QuadGeometry.Premultiply(v.Color, blend), new XnaVector2(v.Uv.X, v.Uv.Y));
+        var uv = new XnaVector2(region.U(v.Uv.X * region.Width), region.V(v.Uv.Y * region.Height));
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), QuadGeometry.Premultiply(v.Color, blend), uv);
     }
 
     private VertexPositionColorTexture PassToScreen(in VertexPositionColorTexture v)
@@ -199,7 +240,9 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     public void Dispose()
     {
         batcher.Dispose();
-        foreach (var texture in textures) texture.Dispose();
+        foreach (var texture in ownedTextures) texture.Dispose();
+        ownedTextures.Clear();
         textures.Clear();
+        page?.Dispose();
     }
 }

@@ -1,4 +1,6 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace OrchardIsle.Desktop.Text;
 
@@ -12,12 +14,23 @@ internal sealed class FontFace : IDisposable
 {
     private readonly float pixelHeightPerEm;
 
-    public FontFace(string name, byte[] data)
+    /// <param name="page">A texture to rasterise the glyphs into, within <paramref name="band"/>; null gives the face pages of its own.</param>
+    /// <param name="band">A band as wide as <paramref name="page"/>, left edge at zero: the glyph packer fills from the left.</param>
+    public FontFace(string name, byte[] data, Texture2D? page = null, XnaRectangle band = default)
     {
         Name = name;
         VerticalMetrics = TrueTypeVerticalMetrics.Read(data);
         pixelHeightPerEm = VerticalMetrics.Height / (float)VerticalMetrics.UnitsPerEm;
-        System = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
+        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 };
+        if (page is not null)
+        {
+            // The packer sees the page only down to the band's bottom, with everything above the band taken.
+            settings.TextureWidth = band.Width;
+            settings.TextureHeight = band.Bottom;
+            settings.ExistingTexture = page;
+            settings.ExistingTextureUsedSpace = new XnaRectangle(0, 0, band.Width, band.Top);
+        }
+        System = new FontSystem(settings);
         System.AddFont(data);
     }
 

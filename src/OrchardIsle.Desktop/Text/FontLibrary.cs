@@ -1,4 +1,5 @@
 using System.Text.Json;
+using OrchardIsle.Desktop.Rendering;
 using OrchardIsle.Engine.Diagnostics;
 
 namespace OrchardIsle.Desktop.Text;
@@ -25,20 +26,21 @@ internal sealed class FontLibrary : IDisposable
     public static FontLibrary Empty() => new([]);
 
     /// <summary>Loads the faces listed in <c>fonts.json</c> inside <paramref name="fontsDirectory"/>.</summary>
-    public static FontLibrary Load(string fontsDirectory)
+    /// <param name="page">The shared page whose glyph bands the faces draw into; null gives them pages of their own.</param>
+    public static FontLibrary Load(string fontsDirectory, TexturePage? page = null)
     {
         string manifestPath = Path.Combine(fontsDirectory, "fonts.json");
         using var manifest = JsonDocument.Parse(File.ReadAllBytes(manifestPath));
         string regular = ReadFileName(manifest.RootElement, "regular", manifestPath);
         string bold = ReadFileName(manifest.RootElement, "bold", manifestPath);
-        return new FontLibrary([LoadFace(fontsDirectory, regular), LoadFace(fontsDirectory, bold)]);
+        return new FontLibrary([LoadFace(fontsDirectory, regular, page, Regular), LoadFace(fontsDirectory, bold, page, Bold)]);
     }
 
     /// <summary>Loads the faces if the folder has them; otherwise says so once and gives no faces.</summary>
-    public static FontLibrary LoadOrEmpty(string fontsDirectory)
+    public static FontLibrary LoadOrEmpty(string fontsDirectory, TexturePage? page = null)
     {
         if (File.Exists(Path.Combine(fontsDirectory, "fonts.json")))
-            return Load(fontsDirectory);
+            return Load(fontsDirectory, page);
         Log.Warning($"no fonts in {fontsDirectory}: text will not be drawn");
         return Empty();
     }
@@ -54,8 +56,9 @@ internal sealed class FontLibrary : IDisposable
         return name;
     }
 
-    private static FontFace LoadFace(string directory, string fileName) =>
-        new(Path.GetFileNameWithoutExtension(fileName), File.ReadAllBytes(Path.Combine(directory, fileName)));
+    private static FontFace LoadFace(string directory, string fileName, TexturePage? page, int faceId) =>
+        new(Path.GetFileNameWithoutExtension(fileName), File.ReadAllBytes(Path.Combine(directory, fileName)),
+            page?.Texture, PageLayout.GlyphBand(faceId));
 
     public void Dispose()
     {

@@ -10,6 +10,8 @@ namespace OrchardIsle.Game.Audio;
 public sealed class ClipCache
 {
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    // Files being decoded on worker threads; only the main thread touches the dictionaries.
+    private readonly Dictionary<string, Task<(AudioClip? Clip, string? Error)>> decoding = new(StringComparer.Ordinal);
 
     public ClipCache(string directory)
     {
@@ -28,10 +30,28 @@ public sealed class ClipCache
             Log.Warning($"a sound in {Directory} was asked for without a file name");
         else
         {
-            try { clip = AudioClip.Load(Path.Combine(Directory, fileName)); }
-            catch (AudioLoadException e) { Log.Error($"sound not loaded: {e.Message}"); }
+            var (decoded, error) = decoding.Remove(fileName, out var ahead) ? ahead.GetAwaiter().GetResult() : Decode(Path.Combine(Directory, fileName));
+            if (error is not null) Log.Error($"sound not loaded: {error}");
+            clip = decoded;
         }
         clips[fileName] = clip;
         return clip;
+    }
+
+    /// <summary>Starts decoding files on worker threads, so that a later <see cref="Get"/> waits only for what is left.</summary>
+    public void Prefetch(params string?[] fileNames)
+    {
+        foreach (string? fileName in fileNames)
+        {
+            if (string.IsNullOrEmpty(fileName) || clips.ContainsKey(fileName) || decoding.ContainsKey(fileName)) continue;
+            string path = Path.Combine(Directory, fileName);
+            decoding[fileName] = Task.Run(() => Decode(path));
+        }
+    }
+
+    private static (AudioClip? Clip, string? Error) Decode(string path)
+    {
+        try { return (AudioClip.Load(path), null); }
+        catch (AudioLoadException e) { return (null, e.Message); }
     }
 }

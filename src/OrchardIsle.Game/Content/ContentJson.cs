@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using OrchardIsle.Engine.Rendering;
 
 namespace OrchardIsle.Game.Content;
@@ -16,6 +17,9 @@ public static class ContentJson
         IgnoreReadOnlyProperties = true,
         WriteIndented = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new ColorConverter() },
+        // The finished content's metadata is made at compile time (built by reflection it cost a third
+        // of a second at start-up); the baker's own authored tables still go through reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static string Serialize(BakedContent content) => JsonSerializer.Serialize(content, Options);
@@ -23,7 +27,7 @@ public static class ContentJson
     public static BakedContent Deserialize(string json) =>
         JsonSerializer.Deserialize<BakedContent>(json, Options) ?? throw new JsonException("the content file holds no content");
 
-    private sealed class ColorConverter : JsonConverter<Color>
+    internal sealed class ColorConverter : JsonConverter<Color>
     {
         public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             Color.TryParseHex(reader.GetString() ?? string.Empty, out var c)
@@ -34,3 +38,8 @@ public static class ContentJson
             writer.WriteStringValue(value.ToHex());
     }
 }
+
+/// <summary>The finished content's serialisation metadata, generated when the game is built.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyProperties = true)]
+[JsonSerializable(typeof(BakedContent))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -26,14 +26,15 @@ public sealed class GameSetup
     public Sprite? Sprite(string name) => Atlas != null && Atlas.TryGet(name, out var s) ? s : null;
 
     /// <summary>Loads the content, settings and art from <paramref name="assetsDirectory"/>.</summary>
-    public static GameSetup Load(string assetsDirectory, IRenderer renderer, IUrlOpener? browser = null)
+    /// <param name="content">The tables when they were read already (the desktop reads them while its window opens).</param>
+    public static GameSetup Load(string assetsDirectory, IRenderer renderer, IUrlOpener? browser = null, GameContent? content = null)
     {
         string atlasPath = Path.Combine(assetsDirectory, "art", "atlas.json");
         var audio = new AudioAssets(assetsDirectory);
         return new GameSetup
         {
             AssetsDirectory = assetsDirectory,
-            Content = ContentLoader.LoadFile(Path.Combine(assetsDirectory, ContentLoader.RelativePath)),
+            Content = content ?? ContentLoader.LoadFile(Path.Combine(assetsDirectory, ContentLoader.RelativePath)),
             Settings = GameSettings.Load(assetsDirectory),
             Browser = browser ?? new SystemBrowser(),
             Sounds = audio.Library,

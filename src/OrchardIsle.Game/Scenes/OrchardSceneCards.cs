@@ -57,9 +57,10 @@ public static class OrchardSceneCards
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(context);
 
-        var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites });
-        // The hand is laid out on a 1920×1080 frame that sits at the bottom centre of the screen,
-        // so on a square, tall or very wide window it stays along the bottom edge in the middle.
+        // The hand's curve stands at fixed design positions, so it keeps the designed scale; it is laid
+        // out on a 1920×1080 frame at the bottom centre of the screen, so on a square, tall or very
+        // wide window it stays along the bottom edge in the middle.
+        var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites, FollowsInterfaceScale = false });
         var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent, Anchor = HandFrameAnchor, Pivot = Vector2.Zero };
         handArea.AnchoredPosition = new Vector2(HandAreaRect.X, HandAreaRect.Y) - HandFrameSize * HandFrameAnchor;
         handArea.SizeDelta = HandAreaRect.Size;
@@ -70,7 +71,7 @@ public static class OrchardSceneCards
 
         scene.Add(new VisualCardsHandler());
 
-        var arrowCanvas = scene.Add(new Canvas("ArrowCanvas") { SortOrder = ArrowCanvasOrder, BlocksRaycasts = false });
+        var arrowCanvas = scene.Add(new Canvas("ArrowCanvas") { SortOrder = ArrowCanvasOrder, BlocksRaycasts = false, FollowsInterfaceScale = false });
         var arrows = arrowCanvas.AddChild(new BezierArrows(context.GetSprite("ui_arrow_node"), context.GetSprite("ui_arrow_head")));
 
         var hand = scene.Add(new CardController(context, cardRoot, new HandCurve(CurveLeft, CurveLeftHandle, CurveRightHandle, CurveRight))

@@ -141,6 +141,18 @@ public class VoiceTests
     [Fact]
     public void Rendering_allocates_nothing()
     {
+        // The first pass runs every path (a resampled loop fading in, a one-shot ending, a scheduled
+        // start, group volume changes) for the first time, when the runtime compiles and caches on
+        // this thread; the second, identical pass is the steady state.
+        Exercise(out _);
+        long allocated = Exercise(out bool oneShotPlaying);
+
+        Assert.Equal(0, allocated);
+        Assert.False(oneShotPlaying);
+    }
+
+    private static long Exercise(out bool oneShotPlaying)
+    {
         var mixer = new AudioMixer(48000);
         var music = mixer.CreateGroup("Music");
         var resampled = mixer.CreateVoice(Sine(440, 1, 44100), music);
@@ -159,9 +171,8 @@ public class VoiceTests
             music.VolumeDb = -i;
             mixer.Render(buffer);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.False(oneShot.IsPlaying);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        oneShotPlaying = oneShot.IsPlaying;
+        return allocated;
     }
 }

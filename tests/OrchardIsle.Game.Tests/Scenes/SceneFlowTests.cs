@@ -32,7 +32,7 @@ public sealed class SceneFlowTests : IDisposable
         game.Host.Headless.Step(); // scene 0: managers wake, the bootstrap asks for the title
         Assert.NotNull(GameManager.Instance?.userData);
         Assert.True(game.Host.Headless.Host.Preferences.HasKey(SaveKey.CARD_DATA), "loading the profile writes its first records");
-        Assert.True(TransitionController.Instance!.IsCovering, "the title is asked for behind the cover fade");
+        Assert.False(TransitionController.Instance!.IsCovering, "the first scene opens without a cover fade: nothing is on screen yet to hide");
 
         game.StepUntilScene(SceneIndex.Title);
         Assert.True(profileReadyWhenTitleBuilt);

@@ -17,6 +17,9 @@ public sealed class LoadingManager : Singleton<LoadingManager>
 
     public void LoadScene(int index) => StartSequence(ILoad(index));
 
+    /// <summary>Loads the first scene at start-up without the cover: there is nothing on screen yet to hide.</summary>
+    public void LoadFirstScene(int index) => RequireHost().Scenes.LoadScene(index);
+
     private IEnumerator ILoad(int index)
     {
         var transition = transitionController ?? TransitionController.Instance;

@@ -10,6 +10,6 @@ public sealed class Bootstrap : Node
     protected override void Awake()
     {
         var loading = LoadingManager.Instance ?? throw new InvalidOperationException("the start-up scene needs a loading manager before the bootstrap");
-        loading.LoadScene(SceneIndex.Title);
+        loading.LoadFirstScene(SceneIndex.Title);
     }
 }

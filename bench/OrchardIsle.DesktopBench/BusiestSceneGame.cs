@@ -1,0 +1,121 @@
+using Microsoft.Xna.Framework;
+using OrchardIsle.Desktop;
+using OrchardIsle.Desktop.Audio;
+using OrchardIsle.Desktop.Rendering;
+using OrchardIsle.Desktop.Text;
+using OrchardIsle.Engine.Audio;
+using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Input;
+using OrchardIsle.Game.Bot;
+using OrchardIsle.Game.Scenes;
+
+namespace OrchardIsle.DesktopBench;
+
+/// <summary>
+/// The real program's window, renderer, fonts and host as the game's shell puts them together,
+/// with the bot starting a new game and playing one cycle; then <see cref="BusiestScene"/> is
+/// posed and its frames measured.
+/// </summary>
+internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
+{
+    private readonly FrameMeter meter;
+    private readonly string assets;
+    private readonly string dataDirectory;
+    private readonly string? screenshotPath;
+    private readonly bool sharedPage;
+    private readonly ImageDecoder images = new();
+    private FontLibrary? fonts;
+    private MonoGameRenderer? renderer;
+    private StreamingAudioOutput? audio;
+    private GameHost? host;
+    private SimulatedInput? input;
+    private GameSetup? setup;
+    private IEnumerator<object?>? botRun;
+    private BusiestScene? scene;
+    private IEnumerator<object?>? settling;
+    private bool measuring;
+
+    /// <param name="sharedPage">False gives every texture and glyph page a GL texture of its own, as the renderer did before the shared page.</param>
+    public BusiestSceneGame(FrameMeter meter, string assets, string dataDirectory, string? screenshotPath, bool sharedPage)
+    {
+        this.sharedPage = sharedPage;
+        this.meter = meter;
+        this.assets = assets;
+        this.dataDirectory = dataDirectory;
+        this.screenshotPath = screenshotPath;
+        _ = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = OrchardGame.DefaultWidth,
+            PreferredBackBufferHeight = OrchardGame.DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    public string Summary => scene is null ? "the scene was never posed" : $"{scene.Crops} crops, {scene.Cards} cards in hand";
+
+    protected override void LoadContent()
+    {
+        var page = sharedPage ? new TexturePage(GraphicsDevice) : null;
+        fonts = FontLibrary.LoadOrEmpty(Path.Combine(assets, "fonts"), page);
+        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assets, images);
+        audio = new StreamingAudioOutput(() => new NullAudioOutput());
+        input = new SimulatedInput();
+        host = new GameHost(new GameHostServices
+        {
+            Input = input,
+            Renderer = renderer,
+            Audio = audio,
+            DataDirectory = dataDirectory,
+            FontMetrics = new FontStashMetrics(fonts),
+        });
+        setup = GameSetup.Load(assets, renderer);
+        OrchardBot.StartGame(host, setup, seed: 1);
+        botRun = new OrchardBot(host, input).Play(cycles: 1).GetEnumerator();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (measuring) meter.BeginFrame();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (host is null || renderer is null) return;
+        if (botRun is not null && !botRun.MoveNext())
+        {
+            botRun = null;
+            scene = BusiestScene.Arrange(setup!, input!);
+            settling = scene.Settle().GetEnumerator();
+        }
+        if (settling is not null && !settling.MoveNext())
+        {
+            settling = null;
+            scene!.Pick(renderer.ScreenSize); // this frame presses the card where it lies
+            measuring = true;
+        }
+        else if (measuring) scene!.BeforeFrame();
+
+        bool last = measuring && meter.FramesLeft == 1;
+        using var shot = last && screenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
+        host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame);
+        shot?.Save(screenshotPath!);
+        if (meter.Done) Exit();
+        base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            host?.Shutdown();
+            audio?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

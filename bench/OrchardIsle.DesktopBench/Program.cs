@@ -1,0 +1,66 @@
+using OrchardIsle.Desktop;
+using OrchardIsle.DesktopBench;
+
+// Runs under a display (xvfb-run on a machine without one); see docs/benchmarks.md.
+string mode = args.Length > 0 ? args[0] : "--help";
+string? Option(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+int frames = int.TryParse(Option("--frames"), out int f) && f > 0 ? f : 600;
+
+switch (mode)
+{
+    case "empty":
+    {
+        var meter = new FrameMeter(warmUpFrames: 120, frames);
+        using (var game = new EmptyLoop(meter)) game.Run();
+        Console.WriteLine(meter.Result("empty"));
+        return 0;
+    }
+    case "busiest":
+    {
+        string assets = AssetLocator.Find(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
+        string data = Directory.CreateTempSubdirectory("orchard-bench-").FullName;
+        var meter = new FrameMeter(warmUpFrames: 120, frames);
+        string summary;
+        try
+        {
+            using var game = new BusiestSceneGame(meter, assets, data, Option("--screenshot"), sharedPage: !args.Contains("--separate-textures"));
+            game.Run();
+            summary = game.Summary;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        Console.WriteLine($"busiest scene: {summary}");
+        Console.WriteLine(meter.Result(args.Contains("--separate-textures") ? "busiest-separate" : "busiest"));
+        return 0;
+    }
+    case "ratio":
+        return RatioCommand.Run(frames);
+    case "startup":
+    {
+        var programs = args.Select((a, i) => (a, i)).Where(x => x.a == "--program" && x.i + 1 < args.Length).Select(x => args[x.i + 1]).ToList();
+        return StartupCommand.Run(programs, int.TryParse(Option("--runs"), out int runs) && runs > 0 ? runs : 5);
+    }
+    default:
+        Console.WriteLine("""
+            OrchardIsle.DesktopBench - the real program's busiest scene against an empty MonoGame loop
+
+            usage (under a display: xvfb-run -a -s "-screen 0 1280x720x24" ...):
+              dotnet run -c Release --project bench/OrchardIsle.DesktopBench -- ratio [--frames N]
+                  runs each measurement below in its own process and prints them side by side with
+                  the ratio of frame CPU; exits 1 if the busiest scene misses a target
+              ... -- empty [--frames N]
+                  a window that clears and draws one sprite: update and draw CPU per frame
+              ... -- busiest [--frames N] [--screenshot FILE] [--separate-textures]
+                  the bot starts a game and plays a cycle, then every free tile is planted, the hand
+                  holds 20 cards with one carried, the gold counter counts and a tooltip is open:
+                  update and draw CPU, bytes allocated and draw calls per frame (present excluded);
+                  --separate-textures gives every texture and glyph page its own GL texture
+              ... -- startup --program PATH [--program PATH ...] [--runs N]
+                  starts each build (a published executable or OrchardIsle.dll) N times in turn (5 by
+                  default) and prints when its first title frame was presented and its title music
+                  began, and the medians; exits 1 if the last build misses a target
+            """);
+        return mode is "--help" or "-h" ? 0 : 2;
+}

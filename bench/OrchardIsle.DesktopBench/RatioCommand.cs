@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace OrchardIsle.DesktopBench;
+
+/// <summary>
+/// Runs the empty loop and the busiest scene (with the shared texture page and without) one after
+/// the other in processes of their own, so each has the machine as the other had it, and prints
+/// their figures side by side.
+/// </summary>
+internal static class RatioCommand
+{
+    public const int MaxDrawCalls = 40;
+    public const double MaxRatio = 2.0;
+
+    public static int Run(int frames)
+    {
+        var empty = Measure("empty", frames);
+        var separate = Measure("busiest --separate-textures", frames);
+        var busiest = Measure("busiest", frames);
+        Console.WriteLine();
+        Console.WriteLine($"{"measurement",-42} {"frame CPU",10} {"worst",9} {"bytes/frame",12} {"draw calls",11} {"x empty",8}");
+        foreach (var (name, r) in new[] { ("empty loop (clear, one sprite)", empty), ("busiest scene, a texture per page", separate), ("busiest scene, shared texture page", busiest) })
+            Console.WriteLine($"{name,-42} {r.CpuMs,7:0.000} ms {r.WorstMs,6:0.00} ms {r.Bytes,12:0.##} {r.DrawCalls,11:0.#} {r.CpuMs / empty.CpuMs,7:0.0}x");
+        bool met = busiest.DrawCalls <= MaxDrawCalls && busiest.CpuMs <= MaxRatio * empty.CpuMs && busiest.Bytes == 0;
+        Console.WriteLine(met
+            ? $"targets met: at most {MaxDrawCalls} draw calls, within {MaxRatio}x of the empty loop, 0 bytes per frame"
+            : $"targets missed: at most {MaxDrawCalls} draw calls, within {MaxRatio}x of the empty loop, 0 bytes per frame");
+        return met ? 0 : 1;
+    }
+
+    private readonly record struct Figures(double CpuMs, double WorstMs, double Bytes, double DrawCalls);
+
+    private static Figures Measure(string arguments, int frames)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Run as `dotnet OrchardIsle.DesktopBench.dll`, the process is the host: name the assembly again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RatioCommand).Assembly.Location);
+        foreach (string a in $"{arguments} --frames {frames}".Split(' ')) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Console.Write(output);
+        string line = output.Split('\n').LastOrDefault(l => l.StartsWith("result ", StringComparison.Ordinal))
+                      ?? throw new InvalidOperationException($"'{arguments}' printed no result (exit code {process.ExitCode})");
+        return new Figures(Read(line, "cpu_ms"), Read(line, "worst_ms"), Read(line, "bytes"), Read(line, "draw_calls"));
+    }
+
+    private static double Read(string line, string key)
+    {
+        int at = line.IndexOf(key + "=", StringComparison.Ordinal) + key.Length + 1;
+        int end = line.IndexOf(' ', at);
+        return double.Parse(end < 0 ? line[at..] : line[at..end], CultureInfo.InvariantCulture);
+    }
+}
