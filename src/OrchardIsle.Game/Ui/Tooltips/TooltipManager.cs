@@ -56,6 +56,15 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
 
     public bool IsShown => groupRoot.ActiveSelf;
 
+    /// <summary>How many tooltips have been shown: one who showed a tooltip hides it only while this is unchanged, never a later one.</summary>
+    public int ShowCount { get; private set; }
+
+    /// <summary>Hides the tooltip shown when <see cref="ShowCount"/> was <paramref name="shownAt"/>, if it is still the one on screen.</summary>
+    public void HideIfStill(int shownAt)
+    {
+        if (ShowCount == shownAt) HideTooltip();
+    }
+
     /// <summary>True while the tooltip explains a crop or a tile.</summary>
     public bool IsShowingOrchard => showingOrchard && IsShown;
 
@@ -77,6 +86,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<TooltipData> data)
     {
         HideTooltip();
+        ShowCount++;
         if (data.Count == 0) return; // nothing to explain: no empty frame either
         groupRoot.SetActive(true);
         int shown = Math.Min(data.Count, labelList.Count);
