@@ -44,7 +44,7 @@ public sealed class CropRoadTests(ITestOutputHelper output)
         At($"click {EndCycleX} {EndCycleY}"); t += 3.5;
         At("move 900 300"); t += 0.3;
         At("shot crop-ripe"); t += 0.3;
-        At($"press {TileX} {TileY - 13}"); t += 0.25; // touch the plant
+        At($"press {TileX} {TileY - 13}"); t += 0.1; // touch the plant: the press itself harvests
         At("release"); t += 0.35;
         At("shot crop-harvest"); t += 1.6;
         At("shot crop-harvested"); t += 0.3;
