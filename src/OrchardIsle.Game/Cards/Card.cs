@@ -301,6 +301,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         float dt = host.Clock.DeltaTime;
         if (returnGlide.IsRunning && !isTracking) AnchoredPosition = returnGlide.Step(dt);
         if (canDrag) FollowPointer(dt);
+        RetryRefusedHover();
         if (currentTrackingMode == CardTrackingMode.Click && !hasDiscarded)
         {
             HandleOnDrag();

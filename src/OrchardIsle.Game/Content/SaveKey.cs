@@ -10,6 +10,7 @@ public static class SaveKey
     public const string SKILL_POINT = "SKILL_POINT";
     public const string CURRENT_CYCLE = "CURRENT_CYCLE";
     public const string HAS_COMPLETED_INTRO = "HAS_COMPLETED_INTRO";
+    public const string REQUEST_PANEL_COLLAPSED = "REQUEST_PANEL_COLLAPSED";
     public const string MASTER_VOLUME = "MASTER_VOLUME";
     public const string SFX_VOLUME = "SFX_VOLUME";
     public const string MUSIC_VOLUME = "MUSIC_VOLUME";

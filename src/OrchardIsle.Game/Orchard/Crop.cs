@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Tweens;
@@ -247,8 +246,6 @@ public sealed partial class Crop : GridObject
     // ---- harvest --------------------------------------------------------------------------
 
     public override void OnTouched() => AddToHarvestQueue();
-
-    public override void OnClicked() => Log.Info("On Clicked");
 
     public void AddToHarvestQueue()
     {

@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -34,7 +35,7 @@ public partial class ExpandOrchardTask
     public override string GetProgressText() => MoneyProgress();
 
     public override string GetTaskDescription(ConfigManager config) =>
-        "Expand orchard " + Amount(requiredAmount) + " times (" + GetProgressText() + ")";
+        "Expand the orchard " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "time") + " (" + GetProgressText() + ")";
 }
 
 public partial class UnlockOrchardUpgradeTask
@@ -66,7 +67,7 @@ public partial class UnlockOrchardUpgradeTask
     public override string GetProgressText() => MoneyProgress();
 
     public override string GetTaskDescription(ConfigManager config) =>
-        "Unlock " + Amount(requiredAmount) + " orchard upgrades (" + GetProgressText() + ")";
+        "Unlock " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "orchard upgrade") + " (" + GetProgressText() + ")";
 }
 
 public partial class LevelUpOrchardUpgrade
@@ -126,5 +127,5 @@ public partial class DiscoverCardTask
         Evaluate();
     }
 
-    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "cards");
+    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "card");
 }
