@@ -38,9 +38,6 @@ internal sealed class InputScript
     /// <summary>The events in playing order: by time between waits, each wait where it was written.</summary>
     public IReadOnlyList<Event> Events { get; }
 
-    /// <summary>True when the script ends the run.</summary>
-    public bool HasEnd => Events.Any(e => e.Kind == Kind.End);
-
     public static InputScript Parse(string text, string source)
     {
         var ordered = new List<Event>();

@@ -19,7 +19,6 @@ public class InputScriptTests
                 new InputScript.Event(4, InputScript.Kind.End, default, Key.None),
             },
             script.Events);
-        Assert.True(script.HasEnd);
     }
 
     [Theory]
