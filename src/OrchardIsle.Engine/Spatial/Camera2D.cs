@@ -15,6 +15,15 @@ public class Camera2D : Node2D
 
     public Camera2D(string? name = null) : base(name) { }
 
+    internal override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        Scene?.Manager.MarkCamerasChanged();
+    }
+
+    internal override void OnEnabledInternal() => Scene?.Manager.MarkCamerasChanged();
+    internal override void OnDisabledInternal() => Scene?.Manager.MarkCamerasChanged();
+
     public float OrthographicSize
     {
         get => orthographicSize;

@@ -42,7 +42,7 @@ public static class OrchardTexts
     public static string QuickInfo(Crop crop)
     {
         float rotation = crop.PotentialRotationBonus();
-        int value = crop.LeafYieldAt(crop.GetPotentialPlacementBonusLevel(), rotation);
+        int value = crop.LeafYieldAt(crop.GetPotentialPlacementBonusLevel(), crop.PotentialBonusYield());
         float trend = crop.GetMarketTrendsMultiplier();
         string arrow = trend > 1f ? $"<sprite name={TextSpriteKey.TrendUp}>" : trend < 1f ? $"<sprite name={TextSpriteKey.TrendDown}>" : "";
         var text = $"<sprite name={TextSpriteKey.Gold}>{Utility.MoneyToString(value)}{arrow}";

@@ -81,6 +81,7 @@ public static class OrchardSceneCards
         var cardSystem = scene.Add(new CardSystem(context));
         var cycle = scene.Add(new CycleSystem(context));
         var stamina = scene.Add(new StaminaManager(context));
+        scene.Add(context.Tracking);
 
         var shake = scene.Add(new CameraShake());
         context.CameraShake ??= shake;

@@ -165,6 +165,33 @@ public sealed class CardInteractionTests
     }
 
     [Fact]
+    public void A_card_played_from_the_hand_is_counted_and_announces_its_hidden_attributes_on_the_play_that_reaches_the_requirement()
+    {
+        using var h = new HandHarness(content =>
+        {
+            var draw = content.cardConfig.records.First(r => r.id == CardID.Draw);
+            draw.upgradeRequirements = 2;
+            draw.hiddenAttributes.Add(CardAttributeType.Lush);
+            draw.icon = "card_Draw";
+        });
+        h.Profile.unlockedTechniques.Add(TechniqueType.HiddenAttribute);
+        int announced = 0, counted = 0;
+        h.Profile.OnUnlockCardHiddenAttributesEvent += () => announced++;
+        h.Profile.OnUpdateCardPlayedCounterEvent += () => counted++;
+
+        for (int play = 1; play <= 3; play++)
+        {
+            var skill = h.Deal(CardID.Draw).First(c => c.cardID == CardID.Draw);
+            h.Drag(skill, new Vector2(640f, 200f));
+            h.Headless.StepUntil(() => skill.IsDestroyed && !h.Actions.IsPerforming, 240, "the skill card to be played");
+            Assert.Equal(play, h.Profile.cardPlayedCounter[CardID.Draw]);
+            Assert.Equal(play >= 2 ? 1 : 0, announced);
+        }
+        Assert.Equal(3, counted);
+        Assert.Equal(1, ActionSystem.SubscriberCount<PlayCardGA>(ReactionTiming.Post));
+    }
+
+    [Fact]
     public void Dragging_a_card_past_a_neighbour_takes_its_slot()
     {
         using var h = new HandHarness();

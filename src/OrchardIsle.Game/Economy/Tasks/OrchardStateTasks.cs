@@ -3,7 +3,7 @@ using OrchardIsle.Game.Content;
 namespace OrchardIsle.Game.Profile;
 
 // Tasks whose amount is a count of what the orchard or the collection already holds. They re-count
-// whenever the orchard record or the discovered cards change.
+// whenever the part of the profile they count changes.
 
 public partial class ExpandOrchardTask
 {
@@ -16,16 +16,18 @@ public partial class ExpandOrchardTask
 
     public ExpandOrchardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.ExpandOrchard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
+    // The expansion event comes after the level has risen; the orchard record's own event fires
+    // earlier in an expansion (its price and rewards), while the old level still stands.
+    protected override void Listen(UserData owner) => owner.OnUpdateOrchardExpansionEvent += reaction ??= Recount;
 
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardExpansionEvent -= reaction;
 
     protected override void OnStart(UserData owner) => Recount();
 
     private void Recount()
     {
         if (profile == null) return;
-        currentAmount = Math.Max(0, profile.orchardData.currentExpansionLevel);
+        currentAmount = profile.CurrentOrchardExpansionLevel;
         Evaluate();
     }
 

@@ -85,6 +85,28 @@ public sealed class TaskTests
         Assert.False(other.isCompleted);
     }
 
+    [Fact]
+    public void An_expansion_task_counts_each_expansion_as_it_is_bought()
+    {
+        var baked = OrchardIsle.Game.Tests.Profile.ProfileFixture.Baked();
+        for (int level = 1; level <= 2; level++)
+            baked.orchardExpansionConfig.records.Add(new OrchardExpansionConfigData
+            {
+                level = level, unlockPrice = { new(ResourceType.GoldLeaf, 0, 100) },
+                rewards = { new Item(ItemID.UpgradePoint, 1, CardID.None) }, // the orchard record changes before the level rises
+            });
+        var profile = new UserData(Engine.Storage.PreferencesStore.InMemory(), new ConfigManager(baked));
+        profile.LoadData();
+        profile.GoldLeaf = 1000;
+        var task = RequestTaskFactory.CreateTask(TaskType.ExpandOrchard, "2");
+        task.Init(profile);
+
+        Assert.True(profile.ExpandOrchard());
+        Assert.Equal((1f, false), (task.currentAmount, task.isCompleted));
+        Assert.True(profile.ExpandOrchard());
+        Assert.Equal((2f, true), (task.currentAmount, task.isCompleted));
+    }
+
     [Theory]
     [InlineData(TaskType.ReachReputation, "10")]
     [InlineData(TaskType.AchieveOrchardTier, "2")]
