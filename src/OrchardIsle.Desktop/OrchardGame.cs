@@ -112,7 +112,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         var botInput = options.BotCycles is null ? null : new SimulatedInput();
         host = new GameHost(new GameHostServices
         {
-            Input = botInput is not null ? botInput : script is null ? input : scripted = new ScriptedInputSource(input, script),
+            Input = botInput is not null ? botInput : script is null ? input : scripted = new ScriptedInputSource(input, script, () => host!.Clock.UnscaledTime, () => host!.Scenes.ActiveScene?.Index),
             Renderer = renderer,
             Audio = audio,
             DataDirectory = options.DataDirectory,

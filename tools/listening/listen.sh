@@ -38,10 +38,10 @@ measure() { # name
 }
 
 record title "30 end"
-record new-game "2.5 click 640 424
-3.5 click 640 424
-4.5 click 640 424
-14 end"
+record new-game "wait scene 1
+0.5 click 640 385
+wait scene 2
+10 end"
 status=0
 measure title || status=1
 measure new-game || status=1

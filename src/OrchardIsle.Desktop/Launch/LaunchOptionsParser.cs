@@ -12,11 +12,13 @@ internal static class LaunchOptionsParser
           --data-dir DIR       where the save lives (default: the user's local application data folder + OrchardIsle)
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames or --script: save the last frame as a PNG file, then exit
-          --script FILE        play timed input from FILE, one event per line at SECONDS after start:
+          --script FILE        play timed input from FILE, one event per line at SECONDS after start or the last wait:
                                "SECONDS click X Y" (window pixels), "SECONDS key NAME" (e.g. "3.5 key Escape", "4 key F11"),
                                "SECONDS press X Y", "SECONDS move X Y" and "SECONDS release" (hold, drag and let go of the button),
                                "SECONDS resize W H" (the window's inner size), "SECONDS shot NAME" (save the next frame as NAME.png
-                               beside --screenshot), "SECONDS end" (end the run there, saving --screenshot)
+                               beside --screenshot), "SECONDS end" (end the run there, saving --screenshot);
+                               "wait scene N" holds later lines until scene N (1 the title, 2 the orchard) is loaded and running,
+                               "wait frames N" for N frames
           --demo               open the engine showcase scene instead of the game
           --debug              debug mode: frame time, allocations and draw calls in the log
           --bot CYCLES         the playing bot starts a new game and plays CYCLES cycles, then exits

@@ -22,12 +22,14 @@ public sealed class CropRoadTests(ITestOutputHelper output)
     private static string Script()
     {
         var s = new StringBuilder();
-        double t = 2.5;
+        double t = 0.5;
         void At(string line) => s.Append(t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(line);
-        // New Game on the title (pressed again in case the title is slow; later presses do nothing).
-        for (int i = 0; i < 3; i++) { At("click 640 385"); t += 1; }
+        // New Game once the title is up; times after each wait count from its end.
+        s.AppendLine("wait scene 1");
+        At("click 640 385");
+        s.AppendLine("wait scene 2");
         // The welcome dialogue: a click per line until the first hand is dealt.
-        t = 7;
+        t = 3;
         for (int i = 0; i < 32; i++) { At("click 700 580"); t += 0.7; }
         t += 1.5;
         At($"press {CardX} {CardY}"); t += 0.3;

@@ -14,11 +14,11 @@ public sealed class TitleToOrchardTests(ITestOutputHelper output)
     // tall, on a 1920×1080 canvas scaled by 2/3.
     private const string Script =
         """
-        # press New Game a few times in case the title is slow to appear; presses after the first do nothing
-        2.5 click 640 385
-        3.5 click 640 385
-        4.5 click 640 385
-        8 end
+        # New Game once the title is up, then the orchard's cover has time to open
+        wait scene 1
+        0.5 click 640 385
+        wait scene 2
+        5 end
         """;
 
     [Fact]

@@ -19,17 +19,17 @@ public sealed class WindowSizeTests(WindowSizeTests.UnresizedTitle unresized, IT
     {
         {
             "resized",
-            "2 resize 40 30\n2.5 resize 3000 1800\n3 resize 960 540\n5 end",
+            "wait scene 1\n2 resize 40 30\n2.5 resize 3000 1800\n3 resize 960 540\n5 end",
             960, 540
         },
         {
             "fullscreen-and-back",
-            "2 resize 960 540\n3 key F11\n4 key F11\n5.5 end",
+            "wait scene 1\n2 resize 960 540\n3 key F11\n4 key F11\n5.5 end",
             960, 540
         },
         {
             "fullscreen",
-            "2 resize 960 540\n3 key F11\n5 end",
+            "wait scene 1\n2 resize 960 540\n3 key F11\n5 end",
             1600, 900
         },
     };
@@ -59,7 +59,7 @@ public sealed class WindowSizeTests(WindowSizeTests.UnresizedTitle unresized, IT
     {
         public UnresizedTitle()
         {
-            var (image, _) = RunTitle("unresized", "5 end");
+            var (image, _) = RunTitle("unresized", "wait scene 1\n5 end");
             Assert.Equal((OrchardGame.DefaultWidth, OrchardGame.DefaultHeight), (image.Width, image.Height));
             Panel = CreamBelowTitle(image);
             // The panel is there at all, centred across the window.
