@@ -57,7 +57,7 @@ internal sealed class InputScript
             {
                 if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int count)
                     || (parts[1] != "scene" && parts[1] != "frames"))
-                    throw new FormatException($"{where}: expected 'wait scene N' or 'wait frames N', not '{line}'");
+                    throw new FormatException($"{where}: cannot read '{line}'; expected {Usage}");
                 // A stable sort: events at the same second keep their written order.
                 ordered.AddRange(timed.OrderBy(e => e.Seconds));
                 timed.Clear();

@@ -95,6 +95,7 @@ public class ProgressionWiringTests
         Assert.Equal(1, cards[1].grade);
 
         rig.Profile.Upgrades.UnlockOrchardUpgrade(OrchardUpgradeType.FusionCritRate); // a certain critical
+        rig.Profile.MaxCropGeneration = 4; // as Limit Break sets it: grade 3 is within reach
         var more = rig.Deal(CardID.Lemon);
         more[1].SetGrade(1);
         rig.Drag(more[1], more[0]);
