@@ -12,6 +12,7 @@ namespace OrchardIsle.Engine.Storage;
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string>> encodeLater = new(StringComparer.Ordinal);
     private readonly AtomicSaveWriter? writer;
     private readonly TimeProvider time;
     private readonly TimeSpan retryBackoff;
@@ -72,16 +73,16 @@ public sealed class PreferencesStore
     public bool IsReadOnly => Problem is { IsPermanent: true };
 
     /// <summary>True when there are changes that have not reached the disk yet.</summary>
-    public bool IsDirty => dirty;
+    public bool IsDirty => dirty || (writer != null && encodeLater.Count > 0);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Bits : defaultValue;
+        EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Bits : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float ? value.AsFloat : defaultValue;
+        EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float ? value.AsFloat : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String ? value.Text! : defaultValue;
+        EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String ? value.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
@@ -93,16 +94,41 @@ public sealed class PreferencesStore
         Set(key, PreferenceValue.OfString(value));
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>
+    /// Sets <paramref name="key"/> to the text <paramref name="encode"/> returns, asked for only when
+    /// the store next writes (or the key is read): a record that changes in many frames in a row is
+    /// encoded once per write instead of once per change, and every write still holds its latest
+    /// state. A later call for the same key replaces the earlier one.
+    /// </summary>
+    public void SetStringWhenWritten(string key, Func<string> encode)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(encode);
+        encodeLater[key] = encode;
+    }
+
+    /// <summary>Asks every value set with <see cref="SetStringWhenWritten"/> for its text now.</summary>
+    public void EncodePendingValues()
+    {
+        if (encodeLater.Count == 0)
+            return;
+        foreach (var (key, encode) in encodeLater)
+            Keep(key, PreferenceValue.OfString(encode() ?? throw new InvalidOperationException($"{key} was encoded to null")));
+        encodeLater.Clear();
+    }
+
+    public bool HasKey(string key) => encodeLater.ContainsKey(key) || values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
+        encodeLater.Remove(key);
         if (values.Remove(key))
             MarkDirty();
     }
 
     public void DeleteAll()
     {
+        encodeLater.Clear();
         if (values.Count == 0)
             return;
         values.Clear();
@@ -113,7 +139,11 @@ public sealed class PreferencesStore
     /// Writes the store to disk now if anything changed, ignoring any retry back-off. Returns true
     /// when every change is on disk (always, for a store kept in memory only).
     /// </summary>
-    public bool Save() => !dirty || TryWrite();
+    public bool Save()
+    {
+        EncodePendingValues();
+        return !dirty || TryWrite();
+    }
 
     /// <summary>
     /// The end-of-frame flush: writes if something changed, no sooner than the minimum interval after
@@ -121,19 +151,27 @@ public sealed class PreferencesStore
     /// </summary>
     public void FlushIfDirty()
     {
-        if (!dirty || IsReadOnly)
+        if (!IsDirty || IsReadOnly)
             return;
         long now = time.GetTimestamp();
         if (now < nextFlushNotBefore)
             return;
         if (Problem != null && now < retryNotBefore)
             return;
-        TryWrite();
+        EncodePendingValues();
+        if (dirty)
+            TryWrite();
     }
 
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        encodeLater.Remove(key);
+        Keep(key, value);
+    }
+
+    private void Keep(string key, PreferenceValue value)
+    {
         if (values.TryGetValue(key, out PreferenceValue current) && current.Equals(value))
             return;
         values[key] = value;
@@ -144,6 +182,14 @@ public sealed class PreferencesStore
     {
         if (writer != null)
             dirty = true;
+    }
+
+    // Reading a value set to be encoded later encodes it first; always true, to chain in the getters.
+    private bool EncodeLater(string key)
+    {
+        if (encodeLater.Remove(key, out var encode))
+            Keep(key, PreferenceValue.OfString(encode() ?? throw new InvalidOperationException($"{key} was encoded to null")));
+        return true;
     }
 
     private bool TryWrite()
