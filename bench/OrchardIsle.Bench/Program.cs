@@ -23,6 +23,9 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-orchard
               the island fully planted through 100 cycles of growth waves and a sweep harvest:
               frame times and bytes per steady frame; exits 1 if a steady frame allocated
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --save-flush [flushes]
+              the main thread's part of a save flush of a 200 KB save, written on the frame and
+              by the store's background writer; exits 1 if a background flush allocated 85 KB or more
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --filter '*FrameBenchmarks*'
               runs benchmarks through BenchmarkDotNet (mean time, allocated bytes per call)
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --list flat
@@ -46,6 +49,9 @@ if (args.Length > 0 && args[0] == "--quick-bot")
 
 if (args.Length > 0 && args[0] == "--quick-orchard")
     return OrchardIsle.Bench.Orchard.OrchardQuickCheck.Run();
+
+if (args.Length > 0 && args[0] == "--save-flush")
+    return OrchardIsle.Bench.Profile.SaveFlushQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int flushes) && flushes > 0 ? flushes : 300);
 
 BenchmarkSwitcher.FromAssembly(typeof(QuickCheck).Assembly).Run(args);
 return 0;

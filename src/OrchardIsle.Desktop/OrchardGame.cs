@@ -16,13 +16,15 @@ using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Settings;
 
 namespace OrchardIsle.Desktop;
 
 /// <summary>
 /// The window and its frame loop. Each frame the engine's host runs once, drawing into the
-/// renderer; the shell itself only sizes the window, toggles fullscreen (F11), paces frames when
-/// the display does not, takes the requested screenshot and closes when the host asks to quit.
+/// renderer; the shell itself only sizes the window, puts the display settings into effect
+/// (fullscreen, also on its hotkey F11; VSync; the frame-rate limit), paces frames when the display
+/// does not, takes the requested screenshot and closes when the host asks to quit.
 /// </summary>
 internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 {
@@ -42,7 +44,8 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     private GameHost? host;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
     private bool resizing;
-    private bool fullscreenToggleDue;
+    private PlayerSettings? settings;
+    private bool displaySettingsDue;
     private bool exitAllowed;
     private volatile bool closeSignalled;
     private int framesDrawn;
@@ -115,6 +118,10 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             DataDirectory = options.DataDirectory,
             FontMetrics = metrics,
         });
+        SaveReport.AttachIfAsked(host.Preferences);
+        settings = PlayerSettings.For(host);
+        settings.Changed += () => displaySettingsDue = true;
+        displaySettingsDue = true;
 
         if (!options.Demo)
         {
@@ -162,10 +169,10 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     {
         PaceFrame();
         if (closeSignalled) input?.RequestClose();
-        if (fullscreenToggleDue)
+        if (displaySettingsDue)
         {
-            fullscreenToggleDue = false;
-            ToggleFullscreen();
+            displaySettingsDue = false;
+            ApplyDisplaySettings();
         }
         if (scripted?.TakeResize() is var (width, height)) ResizeWindow(width, height);
         base.Update(gameTime);
@@ -233,7 +240,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         loadFrame = host.Scenes.HasPendingLoad;
         if (loadFrame && host.Mixer.ActiveVoiceCount > 0) audio?.FillAhead(loadLead.Milliseconds);
         // Applied before the next frame, so this frame is presented at the size it was drawn for.
-        if (host.Input.GetKeyDown(Key.F11)) fullscreenToggleDue = true;
+        if (settings is not null && host.Input.GetKeyDown(settings.Hotkeys[HotkeyAction.Fullscreen])) settings.Fullscreen = !settings.Fullscreen;
 
         if (shotName is not null && screenshot is not null)
         {
@@ -313,6 +320,22 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             Log.Error($"could not save the screenshot to {path}: {e.Message}");
             ExitCode = 1;
         }
+    }
+
+    private void ApplyDisplaySettings()
+    {
+        if (settings is null) return;
+        if (pacer is not null)
+        {
+            pacer.FollowDisplay = settings.VSync;
+            pacer.CapHertz = settings.FrameCap;
+        }
+        if (graphics.SynchronizeWithVerticalRetrace != settings.VSync)
+        {
+            graphics.SynchronizeWithVerticalRetrace = settings.VSync;
+            ApplyBackBuffer(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight, graphics.IsFullScreen);
+        }
+        if (graphics.IsFullScreen != settings.Fullscreen) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()

@@ -41,8 +41,8 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}");
-    return 1;
+    // Not fatal: the game runs in memory and its banner tells the player nothing is saved.
+    Console.Error.WriteLine($"OrchardIsle: cannot create the data folder {options.DataDirectory}: {e.Message}; progress is not saved this session");
 }
 
 InputScript? script = null;
@@ -68,6 +68,12 @@ using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, close
 try
 {
     game.Run();
+}
+catch (InvalidDataException e)
+{
+    // A damaged or missing asset: its message names the file, which is all the player needs.
+    Log.Error($"the game cannot start: {e.Message}");
+    return 1;
 }
 catch (Exception e)
 {

@@ -9,12 +9,16 @@ using OrchardIsle.SaveTorture;
 // that the save loads whole and holds every step the process had reported as flushed.
 //   torture [kills] [seed]      the parent
 //   child <data folder>         the process that gets killed
+//   kill-program <dll> <kills> [seed] [lanes]   the same for the real program playing with --bot
 // The steps need no content beyond empty tables, which keeps the child's start short.
 
 if (args.Length >= 2 && args[0] == "child") return Child.Run(args[1]);
+if (args.Length >= 3 && args[0] == "kill-program")
+    return ProgramKills.Run(args[1], int.Parse(args[2]), args.Length > 3 ? int.Parse(args[3]) : Environment.TickCount,
+        args.Length > 4 ? int.Parse(args[4]) : 1);
 if (args.Length >= 1 && args[0] == "torture")
     return Parent.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : Environment.TickCount);
-Console.Error.WriteLine("usage: torture [kills] [seed] | child <folder>");
+Console.Error.WriteLine("usage: torture [kills] [seed] | child <folder> | kill-program <OrchardIsle.dll> <kills> [seed] [lanes]");
 return 2;
 
 internal static class Child

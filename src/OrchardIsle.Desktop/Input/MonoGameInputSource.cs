@@ -22,12 +22,18 @@ internal sealed class MonoGameInputSource : IInputSource
     private int lastWheel;
     private bool wheelKnown;
     private bool closeRequested;
+    private bool focused = true;
 
     public MonoGameInputSource(XnaGame game)
     {
         this.game = game;
         game.Window.TextInput += OnTextInput;
+        game.Activated += (_, _) => OnFocusChanged(true);
+        game.Deactivated += (_, _) => OnFocusChanged(false);
     }
+
+    /// <summary>The window gained or lost the keyboard focus; the next snapshot carries it.</summary>
+    public void OnFocusChanged(bool hasFocus) => focused = hasFocus;
 
     /// <summary>The window was asked to close; the next snapshot carries it.</summary>
     public void RequestClose() => closeRequested = true;
@@ -54,6 +60,7 @@ internal sealed class MonoGameInputSource : IInputSource
         for (int i = 0; i < typedCount; i++) snapshot.AddText(typed[i]);
         typedCount = 0;
         snapshot.QuitRequested = closeRequested;
+        snapshot.WindowFocused = focused;
     }
 
     private static void SampleTouches(InputSnapshot snapshot)

@@ -62,9 +62,10 @@ public sealed class GameHost
     /// <summary>The key-value store the profile lives in; written at the end of each frame it changed in.</summary>
     public PreferencesStore Preferences { get; }
 
-    // A write costs about 2 ms with its disk flushes (more on slow disks), so changes that arrive
-    // frame after frame are gathered into one write a second; quitting and Save() write at once.
-    private static readonly PreferencesStoreOptions SaveOptions = new() { MinimumFlushInterval = TimeSpan.FromSeconds(1) };
+    // A write costs about 2 ms with its disk flushes (more on slow disks), so it runs on the store's
+    // writer thread, and changes that arrive frame after frame are gathered into one write a
+    // second; quitting and Save() wait for the last write and write at once.
+    private static readonly PreferencesStoreOptions SaveOptions = new() { MinimumFlushInterval = TimeSpan.FromSeconds(1), WriteInBackground = true };
     public string? DataDirectory { get; }
 
     /// <summary>Interface canvases and overlays drawn over the world.</summary>

@@ -10,6 +10,22 @@ public sealed class ScreenLayerStack
     private readonly List<IScreenLayer> layers = new();
 
     public int Count => layers.Count;
+
+    /// <summary>
+    /// The player's interface size against the designed one (1 is as designed); every canvas
+    /// multiplies its scale by it, within the limit that keeps its design inside the window.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "the interface scale must be a positive number");
+            interfaceScale = value;
+        }
+    }
+
+    private float interfaceScale = 1f;
     public IScreenLayer this[int index] => layers[index];
 
     /// <summary>True when a layer took the pointer in the latest frame.</summary>

@@ -49,6 +49,9 @@ public sealed class Input
 
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>False while the window does not have the keyboard focus.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     internal void Update(InputSnapshot s)
     {
         Array.Copy(keysHeld, keysPrevious, keysHeld.Length);
@@ -58,6 +61,7 @@ public sealed class Input
             if (keysHeld[i] && !keysPrevious[i]) { anyDown = true; break; }
         AnyKeyDown = anyDown;
 
+        WindowFocused = s.WindowFocused;
         TouchCount = Math.Clamp(s.TouchCount, 0, InputSnapshot.MaxTouches);
         Array.Copy(s.Touches, touches, TouchCount);
 

@@ -42,6 +42,9 @@ public sealed class InputSnapshot
     /// <summary>The window was asked to close.</summary>
     public bool QuitRequested;
 
+    /// <summary>False while the window does not have the keyboard focus (another program is in front).</summary>
+    public bool WindowFocused = true;
+
     public void AddText(char c)
     {
         if (TextLength < MaxTextChars) Text[TextLength++] = c;

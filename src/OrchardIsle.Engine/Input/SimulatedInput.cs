@@ -22,6 +22,9 @@ public sealed class SimulatedInput : IInputSource
 
     public Vector2 Position => position;
 
+    /// <summary>False simulates the window losing the keyboard focus.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public void MoveTo(Vector2 screenPosition) => position = screenPosition;
     public void MoveTo(float x, float y) => position = new Vector2(x, y);
 
@@ -89,6 +92,7 @@ public sealed class SimulatedInput : IInputSource
         s.SecondaryHeld = secondary;
         s.WheelDelta = wheel;
         s.QuitRequested = quit;
+        s.WindowFocused = WindowFocused;
         wheel = 0;
         Array.Copy(keys, s.KeysHeld, keys.Length);
         while (pendingText.Count > 0 && s.TextLength < InputSnapshot.MaxTextChars) s.AddText(pendingText.Dequeue());

@@ -65,7 +65,17 @@ public sealed class SpriteAtlas
                 throw Bad(manifestPath, $"page {i} has no usable file name (it must be a file beside the manifest)");
             string file = Path.Combine(directory, page.File);
             if (!File.Exists(file)) throw Bad(manifestPath, $"page {i} file '{page.File}' does not exist");
-            textures[i] = renderer.LoadTexture(file, out int w, out int h);
+            int w, h;
+            try
+            {
+                textures[i] = renderer.LoadTexture(file, out w, out h);
+            }
+            // A page cut short or damaged fails inside the image decoder with whatever it throws;
+            // the player and the log need the file's name.
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw Bad(manifestPath, $"page {i} '{file}' cannot be loaded ({e.Message})", e);
+            }
             if (w != page.Width || h != page.Height)
                 throw Bad(manifestPath, $"page {i} '{page.File}' is {w}x{h} but the manifest says {page.Width}x{page.Height}");
             sizes[i] = new Vector2(w, h);

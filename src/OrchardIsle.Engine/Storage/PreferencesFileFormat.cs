@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace OrchardIsle.Engine.Storage;
@@ -28,14 +29,27 @@ internal static class PreferencesFileFormat
     private const int ChecksumSize = 32;
     private static ReadOnlySpan<byte> Magic => "OIPREFS\u001A"u8;
 
-    /// <summary>Encodes the entries (in ordinal key order, so equal stores give equal files).</summary>
-    public static byte[] Encode(IReadOnlyDictionary<string, PreferenceValue> entries)
+    /// <summary>Encodes the entries (in ordinal key order, so equal stores give equal files) into a new array.</summary>
+    public static byte[] Encode(Dictionary<string, PreferenceValue> entries)
     {
-        var keys = new string[entries.Count];
-        int index = 0;
-        foreach (string key in entries.Keys)
-            keys[index++] = key;
-        Array.Sort(keys, StringComparer.Ordinal);
+        byte[] file = [];
+        int length = EncodeUnsealed(entries, new List<string>(entries.Count), ref file);
+        if (length != file.Length) Array.Resize(ref file, length);
+        Seal(file);
+        return file;
+    }
+
+    /// <summary>
+    /// Encodes the entries into <paramref name="file"/>, which is reused and grown only when too
+    /// small (<paramref name="keys"/> is scratch space for the sorted keys), and returns the file's
+    /// length. The checksum is left for <see cref="Seal"/>, which may run on another thread.
+    /// </summary>
+    public static int EncodeUnsealed(Dictionary<string, PreferenceValue> entries, List<string> keys, ref byte[] file)
+    {
+        keys.Clear();
+        foreach (var entry in entries)
+            keys.Add(entry.Key);
+        keys.Sort(StringComparer.Ordinal);
 
         long bodyLength = 4;
         foreach (string key in keys)
@@ -43,16 +57,18 @@ internal static class PreferencesFileFormat
             PreferenceValue value = entries[key];
             bodyLength += TextSize(key) + 1 + (value.Kind == PreferenceKind.String ? TextSize(value.Text!) : 4);
         }
-        if (bodyLength > int.MaxValue - HeaderSize)
+        if (bodyLength > int.MaxValue / 2 - HeaderSize)
             throw new InvalidOperationException("The preferences are too large to save.");
+        int length = HeaderSize + (int)bodyLength;
+        if (file.Length < length)
+            file = new byte[Math.Max(length, file.Length * 2)];
 
-        var file = new byte[HeaderSize + bodyLength];
         Magic.CopyTo(file);
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(8), CurrentVersion);
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(12), (uint)bodyLength);
 
         int at = HeaderSize;
-        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(at), (uint)keys.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(at), (uint)keys.Count);
         at += 4;
         foreach (string key in keys)
         {
@@ -69,10 +85,11 @@ internal static class PreferencesFileFormat
                 at += 4;
             }
         }
-
-        ComputeChecksum(file, file.AsSpan(ChecksumOffset, ChecksumSize));
-        return file;
+        return length;
     }
+
+    /// <summary>Writes the checksum of an encoded file (exactly its bytes) into its header.</summary>
+    public static void Seal(Span<byte> file) => ComputeChecksum(file, file.Slice(ChecksumOffset, ChecksumSize));
 
     /// <summary>Checks the frame and checksum and decodes the entries into <paramref name="into"/> (cleared first).</summary>
     public static DecodeStatus Decode(ReadOnlySpan<byte> file, Dictionary<string, PreferenceValue> into, out string problem)
@@ -168,6 +185,11 @@ internal static class PreferencesFileFormat
     {
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(at), (uint)text.Length);
         at += 4;
+        if (BitConverter.IsLittleEndian)
+        {
+            MemoryMarshal.AsBytes(text.AsSpan()).CopyTo(file.AsSpan(at));
+            return at + 2 * text.Length;
+        }
         foreach (char c in text)
         {
             BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(at), c);

@@ -9,9 +9,10 @@ namespace OrchardIsle.Engine.Storage;
 /// </summary>
 internal sealed class PreferencesLoader(IFileSystem fileSystem, SaveFilePaths paths, TimeProvider time)
 {
-    private enum ReadResult { Missing, Loaded, Damaged, Newer }
+    private enum ReadResult { Missing, Loaded, Damaged, Newer, Forbidden }
 
-    public readonly record struct Outcome(PreferencesLoadOutcome Kind, StorageProblem? Problem);
+    /// <summary>What was found, why saving cannot go on (if so) and what to tell the player about a recovery.</summary>
+    public readonly record struct Outcome(PreferencesLoadOutcome Kind, StorageProblem? Problem, StorageRecovery? Recovery = null);
 
     public Outcome Load(Dictionary<string, PreferenceValue> into)
     {
@@ -24,14 +25,20 @@ internal sealed class PreferencesLoader(IFileSystem fileSystem, SaveFilePaths pa
                 return new Outcome(PreferencesLoadOutcome.Loaded, null);
             case ReadResult.Newer:
                 return RefuseNewer(paths.Main, mainProblem);
+            case ReadResult.Forbidden:
+                // It may well be intact: it is neither set aside nor written over, and nothing
+                // else is read in its place (the backup would soon be rotated over it).
+                return RefuseForbidden(paths.Main, mainProblem);
         }
 
+        var kept = new List<string>();
         string mainReport = "";
         bool mainSetAside = true;
         if (main == ReadResult.Damaged)
         {
             string? keptAs = SetAside(paths.Main);
             mainSetAside = keptAs != null;
+            if (keptAs != null) kept.Add(keptAs);
             mainReport = keptAs != null
                 ? $"The save {paths.Main} is damaged ({mainProblem}); it was kept as {keptAs}"
                 : $"The save {paths.Main} is damaged ({mainProblem}) and could not be set aside";
@@ -40,12 +47,15 @@ internal sealed class PreferencesLoader(IFileSystem fileSystem, SaveFilePaths pa
         ReadResult backup = TryRead(paths.Backup, into, out string backupProblem);
         if (backup == ReadResult.Newer)
             return RefuseNewer(paths.Backup, backupProblem);
+        if (backup == ReadResult.Forbidden)
+            return RefuseForbidden(paths.Backup, backupProblem);
 
         if (backup == ReadResult.Loaded)
         {
             string why = main == ReadResult.Missing ? $"The save {paths.Main} is missing" : mainReport;
             Log.Warning($"{why}; loaded the backup {paths.Backup} instead.");
-            return new Outcome(PreferencesLoadOutcome.LoadedBackup, mainSetAside ? null : Unusable());
+            return new Outcome(PreferencesLoadOutcome.LoadedBackup, mainSetAside ? null : Unusable(),
+                StorageRecovery.BackupLoaded(paths.Directory, main == ReadResult.Missing, kept));
         }
 
         if (main == ReadResult.Missing && backup == ReadResult.Missing)
@@ -57,6 +67,7 @@ internal sealed class PreferencesLoader(IFileSystem fileSystem, SaveFilePaths pa
         {
             string? keptAs = SetAside(paths.Backup);
             backupSetAside = keptAs != null;
+            if (keptAs != null) kept.Add(keptAs);
             backupReport = keptAs != null
                 ? $"; the backup is damaged too ({backupProblem}) and was kept as {keptAs}"
                 : $"; the backup is damaged too ({backupProblem}) and could not be set aside";
@@ -68,28 +79,34 @@ internal sealed class PreferencesLoader(IFileSystem fileSystem, SaveFilePaths pa
         if (main == ReadResult.Missing)
             mainReport = $"The save {paths.Main} is missing";
         Log.Error($"{mainReport}{backupReport}. Starting with empty preferences.");
-        return new Outcome(PreferencesLoadOutcome.NothingReadable, mainSetAside && backupSetAside ? null : Unusable());
+        return new Outcome(PreferencesLoadOutcome.NothingReadable, mainSetAside && backupSetAside ? null : Unusable(),
+            StorageRecovery.NewGameBegan(paths.Directory, main == ReadResult.Damaged, backup == ReadResult.Damaged, kept));
     }
 
+    /// <summary>
+    /// Reads and decodes one file. "Missing" only when the disk says the file is not there; a file
+    /// that may exist but cannot be opened (no permission, a folder that cannot be searched) is
+    /// forbidden, never missing, so that it is not written over later.
+    /// </summary>
     private ReadResult TryRead(string path, Dictionary<string, PreferenceValue> into, out string problem)
     {
         into.Clear();
         byte[] bytes;
         try
         {
-            if (!fileSystem.FileExists(path))
-            {
-                problem = "";
-                return ReadResult.Missing;
-            }
             bytes = fileSystem.ReadAllBytes(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             problem = "";
             return ReadResult.Missing;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            problem = e.Message;
+            return ReadResult.Forbidden;
+        }
+        catch (IOException e)
         {
             problem = "it cannot be read: " + e.Message;
             return ReadResult.Damaged;
@@ -101,6 +118,13 @@ internal sealed class PreferencesLoader(IFileSystem fileSystem, SaveFilePaths pa
             DecodeStatus.NewerVersion => ReadResult.Newer,
             _ => ReadResult.Damaged,
         };
+    }
+
+    private Outcome RefuseForbidden(string path, string problem)
+    {
+        Log.Error($"The save {path} may not be opened ({problem}); it is left untouched. Nothing is saved this session.");
+        return new Outcome(PreferencesLoadOutcome.CannotRead, new StorageProblem(StorageProblemKind.SaveForbidden,
+            $"Your save in {paths.Directory} can't be opened: the game may not read it or its folder. It is left untouched, and progress made now will not be saved."));
     }
 
     private Outcome RefuseNewer(string path, string problem)

@@ -14,6 +14,11 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string>> encodeLater = new(StringComparer.Ordinal);
     private readonly AtomicSaveWriter? writer;
+    private readonly BackgroundSaveWriter? background;
+    // The file is encoded into this buffer, reused from write to write; a background write owns it until its result is taken.
+    private byte[] encoded = [];
+    private readonly List<string> sortedKeys = new();
+    private bool writeInFlight;
     private readonly TimeProvider time;
     private readonly TimeSpan retryBackoff;
     private readonly long minimumFlushTicks;
@@ -35,18 +40,26 @@ public sealed class PreferencesStore
         var paths = new SaveFilePaths(Path.GetFullPath(directory), options.FileName);
         FilePath = paths.Main;
         writer = new AtomicSaveWriter(fileSystem, paths, options.Wait);
+        if (options.WriteInBackground)
+            background = new BackgroundSaveWriter(writer);
         try
         {
             fileSystem.CreateDirectory(paths.Directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Reading finds nothing and the first save reports the folder as unusable.
+            // Nothing can be read or written there: the game runs in memory and says so.
+            Log.Error($"The data folder {paths.Directory} cannot be created ({e.Message}). Nothing is saved this session.");
+            LoadOutcome = PreferencesLoadOutcome.NoFolder;
+            Problem = new StorageProblem(StorageProblemKind.NoSaveFolder,
+                $"Your progress can't be saved: the save folder {paths.Directory} can't be created. The game goes on without saving.");
+            return;
         }
 
         PreferencesLoader.Outcome outcome = new PreferencesLoader(fileSystem, paths, time).Load(values);
         LoadOutcome = outcome.Kind;
         Problem = outcome.Problem;
+        Recovery = outcome.Recovery;
         // Restore the save/backup pair after a recovery, so the next start finds a good save again.
         dirty = outcome.Kind is PreferencesLoadOutcome.LoadedBackup or PreferencesLoadOutcome.NothingReadable;
     }
@@ -66,14 +79,25 @@ public sealed class PreferencesStore
 
     public PreferencesLoadOutcome LoadOutcome { get; }
 
+    /// <summary>What the player should be told about a save that was replaced by its backup or by a new game; null otherwise.</summary>
+    public StorageRecovery? Recovery { get; }
+
     /// <summary>Why progress is not being saved, or null while saving works.</summary>
     public StorageProblem? Problem { get; private set; }
 
     /// <summary>True when no change will reach the disk this session (a newer or unusable save is being protected).</summary>
     public bool IsReadOnly => Problem is { IsPermanent: true };
 
-    /// <summary>True when there are changes that have not reached the disk yet.</summary>
-    public bool IsDirty => dirty || (writer != null && encodeLater.Count > 0);
+    /// <summary>Raised on the main thread just before the map is encoded for a write: the values read now are the ones written.</summary>
+    public event Action? WriteStarting;
+
+    /// <summary>Raised on the main thread once the write begun by the last <see cref="WriteStarting"/> is whole on disk.</summary>
+    public event Action? WriteCompleted;
+
+    /// <summary>True when there are changes that have not reached the disk yet (a background write under way counts).</summary>
+    public bool IsDirty => dirty || writeInFlight || HasValuesToEncode;
+
+    private bool HasValuesToEncode => writer != null && encodeLater.Count > 0;
 
     public int GetInt(string key, int defaultValue = 0) =>
         EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Bits : defaultValue;
@@ -113,7 +137,7 @@ public sealed class PreferencesStore
         if (encodeLater.Count == 0)
             return;
         foreach (var (key, encode) in encodeLater)
-            Keep(key, PreferenceValue.OfString(encode() ?? throw new InvalidOperationException($"{key} was encoded to null")));
+            Keep(key, Encoded(key, encode));
         encodeLater.Clear();
     }
 
@@ -136,22 +160,27 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
-    /// Writes the store to disk now if anything changed, ignoring any retry back-off. Returns true
-    /// when every change is on disk (always, for a store kept in memory only).
+    /// Writes the store to disk now if anything changed, ignoring any retry back-off, after waiting
+    /// for a background write under way. Returns true when every change is on disk (always, for a
+    /// store kept in memory only).
     /// </summary>
     public bool Save()
     {
+        TakeBackgroundResult(wait: true);
         EncodePendingValues();
-        return !dirty || TryWrite();
+        return !dirty || TryWriteNow();
     }
 
     /// <summary>
     /// The end-of-frame flush: writes if something changed, no sooner than the minimum interval after
-    /// the last write, and waiting out the back-off after a failure.
+    /// the last write, and waiting out the back-off after a failure. With a background writer it
+    /// first collects the result of the previous write, and starts a new one only once that ended.
     /// </summary>
     public void FlushIfDirty()
     {
-        if (!IsDirty || IsReadOnly)
+        if (!TakeBackgroundResult(wait: false))
+            return;
+        if (!(dirty || HasValuesToEncode) || IsReadOnly)
             return;
         long now = time.GetTimestamp();
         if (now < nextFlushNotBefore)
@@ -159,8 +188,12 @@ public sealed class PreferencesStore
         if (Problem != null && now < retryNotBefore)
             return;
         EncodePendingValues();
-        if (dirty)
-            TryWrite();
+        if (!dirty)
+            return; // what waited encoded to what the file holds
+        if (background != null)
+            StartBackgroundWrite(background);
+        else
+            TryWriteNow();
     }
 
     private void Set(string key, PreferenceValue value)
@@ -188,17 +221,29 @@ public sealed class PreferencesStore
     private bool EncodeLater(string key)
     {
         if (encodeLater.Remove(key, out var encode))
-            Keep(key, PreferenceValue.OfString(encode() ?? throw new InvalidOperationException($"{key} was encoded to null")));
+            Keep(key, Encoded(key, encode));
         return true;
     }
 
-    private bool TryWrite()
+    private static PreferenceValue Encoded(string key, Func<string> encode) =>
+        PreferenceValue.OfString(encode() ?? throw new InvalidOperationException($"{key} was encoded to null"));
+
+    private int EncodeForWrite()
+    {
+        WriteStarting?.Invoke();
+        return PreferencesFileFormat.EncodeUnsealed(values, sortedKeys, ref encoded);
+    }
+
+    private bool TryWriteNow()
     {
         if (writer == null || IsReadOnly)
             return false;
         try
         {
-            writer.Write(PreferencesFileFormat.Encode(values));
+            int length = EncodeForWrite(); // may grow the buffer, so it is read after
+            Span<byte> file = encoded.AsSpan(0, length);
+            PreferencesFileFormat.Seal(file);
+            writer.Write(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -206,13 +251,54 @@ public sealed class PreferencesStore
             return false;
         }
         dirty = false;
+        Written();
+        return true;
+    }
+
+    /// <summary>The frame's part of a background write: the map encoded into the reused buffer; sealing and the disk happen on the writer's thread.</summary>
+    private void StartBackgroundWrite(BackgroundSaveWriter writerThread)
+    {
+        int length = EncodeForWrite();
+        writerThread.Start(encoded, length);
+        dirty = false;
+        writeInFlight = true;
+    }
+
+    /// <summary>
+    /// Collects how the background write ended (waiting for it when asked). False while it is
+    /// still under way. A failed write leaves the store dirty and reports the problem; a fault
+    /// that is not a disk error is rethrown here, on the main thread.
+    /// </summary>
+    private bool TakeBackgroundResult(bool wait)
+    {
+        if (!writeInFlight)
+            return true;
+        if (wait)
+            background!.WaitUntilIdle();
+        if (!background!.TryTakeResult(out var error))
+            return false;
+        writeInFlight = false;
+        if (error == null)
+        {
+            Written();
+            return true;
+        }
+        dirty = true;
+        if (error.SourceException is not (IOException or UnauthorizedAccessException))
+            error.Throw();
+        ReportWriteFailure(error.SourceException);
+        return true;
+    }
+
+    private void Written()
+    {
+        WriteCompleted?.Invoke();
         nextFlushNotBefore = time.GetTimestamp() + minimumFlushTicks;
         if (Problem != null)
         {
             Problem = null;
             Log.Info($"Saving preferences to {FilePath} works again.");
         }
-        return true;
     }
 
     private void ReportWriteFailure(Exception e)

@@ -19,6 +19,13 @@ public sealed class PreferencesStoreOptions
     /// </summary>
     public TimeSpan MinimumFlushInterval { get; init; } = TimeSpan.Zero;
 
+    /// <summary>
+    /// Whether the end-of-frame flush hands the disk work (checksum, temporary file, flushes,
+    /// rename) to a thread of its own, so the frame pays only for encoding. <see cref="PreferencesStore.Save"/>
+    /// still waits for the last write and writes at once.
+    /// </summary>
+    public bool WriteInBackground { get; init; }
+
     /// <summary>Blocks for a short while between retries of a rename refused by a file lock.</summary>
     public Action<TimeSpan> Wait { get; init; } = Thread.Sleep;
 }

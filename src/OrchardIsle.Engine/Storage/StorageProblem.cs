@@ -12,13 +12,18 @@ public enum StorageProblemKind
     NewerSaveFormat,
     /// <summary>The save could not be read nor set aside; it is left untouched and nothing is saved this session.</summary>
     SaveUnusable,
+    /// <summary>The save, or its folder, may not be opened (permissions); it is left untouched and nothing is saved this session.</summary>
+    SaveForbidden,
+    /// <summary>The data folder cannot be created (its path is a file, or its parent is closed); the game runs in memory.</summary>
+    NoSaveFolder,
 }
 
 /// <summary>Why progress is not being saved, with a sentence the game can show the player.</summary>
 public sealed record StorageProblem(StorageProblemKind Kind, string Message)
 {
     /// <summary>True for the problems that last the whole session: the store then never writes.</summary>
-    public bool IsPermanent => Kind is StorageProblemKind.NewerSaveFormat or StorageProblemKind.SaveUnusable;
+    public bool IsPermanent => Kind is StorageProblemKind.NewerSaveFormat or StorageProblemKind.SaveUnusable
+        or StorageProblemKind.SaveForbidden or StorageProblemKind.NoSaveFolder;
 
     internal static StorageProblem ForWriteFailure(Exception e)
     {
@@ -61,4 +66,8 @@ public enum PreferencesLoadOutcome
     NothingReadable,
     /// <summary>The save is from a newer version of the game: it is left alone and the store is read-only.</summary>
     NewerVersion,
+    /// <summary>The save or its folder may not be opened: it is left alone and the store is read-only.</summary>
+    CannotRead,
+    /// <summary>The data folder could not be created: the store lives in memory only.</summary>
+    NoFolder,
 }

@@ -22,6 +22,8 @@ public class Canvas : CanvasGroup, IScreenLayer
     private Vector2 referenceResolution = new(1920f, 1080f);
     private float matchWidthOrHeight = 0.5f;
     private float scaleFactor = 1f;
+    private float appliedInterfaceScale = 1f;
+    private float textScale = 1f;
     private GameHost? registeredHost;
 
     public Canvas(string? name = null) : base(name) { }
@@ -48,8 +50,36 @@ public class Canvas : CanvasGroup, IScreenLayer
         set { matchWidthOrHeight = Math.Clamp(value, 0f, 1f); screenSize = default; }
     }
 
+    /// <summary>
+    /// The smallest the canvas may be in reference units once the player's interface scale is applied:
+    /// a larger interface stops growing where its design would no longer fit the window.
+    /// </summary>
+    public static readonly Vector2 MinimumScaledSize = new(1280f, 720f);
+
     /// <summary>Screen pixels per reference unit, as of the latest refresh.</summary>
     public float ScaleFactor => scaleFactor;
+
+    /// <summary>
+    /// False keeps the canvas at its designed scale whatever the player's interface scale: for a
+    /// canvas whose contents stand at fixed design positions rather than anchored to the window's edges.
+    /// </summary>
+    public bool FollowsInterfaceScale { get; set; } = true;
+
+    /// <summary>Multiplies the font size of every label on the canvas (a larger-text setting); layouts follow.</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "the text scale must be a positive number");
+            if (value == textScale) return;
+            textScale = value;
+            for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>Labels on the canvas draw a dark outline behind their text, so it reads on any ground.</summary>
+    public bool TextOutline { get; set; }
 
     /// <summary>The sprites labels on this canvas resolve inline sprite names with, unless a label has its own.</summary>
     public ISpriteLookup? Sprites { get; set; }
@@ -57,11 +87,20 @@ public class Canvas : CanvasGroup, IScreenLayer
     /// <summary>Picks up a new screen size; called before each pointer pass and each draw.</summary>
     public void Refresh(Vector2 newScreenSize)
     {
-        if (newScreenSize == screenSize) return;
+        float interfaceScale = FollowsInterfaceScale ? registeredHost?.ScreenLayers.InterfaceScale ?? 1f : 1f;
+        if (newScreenSize == screenSize && interfaceScale == appliedInterfaceScale) return;
         screenSize = newScreenSize;
+        appliedInterfaceScale = interfaceScale;
         float logWidth = MathF.Log2(Math.Max(newScreenSize.X, 1f) / referenceResolution.X);
         float logHeight = MathF.Log2(Math.Max(newScreenSize.Y, 1f) / referenceResolution.Y);
-        scaleFactor = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        float designed = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        scaleFactor = designed * interfaceScale;
+        if (interfaceScale > 1f)
+        {
+            // Growing stops where the canvas would be smaller than the design fits, but never below the designed scale.
+            float fits = MathF.Min(Math.Max(newScreenSize.X, 1f) / MinimumScaledSize.X, Math.Max(newScreenSize.Y, 1f) / MinimumScaledSize.Y);
+            scaleFactor = MathF.Max(designed, MathF.Min(scaleFactor, fits));
+        }
         MarkRectDirty();
         for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].MarkLayoutDirty();
     }

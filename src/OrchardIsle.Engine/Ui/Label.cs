@@ -113,13 +113,32 @@ public class Label : Graphic
         SizeDelta += target - current;
     }
 
+    /// <summary>The text's outline colour, and how far it reaches against the font size.</summary>
+    public static readonly Color OutlineColor = new(24, 14, 8);
+    private const float OutlineReach = 0.06f;
+
+    private static readonly Vector2[] OutlineOffsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1), new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
+
+    private static void DrawOutline(IRenderer renderer, in PlacedText run, int shown, Vector2 position, float size, float alpha)
+    {
+        float reach = MathF.Max(1f, size * OutlineReach);
+        var color = Fade(OutlineColor, alpha);
+        for (int k = 0; k < OutlineOffsets.Length; k++)
+            renderer.DrawText(new TextDraw
+            {
+                FontId = run.FontId, Size = size, Text = run.Text, Start = run.Start, Length = shown,
+                Position = position + OutlineOffsets[k] * reach, Color = color,
+            });
+    }
+
     private void Sync(float width, float height)
     {
         block.Metrics = Metrics ?? Host?.FontMetrics ?? FallbackMetrics;
         block.Sprites = Sprites ?? Canvas?.Sprites;
+        float textScale = Canvas?.TextScale ?? 1f;
         block.Settings = new TextLayoutSettings
         {
-            FontSize = fontSize,
+            FontSize = fontSize * textScale,
             Width = width,
             Height = height,
             WordWrap = wordWrap,
@@ -127,7 +146,7 @@ public class Label : Graphic
             VerticalAlignment = verticalAlignment,
             LineSpacing = lineSpacing,
             Overflow = overflow,
-            MinFontSize = minFontSize,
+            MinFontSize = minFontSize * textScale,
         };
     }
 
@@ -144,6 +163,7 @@ public class Label : Graphic
         int visible = VisibleCharacters;
 
         var texts = layout.Texts;
+        bool outlined = Canvas?.TextOutline ?? false;
         for (int i = 0; i < texts.Length; i++)
         {
             ref readonly var run = ref texts[i];
@@ -151,6 +171,7 @@ public class Label : Graphic
             if (shown <= 0) continue;
             var runColor = run.HasColor ? Fade(run.Color, color.A / 255f) : color;
             var position = Vector2.Transform(topLeft + run.Position, m);
+            if (outlined) DrawOutline(renderer, run, shown, position, run.Size * scale, color.A / 255f);
             renderer.DrawText(new TextDraw
             {
                 FontId = run.FontId, Size = run.Size * scale, Text = run.Text, Start = run.Start, Length = shown,

@@ -1,15 +1,17 @@
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Settings;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Audio;
 
 /// <summary>
 /// Plays the game's sound: named one-shot effects through a small pool of players with a minimum
-/// spacing, ambience loops, and clip music with a cross-fade. Owns the three volumes and turns them
-/// into mixer levels. The first one to reach its first frame becomes the instance and persists
-/// across scene loads; any later one stays unregistered and does nothing.
+/// spacing, ambience loops, and clip music with a cross-fade. Turns the player's four volumes into
+/// mixer levels, and mutes everything while the window is in the background (a setting). The first
+/// one to reach its first frame becomes the instance and persists across scene loads; any later one
+/// stays unregistered and does nothing.
 /// </summary>
 public sealed class AudioManager : Node
 {
@@ -23,6 +25,7 @@ public sealed class AudioManager : Node
     public float masterVolume = 1f;
     public float baseSFXVolume = 1f;
     public float baseMusicVolume = 0.5f;
+    public float baseAmbienceVolume = 1f;
 
     /// <summary>Minimum seconds between two accepted named effects (unless the call skips the test).</summary>
     public float sfxInterval = 0.1f;
@@ -41,8 +44,14 @@ public sealed class AudioManager : Node
     /// <summary>Unscaled time of the last accepted named effect; none yet means the first is always accepted.</summary>
     public double lastPlaySFXTime = double.NegativeInfinity;
 
-    private readonly IRandomSource? random;
+    /// <summary>
+    /// Picks the variant of each effect. Sounds have a random source of their own: how many effects
+    /// play depends on real time (their spacing), so drawing them from the game's source would make
+    /// the game's draws depend on the frame rate and the game speed.
+    /// </summary>
+    public readonly IRandomSource soundRandom;
     private AudioMixer? mixer;
+    private PlayerSettings? settings;
     private bool crossFadeSecondHalfPending;
     private double crossFadeMidTime;
     private double crossFadeEndTime;
@@ -50,7 +59,7 @@ public sealed class AudioManager : Node
     public AudioManager(SoundLibrary library, IRandomSource? random = null) : base(nameof(AudioManager))
     {
         this.library = library ?? throw new ArgumentNullException(nameof(library));
-        this.random = random;
+        soundRandom = random ?? SeededRandomSource.FromClock();
     }
 
     /// <summary>True once this manager is the registered one and its players exist.</summary>
@@ -75,16 +84,25 @@ public sealed class AudioManager : Node
         for (int i = 0; i < SfxSourceCount; i++) sfxSources[i] = mixer.CreateVoice(null, sfxMixer);
         MarkPersistent();
 
-        var stored = StoredVolumes.Read(host.Preferences);
-        masterVolume = stored.Master;
-        SetSFXVolume(baseSFXVolume);
-        SetMusicVolume(baseMusicVolume);
-        SetSFXVolume(stored.Sfx);
-        SetMusicVolume(stored.Music);
+        settings = PlayerSettings.For(host);
+        settings.Changed += ApplySettings;
+        ApplySettings();
+    }
+
+    /// <summary>The player's volumes, heard at once.</summary>
+    private void ApplySettings()
+    {
+        if (settings is not { } s) return;
+        masterVolume = s.MasterVolume;
+        SetSFXVolume(s.EffectsVolume);
+        SetMusicVolume(s.MusicVolume);
+        SetAmbienceVolume(s.AmbienceVolume);
     }
 
     protected override void Update()
     {
+        // Silent while another window is in front, when the player asked for it.
+        if (mixer is not null && settings is not null) mixer.Master.Mute = settings.MuteWhenUnfocused && !RequireHost().Input.WindowFocused;
         if (!crossFadeSecondHalfPending || mixer is null) return;
         var now = mixer.DspTime;
         if (now < crossFadeMidTime) return;
@@ -96,6 +114,7 @@ public sealed class AudioManager : Node
     {
         if (Instance != this) return;
         Instance = null;
+        if (settings is not null) settings.Changed -= ApplySettings;
         StopAll(musicSources);
         StopAll(ambienceSources);
         StopAll(sfxSources);
@@ -125,6 +144,13 @@ public sealed class AudioManager : Node
         if (musicMixer is not null) musicMixer.VolumeDb = ToDecibels(masterVolume * value);
     }
 
+    /// <summary>The ambience's own level; it sits under the effects, so their volume governs it too.</summary>
+    public void SetAmbienceVolume(float value)
+    {
+        baseAmbienceVolume = value;
+        if (ambienceMixer is not null) ambienceMixer.VolumeDb = ToDecibels(value);
+    }
+
     // ---- effects ---------------------------------------------------------------------------
 
     /// <summary>
@@ -137,7 +163,7 @@ public sealed class AudioManager : Node
         var now = RequireHost().Clock.UnscaledTime;
         if (!skipInterval && now - lastPlaySFXTime < sfxInterval) return;
         lastPlaySFXTime = now;
-        PlayOn(FirstIdle(sfxSources), library.GetRandomClip(name, random ?? GameRandom.Source), volume);
+        PlayOn(FirstIdle(sfxSources), library.GetRandomClip(name, soundRandom), volume);
     }
 
     /// <summary>Plays <paramref name="clip"/> once on the first idle effect player; no interval test.</summary>

@@ -186,6 +186,9 @@ public sealed class OrchardBot
     {
         foreach (var f in Until(() => FindNode<Button>("NewGame") is { ActiveInHierarchy: true } && !Covering, FrameLimit, "the title menu")) yield return f;
         foreach (var f in Click(FindNode<Button>("NewGame")!.ScreenBounds.Center)) yield return f;
+        // On a folder that already holds a played save the title asks first: the bot starts over.
+        if (FindNode<Button>("ConfirmNewGame") is { ActiveInHierarchy: true } startOver)
+            foreach (var f in Click(startOver.ScreenBounds.Center)) yield return f;
         for (int frames = 0; !(GameManager.Instance is { flowStarted: true } && !Covering && ActionsIdle && HandReady); frames++)
         {
             if (frames > FrameLimit * 3) throw new TimeoutException("the bot waited too long for the orchard's first hand");

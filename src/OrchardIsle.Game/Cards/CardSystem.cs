@@ -129,7 +129,7 @@ public sealed class CardSystem : Node
             for (int k = 0; k < duplicateCardGA.DuplicateAmount; k++)
             {
                 context.Profile.AddCardToHand(id);
-                yield return DuplicateSpacing;
+                yield return Settings.PlayerSettings.For(RequireHost()).ShowOnly(DuplicateSpacing);
             }
         }
     }

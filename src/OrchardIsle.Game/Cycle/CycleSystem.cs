@@ -57,7 +57,7 @@ public sealed class CycleSystem : Singleton<CycleSystem>
 
     private IEnumerator EndCyclePerformer(EndCycleGA endCycleGA)
     {
-        yield return DiscardPause;
+        yield return Settings.PlayerSettings.For(RequireHost()).ShowOnly(DiscardPause);
         var hand = CardController.Instance;
         if (hand != null)
         {

@@ -117,7 +117,7 @@ public sealed class ResourceTextBinder : Node
         effectColor = oldValue < n ? increaseColor : decreaseColor;
         if (animationTween is { IsActive: true }) animationTween.Complete();
         var tweens = Host?.Tweens;
-        if (tweens == null)
+        if (tweens == null || Settings.PlayerSettings.For(Host!).SkipAnimations)
         {
             countTarget = n;
             FinishCount();

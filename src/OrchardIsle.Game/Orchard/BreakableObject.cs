@@ -56,7 +56,7 @@ public sealed class BreakableObject : GridObject
         if (currentHP <= 0) OnDead();
         else
         {
-            Host?.Tweens.PunchScale(this, new Vector2(0.08f, -0.08f), 0.2f);
+            if (Host is { } host && !Settings.PlayerSettings.For(host).ReducedMotion) host.Tweens.PunchScale(this, new Vector2(0.08f, -0.08f), 0.2f);
             OnHealthChangedEvent?.Invoke();
         }
     }

@@ -62,9 +62,11 @@ public sealed class HealthBar : CanvasGroup
         if (target == null || tweens == null) return;
         animation?.Kill();
         float hp = target.HpPercentage;
-        var shake = tweens.Shake(() => root.AnchoredPosition, v => root.AnchoredPosition = v, 0.3f, new Vector2(15f), 35f, 90f, target: this);
-        var seq = tweens.Sequence(this)
-            .Append(shake)
+        var seq = tweens.Sequence(this);
+        // With reduced motion the bar holds still for as long as it would have shaken.
+        if (Settings.PlayerSettings.For(Host!).ReducedMotion) seq.AppendInterval(0.3f);
+        else seq.Append(tweens.Shake(() => root.AnchoredPosition, v => root.AnchoredPosition = v, 0.3f, new Vector2(15f), 35f, 90f, target: this));
+        seq
             .Insert(0f, tweens.To(() => Alpha, v => Alpha = v, 1f, 0.1f, this))
             .Insert(0f, tweens.To(() => hpFill.FillAmount, v => hpFill.FillAmount = v, hp, 0.1f, this).SetEase(Ease.OutQuad))
             .Append(tweens.To(() => easeHpFill.FillAmount, v => easeHpFill.FillAmount = v, hp, easeDuration, this).SetEase(Ease.OutQuad));

@@ -42,7 +42,7 @@ public sealed class OrchardEffects : Singleton<OrchardEffects>
     }
 }
 
-/// <summary>Short shakes of the orchard camera.</summary>
+/// <summary>Short shakes of the orchard camera; none with reduced motion on.</summary>
 public static class OrchardCameraShake
 {
     /// <summary>The same shakes for the card systems.</summary>
@@ -56,7 +56,7 @@ public static class OrchardCameraShake
     {
         var camera = Core.LoadedScenes.Manager?.MainCamera;
         var host = camera?.Host;
-        if (camera == null || host == null) return;
+        if (camera == null || host == null || Settings.PlayerSettings.For(host).ReducedMotion) return;
         host.Tweens.Complete(camera);
         host.Tweens.ShakePosition(camera, duration, new Vector2(strength), vibrato: 20f);
     }

@@ -23,6 +23,7 @@ public sealed partial class UserData
         LoadMarketTrendData();
         LoadLogisticsData();
         LoadIslandData();
+        RepairLoadedValues();
     }
 
     /// <summary>Every tutorial page not yet in the map starts as not shown. Nothing is read from the store.</summary>

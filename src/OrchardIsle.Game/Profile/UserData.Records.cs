@@ -30,9 +30,12 @@ public sealed partial class UserData
         try
         {
             record = SaveJson.Deserialize<T>(text);
-            reason = isWhole(record) ? null : "it has empty entries";
+            reason = !isWhole(record) ? "it has empty entries"
+                : !SaveJson.CanWrite(record) ? "it holds text that cannot be written back (a lone UTF-16 surrogate)"
+                : null;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        // Invalid UTF-16 in the text itself fails as an ArgumentException while it is transcoded.
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException)
         {
             reason = e.Message;
         }

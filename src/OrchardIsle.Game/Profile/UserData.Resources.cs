@@ -11,7 +11,7 @@ public sealed partial class UserData
     /// </summary>
     public float GoldLeaf
     {
-        get => store.GetFloat(SaveKey.GOLD_LEAF, 0f);
+        get => ReadableGold(store.GetFloat(SaveKey.GOLD_LEAF, 0f));
         set
         {
             float old = GoldLeaf;
@@ -33,19 +33,19 @@ public sealed partial class UserData
 
     public int Wood
     {
-        get => store.GetInt(SaveKey.WOOD, 0);
+        get => Math.Max(0, store.GetInt(SaveKey.WOOD, 0));
         set => WriteCountedResource(SaveKey.WOOD, ResourceType.Wood, value, OnUpdateWoodEvent);
     }
 
     public int Gem
     {
-        get => store.GetInt(SaveKey.GEM, 0);
+        get => Math.Max(0, store.GetInt(SaveKey.GEM, 0));
         set => WriteCountedResource(SaveKey.GEM, ResourceType.Gem, value, OnUpdateGemEvent);
     }
 
     public int SkillPoint
     {
-        get => store.GetInt(SaveKey.SKILL_POINT, 0);
+        get => Math.Max(0, store.GetInt(SaveKey.SKILL_POINT, 0));
         set => WriteCountedResource(SaveKey.SKILL_POINT, ResourceType.SkillPoint, value, OnUpdateSkillPointEvent);
     }
 
@@ -147,7 +147,7 @@ public sealed partial class UserData
 
     private void WriteCountedResource(string key, ResourceType type, int value, Action? changed)
     {
-        int old = store.GetInt(key, 0);
+        int old = Math.Max(0, store.GetInt(key, 0));
         int stored = Math.Max(0, value);
         store.SetInt(key, stored);
         changed?.Invoke();
@@ -160,6 +160,9 @@ public sealed partial class UserData
         SaveLogisticsData();
         OnLogisticsPointChangedEvent?.Invoke();
     }
+
+    /// <summary>Stored gold as the game can use it: NaN and negative amounts read as 0, infinity as the largest amount.</summary>
+    private static float ReadableGold(float stored) => float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, float.MaxValue);
 
     private static float Gain(int old, int now) => Math.Max(0L, (long)now - old);
 

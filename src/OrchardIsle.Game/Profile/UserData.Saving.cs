@@ -25,8 +25,36 @@ public sealed partial class UserData
 
     public void SaveRequestData()
     {
+        if (requestSaveHolds > 0)
+        {
+            requestSavePending = true;
+            return;
+        }
         WriteRecord(SaveKey.REQUESTS_DATA, requests);
         WriteRecord(SaveKey.COMPLETED_REQUESTS_DATA, completedRequests);
+    }
+
+    private int requestSaveHolds;
+    private bool requestSavePending;
+
+    /// <summary>
+    /// Gathers the request saves made until the hold is disposed into one write: starting every
+    /// taken request saves the list each time, which for a long list would cost its square.
+    /// </summary>
+    public RequestSaveHold HoldRequestSaves()
+    {
+        requestSaveHolds++;
+        return new RequestSaveHold(this);
+    }
+
+    public readonly struct RequestSaveHold(UserData profile) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--profile.requestSaveHolds > 0 || !profile.requestSavePending) return;
+            profile.requestSavePending = false;
+            profile.SaveRequestData();
+        }
     }
 
     public void SaveCardPlayedCounter() => WriteRecord(SaveKey.CARD_PLAYED_COUNTER, cardPlayedCounter);

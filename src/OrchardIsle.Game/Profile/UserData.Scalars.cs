@@ -5,12 +5,13 @@ namespace OrchardIsle.Game.Profile;
 // Scalars have no copy in memory: every read reads the store, every write writes it at once.
 public sealed partial class UserData
 {
+    /// <summary>The cycle being played, read and written within 1 .. <see cref="MaxCycle"/>.</summary>
     public int CurrentCycle
     {
-        get => store.GetInt(SaveKey.CURRENT_CYCLE, 1);
+        get => Math.Clamp(store.GetInt(SaveKey.CURRENT_CYCLE, 1), 1, MaxCycle);
         set
         {
-            store.SetInt(SaveKey.CURRENT_CYCLE, value);
+            store.SetInt(SaveKey.CURRENT_CYCLE, Math.Clamp(value, 1, MaxCycle));
             OnCycleChangedEvent?.Invoke();
         }
     }

@@ -65,6 +65,8 @@ public static class OrchardScene
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
+        scene.Add(new Ui.HotkeyListener());
+        scene.Add(new Settings.IslandTextSettings());
     }
 
     /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>

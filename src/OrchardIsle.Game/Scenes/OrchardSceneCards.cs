@@ -55,7 +55,8 @@ public static class OrchardSceneCards
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(context);
 
-        var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites });
+        // The hand's curve stands at fixed design positions, so it keeps the designed scale.
+        var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites, FollowsInterfaceScale = false });
         var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent, Anchor = Vector2.Zero, Pivot = Vector2.Zero };
         handArea.AnchoredPosition = new Vector2(HandAreaRect.X, HandAreaRect.Y);
         handArea.SizeDelta = HandAreaRect.Size;
@@ -66,7 +67,7 @@ public static class OrchardSceneCards
 
         scene.Add(new VisualCardsHandler());
 
-        var arrowCanvas = scene.Add(new Canvas("ArrowCanvas") { SortOrder = ArrowCanvasOrder, BlocksRaycasts = false });
+        var arrowCanvas = scene.Add(new Canvas("ArrowCanvas") { SortOrder = ArrowCanvasOrder, BlocksRaycasts = false, FollowsInterfaceScale = false });
         var arrows = arrowCanvas.AddChild(new BezierArrows(context.GetSprite("ui_arrow_node"), context.GetSprite("ui_arrow_head")));
 
         var hand = scene.Add(new CardController(context, cardRoot, new HandCurve(CurveLeft, CurveLeftHandle, CurveRightHandle, CurveRight))

@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Settings;
 
 namespace OrchardIsle.Game.Scenes;
 
@@ -19,6 +20,7 @@ public static class StartupScene
     {
         scene.Add(setup.Content.Config);
         scene.Add(new GameManager());
+        scene.Add(new SettingsApplier());
         var transition = scene.Add(new TransitionController
         {
             fadeDuration = FadeDuration,

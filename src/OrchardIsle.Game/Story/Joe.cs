@@ -49,6 +49,7 @@ public sealed class Joe : Node
     {
         button.Clicked += onInteract;
         var node = button;
+        if (Settings.PlayerSettings.For(RequireHost()).ReducedMotion) return; // no idle sway
         RequireHost().Tweens.To(() => node.LocalScale, v => node.LocalScale = v, new Vector2(IdleScale), IdleSeconds, node)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo);

@@ -21,16 +21,19 @@ public static partial class Utility
     /// <summary>
     /// Below 10,000 the whole amount with "," grouping ("9,999"); above, one decimal after a comma
     /// when it is not zero, and a suffix: 12,345 gives "12,3K", 999,999 gives "1M". The separators
-    /// are fixed, never the machine's culture. Rounding is half to even throughout.
+    /// are fixed, never the machine's culture. Rounding is half to even throughout. An amount that is
+    /// not a number shows as 0 and an infinite one as the largest float, so a value from a damaged
+    /// save always gives a short text.
     /// </summary>
     private static string MoneyToString(double money)
     {
-        double a = Math.Round(money, MidpointRounding.ToEven);
+        if (double.IsNaN(money)) money = 0;
+        double a = Math.Round(Math.Clamp(money, -float.MaxValue, float.MaxValue), MidpointRounding.ToEven);
         if (a < 10_000) return a.ToString("#,##0", GroupedFormat);
 
         double b = a;
         int p = 0;
-        while (b >= 1000)
+        while (b >= 1000 && p < MoneyType.Count - 1)
         {
             b = Math.Round(b / 1000, MidpointRounding.ToEven);
             p++;

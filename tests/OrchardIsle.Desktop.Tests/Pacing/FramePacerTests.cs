@@ -49,4 +49,20 @@ public class FramePacerTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new FramePacer(hertz));
     }
+
+    [Fact]
+    public void A_frame_rate_limit_holds_every_frame_to_its_interval_even_with_vsync_off()
+    {
+        var pacer = new FramePacer(Hertz) { CapHertz = 30 };
+        Assert.Equal(1 / 30.0 - 0.005, pacer.WaitBeforeNextFrame(0.005), 9);
+        Assert.Equal(0, pacer.WaitBeforeNextFrame(0.040));
+        Assert.Equal(1 / 30.0, pacer.IntervalSeconds, 9);
+
+        pacer.FollowDisplay = false;
+        Assert.Equal(1 / 30.0 - 0.002, pacer.WaitBeforeNextFrame(0.002), 9);
+        pacer.CapHertz = 0;
+        for (int i = 0; i < FramePacer.ObservedFrames * 2; i++)
+            Assert.Equal(0, pacer.WaitBeforeNextFrame(0.002)); // VSync off and no limit: frames run free
+        Assert.False(pacer.Holding);
+    }
 }

@@ -21,8 +21,13 @@ internal static class ProgramRun
     /// <summary>True when the program runs on a virtual X display, whose size a fullscreen window takes.</summary>
     public static bool HasDisplay => FindOnPath("xvfb-run") is not null;
 
+    /// <summary>Runs a copy of the program at <paramref name="programPath"/> instead of the built one.</summary>
+    public static Result RunProgram(string programPath, TimeSpan timeout, params string[] args) => RunOnScreen(DefaultScreen, timeout, args, programPath);
+
     /// <param name="screen">The virtual display's size, "WxH" (used under Xvfb only).</param>
-    public static Result RunOnScreen(string screen, TimeSpan timeout, params string[] args)
+    public static Result RunOnScreen(string screen, TimeSpan timeout, params string[] args) => RunOnScreen(screen, timeout, args, ProgramPath);
+
+    private static Result RunOnScreen(string screen, TimeSpan timeout, string[] args, string programPath)
     {
         string? xvfbRun = FindOnPath("xvfb-run");
         var start = new ProcessStartInfo
@@ -41,7 +46,7 @@ internal static class ProgramRun
             start.Environment["SDL_VIDEODRIVER"] = "offscreen";
         }
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(programPath);
         foreach (string a in args) start.ArgumentList.Add(a);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");

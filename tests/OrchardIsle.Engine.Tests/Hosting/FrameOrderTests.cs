@@ -93,6 +93,8 @@ public class FrameOrderTests
         host.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => trace.Add("tween"));
         host.Scenes.ActiveScene!.Add(new StartNode(trace));
         trace.Clear();
+        int writesStarted = 0;
+        host.Preferences.WriteStarting += () => writesStarted++;
 
         host.Tick(0.016f);
 
@@ -104,7 +106,10 @@ public class FrameOrderTests
             "end-of-frame", "OnDestroy",
         }, trace);
         Assert.True(host.ScreenLayers.PointerTaken);
-        Assert.False(host.Preferences.IsDirty);
+        // The end of the frame started the write (it runs on the store's writer thread); a quit waits for it.
+        Assert.Equal(1, writesStarted);
+        Assert.True(host.Preferences.Save());
+        Assert.Equal(1, writesStarted);
         Assert.Equal(1, PreferencesStore.Open(dir.Path).GetInt("destroyed"));
     }
 

@@ -36,6 +36,28 @@ public sealed class PhysicalStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_whose_path_is_a_file_leaves_the_store_in_memory_and_the_file_alone()
+    {
+        File.WriteAllText(folder, "not a folder");
+        try
+        {
+            PreferencesStore store;
+            using (new LogCapture())
+                store = PreferencesStore.Open(folder, options: new PreferencesStoreOptions { WriteInBackground = true });
+            Assert.Equal(PreferencesLoadOutcome.NoFolder, store.LoadOutcome);
+            store.SetInt("WOOD", 3);
+            store.FlushIfDirty();
+            Assert.False(store.Save());
+            Assert.Equal(3, store.GetInt("WOOD"));
+            Assert.Equal("not a folder", File.ReadAllText(folder));
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+
+    [Fact]
     public void A_damaged_save_is_moved_aside_the_backup_is_used_and_leftover_temporaries_go()
     {
         var store = PreferencesStore.Open(folder);

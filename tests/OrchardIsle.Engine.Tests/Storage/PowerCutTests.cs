@@ -61,10 +61,13 @@ public sealed class PowerCutTests
     }
 
     [Theory]
-    [InlineData(UnflushedData.Lost)]
-    [InlineData(UnflushedData.Torn)]
-    [InlineData(UnflushedData.ZeroFilled)]
-    public void A_power_cut_at_any_disk_operation_of_a_save_keeps_a_complete_save(UnflushedData unflushed)
+    [InlineData(UnflushedData.Lost, false)]
+    [InlineData(UnflushedData.Torn, false)]
+    [InlineData(UnflushedData.ZeroFilled, false)]
+    [InlineData(UnflushedData.Lost, true)]
+    [InlineData(UnflushedData.Torn, true)]
+    [InlineData(UnflushedData.ZeroFilled, true)]
+    public void A_power_cut_at_any_disk_operation_of_a_save_keeps_a_complete_save(UnflushedData unflushed, bool background)
     {
         int operationsInSave = CountOperationsOfOneSave();
         Assert.True(operationsInSave >= 6, $"a save took only {operationsInSave} disk operations");
@@ -74,10 +77,13 @@ public sealed class PowerCutTests
             for (int kept = 0; ; kept++)
             {
                 SimulatedDisk disk = DiskWithTwoSaves();
-                PreferencesStore store = OpenOn(disk);
+                PreferencesStore store = OpenOn(disk, background: background);
                 Write(store, 3);
                 disk.CutPowerBeforeOperation(cutAt);
                 bool saveReturned = cutAt == operationsInSave;
+                // In the background the end-of-frame flush starts the write and Save waits for it.
+                if (background)
+                    store.FlushIfDirty();
                 if (saveReturned)
                     Assert.True(store.Save());
                 else

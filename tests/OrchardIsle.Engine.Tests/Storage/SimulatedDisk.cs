@@ -62,6 +62,18 @@ public sealed class SimulatedDisk : IFileSystem
     /// <summary>Reading these paths fails as if the disk had a bad sector.</summary>
     public HashSet<string> UnreadablePaths { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>These files exist but may not be opened (no read permission).</summary>
+    public HashSet<string> ForbiddenPaths { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// While true the folder may not be searched: as on a real disk, no file in it seems to exist
+    /// and opening, listing or creating one is refused.
+    /// </summary>
+    public bool FolderLocked { get; set; }
+
+    /// <summary>While true the folder's path names a file, so the folder can be neither created nor used.</summary>
+    public bool FolderIsAFile { get; set; }
+
     /// <summary>The next this-many renames are refused as if another program held the file.</summary>
     public int LockedRenames { get; set; }
 
@@ -116,12 +128,15 @@ public sealed class SimulatedDisk : IFileSystem
     public bool FileExists(string path)
     {
         EnsurePowered();
-        return names.ContainsKey(path);
+        return !FolderLocked && !FolderIsAFile && names.ContainsKey(path);
     }
 
     public byte[] ReadAllBytes(string path)
     {
         EnsurePowered();
+        ThrowIfFolderUnusable(path);
+        if (ForbiddenPaths.Contains(path) && names.ContainsKey(path))
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
         if (UnreadablePaths.Contains(path))
             throw new IOException($"Input/output error reading '{path}'.", 5);
         return names.TryGetValue(path, out Node? node) ? [.. node.Current] : throw new FileNotFoundException("No such file.", path);
@@ -130,6 +145,7 @@ public sealed class SimulatedDisk : IFileSystem
     public IWritableFile CreateNew(string path)
     {
         Begin(DiskOperation.CreateNew);
+        ThrowIfFolderUnusable(path);
         ThrowIfFailing(ChangeFailure); // an empty file fits even on a full disk; its bytes do not
         if (names.ContainsKey(path))
             throw new IOException($"'{path}' already exists.");
@@ -141,6 +157,7 @@ public sealed class SimulatedDisk : IFileSystem
     public void Move(string source, string destination)
     {
         Begin(DiskOperation.Move);
+        ThrowIfFolderUnusable(source);
         ThrowIfFailing(WriteFailure ?? ChangeFailure);
         ThrowIfLocked();
         Node node = names.TryGetValue(source, out Node? found) ? found : throw new FileNotFoundException("No such file.", source);
@@ -156,6 +173,7 @@ public sealed class SimulatedDisk : IFileSystem
     public void Replace(string source, string destination, string backup)
     {
         EnsurePowered();
+        ThrowIfFolderUnusable(source);
         ThrowIfFailing(WriteFailure ?? ChangeFailure);
         ThrowIfLocked();
         if (!names.ContainsKey(source))
@@ -177,6 +195,7 @@ public sealed class SimulatedDisk : IFileSystem
     public void Delete(string path)
     {
         Begin(DiskOperation.Delete);
+        ThrowIfFolderUnusable(path);
         ThrowIfFailing(ChangeFailure);
         if (FailingDeletes > 0)
         {
@@ -192,17 +211,21 @@ public sealed class SimulatedDisk : IFileSystem
         EnsurePowered();
         if (path != Folder)
             throw new IOException($"The simulated disk has only the folder {Folder}.");
+        if (FolderIsAFile)
+            throw new IOException($"The file '{path}' already exists.", 17);
     }
 
     public IReadOnlyList<string> ListFiles(string directory, string namePrefix)
     {
         EnsurePowered();
+        ThrowIfFolderUnusable(directory + "/");
         return names.Keys.Where(p => Path.GetDirectoryName(p) == directory && Path.GetFileName(p).StartsWith(namePrefix, StringComparison.Ordinal)).ToList();
     }
 
     public void FlushDirectory(string directory)
     {
         Begin(DiskOperation.FlushDirectory);
+        ThrowIfFolderUnusable(directory + "/");
         if (directory != Folder)
             throw new IOException($"The simulated disk has only the folder {Folder}.");
         durableNames = new Dictionary<string, Node>(names, StringComparer.Ordinal);
@@ -244,6 +267,14 @@ public sealed class SimulatedDisk : IFileSystem
     {
         if (powerIsOff)
             throw new PowerCutException();
+    }
+
+    private void ThrowIfFolderUnusable(string path)
+    {
+        if (FolderIsAFile)
+            throw new DirectoryNotFoundException($"Could not find a part of the path '{path}'.");
+        if (FolderLocked)
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 
     private static void ThrowIfFailing(Exception? failure)

@@ -74,11 +74,16 @@ public static class NumberedSave
         return disk;
     }
 
-    public static PreferencesStore OpenOn(SimulatedDisk disk, ManualTime? time = null, Action<TimeSpan>? wait = null) =>
-        PreferencesStore.Open(disk.Folder, disk, new PreferencesStoreOptions
+    public static PreferencesStore OpenOn(SimulatedDisk disk, ManualTime? time = null, Action<TimeSpan>? wait = null, bool background = false) =>
+        OpenOn(disk, disk, time, wait, background);
+
+    /// <summary>Opens a store on <paramref name="disk"/> seen through <paramref name="fileSystem"/> (a wrapper that adds a fault).</summary>
+    public static PreferencesStore OpenOn(SimulatedDisk disk, IFileSystem fileSystem, ManualTime? time = null, Action<TimeSpan>? wait = null, bool background = false) =>
+        PreferencesStore.Open(disk.Folder, fileSystem, new PreferencesStoreOptions
         {
             Time = time ?? new ManualTime(),
             Wait = wait ?? (_ => { }),
+            WriteInBackground = background,
         });
 
     public const string Main = "preferences.dat";

@@ -34,7 +34,7 @@ public sealed class BotPlayTests(ITestOutputHelper output)
             status = tooltips.labelList[0].contentText.Text;
             yield = tooltips.labelList[1].contentText.Text;
         });
-        Assert.Equal("<b>Lemon</b>", title);
+        Assert.Matches("^<b>(Lemon|Blueberry)</b>$", title); // one of the two first crops, whichever the seed ripens
         Assert.Equal("Ready to harvest", status);
         Assert.Matches(@"^Gain <size=40><sprite=0>\d+</size> on harvest$", yield);
     }

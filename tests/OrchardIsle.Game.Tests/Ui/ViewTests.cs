@@ -75,13 +75,16 @@ public sealed class ViewTests
     {
         OptionsView view = null!;
         using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit)));
-        Assert.Equal(fixture.Profile.MusicVolume, view.musicSlider.Value);
+        var settings = view.Settings!;
+        var music = (SliderRow)view.rows.Single(r => r.Name == "MusicRow");
+        var effects = (SliderRow)view.rows.Single(r => r.Name == "EffectsRow");
+        Assert.Equal(settings.MusicVolume, music.slider.Value);
         view.Open(false);
         fixture.Step();
-        var track = view.sfxSlider.ScreenBounds;
+        var track = effects.slider.ScreenBounds;
         fixture.Headless.Click(new Vector2(track.X + track.Width * 0.9f, track.Center.Y));
-        Assert.InRange(fixture.Profile.SfxVolume, 0.85f, 0.95f);
-        Assert.Equal(0.5f, fixture.Profile.MasterVolume);
+        Assert.InRange(settings.EffectsVolume, 0.85f, 0.95f);
+        Assert.Equal(0.5f, settings.MasterVolume);
     }
 
     [Fact]

@@ -36,6 +36,15 @@ public class FormattingTests
         Assert.Equal("ab", Utility.MoneyType[32]);
     }
 
+    [Fact]
+    public void Money_that_is_not_a_finite_number_still_gives_a_short_text()
+    {
+        Assert.Equal("0", Utility.MoneyToString(float.NaN));
+        Assert.Equal(Utility.MoneyToString(float.MaxValue), Utility.MoneyToString(float.PositiveInfinity));
+        Assert.Equal("340,3h", Utility.MoneyToString(float.PositiveInfinity));
+        Assert.True(Utility.MoneyToString(float.NegativeInfinity).Length < 64);
+    }
+
     [Theory]
     [InlineData(0.25f, "25%")]
     [InlineData(0.5f, "50%")]

@@ -11,7 +11,8 @@ namespace OrchardIsle.Game.Cards;
 /// camera ends where the player left it. Strengths are read against the view: a position strength
 /// of 0.025 moves the camera by 2.5 % of its half-height, the same on screen at every zoom. The
 /// camera does not rotate, so the rotation strength is not used. Each bounce is one swing, at
-/// <c>frequency</c> swings per second (but a shake lasts at least <see cref="MinSeconds"/>).
+/// <c>frequency</c> swings per second (but a shake lasts at least <see cref="MinSeconds"/>). With
+/// reduced motion on there is no shake at all.
 /// </summary>
 public sealed class CameraShake : Node, ICameraShake
 {
@@ -43,6 +44,7 @@ public sealed class CameraShake : Node, ICameraShake
         var host = Host;
         var camera = Camera ?? host?.Scenes.MainCamera;
         if (host == null || camera == null || positionStrength <= 0f || frequency <= 0f || bounces <= 0) return;
+        if (Settings.PlayerSettings.For(host).ReducedMotion) return;
         Stop();
         shaken = camera;
         float seconds = MathF.Max(MinSeconds, bounces / frequency);

@@ -65,6 +65,7 @@ public sealed class CardVisual : Canvas
 
     private CardVisual(CardContext context, CardAppearance appearance) : base(nameof(CardVisual))
     {
+        FollowsInterfaceScale = false; // it follows its card, which stands on the hand's design positions
         this.context = context;
         BlocksRaycasts = false;
         Sprites = context.TextSprites;
@@ -216,7 +217,7 @@ public sealed class CardVisual : Canvas
     {
         SetDrawOnTop(true);
         ScaleTo(scaleOnHover, scaleTransition);
-        punch.Start(hoverPunchAngle, hoverTransition, 20f);
+        if (Host is not { } host || !Settings.PlayerSettings.For(host).ReducedMotion) punch.Start(hoverPunchAngle, hoverTransition, 20f);
         if (card.Controller is not { isDraggingCard: true }) raiseGlide.Start(shakeParent.AnchoredPosition, new Vector2(0f, -hoverRaise), 0.05f);
     }
 

@@ -10,8 +10,10 @@ using Input = OrchardIsle.Engine.Input.Input;
 /// The full-screen cover of a transition, drawn as a field of halftone dots. Its material's
 /// "_HalftoneFade" (0 to 30) grows the dots, sweeping from the top-left corner to the
 /// bottom-right; "_HalftoneInvert" = 1 turns growth into shrinking, so the same fade uncovers.
-/// At fade 30 every dot overlaps its neighbours and the screen is covered. While shown it
-/// takes the pointer, so nothing below can be clicked mid-transition.
+/// At fade 30 every dot overlaps its neighbours and the screen is covered. <see cref="Plain"/>
+/// (reduced motion) draws a plain crossfade instead: one even cover whose opacity follows the fade,
+/// with nothing sweeping across the screen. While shown it takes the pointer, so nothing below can
+/// be clicked mid-transition.
 /// </summary>
 public sealed class HalftoneMask : IScreenLayer
 {
@@ -39,6 +41,9 @@ public sealed class HalftoneMask : IScreenLayer
     public bool Visible { get; set; }
     public int SortOrder { get; set; } = 30000;
 
+    /// <summary>A plain crossfade instead of the sweeping dots.</summary>
+    public bool Plain { get; set; }
+
     /// <summary>How much of a cell's dot is drawn (0 to 1) at a normalised diagonal position 0 (top-left) to 1 (bottom-right).</summary>
     public float CoverageAt(float diagonal)
     {
@@ -53,6 +58,11 @@ public sealed class HalftoneMask : IScreenLayer
     {
         if (!Visible) return;
         var screen = renderer.ScreenSize;
+        if (Plain)
+        {
+            DrawCrossfade(renderer, screen);
+            return;
+        }
         float cell = screen.Y / RowsOnScreen;
         int columns = (int)MathF.Ceiling(screen.X / cell) + 1, rows = RowsOnScreen + 1;
         float span = columns + rows - 2;
@@ -66,6 +76,24 @@ public sealed class HalftoneMask : IScreenLayer
                 DrawDot(renderer, new Vector2(c * cell, r * cell), coverage * FullDotCells * cell);
             }
         }
+        renderer.End();
+    }
+
+    private void DrawCrossfade(IRenderer renderer, Vector2 screen)
+    {
+        // The whole screen at once, evenly through the fade.
+        float t = Math.Clamp(Material.GetFloat(FadeParameter) / FullFade, 0f, 1f);
+        float opacity = Material.GetFloat(InvertParameter) >= 0.5f ? 1f - t : t;
+        if (opacity <= 0f) return;
+        renderer.Begin(Matrix3x2.Identity);
+        renderer.DrawSprite(new SpriteDraw
+        {
+            TextureId = renderer.WhiteTexture,
+            Source = new RectF(0, 0, 1, 1),
+            Position = Vector2.Zero,
+            Scale = screen,
+            Color = Color.WithAlpha(opacity),
+        });
         renderer.End();
     }
 

@@ -5,7 +5,8 @@ namespace OrchardIsle.Game.Core;
 
 /// <summary>
 /// Covers and uncovers the screen with the halftone mask around scene changes and other big
-/// moments. Fades run on real time, so a paused game still changes scenes.
+/// moments. Fades run on real time, so a paused game still changes scenes. With reduced motion the
+/// cover is a plain crossfade; with animations skipped, a change behind the cover happens at once.
 /// </summary>
 public sealed class TransitionController : Singleton<TransitionController>
 {
@@ -48,6 +49,7 @@ public sealed class TransitionController : Singleton<TransitionController>
     {
         if (sfx != null) playSfx?.Invoke(sfx, 1f);
         StopFades();
+        UsePlainFadeIfAsked();
         halftoneMask.Visible = true;
         halftoneMat.SetFloat(HalftoneMask.InvertParameter, 0f);
         fadeInTween = Fade();
@@ -58,6 +60,7 @@ public sealed class TransitionController : Singleton<TransitionController>
     public Tween FadeOut()
     {
         StopFades();
+        UsePlainFadeIfAsked();
         halftoneMat.SetFloat(HalftoneMask.InvertParameter, 1f);
         SetFade(0f);
         fadeOutTween = Fade().OnComplete(() =>
@@ -73,6 +76,12 @@ public sealed class TransitionController : Singleton<TransitionController>
     public void PlayTransitionSequence(Action? action)
     {
         if (transitionSequence is { IsActive: true }) transitionSequence.Complete();
+        if (Settings.PlayerSettings.For(RequireHost()).SkipAnimations)
+        {
+            // The cover only shows the change; skipping it, the change happens at once.
+            action?.Invoke();
+            return;
+        }
         transitionSequence = RequireHost().Tweens.Sequence(this)
             .AppendCallback(() => FadeIn())
             .AppendInterval(fadeDuration)
@@ -85,6 +94,8 @@ public sealed class TransitionController : Singleton<TransitionController>
         RequireHost().Tweens.FromTo(SetFade, 0f, HalftoneMask.FullFade, fadeDuration, this)
             .SetEase(Ease.Linear)
             .SetUpdate(unscaled: true);
+
+    private void UsePlainFadeIfAsked() => halftoneMask.Plain = Settings.PlayerSettings.For(RequireHost()).ReducedMotion;
 
     // Kill without completing: a fade stops where it stands.
     private void StopFades()

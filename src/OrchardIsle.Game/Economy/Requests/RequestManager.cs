@@ -45,7 +45,8 @@ public sealed class RequestManager : Singleton<RequestManager>
         var taken = profile.requests;
         // Completing a request as it starts removes it from the list, so walk a copy.
         var snapshot = taken.ToArray();
-        for (int i = 0; i < snapshot.Length; i++) Track(snapshot[i]);
+        using (profile.HoldRequestSaves())
+            for (int i = 0; i < snapshot.Length; i++) Track(snapshot[i]);
     }
 
     public bool AnyTrackerAnimating

@@ -22,6 +22,24 @@ public static class SaveJson
     public static T Deserialize<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("the record is null");
 
+    /// <summary>
+    /// False when the record cannot be serialized again: a string read from an escape such as
+    /// "\ud800" holds a lone surrogate, which the writer refuses. Such a record would make every
+    /// later save of it throw, so it is not taken in.
+    /// </summary>
+    public static bool CanWrite<T>(T value)
+    {
+        try
+        {
+            JsonSerializer.Serialize(Stream.Null, value, Options);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private static JsonSerializerOptions Build()
     {
         var options = new JsonSerializerOptions

@@ -11,7 +11,7 @@ internal static class UiSounds
     {
         var audio = AudioManager.Instance;
         if (audio == null || clips.Length == 0) return;
-        audio.PlaySFX(clips[GameRandom.Source.Range(0, clips.Length)], volume);
+        audio.PlaySFX(clips[audio.soundRandom.Range(0, clips.Length)], volume);
     }
 
     public static void Play(string name, float volume, bool skipInterval = true) =>

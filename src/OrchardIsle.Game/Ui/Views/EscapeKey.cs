@@ -30,6 +30,7 @@ public sealed class EscapeKey : Node
 
         var views = ViewManager.Instance;
         if (views == null || views.isTransitioning) return;
+        if (views.optionsView is OptionsView { HoldsKeyboard: true }) return; // Escape cancels a key binding instead
         var top = TopmostOpenView(views);
         if (top != null) top.Close();
         else if (views.optionsView != null) views.optionsView.Open(true);

@@ -9,8 +9,10 @@ namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// A small banner that tells the player, kindly, when their progress is not being saved (a full
-/// disk, a read-only folder) or when part of the save could not be read and was set aside. It
-/// goes away when saving works again, or when dismissed.
+/// disk, a read-only folder, a save that may not be opened), when the save was replaced by its
+/// backup or by a new game (and where the damaged copies were kept), or when part of the save
+/// could not be read and was set aside. Each notice shows until it is dismissed or, for a saving
+/// problem, until saving works again; the next one then takes its place.
 /// </summary>
 public sealed class StorageNoticeBanner : UIView
 {
@@ -18,32 +20,42 @@ public sealed class StorageNoticeBanner : UIView
 
     public readonly Label messageText;
     public readonly CustomUIButton dismissButton;
+    private readonly UiNode banner;
 
     /// <summary>The store whose saving is watched; the host's when not set.</summary>
     public PreferencesStore? store;
 
     private UserData? profile;
     private StorageProblem? shownProblem, dismissedProblem;
+    private StorageRecovery? shownRecovery, dismissedRecovery;
     private int shownUnreadable, dismissedUnreadable;
 
     public StorageNoticeBanner(UiKit kit) : base(nameof(StorageNoticeBanner), kit, CanvasSortOrder)
     {
-        var banner = panel.AddChild(Kit.Panel("Banner", new Vector2(1100, 96), "ui_panel_paper", UiKit.Paper));
+        banner = panel.AddChild(Kit.Panel("Banner", new Vector2(1240, 128), "ui_panel_paper", UiKit.Paper));
         banner.Anchor = new Vector2(0.5f, 0f);
         banner.Pivot = new Vector2(0.5f, 0f);
         banner.AnchoredPosition = new Vector2(0, 190);
         var icon = banner.AddChild(Kit.Icon("Icon", "ui_icon_info", new Vector2(52, 52), UiKit.Berry));
         icon.Anchor = new Vector2(0f, 0.5f);
         icon.AnchoredPosition = new Vector2(48, 0);
-        messageText = banner.AddChild(UiKit.Text("Message", "", 28, UiKit.Dusk));
+        messageText = banner.AddChild(UiKit.Text("Message", "", 26, UiKit.Dusk));
         messageText.StretchToParent();
-        messageText.SizeDelta = new Vector2(-220, -12);
-        messageText.AnchoredPosition = new Vector2(-10, 0);
+        messageText.SizeDelta = new Vector2(-240, -16);
+        messageText.AnchoredPosition = new Vector2(-14, 0);
+        messageText.WordWrap = true;
         dismissButton = banner.AddChild(Kit.Button("Dismiss", "OK", new Vector2(96, 64), "", 32));
         dismissButton.Anchor = new Vector2(1f, 0.5f);
         dismissButton.AnchoredPosition = new Vector2(-66, 0);
         dismissButton.onClick += Dismiss;
         Animate(UiAnimationPreset.SlideFromTop, UiAnimationPreset.SlideFromTop, 0.25f, 0.2f);
+    }
+
+    /// <summary>Distance of the banner from the top of the reference canvas (below the orchard's counters by default).</summary>
+    public float Top
+    {
+        get => banner.AnchoredPosition.Y;
+        set => banner.AnchoredPosition = new Vector2(0, value);
     }
 
     /// <summary>The sentence shown for an unreadable part of the save.</summary>
@@ -58,16 +70,24 @@ public sealed class StorageNoticeBanner : UIView
         store ??= Host?.Preferences;
     }
 
-    // Saving problems come and go with each flush, so they are looked at every frame (a reference compare).
+    // Saving problems come and go with each flush, so they are looked at every frame (reference compares).
     protected override void Update()
     {
         var problem = store?.Problem;
+        var recovery = store?.Recovery;
         int unreadable = profile?.UnreadableRecords.Count ?? 0;
-        if (problem == shownProblem && unreadable == shownUnreadable) return;
+        if (problem == shownProblem && recovery == shownRecovery && unreadable == shownUnreadable) return;
         shownProblem = problem;
+        shownRecovery = recovery;
         shownUnreadable = unreadable;
-        if (problem != null && problem != dismissedProblem) Show(problem.Message);
-        else if (unreadable > dismissedUnreadable) Show(UnreadableText(unreadable - dismissedUnreadable));
+        ShowFirstNotice();
+    }
+
+    private void ShowFirstNotice()
+    {
+        if (shownProblem != null && shownProblem != dismissedProblem) Show(shownProblem.Message);
+        else if (shownRecovery != null && shownRecovery != dismissedRecovery) Show(shownRecovery.Message);
+        else if (shownUnreadable > dismissedUnreadable) Show(UnreadableText(shownUnreadable - dismissedUnreadable));
         else Close();
     }
 
@@ -77,10 +97,12 @@ public sealed class StorageNoticeBanner : UIView
         Open(true);
     }
 
+    /// <summary>Puts away the notice on show; a notice still waiting behind it comes next.</summary>
     public void Dismiss()
     {
-        dismissedProblem = shownProblem;
-        dismissedUnreadable = shownUnreadable;
-        Close();
+        if (shownProblem != null && shownProblem != dismissedProblem) dismissedProblem = shownProblem;
+        else if (shownRecovery != null && shownRecovery != dismissedRecovery) dismissedRecovery = shownRecovery;
+        else dismissedUnreadable = shownUnreadable;
+        ShowFirstNotice();
     }
 }

@@ -79,7 +79,7 @@ public class UIView : Node
             scrollRect[i].Enabled = false;
         }
         OnOpen();
-        if (uiAnimator != null && playAnimation)
+        if (uiAnimator != null && playAnimation && !SkipsAnimations)
         {
             isOpening = true;
             uiAnimator.PlayIntro(FinishIntro);
@@ -93,12 +93,15 @@ public class UIView : Node
 
     public virtual void OnOpen() { }
 
+    /// <summary>The player skips animations: screens open and close without their intro and outro.</summary>
+    private bool SkipsAnimations => Host is { } host && Settings.PlayerSettings.For(host).SkipAnimations;
+
     public virtual void Close()
     {
         if (!IsOpen || isClosing) return;
         isClosing = true;
         OnClose();
-        if (uiAnimator != null) uiAnimator.PlayOutro(FinishOutro);
+        if (uiAnimator != null && !SkipsAnimations) uiAnimator.PlayOutro(FinishOutro);
         else FinishOutro();
     }
 
