@@ -4,10 +4,11 @@ namespace OrchardIsle.Game.Economy;
 
 /// <summary>
 /// The texts a heads-up counter shows, each made once and kept, so a counter counting through
-/// numbers frame after frame allocates nothing. The whole amounts under 10,000 are made together
-/// the first time one is asked for; the abbreviated ones ("12,3K") are made a suffix at a time,
-/// every text of that suffix at once, the first time an amount of that size is shown. The texts
-/// are exactly those of <see cref="Utility.MoneyToString(float)"/>.
+/// numbers frame after frame allocates nothing for a text it has shown before. The whole amounts
+/// under 10,000 are made together the first time one is asked for (the counters ask as they
+/// appear), so counting through them never allocates; an abbreviated amount ("12,3K") is made the
+/// first time it is shown and kept, and changes only once per tenth of its unit. The texts are
+/// exactly those of <see cref="Utility.MoneyToString(float)"/>.
 /// </summary>
 public static class CounterTexts
 {
@@ -26,7 +27,7 @@ public static class CounterTexts
         if (a < WholeLimit) return (wholes ??= MakeWholes())[(int)a];
 
         var (suffix, tenths) = Abbreviation(a);
-        if (!bySuffix.TryGetValue(suffix, out var texts)) bySuffix[suffix] = texts = MakeSuffix(suffix);
+        if (!bySuffix.TryGetValue(suffix, out var texts)) bySuffix[suffix] = texts = new string?[TenthsPerSuffix];
         return texts[tenths] ??= Utility.MoneyToString(value);
     }
 
@@ -48,21 +49,6 @@ public static class CounterTexts
     {
         var texts = new string[WholeLimit];
         for (int i = 0; i < texts.Length; i++) texts[i] = Utility.MoneyToString(i);
-        return texts;
-    }
-
-    // Every amount whose text this suffix shows; an entry is kept only where the amount maps back to
-    // it, so a text is never filed under the wrong amount (any gap is made when first shown).
-    private static string?[] MakeSuffix(int suffix)
-    {
-        var texts = new string?[TenthsPerSuffix];
-        double unit = Math.Pow(1000, suffix) / 10;
-        for (int d = 0; d < texts.Length; d++)
-        {
-            double amount = d * unit;
-            if (amount < WholeLimit || amount > float.MaxValue || Abbreviation(amount) != (suffix, d)) continue;
-            texts[d] = Utility.MoneyToString((float)amount);
-        }
         return texts;
     }
 }

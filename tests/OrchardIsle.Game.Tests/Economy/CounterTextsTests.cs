@@ -33,14 +33,14 @@ public sealed class CounterTextsTests
     }
 
     [Fact]
-    public void Counting_through_new_numbers_allocates_nothing()
+    public void Counting_allocates_nothing_under_ten_thousand_nor_for_texts_shown_before()
     {
-        for (float v = 30_000; v < 30_500; v++) CounterTexts.For(v); // the tables and this path's first run
-        for (float v = 100; v < 600; v++) CounterTexts.For(v);
+        for (float v = 100; v < 600; v++) CounterTexts.For(v); // the table and this path's first run
+        for (float v = 50_000; v > 49_000; v -= 7) CounterTexts.For(v);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (float v = 50_000; v > 49_000; v -= 7) CounterTexts.For(v);
         for (float v = 1_000; v < 1_500; v++) CounterTexts.For(v);
+        for (float v = 50_000; v > 49_000; v -= 3) CounterTexts.For(v);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
