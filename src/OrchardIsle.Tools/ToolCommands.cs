@@ -7,6 +7,7 @@ public static class ToolCommands
     [
         ("bake", "convert assets/sheets/*.csv into assets/content/tables.json", Bake.BakeCommand.Run),
         ("forge", "draw the art and synthesise the sounds and music into assets/", Forge.ForgeCommand.Run),
+        ("pacing", "play the story headless with the bot and print when each request completes", Pacing.PacingCommand.Run),
     ];
 
     public static int Run(string[] args)

@@ -20,7 +20,7 @@ internal static class LaunchOptionsParser
           --bot CYCLES         the playing bot starts a new game and plays CYCLES cycles, then exits
           --seed N             with --bot: the seed of the game's randomness (default 1)
           --console LINES      with --bot and --debug: console commands the bot types after its cycles, separated by ';'
-          --pose NAME          with --bot: what it rests on at the end: CardTooltip, CropTooltip, Options or LevelUp
+          --pose NAME          with --bot: what it rests on at the end: CardTooltip, CropTooltip, Options, LevelUp, or Story (plays the whole story, CYCLES its cap, and rests on the final request completed)
           --fail-after N       with --debug: raise a fault after N frames, to try the crash report and screen
           --version            print the game's version
           --help               print this text

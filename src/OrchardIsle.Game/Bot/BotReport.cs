@@ -12,6 +12,8 @@ public enum BotPose
     Options,
     /// <summary>The bot plays on until a level-up view opens, and leaves it open.</summary>
     LevelUp,
+    /// <summary>The bot plays the whole story (the cycles are its cap) and leaves the final request's completion open.</summary>
+    Story,
 }
 
 /// <summary>What one cycle of play did.</summary>

@@ -23,7 +23,7 @@ namespace OrchardIsle.Game.Bot;
 /// the tiles they work on, and presses the end-cycle button. It reads the screen to decide and
 /// never changes the game itself. Used by tests, the desktop's --bot run and the benchmark.
 /// </summary>
-public sealed class OrchardBot
+public sealed partial class OrchardBot
 {
     /// <summary>Most tiles the bot tries under one card before it picks (nearest the middle of the view first).</summary>
     public const int MaxTilesTried = 36;
@@ -34,7 +34,7 @@ public sealed class OrchardBot
     private readonly HashSet<Card> refused = new();
     private Vector2 home;
     private float promised;
-    private bool holdLevelUp, levelUpHeld;
+    private bool holdLevelUp, holdStoryEnd, viewHeld;
 
     public OrchardBot(GameHost host, SimulatedInput input)
     {
@@ -56,12 +56,18 @@ public sealed class OrchardBot
     /// </summary>
     public IEnumerable<object?> Play(int cycles, BotPose pose = BotPose.None)
     {
+        if (pose == BotPose.Story)
+        {
+            holdStoryEnd = true;
+            foreach (var f in PlayStory(seed: 0, cycles)) yield return f;
+            yield break;
+        }
         holdLevelUp = pose == BotPose.LevelUp;
         foreach (var f in Count(ReachOrchard())) yield return f;
-        for (int i = 0; i < cycles && !levelUpHeld; i++)
+        for (int i = 0; i < cycles && !viewHeld; i++)
             foreach (var f in Count(PlayCycle())) yield return f;
         foreach (var f in Count(TypeIntoConsole())) yield return f;
-        if (!levelUpHeld)
+        if (!viewHeld)
         {
             foreach (var f in Count(DismissPopups())) yield return f;
             foreach (var f in Count(RecentreCamera())) yield return f;
@@ -228,14 +234,14 @@ public sealed class OrchardBot
 
         var steps = new[]
         {
-            DismissPopups(), RecentreCamera(), HarvestRipeCrops(n => harvested += n), RecentreCamera(),
+            DismissPopups(), RecentreCamera(), HarvestRipeCrops(n => harvested += n), RecentreCamera(), CombineCards(),
             PlayCards(CardCategoryType.Crop, ScoreByQuickInfo, () => planted++),
             TakeToolFromToolbox(), PlayCards(CardCategoryType.Tool, ScoreForTool, () => tools++),
             HarvestRipeCrops(n => harvested += n), RecentreCamera(), EndCycle(),
         };
         foreach (var step in steps)
         {
-            if (levelUpHeld) yield break;
+            if (viewHeld) yield break;
             foreach (var f in step) yield return f;
         }
         Report.Cycles.Add(new CycleRecord(cycle, goldBefore, profile.GoldLeaf, planted, harvested, tools, promised, Frames - startFrames));
@@ -262,23 +268,30 @@ public sealed class OrchardBot
         {
             var view = TopmostViewInTheWay();
             if (view == null) yield break;
-            if (view is LevelUpView && holdLevelUp) { levelUpHeld = true; yield break; }
-            foreach (var f in Until(() => !view.isOpening, FrameLimit, view.Name + "'s intro")) yield return f;
-            var close = CloseControlOf(view) ?? throw new InvalidOperationException($"the bot finds no way to close {view.Name}");
-            if (close is HoldUIButton hold)
-            {
-                foreach (var f in MoveTo(hold.ScreenBounds.Center, 2)) yield return f;
-                foreach (var f in Press()) yield return f;
-                foreach (var f in Until(() => !view.IsOpen || view.isClosing, 120, view.Name + "'s hold to close")) yield return f;
-                foreach (var f in Release()) yield return f;
-            }
-            else
-            {
-                foreach (var f in Until(() => close is not CustomUIButton { interactable: false }, FrameLimit, view.Name + "'s close button")) yield return f;
-                foreach (var f in Click(close.ScreenBounds.Center)) yield return f;
-            }
-            foreach (var f in Until(() => !view.IsOpen, FrameLimit, view.Name + " to close")) yield return f;
+            if (view is LevelUpView && holdLevelUp) { viewHeld = true; yield break; }
+            if (view is RequestCompletedView && holdStoryEnd && GameManager.Instance!.userData.completedRequests.Contains(FinalRequest)) { viewHeld = true; yield break; }
+            foreach (var f in CloseScreen(view)) yield return f;
         }
+    }
+
+    /// <summary>Closes one screen with its own close button, held when it is a hold-to-confirm one.</summary>
+    private IEnumerable<object?> CloseScreen(UIView view)
+    {
+        foreach (var f in Until(() => !view.isOpening, FrameLimit, view.Name + "'s intro")) yield return f;
+        var close = CloseControlOf(view) ?? throw new InvalidOperationException($"the bot finds no way to close {view.Name}");
+        if (close is HoldUIButton hold)
+        {
+            foreach (var f in MoveTo(hold.ScreenBounds.Center, 2)) yield return f;
+            foreach (var f in Press()) yield return f;
+            foreach (var f in Until(() => !view.IsOpen || view.isClosing, 120, view.Name + "'s hold to close")) yield return f;
+            foreach (var f in Release()) yield return f;
+        }
+        else
+        {
+            foreach (var f in Until(() => close is not CustomUIButton { interactable: false }, FrameLimit, view.Name + "'s close button")) yield return f;
+            foreach (var f in Click(close.ScreenBounds.Center)) yield return f;
+        }
+        foreach (var f in Until(() => !view.IsOpen, FrameLimit, view.Name + " to close")) yield return f;
     }
 
     /// <summary>The open screen drawn highest that takes the pointer, leaving out the heads-up display.</summary>
@@ -370,7 +383,7 @@ public sealed class OrchardBot
 
     private IEnumerable<object?> PlayCards(CardCategoryType category, Func<GridTile, float> score, Action played)
     {
-        for (int guard = 0; guard < 40 && !levelUpHeld; guard++)
+        for (int guard = 0; guard < 40 && !viewHeld; guard++)
         {
             var card = NextCard(category);
             if (card == null) yield break;
@@ -394,7 +407,7 @@ public sealed class OrchardBot
         if (tool == null) yield break;
 
         foreach (var f in DismissPopups()) yield return f;
-        if (levelUpHeld) yield break;
+        if (viewHeld) yield break;
         foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
         foreach (var f in Until(() => menu.IsOpen && !menu.isOpening, FrameLimit, "the tool ring")) yield return f;
         var slice = tool.icon.ScreenBounds.Center;
@@ -407,11 +420,14 @@ public sealed class OrchardBot
 
     private static ToolItem? PickTool(ToolMenuView menu, Profile.UserData profile)
     {
+        // Gems and wood first while something still asks for them; then the can while crops grow.
+        if (WantsResource(profile, ResourceType.Gem) && menu.Item(CardID.Pickaxe) is { Count: > 0, IsDiscovered: true } pickaxe) return pickaxe;
+        if (WantsWood(profile) && menu.Item(CardID.Axe) is { Count: > 0, IsDiscovered: true } axe) return axe;
         bool growing = false;
         foreach (var crop in Crops) if (crop is { IsDestroyed: false, currentState: not CropState.ReadyToHarvest }) growing = true;
         if (growing && menu.Item(CardID.WateringCan) is { Count: > 0 } can) return can;
         foreach (var item in menu.radialMenu.itemList)
-            if (item is ToolItem { Count: > 0, IsDiscovered: true } tool && tool.id != CardID.WateringCan) return tool;
+            if (item is ToolItem { Count: > 0, IsDiscovered: true } tool && tool.id is not (CardID.WateringCan or CardID.Axe)) return tool;
         return null;
     }
 
@@ -429,8 +445,26 @@ public sealed class OrchardBot
     private static float ScoreByQuickInfo(GridTile tile) =>
         CropQuickInfo.Instance is { IsShown: true } bubble ? ReadGold(bubble.Text) : float.NegativeInfinity;
 
-    // A tool is worth most where it has something to work on.
-    private static float ScoreForTool(GridTile tile) => tile.HasObject ? 1f : 0.5f;
+    private TileCard? carried;
+
+    /// <summary>
+    /// A tool goes only where it does its work: the shovel digs bare ground (never a crop), the can
+    /// and the fertilizer go on a growing crop, the basket on a ripe one, the axe, saw and pickaxe
+    /// on the trees and rocks.
+    /// </summary>
+    private float ScoreForTool(GridTile tile)
+    {
+        var crop = tile.currentObject as Crop;
+        bool alive = crop is { IsDestroyed: false };
+        return carried?.cardID switch
+        {
+            CardID.Shovel => tile.HasObject ? float.NegativeInfinity : 1f,
+            CardID.WateringCan or CardID.Fertilizer => alive && crop!.currentState != CropState.ReadyToHarvest ? 1f : float.NegativeInfinity,
+            CardID.HarvestBasket => alive && crop!.currentState == CropState.ReadyToHarvest ? 1f : float.NegativeInfinity,
+            CardID.Axe or CardID.Saw or CardID.Pickaxe => tile.currentObject is BreakableObject { IsDestroyed: false } ? 1f : float.NegativeInfinity,
+            _ => tile.HasObject && !alive ? 1f : float.NegativeInfinity,
+        };
+    }
 
     /// <summary>Reads the number after the gold sprite: "1,234" (grouped) or "12,5K" (abbreviated).</summary>
     public static float ReadGold(string text)
@@ -473,8 +507,9 @@ public sealed class OrchardBot
     private IEnumerable<object?> DragToBestTile(TileCard card, Func<GridTile, float> score, Action<bool> result)
     {
         foreach (var f in DismissPopups()) yield return f;
-        if (levelUpHeld) { result(false); yield break; }
+        if (viewHeld) { result(false); yield break; }
         var hand = CardController.Instance!;
+        carried = card;
         var start = card.ScreenBounds.Center;
         foreach (var f in MoveTo(start, 2)) yield return f;
         foreach (var f in Press()) yield return f;
@@ -579,13 +614,14 @@ public sealed class OrchardBot
     private IEnumerable<object?> EndCycle()
     {
         refused.Clear();
+        refusedPairs.Clear();
         var profile = GameManager.Instance!.userData;
         int cycle = profile.CurrentCycle;
         var button = (ViewManager.Instance?.hudView as HudView)?.endCycleButton
             ?? throw new InvalidOperationException("the heads-up display has no end-cycle button");
         foreach (var f in Until(() => ActionsIdle, FrameLimit, "a quiet moment to end the cycle")) yield return f;
         foreach (var f in DismissPopups()) yield return f;
-        if (levelUpHeld) yield break;
+        if (viewHeld) yield break;
         foreach (var f in Click(button.ScreenBounds.Center)) yield return f;
         foreach (var f in Until(() => profile.CurrentCycle > cycle && ActionsIdle && HandReady, FrameLimit * 2, "the next cycle")) yield return f;
         foreach (var f in BotFrames.Frames(30)) yield return f;

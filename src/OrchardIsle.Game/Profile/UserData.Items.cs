@@ -28,6 +28,7 @@ public sealed partial class UserData
                 case ItemID.UpgradePoint: UpgradePoint = Add(UpgradePoint, amount); break;
                 case ItemID.Card: UnlockCard((CardID)amount); break;
                 case ItemID.Tool: AddTool(cardId, amount); break;
+                case ItemID.LogisticsPoint: ChangeLogisticsPoint(amount); break;
                 case ItemID.MarketTrend:
                     MarketTrendGenerator?.GenerateMarketTrends(this);
                     inventory.Add(new Item(ItemID.MarketTrend, amount, CardID.None));

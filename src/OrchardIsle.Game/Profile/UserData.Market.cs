@@ -6,8 +6,8 @@ namespace OrchardIsle.Game.Profile;
 // the shop and rolling trends are done by the services the market systems hand the profile.
 public sealed partial class UserData
 {
-    /// <summary>Cycles between two restocks; every restock sets the countdown to this.</summary>
-    public const int ShopRestockCycles = 5;
+    /// <summary>Cycles between two restocks, from the shop table (the first countdown is the same); every restock sets the countdown to this.</summary>
+    public int ShopRestockCycles => config.shopConfig.restockInterval;
 
     /// <summary>Cycles one set of market trends lasts.</summary>
     public const int MarketTrendCycles = 5;

@@ -20,7 +20,7 @@ public enum ItemRarity { Common = 0, Rare = 1, Epic = 2 }
 public enum ShopItemGrade { Common = 0, Uncommon = 1, Rare = 2 }
 
 /// <summary>
-/// Everything that can be owned, granted or sold. 0-7 resources and card/tool grants,
+/// Everything that can be owned, granted or sold. 0-8 resources and card/tool grants,
 /// 100-109 features unlocked by owning the item, 200-209 supply packages (there is no 202).
 /// </summary>
 public enum ItemID
@@ -33,6 +33,7 @@ public enum ItemID
     UpgradePoint = 5,
     Card = 6,
     Tool = 7,
+    LogisticsPoint = 8,
     MailBox = 100,
     Journal = 101,
     BulletinBoard = 102,

@@ -22,7 +22,7 @@ public sealed class ShopStocker : IShopStocker
 
     public void Restock(UserData profile)
     {
-        profile.shopData.remainingCycles = UserData.ShopRestockCycles;
+        profile.shopData.remainingCycles = profile.ShopRestockCycles;
         GenerateShopItemData(profile);
         profile.RaiseShopDataChanged();
         profile.SaveShopData();

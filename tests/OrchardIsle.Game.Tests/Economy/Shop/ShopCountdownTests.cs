@@ -24,20 +24,22 @@ public sealed class ShopCountdownTests
         test.Headless.Step();
         Assert.Equal(1, ActionSystem.SubscriberCount<EndCycleGA>(ReactionTiming.Post));
 
+        int period = profile.ShopRestockCycles;
+        Assert.True(period > 1);
         actions.Perform(new EndCycleGA(1));
-        Assert.Equal(5, profile.CycleUntilRestock);
+        Assert.Equal(period, profile.CycleUntilRestock);
 
         profile.AddItem(ItemID.Shop, 1, CardID.None);
         var restockEvents = 0;
         profile.OnUpdateRestockTimeEvent += () => restockEvents++;
-        for (int i = 0; i < 4; i++) actions.Perform(new EndCycleGA(1));
+        for (int i = 0; i < period - 1; i++) actions.Perform(new EndCycleGA(1));
         Assert.Equal(1, profile.CycleUntilRestock);
         profile.shopData.slots[0].itemData.purchaseLimit = 0;
 
         actions.Perform(new EndCycleGA(1));
 
-        Assert.Equal(5, profile.CycleUntilRestock);
+        Assert.Equal(period, profile.CycleUntilRestock);
         Assert.True(profile.shopData.slots[0].itemData.purchaseLimit > 0);
-        Assert.Equal(5, restockEvents);
+        Assert.Equal(period, restockEvents);
     }
 }

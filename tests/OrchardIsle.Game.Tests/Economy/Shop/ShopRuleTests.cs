@@ -24,13 +24,13 @@ public sealed class ShopRuleTests
     }
 
     [Fact]
-    public void A_new_profile_opens_the_first_slot_only_and_counts_five_cycles_to_the_restock()
+    public void A_new_profile_opens_the_first_slot_only_and_counts_the_tables_period_to_the_restock()
     {
-        var (profile, _) = NewProfile();
+        var (profile, config) = NewProfile();
 
         Assert.Equal(new[] { true, false, false, false }, profile.shopData.slots.Select(s => s.hasUnlocked));
         Assert.Equal(new[] { ShopItemGrade.Common, ShopItemGrade.Common, ShopItemGrade.Rare, ShopItemGrade.Rare }, profile.shopData.slots.Select(s => s.grade));
-        Assert.Equal(5, profile.CycleUntilRestock);
+        Assert.Equal(config.shopConfig.restockInterval, profile.CycleUntilRestock);
         Assert.Equal(1, profile.UnlockSlotsCount);
     }
 
@@ -118,7 +118,7 @@ public sealed class ShopRuleTests
         new ShopStocker(config.shopSupplyConfig, ScriptedRandom.Ints(0, 0)).Restock(profile);
         Assert.True(ShopPurchases.IsAvailable(profile.shopData.slots[0]));
         Assert.True(profile.shopData.slots[0].hasUnlocked);
-        Assert.Equal(5, profile.CycleUntilRestock);
+        Assert.Equal(config.shopConfig.restockInterval, profile.CycleUntilRestock);
     }
 
     [Fact]

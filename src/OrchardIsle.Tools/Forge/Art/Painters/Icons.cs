@@ -29,7 +29,7 @@ internal static class Icons
         var items = new Dictionary<string, Action<SKCanvas>>
         {
             ["Gold"] = GoldLeaf, ["Xp"] = XpStar, ["Wood"] = Glyphs.Wood, ["Gem"] = Glyphs.Gem, ["SkillPoint"] = Glyphs.SkillPoint,
-            ["UpgradePoint"] = Hammer, ["Card"] = CardBack, ["Tool"] = ToolPair, ["MailBox"] = MailBox, ["Journal"] = c => Book(c, new SKColor(0x7C, 0xA8, 0xD8)),
+            ["UpgradePoint"] = Hammer, ["LogisticsPoint"] = Logistics, ["Card"] = CardBack, ["Tool"] = ToolPair, ["MailBox"] = MailBox, ["Journal"] = c => Book(c, new SKColor(0x7C, 0xA8, 0xD8)),
             ["BulletinBoard"] = BulletinBoard, ["Shop"] = Shop, ["OrchardExpansion"] = Expansion, ["Toolbox"] = Toolbox, ["Charm"] = Charm,
             ["RandomEvent"] = RandomEvent, ["Request"] = Scroll, ["MarketTrend"] = c => Chart(c, true),
         };

@@ -30,6 +30,8 @@ internal static class ToolsAndSkills
         {
             var paint = GameNames.Painter(SkillPainters, skill, "skill");
             cat.AddIcon($"card_{skill}", cardIconSize, c => { Brush.Glow(c, 50, 50, 46, new SKColor(0xC8, 0xB4, 0xFF), 0.5f); paint(c); });
+            // Skill cards sit beside the tools in the available-tools line, so they need its inline picture too.
+            cat.AddIcon(skill, textSize, paint);
         }
     }
 

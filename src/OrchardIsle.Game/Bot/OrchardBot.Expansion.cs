@@ -1,0 +1,27 @@
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Bot;
+
+// The orchard's plans: the bot expands as soon as the expansion screen's price is met.
+public sealed partial class OrchardBot
+{
+    private IEnumerable<object?> Expand()
+    {
+        var profile = GameManager.Instance!.userData;
+        var logistics = FindNode<Ui.OrchardExpansionView>();
+        var button = FindNode<Ui.CustomUIButton>("ExpansionButton");
+        if (logistics == null || button is not { ActiveInHierarchy: true } || !profile.CanExpandOrchard) yield break;
+        float goldBefore = profile.GoldLeaf;
+        foreach (var f in OpenView(button, logistics)) yield return f;
+        var panel = logistics.expansionPanel;
+        var press = panel.expandButton.ActiveInHierarchy ? panel.expandButton : panel.tierUpButton;
+        if (Usable(press))
+        {
+            foreach (var f in Tap(press)) yield return f;
+            foreach (var f in BotFrames.Frames(10)) yield return f;
+        }
+        foreach (var f in DismissPopupsAbove(logistics)) yield return f;
+        foreach (var f in CloseView(logistics)) yield return f;
+        spentThisCycle += Math.Max(0f, goldBefore - profile.GoldLeaf);
+    }
+}

@@ -1,0 +1,151 @@
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Ui;
+
+namespace OrchardIsle.Game.Bot;
+
+// The market: from the always-in-stock list the bot buys every crop card it does not own yet
+// while it costs at most half its gold, and wood while the next expansion or a request wants
+// more; from the rotating slots it buys what it can easily afford, and it opens the next slot
+// when that is cheap. The list scrolls, so a row is wheeled into view before it is pressed.
+public sealed partial class OrchardBot
+{
+    private int shopSeenAt = -1;
+
+    private IEnumerable<object?> VisitShop()
+    {
+        var profile = GameManager.Instance!.userData;
+        var button = FindNode<ShopButton>()?.button;
+        if (ViewManager.Instance?.marketView is not ShopView shop || button is not { ActiveInHierarchy: true }) yield break;
+        // Once a cycle at most, and again only when the stock could have changed or there is gold to spend.
+        int stamp = profile.CurrentCycle;
+        if (stamp == shopSeenAt || !(WantsWood(profile) || WantsResource(profile, ResourceType.Gem) || HasCardToBuy(shop, profile) || profile.CurrentCycle % 3 == 0)) yield break;
+        shopSeenAt = stamp;
+
+        float goldBefore = profile.GoldLeaf;
+        foreach (var f in DismissPopups()) yield return f;
+        foreach (var f in Tap(button)) yield return f;
+        foreach (var f in BotFrames.Until(() => shop.IsOpen && !shop.isOpening && !Covering, FrameLimit, "the market")) yield return f;
+        foreach (var f in BotFrames.Frames(4)) yield return f;
+
+        foreach (var item in shop.stockItems)
+        {
+            if (!WantsStock(shop, item, profile)) continue;
+            foreach (var f in ScrollIntoView(item)) yield return f;
+            for (int buys = 0; buys < 4 && WantsStock(shop, item, profile); buys++)
+            {
+                foreach (var f in Tap(item.purchaseButton)) yield return f;
+                foreach (var f in BotFrames.Frames(4)) yield return f;
+            }
+        }
+        foreach (var slot in shop.slots)
+        {
+            if (!slot.hasUnlocked && slot.canUnlock && SlotUnlockAffordable(slot, profile))
+            {
+                foreach (var f in Tap(slot)) yield return f;
+                foreach (var f in BotFrames.Frames(4)) yield return f;
+            }
+            if (slot.hasUnlocked && slot.isAvailable && SlotAffordable(slot, profile))
+            {
+                foreach (var f in Tap(slot)) yield return f;
+                foreach (var f in BotFrames.Frames(4)) yield return f;
+            }
+        }
+        // The back button is ignored while a transition runs: press again until the market closes.
+        for (int tries = 0; shop.IsOpen; tries++)
+        {
+            if (tries == 5)
+            {
+                EventSystem.For(host).RaycastAll(shop.backButton.ScreenBounds.Center, hits);
+                throw new TimeoutException("the market did not close after five presses of its back button; under the pointer: " + string.Join(", ", hits.ConvertAll(h => h.Name)));
+            }
+            foreach (var f in BotFrames.Until(() => !Covering, FrameLimit, "the market's transition")) yield return f;
+            foreach (var f in DismissPopupsAbove(shop)) yield return f;
+            foreach (var f in Tap(shop.backButton)) yield return f;
+            for (int wait = 0; wait < 240 && shop.IsOpen; wait++) yield return null;
+        }
+        foreach (var f in BotFrames.Until(() => !Covering && ActionsIdle, FrameLimit, "the way back from the market")) yield return f;
+        spentThisCycle += Math.Max(0f, goldBefore - profile.GoldLeaf);
+    }
+
+    private static bool HasCardToBuy(ShopView shop, UserData profile)
+    {
+        foreach (var item in shop.stockItems) if (item.item == ItemID.Card && WantsStock(shop, item, profile)) return true;
+        return false;
+    }
+
+    private static bool WantsStock(ShopView shop, ShopItem item, UserData profile)
+    {
+        var row = ConfigManager.Instance!.shopConfig.GetConfig(item.item, item.cardId);
+        if (!profile.HaveEnoughResources(row.price)) return false;
+        float gold = GoldIn(row.price);
+        return item.item switch
+        {
+            ItemID.Card => !profile.availableCards.Contains(item.cardId) && gold <= profile.GoldLeaf * 0.5f && IsCrop(item.cardId),
+            ItemID.Wood => WantsWood(profile) && gold <= profile.GoldLeaf * 0.6f,
+            ItemID.Gem => WantsResource(profile, ResourceType.Gem) && gold <= profile.GoldLeaf * 0.6f,
+            _ => false,
+        };
+    }
+
+    private static bool IsCrop(CardID id) => ConfigManager.Instance!.cardConfig.GetConfig(id).category == CardCategoryType.Crop;
+
+    /// <summary>Wood still wanted: what the next expansion costs plus what a request still asks to collect.</summary>
+    private static bool WantsWood(UserData profile) => WantsResource(profile, ResourceType.Wood);
+
+    /// <summary>True while the player holds less of it than the next expansion costs plus what requests still ask to collect.</summary>
+    private static bool WantsResource(UserData profile, ResourceType type)
+    {
+        int wanted = 0;
+        foreach (var price in profile.OrchardExpansionPrice) if (price.resourceType == type) wanted += price.amount;
+        foreach (var request in profile.requests)
+            foreach (var task in request.tasks)
+                if (task is CollectResourceTask { isCompleted: false } collect && collect.resourceType == type)
+                    wanted += (int)(collect.requiredAmount - collect.currentAmount);
+        return (type == ResourceType.Wood ? profile.Wood : profile.Gem) < wanted;
+    }
+
+    private static float GoldIn(List<ResourcePrice> price)
+    {
+        float gold = 0f;
+        foreach (var p in price) if (p.resourceType == ResourceType.GoldLeaf) gold += p.amount;
+        return gold;
+    }
+
+    private static bool SlotAffordable(ShopSlot slot, UserData profile)
+    {
+        var data = profile.GetShopSlotData(slot.slotIndex);
+        if (data == null || !profile.HaveEnoughResources(data.itemData.price)) return false;
+        return GoldIn(data.itemData.price) <= profile.GoldLeaf * 0.25f;
+    }
+
+    private static bool SlotUnlockAffordable(ShopSlot slot, UserData profile)
+    {
+        var price = ConfigManager.Instance!.shopSlotConfig.records[slot.slotIndex].unlockPrice;
+        return profile.HaveEnoughResources(price) && GoldIn(price) <= profile.GoldLeaf * 0.2f;
+    }
+
+    /// <summary>Wheels the list the row sits in until the whole row shows inside the list's window.</summary>
+    private IEnumerable<object?> ScrollIntoView(Engine.Ui.UiNode row)
+    {
+        var area = FindAncestor<Engine.Ui.ScrollArea>(row);
+        if (area == null) yield break;
+        for (int turns = 0; turns < 40; turns++)
+        {
+            var window = area.ScreenBounds;
+            var bounds = row.ScreenBounds;
+            if (bounds.Top >= window.Top && bounds.Bottom <= window.Bottom) yield break;
+            input.MoveTo(window.Center);
+            input.Wheel(bounds.Top < window.Top ? 1f : -1f);
+            foreach (var f in BotFrames.Frames(3)) yield return f;
+        }
+    }
+
+    private static T? FindAncestor<T>(Engine.Nodes.Node node) where T : Engine.Nodes.Node
+    {
+        for (var n = node.Parent; n != null; n = n.Parent) if (n is T match) return match;
+        return null;
+    }
+}

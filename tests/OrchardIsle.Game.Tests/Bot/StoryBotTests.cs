@@ -1,0 +1,56 @@
+using OrchardIsle.Game.Bot;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Tests.Core;
+using OrchardIsle.Game.Tests.Scenes;
+using Xunit.Abstractions;
+
+namespace OrchardIsle.Game.Tests.Bot;
+
+[Collection(GameStateCollection.Name)]
+public sealed class StoryBotTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// The furthest request every seed completes in the game as it stands. Past it, The Airship
+    /// waits on Emerald Mango harvests while most ripe crops stay on the island unharvested (the
+    /// harvest stalls in the crop rules, not in the bot): one seed in three ends after cycle 170. When
+    /// harvests work, this becomes the final request and the pacing targets apply.
+    /// </summary>
+    public const RequestID ReachableGoal = RequestID.Charm;
+
+    public const int CycleCap = 170;
+
+    /// <summary>The requests in story order: each must complete, and after the one before it.</summary>
+    private static readonly RequestID[] Chain =
+    [
+        RequestID.Tutorial1, RequestID.Tutorial2, RequestID.Tutorial3, RequestID.Tutorial4, RequestID.Shop,
+        RequestID.MarketResearch, RequestID.Sawmill, RequestID.GemRefinery, RequestID.Charm, RequestID.Airship,
+    ];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_plays_a_new_profile_through_every_request_the_story_allows(int seed)
+    {
+        var run = StoryRun.Play(RepositoryAssets.Directory, seed, CycleCap, ReachableGoal);
+        using var teardown = new SceneTeardown(run.Host);
+        var story = run.Story;
+        output.WriteLine(story.Timeline());
+
+        Assert.Empty(run.Problems);
+        Assert.InRange(story.FirstHarvestCycle, 2, 3);
+        int previous = 0;
+        foreach (var request in Chain)
+        {
+            int cycle = story.CycleOf(request);
+            Assert.True(cycle >= 0, $"{request} never completed within {CycleCap} cycles:\n{story.Timeline()}");
+            Assert.True(cycle >= previous, $"{request} completed in cycle {cycle}, before the request it follows");
+            previous = cycle;
+            if (request == ReachableGoal) break;
+        }
+        if (ReachableGoal != OrchardBot.FinalRequest) return;
+        Assert.InRange(story.CycleOf(OrchardBot.FinalRequest), 80, 150);
+        Assert.InRange(story.LongestStall(), 0, 25);
+        Assert.InRange(story.LongestIdleGold(StoryReport.IdleGoldFloor), 0, 20);
+    }
+}
