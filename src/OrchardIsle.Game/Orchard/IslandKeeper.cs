@@ -138,10 +138,10 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
             profile.SaveIslandWhenWritten(islandChanged ? captureIsland : null, cycleChanged ? captureCycle : null);
     }
 
-    /// <summary>The cycle in play as the save keeps it.</summary>
+    /// <summary>The cycle in play as the save keeps it (as the cycle's end begins, still the cycle that ends).</summary>
     public CycleData CaptureCycle() => new()
     {
-        cycle = profile.CurrentCycle,
+        cycle = dealtCycle != 0 ? dealtCycle : profile.CurrentCycle,
         stamina = StaminaManager.Instance?.CurrentStamina ?? 0,
         hand = CardController.Instance?.CaptureHand() ?? new List<HandCardRecord>(),
     };
