@@ -19,6 +19,10 @@ internal sealed class InputScript
 {
     public enum Kind { Click, Key, End, Press, Move, Release, Shot, Resize }
 
+    /// <summary>Every command a line may hold, as an error message lists them.</summary>
+    public const string Usage = "'SECONDS click X Y', 'SECONDS press X Y', 'SECONDS move X Y', 'SECONDS release', "
+        + "'SECONDS key NAME', 'SECONDS resize W H', 'SECONDS shot NAME' or 'SECONDS end'";
+
     /// <summary>The largest window side a script may ask for, in pixels.</summary>
     public const int MaxWindowSide = 16384;
 
@@ -40,7 +44,7 @@ internal sealed class InputScript
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             string where = $"{source} line {i + 1}";
             if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds))
-                throw new FormatException($"{where}: expected 'SECONDS click X Y', 'SECONDS key NAME', 'SECONDS resize W H' or 'SECONDS end'");
+                throw new FormatException($"{where}: expected {Usage}");
             switch (parts[1])
             {
                 case "click" when parts.Length == 4
@@ -69,7 +73,7 @@ internal sealed class InputScript
                     events.Add(new Event(seconds, Kind.End, default, Key.None));
                     break;
                 default:
-                    throw new FormatException($"{where}: cannot read '{line}'");
+                    throw new FormatException($"{where}: cannot read '{line}'; expected {Usage}");
             }
         }
         // A stable sort: events at the same second keep their written order.

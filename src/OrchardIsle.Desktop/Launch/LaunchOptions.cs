@@ -33,6 +33,9 @@ internal sealed record LaunchOptions
     /// <summary>Debug mode only: raise a fault after this many frames, to try the crash report and screen.</summary>
     public int? FailAfterFrames { get; init; }
 
+    /// <summary>The window's inner size at start; null opens it at the default size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>What the bot stays looking at when its cycles are over.</summary>
     public OrchardIsle.Game.Bot.BotPose BotPose { get; init; }
 }

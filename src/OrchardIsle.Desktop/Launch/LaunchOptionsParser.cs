@@ -14,13 +14,16 @@ internal static class LaunchOptionsParser
           --screenshot FILE    with --frames or --script: save the last frame as a PNG file, then exit
           --script FILE        play timed input from FILE, one event per line at SECONDS after start:
                                "SECONDS click X Y" (window pixels), "SECONDS key NAME" (e.g. "3.5 key Escape", "4 key F11"),
-                               "SECONDS resize W H" (the window's inner size), "SECONDS end" (end the run there, saving --screenshot)
+                               "SECONDS press X Y", "SECONDS move X Y" and "SECONDS release" (hold, drag and let go of the button),
+                               "SECONDS resize W H" (the window's inner size), "SECONDS shot NAME" (save the next frame as NAME.png
+                               beside --screenshot), "SECONDS end" (end the run there, saving --screenshot)
           --demo               open the engine showcase scene instead of the game
           --debug              debug mode: frame time, allocations and draw calls in the log
           --bot CYCLES         the playing bot starts a new game and plays CYCLES cycles, then exits
           --seed N             with --bot: the seed of the game's randomness (default 1)
           --console LINES      with --bot and --debug: console commands the bot types after its cycles, separated by ';'
           --pose NAME          with --bot: what it rests on at the end: CardTooltip, CropTooltip, Options, LevelUp, or Story (plays the whole story, CYCLES its cap, and rests on the final request completed)
+          --window WxH         open the window with an inner size of W×H pixels (e.g. 1000x1000)
           --fail-after N       with --debug: raise a fault after N frames, to try the crash report and screen
           --version            print the game's version
           --help               print this text
@@ -31,6 +34,7 @@ internal static class LaunchOptionsParser
     {
         string? dataDir = null, screenshot = null, script = null;
         int? frames = null, bot = null, failAfter = null;
+        (int Width, int Height)? window = null;
         int seed = 1;
         var pose = OrchardIsle.Game.Bot.BotPose.None;
         string? console = null;
@@ -110,6 +114,12 @@ internal static class LaunchOptionsParser
                         return LaunchParseResult.Error($"--fail-after needs a whole number of frames of at least 1, not '{value}'");
                     failAfter = failFrames;
                     break;
+                case "--window":
+                    var sides = value.Split('x');
+                    if (sides.Length != 2 || !TryReadSide(sides[0], out int w) || !TryReadSide(sides[1], out int hgt))
+                        return LaunchParseResult.Error($"--window needs WIDTHxHEIGHT in pixels, each 1 to {Input.InputScript.MaxWindowSide}, not '{value}'");
+                    window = (w, hgt);
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return LaunchParseResult.Error($"--frames needs a whole number of at least 1, not '{value}'");
@@ -144,6 +154,7 @@ internal static class LaunchOptionsParser
             Demo = demo,
             Debug = debug,
             BotCycles = bot,
+            WindowSize = window,
             BotSeed = seed,
             BotPose = pose,
             BotConsole = console,
@@ -161,5 +172,8 @@ internal static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug" or "--bot" or "--seed" or "--pose" or "--console" or "--fail-after";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--script" or "--demo" or "--debug" or "--bot" or "--seed" or "--pose" or "--console" or "--fail-after" or "--window";
+
+    private static bool TryReadSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is >= 1 and <= Input.InputScript.MaxWindowSide;
 }

@@ -10,13 +10,15 @@ namespace OrchardIsle.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(float frameSeconds = 1f / 60f, float screenWidth = 1280, float screenHeight = 720, string? dataDirectory = null)
+    /// <param name="fontMetrics">The fonts' measures; null measures with fixed-width metrics. Layout checks pass the real fonts'.</param>
+    public HeadlessHost(float frameSeconds = 1f / 60f, float screenWidth = 1280, float screenHeight = 720, string? dataDirectory = null,
+        Text.IFontMetrics? fontMetrics = null)
     {
         if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "frame time must be positive");
         FrameSeconds = frameSeconds;
         Input = new SimulatedInput();
         Renderer = new RecordingRenderer(screenWidth, screenHeight);
-        Host = new GameHost(new GameHostServices { Input = Input, Renderer = Renderer, DataDirectory = dataDirectory })
+        Host = new GameHost(new GameHostServices { Input = Input, Renderer = Renderer, DataDirectory = dataDirectory, FontMetrics = fontMetrics })
         {
             RethrowExceptions = true,
         };

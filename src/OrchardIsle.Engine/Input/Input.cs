@@ -70,7 +70,7 @@ public sealed class Input
         WheelDelta = s.WheelDelta;
 
         Vector2 position = PointerPosition;
-        bool primary, secondary;
+        bool primary, secondary, tapped = false;
         MousePresent = s.PointerPresent;
         if (s.PointerPresent)
         {
@@ -81,6 +81,8 @@ public sealed class Input
         else
         {
             primary = TouchCount > 0 && !touches[0].Ended;
+            // A finger that went down and lifted between two frames is a tap: both edges, no hold.
+            tapped = TouchCount > 0 && touches[0].Began && touches[0].Ended;
             secondary = false;
             if (TouchCount > 0) position = touches[0].Position;
         }
@@ -90,8 +92,8 @@ public sealed class Input
         hasPosition = true;
 
         PrimaryHeld = primary;
-        PrimaryDown = primary && !primaryPrevious;
-        PrimaryUp = !primary && primaryPrevious;
+        PrimaryDown = (primary && !primaryPrevious) || tapped;
+        PrimaryUp = (!primary && primaryPrevious) || tapped;
         SecondaryHeld = secondary;
         SecondaryDown = secondary && !secondaryPrevious;
         SecondaryUp = !secondary && secondaryPrevious;

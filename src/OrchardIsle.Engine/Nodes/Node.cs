@@ -148,6 +148,22 @@ public class Node : Tweens.ITargetLifetime
         else if (!wasActive && nowActive) Activate();
     }
 
+    /// <summary>
+    /// Moves the node to <paramref name="index"/> among its parent's children (clamped), the
+    /// order in which siblings are visited and drawn.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        var siblings = parent.children;
+        int from = siblings.IndexOf(this);
+        index = Math.Clamp(index, 0, siblings.Count - 1);
+        if (from == index) return;
+        siblings.RemoveAt(from);
+        siblings.Insert(index, this);
+        Scene?.Manager.MarkStructureChanged();
+    }
+
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;

@@ -86,6 +86,7 @@ public sealed class SceneManager
             var (name, compose) = registered[op.SceneIndex];
             var scene = new Scene(this, op.SceneIndex, name, persistent: false);
             loaded.Add(scene);
+            MarkCamerasChanged();
             compose(scene);
             scene.MarkLoaded();
             op.Complete(scene);
@@ -156,17 +157,34 @@ public sealed class SceneManager
     /// <summary>Changes whenever the frame lists were rebuilt (tree order and renderer set may differ).</summary>
     internal int FrameListVersion { get { RefreshFrameLists(); return builtVersion; } }
 
-    /// <summary>The camera the world is drawn through: the first enabled one in tree order.</summary>
+    /// <summary>
+    /// The camera the world is drawn through: the first enabled one in tree order. Nodes that ask
+    /// for it right after the tree changed (a crop planted, a reward effect spawned) do not make
+    /// the frame lists be rebuilt: while the tree holds a single camera, that camera stays the
+    /// answer until some camera is added, moved, enabled or disabled.
+    /// </summary>
     public Camera2D? MainCamera
     {
         get
         {
+            if (builtVersion != structureVersion && mainCamera is { IsEnabledInFrame: true } known &&
+                mainCameraVersion == cameraVersion && camerasAtLastLookup == 1 && known.Scene?.Manager == this)
+                return known;
             RefreshFrameLists();
-            for (int i = 0; i < frameCameras.Count; i++)
-                if (frameCameras[i].IsEnabledInFrame) return frameCameras[i];
-            return null;
+            mainCamera = null;
+            for (int i = 0; i < frameCameras.Count && mainCamera == null; i++)
+                if (frameCameras[i].IsEnabledInFrame) mainCamera = frameCameras[i];
+            mainCameraVersion = cameraVersion;
+            camerasAtLastLookup = frameCameras.Count;
+            return mainCamera;
         }
     }
+
+    private Camera2D? mainCamera;
+    private int cameraVersion = 1, mainCameraVersion, camerasAtLastLookup;
+
+    /// <summary>A camera joined or left the tree, moved in it, or was enabled or disabled.</summary>
+    internal void MarkCamerasChanged() => cameraVersion++;
 
     private void RefreshFrameLists()
     {

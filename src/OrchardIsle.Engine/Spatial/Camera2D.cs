@@ -6,7 +6,9 @@ namespace OrchardIsle.Engine.Spatial;
 
 /// <summary>
 /// An orthographic camera. <see cref="OrthographicSize"/> is half the view height in world
-/// units; the world has y up, the screen y down. The camera does not rotate.
+/// units; the world has y up, the screen y down. The camera does not rotate. With
+/// <see cref="MinAspect"/> a screen narrower than that shape shows more height instead of less
+/// width, so what is framed side to side stays in view on a square or tall window.
 /// </summary>
 public class Camera2D : Node2D
 {
@@ -14,6 +16,15 @@ public class Camera2D : Node2D
     private Vector2? viewportOverride;
 
     public Camera2D(string? name = null) : base(name) { }
+
+    internal override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        Scene?.Manager.MarkCamerasChanged();
+    }
+
+    internal override void OnEnabledInternal() => Scene?.Manager.MarkCamerasChanged();
+    internal override void OnDisabledInternal() => Scene?.Manager.MarkCamerasChanged();
 
     public float OrthographicSize
     {
@@ -24,6 +35,9 @@ public class Camera2D : Node2D
             orthographicSize = value;
         }
     }
+
+    /// <summary>Width over height the view keeps at the least (0: none); see the class summary.</summary>
+    public float MinAspect { get; set; }
 
     /// <summary>Colour the frame is cleared to when this camera draws the world.</summary>
     public Color BackgroundColor { get; set; } = Color.Black;
@@ -36,7 +50,16 @@ public class Camera2D : Node2D
     }
 
     /// <summary>Screen pixels per world unit.</summary>
-    public float PixelsPerUnit => ViewportSize.Y / (2f * orthographicSize);
+    public float PixelsPerUnit => PixelsPerUnitAt(ViewportSize);
+
+    /// <summary>Half the view height in world units on this viewport: the orthographic size, raised on a narrow screen.</summary>
+    public float HalfHeightAt(Vector2 viewport)
+    {
+        float aspect = viewport.Y > 0f ? viewport.X / viewport.Y : 1f;
+        return aspect < MinAspect ? orthographicSize * MinAspect / aspect : orthographicSize;
+    }
+
+    private float PixelsPerUnitAt(Vector2 viewport) => viewport.Y / (2f * HalfHeightAt(viewport));
 
     /// <summary>World units to screen pixels: the matrix for the world pass.</summary>
     public Matrix3x2 WorldToScreenMatrix
@@ -44,7 +67,7 @@ public class Camera2D : Node2D
         get
         {
             var viewport = ViewportSize;
-            float ppu = viewport.Y / (2f * orthographicSize);
+            float ppu = PixelsPerUnitAt(viewport);
             var p = Position;
             return Matrix3x2.CreateTranslation(-p) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(viewport * 0.5f);
         }
@@ -55,7 +78,7 @@ public class Camera2D : Node2D
     public Vector2 ScreenToWorld(Vector2 screen)
     {
         var viewport = ViewportSize;
-        float ppu = viewport.Y / (2f * orthographicSize);
+        float ppu = PixelsPerUnitAt(viewport);
         var p = Position;
         return new Vector2(p.X + (screen.X - viewport.X * 0.5f) / ppu, p.Y - (screen.Y - viewport.Y * 0.5f) / ppu);
     }
@@ -66,7 +89,7 @@ public class Camera2D : Node2D
         get
         {
             var viewport = ViewportSize;
-            float halfH = orthographicSize, halfW = orthographicSize * viewport.X / viewport.Y;
+            float halfH = HalfHeightAt(viewport), halfW = halfH * viewport.X / viewport.Y;
             var p = Position;
             return new RectF(p.X - halfW, p.Y - halfH, halfW * 2f, halfH * 2f);
         }

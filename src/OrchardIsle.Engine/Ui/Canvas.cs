@@ -21,6 +21,7 @@ public class Canvas : CanvasGroup, IScreenLayer
     private Vector2 screenSize;
     private Vector2 referenceResolution = new(1920f, 1080f);
     private float matchWidthOrHeight = 0.5f;
+    private bool fitReference = true;
     private float scaleFactor = 1f;
     private float appliedInterfaceScale = 1f;
     private float textScale = 1f;
@@ -43,7 +44,18 @@ public class Canvas : CanvasGroup, IScreenLayer
         }
     }
 
-    /// <summary>0 scales with the width only, 1 with the height only, between blends the two (logarithmically).</summary>
+    /// <summary>
+    /// True (the default) scales so the whole reference size fits the screen whatever its shape,
+    /// the canvas growing along the longer side, so nothing designed on it is ever off screen;
+    /// false scales by <see cref="MatchWidthOrHeight"/>.
+    /// </summary>
+    public bool FitReference
+    {
+        get => fitReference;
+        set { fitReference = value; screenSize = default; }
+    }
+
+    /// <summary>Without <see cref="FitReference"/>: 0 scales with the width only, 1 with the height only, between blends the two (logarithmically).</summary>
     public float MatchWidthOrHeight
     {
         get => matchWidthOrHeight;
@@ -93,7 +105,7 @@ public class Canvas : CanvasGroup, IScreenLayer
         appliedInterfaceScale = interfaceScale;
         float logWidth = MathF.Log2(Math.Max(newScreenSize.X, 1f) / referenceResolution.X);
         float logHeight = MathF.Log2(Math.Max(newScreenSize.Y, 1f) / referenceResolution.Y);
-        float designed = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        float designed = fitReference ? MathF.Pow(2f, MathF.Min(logWidth, logHeight)) : MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
         scaleFactor = designed * interfaceScale;
         if (interfaceScale > 1f)
         {

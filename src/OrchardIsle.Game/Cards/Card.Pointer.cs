@@ -10,8 +10,36 @@ namespace OrchardIsle.Game.Cards;
 // and only while the card has not been discarded (enter and exit: only the discarded test).
 public partial class Card
 {
-    public void OnPointerEnter(PointerEventData e) { if (CanInteract) HandleOnPointerEnter(); }
-    public void OnPointerExit(PointerEventData e) { if (CanInteract) HandleOnPointerExit(); }
+    /// <summary>How long the pointer rests on a card whose hover was refused (right after a release) before the card takes it.</summary>
+    public const float RestBeforeHover = 0.4f;
+
+    private bool pointerInside;
+    private float pointerEnteredAt;
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        pointerInside = true;
+        pointerEnteredAt = Now;
+        if (CanInteract) HandleOnPointerEnter();
+    }
+
+    public void OnPointerExit(PointerEventData e)
+    {
+        pointerInside = false;
+        if (CanInteract) HandleOnPointerExit();
+    }
+
+    // A card that came back under a resting pointer right after a release (a dropped card easing
+    // back into its slot) was refused its hover then; once the pointer has rested, it takes it.
+    private void RetryRefusedHover()
+    {
+        if (!pointerInside || isHovering || isTracking || !CanInteract) return;
+        var hand = Controller;
+        float since = MathF.Max(pointerEnteredAt, hand?.releaseCardTime ?? float.NegativeInfinity);
+        if (Now - since < RestBeforeHover || (hand?.isDraggingCard ?? false)) return;
+        hasRelease = false;
+        HandleOnPointerEnter();
+    }
     public void OnPointerDown(PointerEventData e) { if (CanInteract && e.Button == PointerButton.Primary) HandleOnPointerDown(); }
     public void OnPointerUp(PointerEventData e) { if (CanInteract && e.Button == PointerButton.Primary) HandleOnPointerUp(); }
 

@@ -147,10 +147,14 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         cardVisual?.Initialize(this);
     }
 
+    /// <summary>Whether evolving or cross-pollinating can still raise this card's grade.</summary>
+    public bool CanGrowGrade => grade < Context.Progression.MaxGrade;
+
+    /// <summary>One grade up, two on a critical, never past the highest grade.</summary>
     public void Evolve(out bool crit)
     {
         crit = Context.Progression.CheckCanFusionCrit();
-        grade += crit ? 2 : 1;
+        grade = Math.Min(grade + (crit ? 2 : 1), Math.Max(grade, Context.Progression.MaxGrade));
         Initialize(cardID);
     }
 
@@ -297,6 +301,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         float dt = host.Clock.DeltaTime;
         if (returnGlide.IsRunning && !isTracking) AnchoredPosition = returnGlide.Step(dt);
         if (canDrag) FollowPointer(dt);
+        RetryRefusedHover();
         if (currentTrackingMode == CardTrackingMode.Click && !hasDiscarded)
         {
             HandleOnDrag();

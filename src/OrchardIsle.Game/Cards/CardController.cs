@@ -225,7 +225,7 @@ public sealed partial class CardController : Singleton<CardController>
     public bool CanCombine(Card? a, Card? b)
     {
         if (a == null || b == null || !context.Progression.IsTechniqueUnlocked(TechniqueType.Fusion)) return false;
-        return a is FuseCard || b is FuseCard || (a.grade == b.grade && a.cardID == b.cardID);
+        return a is FuseCard || b is FuseCard || (a.grade == b.grade && a.cardID == b.cardID && b.CanGrowGrade);
     }
 
     public bool CanCrossPollinate(Card? a, Card? b)

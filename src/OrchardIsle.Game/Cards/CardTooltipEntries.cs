@@ -4,7 +4,9 @@ namespace OrchardIsle.Game.Cards;
 
 /// <summary>
 /// The panels of a hand card's tooltip: each game effect of its table row, then each of its
-/// keywords, then each of its attributes, with their names and descriptions.
+/// keywords, then each of its attributes, with their names and descriptions. A card with none of
+/// these (a plain crop) is explained by its own name and description, so resting on any card
+/// tells something.
 /// </summary>
 public static class CardTooltipEntries
 {
@@ -27,5 +29,6 @@ public static class CardTooltipEntries
             var type = card.attributes[i].type;
             into.Add(new CardTooltipEntry(type.ToString(), config.cardAttributeConfig.GetConfig(type).description));
         }
+        if (into.Count == 0) into.Add(new CardTooltipEntry(card.cardData.name, config.textVisualConfig.Apply(card.cardData.description)));
     }
 }

@@ -14,6 +14,9 @@ public interface ICardProgression
     /// <summary>The grade of a card entering the hand.</summary>
     int GetCardGrade();
 
+    /// <summary>The highest grade a card can reach by evolving or cross-pollinating (research raises it).</summary>
+    int MaxGrade { get; }
+
     /// <summary>One draw of the fusion-critical chance.</summary>
     bool CheckCanFusionCrit();
 

@@ -17,7 +17,9 @@ public sealed class ProfileCardProgression : ICardProgression
     public bool IsTechniqueUnlocked(TechniqueType technique) => profile.HasTechnique(technique);
 
     /// <summary>The upgrades' grade roll, a generation ahead once the player has researched it.</summary>
-    public int GetCardGrade() => profile.Upgrades.GetCardGrade() + profile.StartCropGeneration;
+    public int GetCardGrade() => Math.Min(profile.Upgrades.GetCardGrade() + profile.StartCropGeneration, MaxGrade);
+
+    public int MaxGrade => profile.MaxCropGeneration;
 
     public bool CheckCanFusionCrit() => profile.Upgrades.CheckCanFusionCrit();
 

@@ -58,6 +58,7 @@ public sealed class FuseCard : Card
         Target.Add(other);
         PlayCard();
         Context.Profile.RaiseFuseSuccess();
+        Context.Profile.RaiseFuseCardUsed();
         return true;
     }
 }

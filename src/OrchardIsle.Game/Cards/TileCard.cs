@@ -170,7 +170,7 @@ public class TileCard : Card
         var stamina = StaminaManager.Instance;
         if (!Context.Progression.IsTechniqueUnlocked(TechniqueType.Fusion)) return false;
         if (stamina == null || !stamina.HasEnoughStamina(ActionType.Evolve)) return false;
-        if (grade != other.grade) return false;
+        if (grade != other.grade || !other.CanGrowGrade) return false;
 
         other.bonusYield = Math.Max(bonusYield, other.bonusYield);
         other.Evolve(out _);
@@ -180,6 +180,7 @@ public class TileCard : Card
         stamina.UseStamina(ActionType.Evolve);
         Context.Xp.AddXp(ActionType.Evolve);
         PlayCard();
+        Context.Profile.RaiseEvolveSuccess();
         return true;
     }
 
@@ -195,7 +196,7 @@ public class TileCard : Card
         bool crit = Context.Progression.CheckCanFusionCrit();
         other.slot?.ReplaceCardId(result);
         other.cardID = result;
-        other.SetGrade(grade + (crit ? 1 : 0));
+        other.SetGrade(crit ? Math.Max(grade, Math.Min(grade + 1, Context.Progression.MaxGrade)) : grade);
         ShakeCamera(0.05f, 0.1f);
         other.bonusYield = Math.Max(bonusYield, other.bonusYield);
         other.cardVisual?.PlayFlash();

@@ -10,6 +10,7 @@ public static class SaveKey
     public const string SKILL_POINT = "SKILL_POINT";
     public const string CURRENT_CYCLE = "CURRENT_CYCLE";
     public const string HAS_COMPLETED_INTRO = "HAS_COMPLETED_INTRO";
+    public const string REQUEST_PANEL_COLLAPSED = "REQUEST_PANEL_COLLAPSED";
     public const string MASTER_VOLUME = "MASTER_VOLUME";
     public const string SFX_VOLUME = "SFX_VOLUME";
     public const string MUSIC_VOLUME = "MUSIC_VOLUME";
@@ -36,6 +37,9 @@ public static class SaveKey
     public const string ISLAND_DATA = "ISLAND_DATA";
     public const string CYCLE_DATA = "CYCLE_DATA";
     public const string LOGISTICS_DATA = "LOGISTICS_DATA";
+    public const string RUN_RECORD = "RUN_RECORD";
+    public const string RUN_SEED = "RUN_SEED";
+    public const string RANDOM_STATE = "RANDOM_STATE";
 
     // Declared keys that nothing reads or writes (upgrade points live in the orchard record).
     public const string UPGRADE_POINT = "UPGRADE_POINT";

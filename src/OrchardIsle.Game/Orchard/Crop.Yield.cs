@@ -10,12 +10,11 @@ public sealed partial class Crop
     public float BaseLeafYield => cropYield.goldYield + Session.yields.BonusBaseYield;
 
     /// <summary>
-    /// The leaf yield before the tile and the market: base × grade factor × hybrid factor, doubled
-    /// for a crop planted with Negative, plus the bonus yield the crop carries (the card's own
-    /// bonus and any crop-rotation bonus), rounded. This is the figure the card and the
-    /// placement bubble show.
+    /// The leaf yield the card shows: base × grade factor × hybrid factor, doubled for a crop
+    /// planted with Negative, rounded, and then the bonus yield the crop carries (the card's own
+    /// bonus, or the crop-rotation yield that replaced it).
     /// </summary>
-    public int CardLeafYield => R(CardYieldValue());
+    public int CardLeafYield => R(CardYieldValue()) + R(cropRotationBonusYield);
 
     /// <summary>What the tile and the market multiply the leaf yield by, at the level the crop would get on its target tile.</summary>
     public float TileMultiplier => GetPlacementBonusMultiplier(GetPotentialPlacementBonusLevel()) * GetMarketTrendsMultiplier();
@@ -26,23 +25,23 @@ public sealed partial class Crop
     public int XpYield => cropYield.expYield;
 
     /// <summary>
-    /// The leaf money a harvest pays. It is the figure the placement bubble and the crop tooltip
-    /// promise: the card value (with Negative's doubling and the bonus yield) times the
-    /// placement and market multipliers, multiplied in single precision and rounded once.
+    /// The leaf money a harvest pays, the figure the placement bubble and the crop tooltip
+    /// promise: the card value (with Negative's doubling) times the placement and market
+    /// multipliers, multiplied in single precision and rounded, and then the bonus yield, which
+    /// neither the tile nor the market multiplies.
     /// </summary>
-    public int GetLeafYield() => LeafYieldAt(GetPlacementBonusLevel(), 0f);
+    public int GetLeafYield() => LeafYieldAt(GetPlacementBonusLevel(), cropRotationBonusYield);
 
-    /// <summary>The leaf yield at a placement level, with an extra bonus (a crop-rotation yield not yet taken).</summary>
-    public int LeafYieldAt(int level, float extraBonus) =>
-        R((CardYieldValue() + extraBonus) * GetPlacementBonusMultiplier(level) * GetMarketTrendsMultiplier());
+    /// <summary>The leaf yield at a placement level with a given bonus yield.</summary>
+    public int LeafYieldAt(int level, float bonusYield) =>
+        R(CardYieldValue() * GetPlacementBonusMultiplier(level) * GetMarketTrendsMultiplier()) + R(bonusYield);
 
     private float CardYieldValue()
     {
         var yields = Session.yields;
         float value = GetNegativeMultiplier() * (float)(cropYield.goldYield + yields.BonusBaseYield);
         value *= MathF.Pow(yields.GradeMultiplier, grade);
-        value *= GetHybridMultiplier();
-        return value + cropRotationBonusYield;
+        return value * GetHybridMultiplier();
     }
 
     public int GetWoodYield() => TradeYield(ResourceType.Wood);
@@ -100,7 +99,14 @@ public sealed partial class Crop
         return m;
     }
 
-    /// <summary>The crop-rotation yield the target tile would add: its remembered base yield when it remembers another crop.</summary>
+    /// <summary>The bonus yield the crop would carry once confirmed on its target tile: a crop-rotation yield replaces the card's bonus.</summary>
+    public float PotentialBonusYield()
+    {
+        float rotation = PotentialRotationBonus();
+        return rotation > 0f ? rotation : cropRotationBonusYield;
+    }
+
+    /// <summary>The crop-rotation yield the target tile would give: its remembered base yield when it remembers another crop.</summary>
     public float PotentialRotationBonus()
     {
         var session = Session;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Tweens;
@@ -48,6 +47,10 @@ public sealed partial class Crop : GridObject
 
     /// <summary>The card carried Negative when it was planted; the harvest keeps the doubling the card promised.</summary>
     public bool plantedNegative;
+
+    /// <summary>Where the crop manager keeps the crop in its list: its diagonal, then when it was planted.</summary>
+    internal int listCoordValue;
+    internal long listOrder;
 
     public Tween? plantCropSequence, cropMaturedSequence, highlightSequence;
     private Sprite? sproutSprite, growingSprite;
@@ -192,8 +195,7 @@ public sealed partial class Crop : GridObject
         var session = Session;
         if (!session.yields.HasCropRotation || rootTile == null) return;
         if (rootTile.lastCard == CardID.None || rootTile.lastCard == cardType) return;
-        // Added to the card's own bonus: the placement bubble promised both.
-        cropRotationBonusYield += rootTile.lastBaseYield;
+        cropRotationBonusYield = rootTile.lastBaseYield;
         OrchardCameraShake.Shake(0.15f, 0.05f);
         RewardEffectSpawner.Icon(PointAbove(0.45f), session.GetSprite(Content.TextSpriteKey.CropRotation));
         ActionSystem.Instance?.Perform(new TriggerEffectGA());
@@ -244,8 +246,6 @@ public sealed partial class Crop : GridObject
     // ---- harvest --------------------------------------------------------------------------
 
     public override void OnTouched() => AddToHarvestQueue();
-
-    public override void OnClicked() => Log.Info("On Clicked");
 
     public void AddToHarvestQueue()
     {

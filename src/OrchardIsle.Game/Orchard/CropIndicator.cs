@@ -105,6 +105,7 @@ public sealed class CropIndicator : UiNode
         crop.OnEndCycleEvent -= refresh;
         crop.OnObjectRemovedEvent -= onRemoved;
         linkedCrop = null;
+        CropIndicatorManager.Instance?.Release(this);
     }
 
     protected override void LateUpdate()

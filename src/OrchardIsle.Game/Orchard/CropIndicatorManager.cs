@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Game.Core;
@@ -10,6 +11,7 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     public readonly WorldOverlayCanvas canvas;
     public readonly Func<CropIndicator> displayTemplate;
     public readonly List<CropIndicator> progressWheelList = new();
+    private readonly Stack<CropIndicator> free = new();
 
     public CropIndicatorManager(Func<CropIndicator> displayTemplate, ISpriteLookup? textSprites = null) : base(nameof(CropIndicatorManager))
     {
@@ -27,36 +29,42 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
 
     public CropIndicator BindProgressWheel(Crop crop)
     {
-        CropIndicator? indicator = null;
-        for (int i = 0; i < progressWheelList.Count; i++)
-            if (progressWheelList[i].IsAvailable) { indicator = progressWheelList[i]; break; }
+        var indicator = free.Count > 0 ? free.Pop() : null;
         if (indicator == null)
         {
             indicator = canvas.AddChild(displayTemplate());
             progressWheelList.Add(indicator);
         }
         indicator.Bind(crop);
-        SortWheels();
+        PlaceInDrawingOrder(indicator);
         return indicator;
     }
 
-    // Wheels over crops further back draw first, so a front wheel covers the one behind it.
-    private void SortWheels()
+    /// <summary>Takes back a wheel whose crop left; it waits after the wheels in use.</summary>
+    internal void Release(CropIndicator indicator)
     {
-        var crops = CropManager.Instance;
-        if (crops == null) return;
-        for (int i = 0; i < progressWheelList.Count; i++)
-        {
-            var w = progressWheelList[i];
-            if (w.linkedCrop != null) w.SetParent(null);
-        }
-        for (int order = 0; order < crops.cropList.Count; order++)
-            for (int i = 0; i < progressWheelList.Count; i++)
-            {
-                var w = progressWheelList[i];
-                if (w.linkedCrop != null && w.Parent == null && crops.GetCropSortOrder(w.linkedCrop) == order) canvas.AddChild(w);
-            }
-        for (int i = 0; i < progressWheelList.Count; i++)
-            if (progressWheelList[i].Parent == null) canvas.AddChild(progressWheelList[i]);
+        if (indicator.Parent == canvas) indicator.SetSiblingIndex(canvas.ChildCount - 1);
+        free.Push(indicator);
     }
+
+    // Wheels over crops further back draw first, so a front wheel covers the one behind it. The
+    // wheels in use stand in that order ahead of the free ones; a new one is put in its place.
+    private void PlaceInDrawingOrder(CropIndicator indicator)
+    {
+        if (indicator.Parent != canvas || indicator.linkedCrop is not { } crop) return;
+        // The wheel comes from among the free ones, so it does not draw before itself.
+        int lo = 0, hi = canvas.ChildCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (DrawsBefore(canvas.GetChild(mid), crop)) lo = mid + 1; else hi = mid;
+        }
+        indicator.SetSiblingIndex(lo);
+    }
+
+    // The crop manager's list runs front to back (by diagonal, then planting order): the wheel of
+    // a crop later in that list draws earlier.
+    private static bool DrawsBefore(Node node, Crop crop) =>
+        node is CropIndicator { linkedCrop: { } other } &&
+        (other.listCoordValue > crop.listCoordValue || (other.listCoordValue == crop.listCoordValue && other.listOrder > crop.listOrder));
 }

@@ -8,7 +8,9 @@ namespace OrchardIsle.Game.Orchard;
 /// <summary>
 /// Keeps the planted crops in drawing order, grows them once per cycle in a wave from the front
 /// of the orchard to the back, plays harvest removals one at a time, and keeps the crops grouped
-/// into chains of touching crops.
+/// into chains of touching crops. Planting, a wave step and a removal cost the same on an orchard
+/// of any size: membership is kept in sets, positions are found by halving, and a removal looks
+/// only at the crops around the one that left.
 /// </summary>
 public sealed class CropManager : Singleton<CropManager>
 {
@@ -21,11 +23,19 @@ public sealed class CropManager : Singleton<CropManager>
     public double lastHarvestTime = double.NegativeInfinity;
     private readonly WaitForSeconds waveStep = new(WAVE_STEP_SECONDS);
     private readonly Action<GridObject> removeCrop;
+    private readonly HashSet<Crop> planted = new();
+    private readonly HashSet<Crop> queued = new();
+    private readonly CropNeighbourhood neighbourhood = new();
+    private readonly Stack<List<Crop>> spareWaves = new();
     private readonly List<CropChain> notedScratch = new(4);
+    private readonly List<Crop> touchingScratch = new(8), searchScratch = new(8);
+    private readonly ChainCut cut;
+    private long nextCropOrder, nextChainOrder;
 
     public CropManager() : base(nameof(CropManager))
     {
         removeCrop = RemoveCrop;
+        cut = new ChainCut(neighbourhood);
     }
 
     protected override void Start()
@@ -40,24 +50,40 @@ public sealed class CropManager : Singleton<CropManager>
     public void StartCycleReaction(StartCycleGA ga) => StartSequence(IEndCycle());
 
     /// <summary>
-    /// Ticks every crop once, front to back: the first crop of each new diagonal after a short
-    /// pause, the others of the same diagonal one frame apart. The list is read live, so crops
-    /// harvested meanwhile drop out of the wave.
+    /// Ticks once every crop standing when the wave starts, front to back: the first crop of each
+    /// new diagonal after a short pause, the others of the same diagonal one frame apart. A crop
+    /// harvested before its turn drops out; a crop planted meanwhile waits for the next wave.
     /// </summary>
     public IEnumerator IEndCycle()
     {
-        int current = 0;
-        for (int i = 0; i < cropList.Count; i++)
+        var wave = spareWaves.Count > 0 ? spareWaves.Pop() : new List<Crop>();
+        wave.AddRange(cropList);
+        return Wave(wave);
+    }
+
+    private IEnumerator Wave(List<Crop> wave)
+    {
+        try
         {
-            var crop = cropList[i];
-            int v = crop.rootTile?.coordValue ?? 0;
-            if (v == current) yield return null;
-            else
+            int current = 0;
+            for (int i = 0; i < wave.Count; i++)
             {
-                current = v;
-                yield return waveStep;
+                var crop = wave[i];
+                if (!planted.Contains(crop)) continue;
+                int v = crop.listCoordValue;
+                if (v == current) yield return null;
+                else
+                {
+                    current = v;
+                    yield return waveStep;
+                }
+                if (planted.Contains(crop)) crop.OnCycleEnded();
             }
-            if (i < cropList.Count) cropList[i].OnCycleEnded();
+        }
+        finally
+        {
+            wave.Clear();
+            spareWaves.Push(wave);
         }
     }
 
@@ -68,96 +94,157 @@ public sealed class CropManager : Singleton<CropManager>
         if (now - lastHarvestTime < HARVEST_INTERVAL) return;
         lastHarvestTime = now;
         var crop = harvestQueue.Dequeue();
+        queued.Remove(crop);
         if (!crop.IsDestroyed) crop.PlayHarvestEffect();
     }
 
     public void AddToHarvestQueue(Crop crop)
     {
-        if (!harvestQueue.Contains(crop)) harvestQueue.Enqueue(crop);
+        if (queued.Add(crop)) harvestQueue.Enqueue(crop);
     }
 
     public void AddCrop(Crop crop)
     {
-        if (cropList.Contains(crop)) return;
-        cropList.Add(crop);
+        if (!planted.Add(crop)) return;
+        crop.listCoordValue = CoordValue(crop);
+        crop.listOrder = nextCropOrder++;
+        // After every crop of its diagonal: the list stays sorted by diagonal, then planting order.
+        cropList.Insert(FirstIndexAbove(crop.listCoordValue), crop);
+        neighbourhood.Add(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
         crop.OnObjectRemovedEvent += removeCrop;
-        SortByCoordValue();
         if (!AddToExistingChain(crop))
         {
             var chain = new CropChain();
             chain.AddToChain(crop);
-            chains.Add(chain);
-        }
-    }
-
-    // Insertion sort: stable, so a new crop comes after the others of its diagonal.
-    private void SortByCoordValue()
-    {
-        for (int i = 1; i < cropList.Count; i++)
-        {
-            var item = cropList[i];
-            int key = CoordValue(item);
-            int j = i - 1;
-            while (j >= 0 && CoordValue(cropList[j]) > key) { cropList[j + 1] = cropList[j]; j--; }
-            cropList[j + 1] = item;
+            AppendChain(chain);
         }
     }
 
     private static int CoordValue(Crop crop) => crop.rootTile?.coordValue ?? 0;
 
+    private int FirstIndexAbove(int coordValue)
+    {
+        int lo = 0, hi = cropList.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (cropList[mid].listCoordValue <= coordValue) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private int IndexOf(Crop crop)
+    {
+        if (!planted.Contains(crop)) return -1;
+        int lo = 0, hi = cropList.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            var at = cropList[mid];
+            if (ReferenceEquals(at, crop)) return mid;
+            bool before = at.listCoordValue < crop.listCoordValue || (at.listCoordValue == crop.listCoordValue && at.listOrder < crop.listOrder);
+            if (before) lo = mid + 1; else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Joins the crop to the chains it touches. Touching two or more, they become one: the largest
+    /// takes in the others (the crop first, then the others in list order), so a merge costs the
+    /// size of the smaller chains.
+    /// </summary>
     public bool AddToExistingChain(Crop crop)
     {
-        notedScratch.Clear();
-        for (int i = 0; i < chains.Count; i++)
-            if (chains[i].IsAdjacent(crop))
-            {
-                chains[i].AddToChain(crop);
-                notedScratch.Add(chains[i]);
-            }
-        if (notedScratch.Count <= 1) return notedScratch.Count == 1;
-        var merged = new CropChain();
+        NoteTouchingChains(crop);
+        if (notedScratch.Count == 0) return false;
+        var target = notedScratch[0];
+        for (int i = 1; i < notedScratch.Count; i++)
+            if (notedScratch[i].links.Count > target.links.Count) target = notedScratch[i];
+        target.AddToChain(crop);
         for (int i = 0; i < notedScratch.Count; i++)
         {
-            merged.AddToChain(notedScratch[i]);
-            chains.Remove(notedScratch[i]);
+            var other = notedScratch[i];
+            if (ReferenceEquals(other, target)) continue;
+            target.AddToChain(other);
+            other.AssignChainTo(target);
+            RemoveChainFromList(other);
         }
-        merged.AssignChainToChildren();
-        chains.Add(merged);
         return true;
+    }
+
+    // The distinct chains of the crops that touch this one, in the order of the chain list.
+    private void NoteTouchingChains(Crop crop)
+    {
+        notedScratch.Clear();
+        touchingScratch.Clear();
+        neighbourhood.Touching(crop, touchingScratch);
+        for (int i = 0; i < touchingScratch.Count; i++)
+        {
+            var chain = touchingScratch[i].cropChain;
+            if (chain == null || chain.IsPartOfChain(crop) || notedScratch.Contains(chain)) continue;
+            int at = notedScratch.Count;
+            while (at > 0 && notedScratch[at - 1].listOrder > chain.listOrder) at--;
+            notedScratch.Insert(at, chain);
+        }
+    }
+
+    private void AppendChain(CropChain chain)
+    {
+        chain.listOrder = nextChainOrder++;
+        chains.Add(chain);
+    }
+
+    private void RemoveChainFromList(CropChain chain)
+    {
+        int lo = 0, hi = chains.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long order = chains[mid].listOrder;
+            if (order == chain.listOrder) { chains.RemoveAt(mid); return; }
+            if (order < chain.listOrder) lo = mid + 1; else hi = mid - 1;
+        }
     }
 
     public void RemoveCrop(GridObject obj)
     {
-        if (obj is not Crop crop || !cropList.Contains(crop)) return;
+        if (obj is not Crop crop || !planted.Contains(crop)) return;
         RemoveFromChain(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
-        cropList.Remove(crop);
+        cropList.RemoveAt(IndexOf(crop));
+        planted.Remove(crop);
+        neighbourhood.Remove(crop);
     }
 
+    /// <summary>
+    /// Takes the crop out of its chain. The chain stays the same object while its crops still
+    /// touch one another; only when the removal cuts it in parts do the parts replace it.
+    /// </summary>
     public void RemoveFromChain(Crop crop)
     {
-        for (int i = chains.Count - 1; i >= 0; i--)
-        {
-            var chain = chains[i];
-            if (!chain.IsPartOfChain(crop)) continue;
-            chain.RemoveFromChain(crop);
-            if (chain.links.Count == 0) { chains.RemoveAt(i); continue; }
-            var parts = chain.CheckForDisconnection();
-            if (parts.Count > 1)
-            {
-                chains.RemoveAt(i);
-                chains.AddRange(parts);
-            }
-        }
+        var chain = crop.cropChain;
+        if (chain == null || !chain.IsPartOfChain(crop)) return;
+        touchingScratch.Clear();
+        searchScratch.Clear();
+        neighbourhood.Touching(crop, searchScratch);
+        for (int i = 0; i < searchScratch.Count; i++)
+            if (ReferenceEquals(searchScratch[i].cropChain, chain)) touchingScratch.Add(searchScratch[i]);
+        searchScratch.Clear();
+        chain.RemoveFromChain(crop);
+        if (chain.links.Count == 0) { RemoveChainFromList(chain); return; }
+        if (cut.StillJoined(chain, touchingScratch)) return;
+        var parts = chain.CheckForDisconnection();
+        RemoveChainFromList(chain);
+        for (int i = 0; i < parts.Count; i++) AppendChain(parts[i]);
     }
 
     public CropChain? GetPotentialChain(Crop crop)
     {
         if (crop.rootTile == null) return null;
+        NoteTouchingChains(crop);
         var chain = new CropChain();
-        for (int i = 0; i < chains.Count; i++)
-            if (chains[i].IsAdjacent(crop)) chain.AddToChain(chains[i]);
+        for (int i = 0; i < notedScratch.Count; i++) chain.AddToChain(notedScratch[i]);
         chain.AddToChain(crop);
         return chain;
     }
@@ -182,7 +269,7 @@ public sealed class CropManager : Singleton<CropManager>
 
     public int GetCropSortOrder(Crop crop)
     {
-        int index = cropList.IndexOf(crop);
+        int index = IndexOf(crop);
         return index < 0 ? 0 : cropList.Count - 1 - index;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Game.Content;
@@ -113,7 +112,7 @@ public partial class GridObject : SpriteGroup
 
     public virtual void OnTouched() { }
 
-    public virtual void OnClicked() => Log.Info("On Clicked");
+    public virtual void OnClicked() { }
 
     public virtual void SetPreview(bool flag) => canShowPreview = flag;
 

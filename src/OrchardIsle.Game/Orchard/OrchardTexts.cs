@@ -15,7 +15,7 @@ public static class OrchardTexts
     public static void CropTooltip(Crop crop, List<TooltipEntry> into)
     {
         into.Clear();
-        string state = crop.Duration <= 0 ? "Ready to harvest" : $"Matured in <size=40>{crop.Duration}</size> cycle";
+        string state = crop.Duration <= 0 ? "Ready to harvest" : $"Ripe in <size=40>{crop.Duration}</size> {Plural.Form(crop.Duration, "cycle")}";
         into.Add(new TooltipEntry(crop.cropData.displayName, state));
         string money = Utility.MoneyToString(crop.GetLeafYield());
         string yield = crop.HasEffect
@@ -42,7 +42,7 @@ public static class OrchardTexts
     public static string QuickInfo(Crop crop)
     {
         float rotation = crop.PotentialRotationBonus();
-        int value = crop.LeafYieldAt(crop.GetPotentialPlacementBonusLevel(), rotation);
+        int value = crop.LeafYieldAt(crop.GetPotentialPlacementBonusLevel(), crop.PotentialBonusYield());
         float trend = crop.GetMarketTrendsMultiplier();
         string arrow = trend > 1f ? $"<sprite name={TextSpriteKey.TrendUp}>" : trend < 1f ? $"<sprite name={TextSpriteKey.TrendDown}>" : "";
         var text = $"<sprite name={TextSpriteKey.Gold}>{Utility.MoneyToString(value)}{arrow}";

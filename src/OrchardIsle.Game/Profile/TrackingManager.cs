@@ -1,27 +1,33 @@
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Profile;
 
 /// <summary>
 /// Feeds the play statistics from the game and announces when a card's hidden attributes become
-/// visible. A plain object for now: <see cref="Attach"/> and <see cref="Detach"/> are what the game
-/// scene's singleton node calls on its first frame and when destroyed; the node also subscribes
-/// <see cref="OnPlayCard"/> as a post-performance reaction to every card play.
+/// visible. The card context makes it and the orchard scene holds it: from its first frame it
+/// counts every performed card play and every fusion and cross-pollination, until it is destroyed.
 /// </summary>
-public sealed class TrackingManager
+public sealed class TrackingManager : Singleton<TrackingManager>
 {
     /// <summary>The notice shown when a card's hidden attributes are revealed.</summary>
     public const string HiddenAttributesUnlockedText = "Hidden Attributes Unlocked";
 
     private readonly UserData profile;
     private readonly CardConfig cards;
+    private readonly Action<PlayCardGA> onPlayCard;
     private bool attached;
 
-    public TrackingManager(UserData profile, CardConfig cards)
+    public TrackingManager(UserData profile, CardConfig cards) : base(nameof(TrackingManager))
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.cards = cards ?? throw new ArgumentNullException(nameof(cards));
+        onPlayCard = OnPlayCard;
     }
+
+    protected override void Start() => Attach();
+
+    protected override void OnDestroy() => Detach();
 
     /// <summary>Raised with the notice text and the card's icon; the notification system shows it.</summary>
     public event Action<string, string>? NotificationRequested;
@@ -29,6 +35,8 @@ public sealed class TrackingManager
     public void Attach()
     {
         if (attached) return;
+        ActionSystem.UnsubscribeReaction(onPlayCard, ReactionTiming.Post);
+        ActionSystem.SubscribeReaction(onPlayCard, ReactionTiming.Post);
         profile.OnFuseSuccessEvent += OnFuseCard;
         profile.OnCrossPollinateSuccessEvent += OnCrossPollinate;
         attached = true;
@@ -37,6 +45,7 @@ public sealed class TrackingManager
     public void Detach()
     {
         if (!attached) return;
+        ActionSystem.UnsubscribeReaction(onPlayCard, ReactionTiming.Post);
         profile.OnFuseSuccessEvent -= OnFuseCard;
         profile.OnCrossPollinateSuccessEvent -= OnCrossPollinate;
         attached = false;
@@ -46,6 +55,8 @@ public sealed class TrackingManager
 
     /// <summary>No card counts as upgraded.</summary>
     public bool IsUpgradedCard(CardID id) => false;
+
+    public void OnPlayCard(PlayCardGA action) => OnPlayCard(action.Card.cardID);
 
     /// <summary>
     /// Counts a play. The play that brings the count exactly to the card's requirement reveals its

@@ -40,6 +40,8 @@ public sealed partial class UserData
     public event Action? OnUnlockCardHiddenAttributesEvent;
     public event Action? OnFuseSuccessEvent;
     public event Action? OnCrossPollinateSuccessEvent;
+    public event Action? OnEvolveSuccessEvent;
+    public event Action? OnFuseCardUsedEvent;
 
     /// <summary>The orchard's game flow began (after the opening, or at once once it has been seen); the tutorial hands out its first request.</summary>
     public event Action? OnFlowBeginEvent;
@@ -51,6 +53,12 @@ public sealed partial class UserData
 
     /// <summary>Raised by the card system after a successful cross-pollination.</summary>
     public void RaiseCrossPollinateSuccess() => OnCrossPollinateSuccessEvent?.Invoke();
+
+    /// <summary>Raised by the card system when a crop card evolves a copy of itself.</summary>
+    public void RaiseEvolveSuccess() => OnEvolveSuccessEvent?.Invoke();
+
+    /// <summary>Raised by the card system when a fuse card is played on a hand card.</summary>
+    public void RaiseFuseCardUsed() => OnFuseCardUsedEvent?.Invoke();
 
     /// <summary>Raised by the tracking manager when a card's hidden attributes become visible.</summary>
     public void RaiseUnlockCardHiddenAttributes() => OnUnlockCardHiddenAttributesEvent?.Invoke();

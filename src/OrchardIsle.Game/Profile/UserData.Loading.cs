@@ -23,6 +23,7 @@ public sealed partial class UserData
         LoadMarketTrendData();
         LoadLogisticsData();
         LoadIslandData();
+        LoadRunRecord();
         RepairLoadedValues();
     }
 

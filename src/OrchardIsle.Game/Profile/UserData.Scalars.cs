@@ -23,6 +23,13 @@ public sealed partial class UserData
         set => store.SetInt(SaveKey.HAS_COMPLETED_INTRO, value ? 1 : 0);
     }
 
+    /// <summary>The player folded the request panel away; it then stays folded until unfolded.</summary>
+    public bool RequestPanelCollapsed
+    {
+        get => store.GetInt(SaveKey.REQUEST_PANEL_COLLAPSED, 0) != 0;
+        set => store.SetInt(SaveKey.REQUEST_PANEL_COLLAPSED, value ? 1 : 0);
+    }
+
     public float MasterVolume
     {
         get => store.GetFloat(SaveKey.MASTER_VOLUME, 0.5f);

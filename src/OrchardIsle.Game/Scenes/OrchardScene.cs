@@ -35,12 +35,16 @@ public static class OrchardScene
         var cards = OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup);
-        var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor });
+        // The island is framed for a wide window; a square or tall one shows more sea above and below instead of cutting its sides.
+        var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor, MinAspect = 16f / 9f });
         var sea = setup.Sprite("bg_sea");
         if (sea != null)
         {
             float fill = 2.2f * MaxZoom / MathF.Max(sea.WorldSize.Y, 0.01f);
-            scene.Add(new SpriteRenderer(sea, "Sea") { SortingLayer = -100, LocalScale = new Vector2(fill * 16f / 9f, fill) });
+            var backdrop = scene.Add(new SpriteRenderer(sea, "Sea") { SortingLayer = -100, LocalScale = new Vector2(fill * 16f / 9f, fill) });
+            // A square or tall window shows more sea above and below: mirrored copies continue it without a seam.
+            foreach (float side in new[] { 1f, -1f })
+                backdrop.AddChild(new SpriteRenderer(sea, "Sea beyond") { SortingLayer = -100, LocalPosition = new Vector2(0f, side * sea.WorldSize.Y), LocalScale = new Vector2(1f, -1f) });
         }
         scene.Add(new InputManager
         {

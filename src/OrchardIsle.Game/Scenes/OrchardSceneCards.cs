@@ -26,8 +26,10 @@ public static class OrchardSceneCards
     public const int ArrowCanvasOrder = 95;
 
     // The hand curve: a shallow arc along the bottom of the screen.
-    public static readonly Vector2 CurveLeft = new(420f, 1000f), CurveLeftHandle = new(760f, 905f);
-    public static readonly Vector2 CurveRightHandle = new(1160f, 905f), CurveRight = new(1500f, 1000f);
+    // Low enough to leave the orchard free, high enough that the cards' lower edges stay on screen.
+    public static readonly Vector2 CurveLeft = new(420f, 990f), CurveLeftHandle = new(760f, 895f);
+    public static readonly Vector2 CurveRightHandle = new(1160f, 895f), CurveRight = new(1500f, 990f);
+    public static readonly Vector2 HandFrameSize = new(1920f, 1080f), HandFrameAnchor = new(0.5f, 1f);
     public static readonly Vector2 SpawnPosition = new(1860f, 1150f);
     public static readonly Vector2 DiscardPosition = new(60f, 1200f);
     public static readonly Vector2 TriggerPosition = new(960f, 560f);
@@ -55,14 +57,16 @@ public static class OrchardSceneCards
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(context);
 
-        // The hand's curve stands at fixed design positions, so it keeps the designed scale.
+        // The hand's curve stands at fixed design positions, so it keeps the designed scale; it is laid
+        // out on a 1920×1080 frame at the bottom centre of the screen, so on a square, tall or very
+        // wide window it stays along the bottom edge in the middle.
         var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites, FollowsInterfaceScale = false });
-        var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent, Anchor = Vector2.Zero, Pivot = Vector2.Zero };
-        handArea.AnchoredPosition = new Vector2(HandAreaRect.X, HandAreaRect.Y);
+        var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent, Anchor = HandFrameAnchor, Pivot = Vector2.Zero };
+        handArea.AnchoredPosition = new Vector2(HandAreaRect.X, HandAreaRect.Y) - HandFrameSize * HandFrameAnchor;
         handArea.SizeDelta = HandAreaRect.Size;
         canvas.AddChild(handArea);
-        var cardRoot = new UiNode("CardRoot") { Pivot = Vector2.Zero };
-        cardRoot.StretchToParent();
+        var cardRoot = new UiNode("CardRoot") { Anchor = HandFrameAnchor, Pivot = Vector2.Zero, SizeDelta = HandFrameSize };
+        cardRoot.AnchoredPosition = -HandFrameSize * HandFrameAnchor;
         canvas.AddChild(cardRoot);
 
         scene.Add(new VisualCardsHandler());
@@ -81,6 +85,7 @@ public static class OrchardSceneCards
         var cardSystem = scene.Add(new CardSystem(context));
         var cycle = scene.Add(new CycleSystem(context));
         var stamina = scene.Add(new StaminaManager(context));
+        scene.Add(context.Tracking);
 
         var shake = scene.Add(new CameraShake());
         context.CameraShake ??= shake;

@@ -60,6 +60,7 @@ public static class OrchardSceneLogistics
             toasts[i] = toast;
         }
         var notifications = scene.Add(new NotificationManager(toasts));
+        scene.Add(new MailCourier(profile, config));
 
         var mailbox = scene.Add(new MailboxView(kit));
         var logistics = scene.Add(new LogisticsView(kit, profile, config.logisticsConfig));

@@ -17,10 +17,10 @@ namespace OrchardIsle.Game.Scenes;
 public static class OrchardSceneRequests
 {
     public const int TrackerCount = 4;
-    public const float TrackerSize = 112f, TrackerSpacing = 132f;
+    public const float TrackerSize = 96f, TrackerSpacing = 112f;
     public const int TrackerSortOrder = 120;
-    /// <summary>The badges stand left of the column of round buttons at the right edge.</summary>
-    public static readonly Vector2 FirstTrackerPosition = new(-116, 330);
+    /// <summary>A column just left of the side buttons (mailbox, logistics, tools …) down the right edge.</summary>
+    public static readonly Vector2 FirstTrackerPosition = new(-112, 196);
     public static readonly Vector2 BoardButtonPosition = new(-368, 40);
 
     /// <summary>The notes on the board, in reading order.</summary>
@@ -65,6 +65,7 @@ public static class OrchardSceneRequests
             manager.trackers.Add(badge);
         }
         manager.infoPanel = canvas.AddChild(new RequestTrackerInfoPanel(kit));
+        canvas.AddChild(new RequestPanelHandle(kit, canvas, manager.infoPanel, manager.trackers));
         scene.Add(manager);
 
         var board = scene.Add(new BulletinBoardView(kit, BoardRequests));

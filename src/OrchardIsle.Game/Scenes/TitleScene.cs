@@ -22,6 +22,7 @@ public static class TitleScene
     public static readonly Vector2 MenuButtonSize = new(440, 96);
     public static readonly Vector2 LinkButtonSize = new(210, 72);
     public static readonly Vector2 ConfirmButtonSize = new(320, 96);
+    private const float MenuTop = 60f, MenuRowStep = 118f;
 
     public static void Compose(Scene scene, GameSetup setup)
     {
@@ -37,16 +38,21 @@ public static class TitleScene
         AddTitle(canvas);
         if (setup.Version is { } version) AddVersion(canvas, version);
 
-        var panel = canvas.AddChild(Panel(setup, "MenuPanel", new Vector2(560, 560)));
+        // With a save, Continue leads; without one there is nothing to continue and New Game leads.
+        bool hasSave = menu.HasSave;
+        int rows = hasSave ? 3 : 2;
+        var panel = canvas.AddChild(Panel(setup, "MenuPanel", new Vector2(560, 560 - (3 - rows) * MenuRowStep)));
         panel.Anchor = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(0, 150);
         // Fixed places rather than a layout group: the buttons keep their designed size, not their sprite's.
-        Place(panel, MenuButton(setup, "Continue", "Continue", MenuButtonSize, "ui_button_orange", menu.Continue), 0, 60);
-        Place(panel, MenuButton(setup, "NewGame", "New Game", MenuButtonSize, "ui_button", menu.CheckSaveData), 0, 60 + 118);
-        Place(panel, MenuButton(setup, "Quit", "Quit", MenuButtonSize, "ui_button", menu.Quit), 0, 60 + 2 * 118);
+        int row = 0;
+        if (hasSave) Place(panel, MenuButton(setup, "Continue", "Continue", MenuButtonSize, "ui_button_orange", menu.Continue), 0, MenuTop + row++ * MenuRowStep);
+        Place(panel, MenuButton(setup, "NewGame", "New Game", MenuButtonSize, hasSave ? "ui_button" : "ui_button_orange", menu.CheckSaveData), 0, MenuTop + row++ * MenuRowStep);
+        Place(panel, MenuButton(setup, "Quit", "Quit", MenuButtonSize, "ui_button", menu.Quit), 0, MenuTop + row++ * MenuRowStep);
         float linkX = (LinkButtonSize.X + 20) * 0.5f;
-        Place(panel, MenuButton(setup, "StorePage", "Store Page", LinkButtonSize, "ui_button_blue", menu.OpenStorePage, 32), -linkX, 60 + 3 * 118 + 12);
-        Place(panel, MenuButton(setup, "Community", "Community", LinkButtonSize, "ui_button_blue", menu.OpenCommunityInvite, 32), linkX, 60 + 3 * 118 + 12);
+        float linkTop = MenuTop + row * MenuRowStep + 12;
+        Place(panel, MenuButton(setup, "StorePage", "Store Page", LinkButtonSize, "ui_button_blue", menu.OpenStorePage, 32), -linkX, linkTop);
+        Place(panel, MenuButton(setup, "Community", "Community", LinkButtonSize, "ui_button_blue", menu.OpenCommunityInvite, 32), linkX, linkTop);
 
         var confirmation = AddConfirmation(canvas, setup, menu);
         menu.ConfirmationShown += confirmation.SetActive;
@@ -138,11 +144,29 @@ public static class TitleScene
         return button;
     }
 
+    /// <summary>The optional seed of the new run: the same seed and the same play deal the same cards and finds.</summary>
+    private static TextField SeedField(GameSetup setup, MainMenu menu)
+    {
+        var sprite = setup.Sprite("ui_panel_paper");
+        var field = new TextField("SeedField", sprite)
+        {
+            Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
+            Color = sprite == null ? Cream : Color.White,
+            SizeDelta = new Vector2(520, 84),
+            Placeholder = "Seed (optional)",
+            MaxLength = 24,
+        };
+        field.Label.FontSize = 40;
+        field.Label.HorizontalAlignment = HorizontalTextAlignment.Center;
+        field.TextChanged += text => menu.SeedText = text;
+        return field;
+    }
+
     private static UiNode AddConfirmation(Canvas canvas, GameSetup setup, MainMenu menu)
     {
         var view = canvas.AddChild(new Image("NewGameConfirmation") { Color = Dusk with { A = 170 } });
         view.StretchToParent();
-        var panel = view.AddChild(Panel(setup, "ConfirmPanel", new Vector2(820, 460)));
+        var panel = view.AddChild(Panel(setup, "ConfirmPanel", new Vector2(820, 560)));
         var message = panel.AddChild(new Label("Message", "<b>Start a new game?</b>\nYour orchard and everything you have earned will be lost.")
         {
             FontSize = 44,
@@ -156,8 +180,9 @@ public static class TitleScene
             SizeDelta = new Vector2(700, 220),
             RaycastTarget = false,
         });
-        Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 300);
-        Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 300);
+        Place(panel, SeedField(setup, menu), 0, 290);
+        Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 410);
+        Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 410);
         view.SetActive(false);
         return view;
     }

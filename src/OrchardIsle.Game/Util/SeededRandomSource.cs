@@ -11,7 +11,17 @@ public sealed class SeededRandomSource : IRandomSource
 
     private ulong state;
 
-    public SeededRandomSource(int seed)
+    public SeededRandomSource(int seed) => Reseed(seed);
+
+    /// <summary>The whole generator: setting it back replays the same sequence from there. Zero is not a state.</summary>
+    public ulong State
+    {
+        get => state;
+        set => state = value == 0 ? 1UL : value;
+    }
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> over, in place, for everyone holding this source.</summary>
+    public void Reseed(int seed)
     {
         // SplitMix the seed so that small or zero seeds still start from a well-mixed, non-zero state.
         ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;

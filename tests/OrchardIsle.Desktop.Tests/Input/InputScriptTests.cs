@@ -35,6 +35,8 @@ public class InputScriptTests
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("1 end\n" + line, "s.txt"));
         Assert.Contains("s.txt line 2", e.Message);
+        foreach (var kind in Enum.GetValues<InputScript.Kind>())
+            Assert.Contains("SECONDS " + kind.ToString().ToLowerInvariant(), e.Message);
     }
 
     [Fact]

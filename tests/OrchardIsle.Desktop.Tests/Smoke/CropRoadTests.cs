@@ -25,7 +25,7 @@ public sealed class CropRoadTests(ITestOutputHelper output)
         double t = 2.5;
         void At(string line) => s.Append(t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(line);
         // New Game on the title (pressed again in case the title is slow; later presses do nothing).
-        for (int i = 0; i < 3; i++) { At("click 640 424"); t += 1; }
+        for (int i = 0; i < 3; i++) { At("click 640 385"); t += 1; }
         // The welcome dialogue: a click per line until the first hand is dealt.
         t = 7;
         for (int i = 0; i < 32; i++) { At("click 700 580"); t += 0.7; }
@@ -44,7 +44,7 @@ public sealed class CropRoadTests(ITestOutputHelper output)
         At($"click {EndCycleX} {EndCycleY}"); t += 3.5;
         At("move 900 300"); t += 0.3;
         At("shot crop-ripe"); t += 0.3;
-        At($"press {TileX} {TileY - 13}"); t += 0.25; // touch the plant
+        At($"press {TileX} {TileY - 13}"); t += 0.1; // touch the plant: the press itself harvests
         At("release"); t += 0.35;
         At("shot crop-harvest"); t += 1.6;
         At("shot crop-harvested"); t += 0.3;

@@ -26,7 +26,7 @@ public sealed partial class HandCycleTests(ITestOutputHelper output)
         var s = new StringBuilder();
         double t = 2.5;
         void At(string line) => s.Append(t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(line);
-        for (int i = 0; i < 3; i++) { At("click 640 424"); t += 1; } // New Game (later presses do nothing)
+        for (int i = 0; i < 3; i++) { At("click 640 385"); t += 1; } // New Game (later presses do nothing)
         t = 7;
         for (int i = 0; i < 32; i++) { At($"click {DialogueX} {DialogueY}"); t += 0.7; }
         t += 1.5;

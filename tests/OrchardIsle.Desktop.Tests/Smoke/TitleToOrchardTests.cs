@@ -9,14 +9,15 @@ public sealed class TitleToOrchardTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    // New Game's centre in a 1280×720 window: the menu panel's top is 410 reference units down,
-    // the button 178 below that and 96 tall, on a 1920×1080 canvas scaled by 2/3.
+    // New Game's centre in a 1280×720 window on a new profile, where it leads the menu: the panel
+    // (two rows, 442 tall) has its top 469 reference units down, the button 60 below that and 96
+    // tall, on a 1920×1080 canvas scaled by 2/3.
     private const string Script =
         """
         # press New Game a few times in case the title is slow to appear; presses after the first do nothing
-        2.5 click 640 424
-        3.5 click 640 424
-        4.5 click 640 424
+        2.5 click 640 385
+        3.5 click 640 385
+        4.5 click 640 385
         8 end
         """;
 

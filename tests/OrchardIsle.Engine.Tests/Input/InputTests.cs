@@ -98,4 +98,17 @@ public class InputTests
         Assert.Equal(0, Input.TouchCount);
         Assert.Equal(new Vector2(110, 190), Input.PointerPosition); // stays where the finger lifted
     }
+
+    [Fact]
+    public void A_touch_that_begins_and_ends_between_two_frames_is_a_press_and_a_release_in_one_frame()
+    {
+        Sim.MousePresent = false;
+        Sim.TouchBegin(5, new Vector2(40, 60));
+        Sim.TouchEnd(5);
+        headless.Step();
+        Assert.Equal((true, false, true), Primary);
+        Assert.Equal(new Vector2(40, 60), Input.PointerPosition);
+        headless.Step();
+        Assert.Equal((false, false, false), Primary);
+    }
 }

@@ -33,4 +33,20 @@ public class CameraTests
         Assert.Equal(new OrchardIsle.Engine.Rendering.RectF(-6, -12, 32, 20), camera.WorldView);
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.OrthographicSize = 0);
     }
+
+    [Theory]
+    [InlineData(1600f, 1000f, 8.889f)] // narrower than 16:9: the width 16:9 shows is kept
+    [InlineData(1000f, 1000f, 8.889f)]
+    [InlineData(1920f, 1080f, 8.889f)] // exactly 16:9
+    [InlineData(2560f, 1080f, 11.852f)] // wider: the height rules, more world at the sides
+    public void With_a_least_aspect_a_narrow_screen_keeps_the_width_and_shows_more_height(float w, float h, float halfWidth)
+    {
+        var camera = new Camera2D { OrthographicSize = 5, MinAspect = 16f / 9f, ViewportSize = new Vector2(w, h) };
+        var view = camera.WorldView;
+        Assert.Equal(halfWidth, view.Width / 2f, 2);
+        Assert.True(view.Height / 2f >= 5f - 1e-4f);
+        var corner = camera.WorldToScreen(camera.ScreenToWorld(new Vector2(w, 0)));
+        Assert.Equal(w, corner.X, 2);
+        Assert.Equal(0f, corner.Y, 2);
+    }
 }

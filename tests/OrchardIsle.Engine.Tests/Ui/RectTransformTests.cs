@@ -77,14 +77,29 @@ public class RectTransformTests
         Assert.Equal(new RectF(850, 480, 100, 50), ScreenRect(corner));
         Assert.Equal(new RectF(380, 220, 200, 100), ScreenRect(centre));
 
-        // A wider window: the scale blends width and height, the centred panel stays centred.
+        // A wider window: the reference height still fits, the centred panel stays centred.
         ui.Headless.Renderer.ScreenSize = new Vector2(2560, 1080);
         ui.Headless.Step();
         float s = ui.Canvas.ScaleFactor;
-        Assert.InRange(s, 1f, 2560f / 1920f);
+        Assert.Equal(1f, s, 4);
         var r = ScreenRect(centre);
         Assert.Equal(1280f, r.Center.X, 2);
         Assert.Equal(540f, r.Center.Y, 2);
         Assert.Equal(400f * s, r.Width, 2);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0.5625f)] // a tall phone: the width decides
+    [InlineData(1000, 1000, 0.5208f)] // square
+    [InlineData(2560, 1080, 1f)]      // wide: the height decides
+    public void At_any_window_shape_the_whole_reference_size_fits_on_screen(float width, float height, float scale)
+    {
+        var ui = new UiFixture();
+        var corner = ui.Canvas.AddChild(new UiNode("corner") { SizeDelta = new(1920, 1080) });
+        ui.Headless.Renderer.ScreenSize = new Vector2(width, height);
+        ui.Headless.Step();
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 3);
+        var r = ScreenRect(corner);
+        Assert.True(r.Left >= -0.01f && r.Top >= -0.01f && r.Right <= width + 0.01f && r.Bottom <= height + 0.01f, $"{r} is off a {width}x{height} screen");
     }
 }

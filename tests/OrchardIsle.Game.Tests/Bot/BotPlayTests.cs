@@ -40,7 +40,7 @@ public sealed class BotPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Thirty_cycles_from_a_new_profile_earn_gold_every_cycle_after_the_first_harvest()
+    public void Thirty_cycles_from_a_new_profile_harvest_what_ripens_and_earn_gold()
     {
         var report = PlayFromNewProfile(seed: 1, cycles: 30);
         output.WriteLine(report.ToString());
@@ -49,8 +49,11 @@ public sealed class BotPlayTests(ITestOutputHelper output)
         Assert.Equal(Enumerable.Range(1, 30), report.Cycles.Select(c => c.Cycle));
         int first = report.FirstHarvestCycle;
         Assert.InRange(first, 0, 2);
-        for (int i = first; i < report.Cycles.Count; i++)
-            Assert.True(report.Cycles[i].GoldEarned > 0, $"cycle {report.Cycles[i].Cycle} earned no gold:\n{report}");
+        // Every sweep harvests all it passes, so ripe crops never pile up: what is left is at most
+        // what the last three cycles planted and is still growing. (A cycle can find nothing ripe.)
+        int planted = report.Cycles.Sum(c => c.Planted), harvested = report.Cycles.Sum(c => c.Harvested);
+        Assert.True(harvested >= planted - report.Cycles.TakeLast(3).Sum(c => c.Planted), $"harvested {harvested} of {planted} planted:\n{report}");
+        Assert.True(report.Cycles.Count(c => c.GoldEarned > 0) >= report.Cycles.Count * 3 / 4, $"too many cycles earned no gold:\n{report}");
         Assert.All(report.Cycles, c => Assert.True(c.Planted > 0, $"cycle {c.Cycle} planted nothing"));
         Assert.All(report.Cycles.Where(c => c.Planted > 0), c => Assert.True(c.PromisedGold > 0, $"cycle {c.Cycle}: the placement bubbles showed no gold"));
         Assert.True(report.Cycles.Sum(c => c.ToolsUsed) > 0, "the bot took no tool from the toolbox onto the orchard:\n" + report);

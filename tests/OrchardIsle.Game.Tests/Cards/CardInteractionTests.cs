@@ -83,7 +83,28 @@ public sealed class CardInteractionTests
         { "different grades", (h, c) => c[1].SetGrade(1) },
         { "no fusion technique", (h, c) => h.Progression.Techniques.Clear() },
         { "no stamina left", (h, c) => h.Objects.Stamina.CurrentStamina = 0 },
+        { "already at the highest grade", (h, c) => h.Progression.MaxGrade = 0 },
     };
+
+    [Fact]
+    public void A_critical_evolve_or_cross_pollination_stops_at_the_highest_grade()
+    {
+        using var h = new HandHarness();
+        h.Progression.Techniques.Add(TechniqueType.Fusion);
+        h.Progression.Techniques.Add(TechniqueType.CrossPollinate);
+        h.Progression.Crit = true;
+        h.Progression.MaxGrade = 2;
+        h.StartCycleStamina();
+        var cards = h.Deal(CardID.Lemon, CardID.Lemon, CardID.Lemon, CardID.Blueberry);
+        foreach (var card in cards) card.SetGrade(1);
+
+        h.Drag(cards[0], h.ScreenOf(cards[1]));
+        Assert.Equal(2, cards[1].grade);
+        Assert.False(h.Hand.CanCombine(cards[2], cards[1]), "a card at the highest grade is offered no evolve");
+
+        h.Drag(cards[2], h.ScreenOf(cards[3]));
+        Assert.Equal((CardID.Tangerine, 2), (cards[3].cardID, cards[3].grade));
+    }
 
     [Theory]
     [MemberData(nameof(FailedEvolves))]
@@ -162,6 +183,33 @@ public sealed class CardInteractionTests
         // The draw effect dealt two crops in place of the played skill card.
         Assert.Equal(3, h.Hand.cards.Count);
         Assert.DoesNotContain(CardID.Draw, h.Profile.CurrentHand);
+    }
+
+    [Fact]
+    public void A_card_played_from_the_hand_is_counted_and_announces_its_hidden_attributes_on_the_play_that_reaches_the_requirement()
+    {
+        using var h = new HandHarness(content =>
+        {
+            var draw = content.cardConfig.records.First(r => r.id == CardID.Draw);
+            draw.upgradeRequirements = 2;
+            draw.hiddenAttributes.Add(CardAttributeType.Lush);
+            draw.icon = "card_Draw";
+        });
+        h.Profile.unlockedTechniques.Add(TechniqueType.HiddenAttribute);
+        int announced = 0, counted = 0;
+        h.Profile.OnUnlockCardHiddenAttributesEvent += () => announced++;
+        h.Profile.OnUpdateCardPlayedCounterEvent += () => counted++;
+
+        for (int play = 1; play <= 3; play++)
+        {
+            var skill = h.Deal(CardID.Draw).First(c => c.cardID == CardID.Draw);
+            h.Drag(skill, new Vector2(640f, 200f));
+            h.Headless.StepUntil(() => skill.IsDestroyed && !h.Actions.IsPerforming, 240, "the skill card to be played");
+            Assert.Equal(play, h.Profile.cardPlayedCounter[CardID.Draw]);
+            Assert.Equal(play >= 2 ? 1 : 0, announced);
+        }
+        Assert.Equal(3, counted);
+        Assert.Equal(1, ActionSystem.SubscriberCount<PlayCardGA>(ReactionTiming.Post));
     }
 
     [Fact]

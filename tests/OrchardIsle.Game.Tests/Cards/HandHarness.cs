@@ -20,6 +20,7 @@ public sealed class SetProgression : ICardProgression
     public int ToolDrawPerCycle { get; set; }
     public bool IsTechniqueUnlocked(TechniqueType technique) => Techniques.Contains(technique);
     public int GetCardGrade() => Grade;
+    public int MaxGrade { get; set; } = 2;
     public bool CheckCanFusionCrit() => Crit;
     public bool CheckCanClone() => Clone;
     public float HybridMultiplier { get; set; } = 1f;

@@ -52,6 +52,7 @@ public sealed class InputRoutingTests : IDisposable
         public void ShowCropTooltip(IRoutedObject crop) => Tooltips.Add("crop object");
         public void ShowTileTooltip(IRoutedTile tile) => Tooltips.Add("tile " + tile.Cell);
         public void HideTooltip() { }
+        public void HideOrchardTooltip() { }
         public void HideQuickInfo() { }
     }
 
@@ -155,7 +156,7 @@ public sealed class InputRoutingTests : IDisposable
 
         GameManager.Instance.flowStarted = true;
         host.Headless.Click(camera.WorldToScreen(Vector2.Zero));
-        Assert.Equal(new[] { "highlight", "clicked" }, thing.Calls);
+        Assert.Equal(new[] { "highlight", "clicked", "touched" }, thing.Calls); // a press touches at once
     }
 
     [Theory]

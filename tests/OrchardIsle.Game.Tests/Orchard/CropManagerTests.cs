@@ -94,6 +94,59 @@ public sealed class CropManagerTests
     }
 
     [Fact]
+    public void A_removal_that_leaves_the_chain_whole_keeps_the_chain_the_manager_holds()
+    {
+        using var f = new OrchardFixture(Map);
+        var manager = CropManager.Instance!;
+        var a = f.Plant(0, 1);
+        var b = f.Plant(1, 1);
+        var end = f.Plant(2, 1);
+        end.RemoveObject();
+
+        var chain = Assert.Single(manager.chains);
+        Assert.Same(chain, a.cropChain);
+        Assert.Same(chain, b.cropChain);
+        var later = f.Plant(1, 2);
+        Assert.Same(chain, Assert.Single(manager.chains));
+        Assert.Same(chain, later.cropChain);
+        Assert.Equal(new[] { a, b, later }, b.cropChain!.links.ToArray()); // what the saw and the watering can act on
+    }
+
+    [Fact]
+    public void A_crop_planted_during_the_growth_wave_waits_for_the_next_one()
+    {
+        using var f = new OrchardFixture(Map);
+        var front = f.Plant(0, 0);
+        var back = f.Plant(3, 0);
+        ActionSystem.Instance!.Perform(new StartCycleGA());
+        f.Test.Headless.StepUntil(() => front.Duration == 1, 30, "the wave to tick the front crop");
+
+        var planted = f.Plant(2, 0);
+        f.Test.Headless.Advance(0.5f);
+
+        Assert.Equal((1, 1), (front.Duration, back.Duration));
+        Assert.Equal(2, planted.Duration);
+    }
+
+    [Fact]
+    public void A_harvest_during_the_growth_wave_does_not_make_it_skip_a_crop()
+    {
+        using var f = new OrchardFixture(Map);
+        var ripe = f.Plant(0, 0, OrchardFixture.Other);
+        f.GrowAll(1);
+        var middle = f.Plant(1, 0);
+        var back = f.Plant(3, 0);
+        ActionSystem.Instance!.Perform(new StartCycleGA());
+        f.Test.Headless.StepUntil(() => middle.Duration == 1, 30, "the wave to tick the middle crop");
+
+        ripe.OnTouched(); // leaves the list in front of the wave
+        f.Test.Headless.Advance(0.5f);
+
+        Assert.True(ripe.IsDestroyed);
+        Assert.Equal((1, 1), (middle.Duration, back.Duration));
+    }
+
+    [Fact]
     public void Sort_order_puts_the_back_crop_first()
     {
         using var f = new OrchardFixture(Map);
@@ -102,6 +155,23 @@ public sealed class CropManagerTests
         var back = f.Plant(3, 2);
         Assert.Equal(1, CropManager.Instance.GetCropSortOrder(only));
         Assert.Equal(0, CropManager.Instance.GetCropSortOrder(back));
+    }
+
+    [Fact]
+    public void Progress_wheels_draw_back_to_front_whatever_the_planting_order()
+    {
+        using var f = new OrchardFixture(Map);
+        var manager = CropManager.Instance!;
+        var wheels = CropIndicatorManager.Instance!;
+        var crops = new[] { (2, 1), (0, 0), (4, 2), (1, 1), (3, 0), (0, 2) }.Select(c => f.Plant(c.Item1, c.Item2)).ToList();
+        crops[3].RemoveObject();
+        f.Plant(1, 0);
+        f.Plant(4, 0);
+
+        var drawn = Enumerable.Range(0, wheels.canvas.ChildCount).Select(i => wheels.canvas.GetChild(i))
+            .OfType<CropIndicator>().Where(w => w.linkedCrop != null).Select(w => w.linkedCrop!).ToList();
+        Assert.Equal(manager.cropList.AsEnumerable().Reverse(), drawn);
+        Assert.All(drawn, c => Assert.Equal(drawn.IndexOf(c), manager.GetCropSortOrder(c)));
     }
 
     [Fact]

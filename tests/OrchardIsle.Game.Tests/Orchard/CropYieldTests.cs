@@ -77,23 +77,41 @@ public sealed class CropYieldTests
         f.Parts.Placement.StartPlacement(crop);
         crop.rootTile = target;
         int level = crop.GetPotentialPlacementBonusLevel();
-        float rotation = crop.PotentialRotationBonus();
-        int promised = crop.LeafYieldAt(level, rotation);
+        int promised = crop.LeafYieldAt(level, crop.PotentialBonusYield());
         string bubble = OrchardTexts.QuickInfo(crop);
 
         crop.OnConfirmPlacement();
         Assert.Equal(level, crop.GetPlacementBonusLevel()); // fertilizer twice, Bind, two boosters: 1 + 1 + 1 + 1 = 4
         Assert.Equal(4, level);
-        Assert.Equal(10f, crop.cropRotationBonusYield);      // the card's 2 and the rotation's 8
         crop.OnCropMatured();
         float before = f.Profile.GoldLeaf;
         crop.AddToHarvestQueue();
         Assert.Equal(promised, f.Profile.GoldLeaf - before);
-        Assert.Equal(R((10f * 1.5f + 10f) * 1.5f * 1.5f * 1.5f * 1.5f), promised);
         Assert.StartsWith($"<sprite name=gold>{promised} (8<sprite name=crop_rotation>)", bubble);
     }
 
-    private static int R(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
+    [Theory]
+    [InlineData(false, 2f, 17, 36)] // card: R(10 × 1.5) + 2; harvest at level 2: R(15 × 1.5 × 1.5 = 33.75) + 2, the bonus not multiplied
+    [InlineData(true, 8f, 23, 42)]  // the rotation's 8 replaces the card's 2: 15 + 8; 34 + 8
+    public void The_bonus_yield_is_added_after_rounding_and_a_crop_rotation_replaces_the_cards_bonus(bool rotation, float bonus, int card, int harvest)
+    {
+        using var f = new OrchardFixture(Map);
+        f.Profile.unlockedTechniques.Add(TechniqueType.CropRotation);
+        var target = f.Tile(1, 1);
+        target.placementPoint = 1; // counted twice on a crop without Negative: level 2
+        if (rotation) { target.lastCard = OrchardFixture.Other; target.lastBaseYield = 8f; }
+
+        var crop = f.NewCrop(OrchardFixture.Plain, 1);
+        crop.cropRotationBonusYield = 2; // the card's own bonus yield
+        f.Confirm(crop, target);
+
+        Assert.Equal(bonus, crop.cropRotationBonusYield);
+        Assert.Equal(card, crop.CardLeafYield);
+        crop.OnCropMatured();
+        float before = f.Profile.GoldLeaf;
+        crop.AddToHarvestQueue();
+        Assert.Equal(harvest, f.Profile.GoldLeaf - before);
+    }
 
     [Fact]
     public void Harvest_pays_once_adds_experience_and_waits_in_the_queue()

@@ -18,9 +18,13 @@ public sealed class OrchardTextsTests
         OrchardTexts.CropTooltip(crop, entries);
         Assert.Equal(new[]
         {
-            new TooltipEntry("Lemon", "Matured in <size=40>2</size> cycle"),
+            new TooltipEntry("Lemon", "Ripe in <size=40>2</size> cycles"),
             new TooltipEntry("Yield", "Gain <size=40><sprite=0>10</size> on harvest"),
         }, entries);
+
+        crop.OnCycleEnded();
+        OrchardTexts.CropTooltip(crop, entries);
+        Assert.Equal("Ripe in <size=40>1</size> cycle", entries[0].content);
 
         crop.cropRotationBonusYield = 8f;
         crop.OnCropMatured();

@@ -31,11 +31,12 @@ public sealed class HudWalkTests : IDisposable
     /// <summary>Enters the orchard with a profile past the opening that owns every feature.</summary>
     private HudView EnterOrchard(Action<OrchardIsle.Game.Profile.UserData>? prepare = null, bool putAwayScreens = true)
     {
-        game.StepUntilScene(SceneIndex.Title);
+        Headless.Step(); // scene 0 loads the profile; with a save the title leads with Continue
         var profile = GameManager.Instance!.userData;
         profile.HasCompletedIntro = true;
         for (int i = 0; i < Features.Length; i++) profile.AddItem(Features[i], 1, CardID.None);
         prepare?.Invoke(profile);
+        game.StepUntilScene(SceneIndex.Title);
         Headless.Click(game.Host.Scenes.FindObjectsOfType<Button>().Single(b => b.Name == "Continue").ScreenBounds.Center);
         game.StepUntilScene(SceneIndex.Orchard);
         var hud = (HudView)ViewManager.Instance!.hudView!;
@@ -140,7 +141,7 @@ public sealed class HudWalkTests : IDisposable
         var journal = (JournalView)ViewManager.Instance!.journalView!;
         Headless.StepUntil(() => journal.IsOpen && !journal.isOpening, 300, "the journal open");
 
-        Assert.Equal(["TabTechniques", "TabResearch", "TabObjectives"], journal.tabs.Select(t => t.Name));
+        Assert.Equal(["TabTechniques", "TabResearch", "TabObjectives", "TabStatistics"], journal.tabs.Select(t => t.Name));
         foreach (var tab in journal.tabs)
         {
             Headless.Click(tab.tabButton.button.ScreenBounds.Center);

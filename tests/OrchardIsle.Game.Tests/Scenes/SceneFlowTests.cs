@@ -44,11 +44,13 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData("NewGame")]
     public void Continue_and_new_game_go_to_the_orchard_behind_the_transition_and_the_options_come_back(string button)
     {
+        game.Host.Headless.Step(); // scene 0 loads the profile
+        if (button == "Continue") GameManager.Instance!.userData.HasCompletedIntro = true; // a save to continue
         game.StepUntilScene(SceneIndex.Title);
         var menu = game.Host.Scenes.FindObjectOfType<MainMenu>()!;
 
         Click(button);
-        Click("Continue"); // a second press in the same visit does nothing
+        Click(button); // a second press in the same visit does nothing
         Assert.True(TransitionController.Instance!.IsCovering);
         game.StepUntilScene(SceneIndex.Orchard);
         var hud = ViewManager.Instance!.hudView!;
@@ -85,6 +87,21 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(menu.IsDestroyed, "the title scene is built again on each visit");
         Assert.Null(ActionSystem.Instance);
         Assert.True(ActionSystem.RegistriesEmpty);
+    }
+
+    [Theory]
+    [InlineData(false, "NewGame", "Quit")]
+    [InlineData(true, "Continue", "NewGame,Quit")]
+    public void The_title_leads_with_new_game_on_a_new_profile_and_with_continue_when_there_is_a_save(bool save, string main, string others)
+    {
+        game.Host.Headless.Step();
+        GameManager.Instance!.userData.HasCompletedIntro = save;
+        game.StepUntilScene(SceneIndex.Title);
+        var buttons = game.Host.Scenes.FindObjectsOfType<Button>().Where(b => b.ActiveInHierarchy && b.Parent?.Name == "MenuPanel" && b.Name is "Continue" or "NewGame" or "Quit")
+            .OrderBy(b => b.ScreenBounds.Top).ToList();
+        Assert.Equal(main + "," + others, string.Join(",", buttons.Select(b => b.Name)));
+        Assert.Equal(game.Setup.Sprite("ui_button_orange_normal"), buttons[0].Sprite);
+        Assert.All(buttons.Skip(1), b => Assert.Equal(game.Setup.Sprite("ui_button_normal"), b.Sprite));
     }
 
     [Fact]

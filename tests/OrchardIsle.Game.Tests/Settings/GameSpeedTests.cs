@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Settings;
 using OrchardIsle.Game.Tests.Core;
 
@@ -26,7 +27,10 @@ public sealed class GameSpeedTests
         return (File.ReadAllBytes(game.Host.Preferences.FilePath!), game.Host.Clock.UnscaledTime);
     }
 
-    /// <summary>The saved keys and values, readable, so a difference names the key.</summary>
+    /// <summary>
+    /// The saved keys and values, readable, so a difference names the key. The run's time played
+    /// is the player's real time, which a faster game rightly shortens: it is left out.
+    /// </summary>
     private static SortedDictionary<string, string> SavedEntries(byte[] file)
     {
         var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
@@ -43,6 +47,8 @@ public sealed class GameSpeedTests
                 _ => Text(),
             };
         }
+        if (entries.TryGetValue(SaveKey.RUN_RECORD, out var run))
+            entries[SaveKey.RUN_RECORD] = System.Text.RegularExpressions.Regex.Replace(run, "\"secondsPlayed\":[^,}]*", "\"secondsPlayed\":-");
         return entries;
     }
 
@@ -66,7 +72,6 @@ public sealed class GameSpeedTests
         var differing = a.Keys.Union(b.Keys).Where(k => a.GetValueOrDefault(k) != b.GetValueOrDefault(k))
             .Select(k => $"{k}: {Difference(a.GetValueOrDefault(k) ?? "", b.GetValueOrDefault(k) ?? "")}");
         Assert.True(!differing.Any(), "the profiles differ:\n" + string.Join("\n", differing));
-        Assert.Equal(normal.Profile, fast.Profile);
         Assert.True(fast.RealSeconds < normal.RealSeconds * 0.5, $"4× took {fast.RealSeconds:0.0} s of real time, 1× {normal.RealSeconds:0.0} s");
     }
 }

@@ -286,7 +286,8 @@ public sealed class CardVisual : Canvas
         if (card == null || host == null || card.IsDestroyed || card.Controller is not { } hand) return;
         float dt = host.Clock.DeltaTime;
 
-        var cardPosition = hand.ToHand(card.LocalToScreenPoint(Vector2.Zero));
+        // The visual's canvas spans the screen from its top-left; the hand's frame may sit anywhere on it.
+        var cardPosition = card.LocalToScreenPoint(Vector2.Zero) / MathF.Max(ScaleFactor, 1e-4f);
         var target = cardPosition + new Vector2(0f, card.isTracking ? 0f : -curveYOffset);
         var position = root.AnchoredPosition;
         if (!placed)

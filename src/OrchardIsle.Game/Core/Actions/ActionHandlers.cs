@@ -32,39 +32,43 @@ internal sealed class Performer<T> : Performer where T : GameAction
 
 /// <summary>
 /// The subscribers of one action type at one timing, in subscription order. A walk calls
-/// every entry present when it reaches it, including ones added during the walk. An entry
-/// removed during a walk leaves a hole that the walk skips, so no still-subscribed entry
-/// after it is skipped; holes are closed when the last walk ends.
+/// every entry present when it reaches it, including ones added during the walk. A removed
+/// entry leaves a hole that walks skip, so no still-subscribed entry after it is skipped; holes
+/// are closed once they make up half the list and no walk is running. Each handler's first
+/// entry is indexed, so a removal (or the removal of a handler that is not there, as a
+/// subscribe-once pattern does first) does not search hundreds of crops' subscriptions.
 /// </summary>
 internal sealed class SubscriberList
 {
     private readonly List<Subscription?> entries = new();
-    private int walks;
-    private bool hasHoles;
+    private readonly Dictionary<Delegate, (int First, int Count)> byHandler = new();
+    private int walks, holes;
 
-    public int Count
+    public int Count => entries.Count - holes;
+
+    public void Add(Subscription subscription)
     {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < entries.Count; i++) if (entries[i] != null) n++;
-            return n;
-        }
+        entries.Add(subscription);
+        var handler = subscription.Handler;
+        byHandler[handler] = byHandler.TryGetValue(handler, out var at) ? (at.First, at.Count + 1) : (entries.Count - 1, 1);
     }
-
-    public void Add(Subscription subscription) => entries.Add(subscription);
 
     public bool RemoveFirst(Delegate handler)
     {
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var entry = entries[i];
-            if (entry == null || !entry.Handler.Equals(handler)) continue;
-            if (walks > 0) { entries[i] = null; hasHoles = true; }
-            else entries.RemoveAt(i);
-            return true;
-        }
-        return false;
+        if (!byHandler.TryGetValue(handler, out var at)) return false;
+        entries[at.First] = null;
+        holes++;
+        if (at.Count == 1) byHandler.Remove(handler);
+        else byHandler[handler] = (NextOf(handler, at.First + 1), at.Count - 1);
+        if (walks == 0) CloseHolesIfMany();
+        return true;
+    }
+
+    private int NextOf(Delegate handler, int from)
+    {
+        for (int i = from; i < entries.Count; i++)
+            if (entries[i] is { } entry && entry.Handler.Equals(handler)) return i;
+        throw new InvalidOperationException("a counted subscription is missing");
     }
 
     /// <summary>Calls each subscriber with the action, reading the length again before each call.</summary>
@@ -77,11 +81,20 @@ internal sealed class SubscriberList
         }
         finally
         {
-            if (--walks == 0 && hasHoles)
-            {
-                entries.RemoveAll(static e => e == null);
-                hasHoles = false;
-            }
+            if (--walks == 0) CloseHolesIfMany();
+        }
+    }
+
+    private void CloseHolesIfMany()
+    {
+        if (holes == 0 || holes * 2 < entries.Count) return;
+        entries.RemoveAll(static e => e == null);
+        holes = 0;
+        byHandler.Clear();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var handler = entries[i]!.Handler;
+            byHandler[handler] = byHandler.TryGetValue(handler, out var at) ? (at.First, at.Count + 1) : (i, 1);
         }
     }
 }

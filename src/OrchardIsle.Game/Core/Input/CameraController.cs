@@ -7,7 +7,7 @@ namespace OrchardIsle.Game.Core;
 
 /// <summary>
 /// Pans the orchard camera when the player drags the world, never when the drag starts over the
-/// interface or while a card is dragged, and moves it back to where it started on request.
+/// interface, on a crop (that press harvests by sweeping) or while a card is dragged, and moves it back to where it started on request.
 /// </summary>
 public sealed class CameraController : Node
 {
@@ -41,7 +41,7 @@ public sealed class CameraController : Node
         var routing = InputManager.Instance;
         CanDrag = routing == null || (!routing.IsPointerOverInterface() && !routing.isDraggingCard);
         if (mainCamera == null) return;
-        if (input.PrimaryDown) panning = CanDrag;
+        if (input.PrimaryDown) panning = CanDrag && routing?.IsPointerOverCrop() != true;
         if (!input.PrimaryHeld) { panning = false; return; }
         if (!panning || input.PrimaryDown || input.PointerDelta == Vector2.Zero) return;
         // Screen y runs down, the world's up: dragging the world moves the camera the other way.

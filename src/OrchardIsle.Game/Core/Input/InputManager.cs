@@ -7,14 +7,20 @@ namespace OrchardIsle.Game.Core;
 
 /// <summary>
 /// Turns the pointer into hover, highlight and clicks on the orchard, every frame once the game
-/// flow has started. The interface and the cards come first: over them the tile highlight hides
-/// and the orchard gets nothing. A tile shows its tooltip after the pointer rested on it for
-/// <see cref="hoverThreshold"/> seconds.
+/// flow has started. The interface and the cards come first: over them the tile highlight and the
+/// orchard's tooltip hide and the orchard gets nothing. A tile shows its tooltip after the pointer
+/// rested on it for <see cref="hoverThreshold"/> seconds. A press on an object touches it at once
+/// (a tap that lifts within the frame counts); a press that starts on a crop is a sweep, which
+/// touches every object the pointer passes, however fast it moves, and never pans the camera.
 /// </summary>
 public sealed class InputManager : Node
 {
     public const string CardTag = "Card";
     private const int MaxHits = 16;
+
+    /// <summary>World units between the points a sweep probes along the pointer's way: well under a crop's touch shape.</summary>
+    public const float SweepStep = 0.15f;
+    private const int MaxSweepProbes = 256;
 
     private static InputManager? instance;
     private readonly Collider2D[] hits = new Collider2D[MaxHits];
@@ -34,6 +40,10 @@ public sealed class InputManager : Node
 
     /// <summary>Set and cleared by a card while it is dragged from the hand.</summary>
     public bool isDraggingCard;
+
+    /// <summary>True from a press that started on a crop until its release.</summary>
+    public bool isSweeping;
+    private Vector2 sweepFrom;
 
     public bool isCountingHoverTime;
     public float hoverTimer;
@@ -56,11 +66,22 @@ public sealed class InputManager : Node
         return events.IsPointerOverUi() || events.IsPointerOverTag(CardTag);
     }
 
+    /// <summary>True when a press here would start a sweep: a crop is under the pointer (the camera does not pan then).</summary>
+    public bool IsPointerOverCrop()
+    {
+        if (gridManager == null) return false;
+        if (TopmostObjectUnderPointer(gridManager) is { IsCrop: true }) return true;
+        return GetSelectedTile() is { HasCrop: true };
+    }
+
     private void Route(IRoutingGrid grid)
     {
+        var input = RequireHost().Input;
+        if (!input.PrimaryHeld) isSweeping = false;
         if (IsPointerOverInterface())
         {
             grid.HideTileHighlight();
+            tooltips?.HideOrchardTooltip();
             return;
         }
         if (grid.IsPlacing) return;
@@ -68,10 +89,34 @@ public sealed class InputManager : Node
         RouteTileHover(grid);
         RouteObjectHover(grid);
 
-        var input = RequireHost().Input;
-        if (isDraggingCard || lastObject == null) return;
-        if (input.PrimaryDown) lastObject.OnClicked();
-        else if (input.PrimaryHeld) lastObject.OnTouched();
+        if (isDraggingCard) return;
+        var pointer = PointerWorldPosition();
+        if (input.PrimaryDown)
+        {
+            isSweeping = input.PrimaryHeld && (lastObject is { IsCrop: true } || currentTile is { HasCrop: true });
+            sweepFrom = pointer;
+            lastObject?.OnClicked();
+            lastObject?.OnTouched();
+        }
+        else if (isSweeping)
+        {
+            TouchAlong(grid, sweepFrom, pointer);
+            sweepFrom = pointer;
+        }
+        else if (input.PrimaryHeld) lastObject?.OnTouched();
+    }
+
+    // Probes the way from the last frame's pointer to this one's, so a quick sweep misses no crop.
+    private void TouchAlong(IRoutingGrid grid, Vector2 from, Vector2 to)
+    {
+        float length = Vector2.Distance(from, to);
+        int probes = Math.Clamp((int)MathF.Ceiling(length / SweepStep), 1, MaxSweepProbes);
+        for (int p = 1; p <= probes; p++)
+        {
+            int count = RequireHost().Collisions.OverlapPointAll(Vector2.Lerp(from, to, p / (float)probes), hits, objectLayerMask);
+            for (int i = 0; i < count; i++) grid.ObjectOf(hits[i])?.OnTouched();
+            Array.Clear(hits, 0, count);
+        }
     }
 
     private void RouteTileHover(IRoutingGrid grid)

@@ -42,5 +42,7 @@ public interface IHoverTooltips
     void ShowCropTooltip(IRoutedObject crop);
     void ShowTileTooltip(IRoutedTile tile);
     void HideTooltip();
+    /// <summary>Hides the tooltip only when it explains something on the orchard (a card's stays).</summary>
+    void HideOrchardTooltip();
     void HideQuickInfo();
 }

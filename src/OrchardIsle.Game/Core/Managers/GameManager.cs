@@ -41,8 +41,15 @@ public sealed class GameManager : Node
         userData.LoadData();
     }
 
-    /// <summary>Deletes every saved key, saves the store and puts a freshly loaded profile in the old one's place.</summary>
-    public void StartNewProfile() => userData = UserData.StartNewGame(RequireHost().Preferences, RequireConfig());
+    /// <summary>
+    /// Deletes every saved key, saves the store and puts a freshly loaded profile in the old one's
+    /// place, its random sequence begun from <paramref name="seed"/> (or a fresh one).
+    /// </summary>
+    public void StartNewProfile(int? seed = null)
+    {
+        userData = UserData.StartNewGame(RequireHost().Preferences, RequireConfig());
+        userData.BeginRandomSequence(seed);
+    }
 
     private static ConfigManager RequireConfig() =>
         ConfigManager.Instance ?? throw new InvalidOperationException("the configuration manager must exist before the game manager");

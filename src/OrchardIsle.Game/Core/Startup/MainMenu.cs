@@ -5,7 +5,7 @@ namespace OrchardIsle.Game.Core;
 /// <summary>
 /// What the title menu's buttons do. Continue and new game share one clicked flag, so only
 /// the first of them acts in a visit of the title scene. A new game asks for confirmation
-/// first when the profile shows the introduction completed.
+/// first when the profile shows the introduction completed; such a profile is a save to continue.
 /// </summary>
 public sealed class MainMenu : Node
 {
@@ -20,10 +20,16 @@ public sealed class MainMenu : Node
     public GameSettings Settings { get; }
     public IUrlOpener Browser { get; }
 
+    /// <summary>The seed typed on the new-game confirmation; empty for a fresh one.</summary>
+    public string SeedText { get; set; } = string.Empty;
+
     /// <summary>Shows or hides the new-game confirmation view.</summary>
     public event Action<bool>? ConfirmationShown;
 
     public bool IsConfirmationOpen { get; private set; }
+
+    /// <summary>True when the profile holds a game to continue; the title then leads with Continue.</summary>
+    public bool HasSave => GameManager.Instance?.userData.HasCompletedIntro ?? false;
 
     public void Continue()
     {
@@ -35,8 +41,7 @@ public sealed class MainMenu : Node
     public void CheckSaveData()
     {
         if (clicked) return;
-        var game = GameManager.Instance;
-        if (game != null && game.userData.HasCompletedIntro) ShowConfirmation(true);
+        if (HasSave) ShowConfirmation(true);
         else NewGame();
     }
 
@@ -48,7 +53,7 @@ public sealed class MainMenu : Node
         clicked = true;
         ShowConfirmation(false);
         var game = GameManager.Instance ?? throw new InvalidOperationException("the title scene needs the game manager");
-        game.StartNewProfile();
+        game.StartNewProfile(Profile.UserData.ParseSeed(SeedText));
         RequireLoading().LoadScene(SceneIndex.Orchard);
     }
 

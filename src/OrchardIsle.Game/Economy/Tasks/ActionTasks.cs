@@ -100,5 +100,5 @@ public partial class HarvestCropTypeTask
         Evaluate();
     }
 
-    public override string GetTaskDescription(ConfigManager config) => Counted("Harvest", "different crops");
+    public override string GetTaskDescription(ConfigManager config) => Counted("Harvest", "kind of crop", "kinds of crop");
 }

@@ -1,9 +1,10 @@
+using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
 
 // Tasks whose amount is a count of what the orchard or the collection already holds. They re-count
-// whenever the orchard record or the discovered cards change.
+// whenever the part of the profile they count changes.
 
 public partial class ExpandOrchardTask
 {
@@ -16,23 +17,25 @@ public partial class ExpandOrchardTask
 
     public ExpandOrchardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.ExpandOrchard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
+    // The expansion event comes after the level has risen; the orchard record's own event fires
+    // earlier in an expansion (its price and rewards), while the old level still stands.
+    protected override void Listen(UserData owner) => owner.OnUpdateOrchardExpansionEvent += reaction ??= Recount;
 
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardExpansionEvent -= reaction;
 
     protected override void OnStart(UserData owner) => Recount();
 
     private void Recount()
     {
         if (profile == null) return;
-        currentAmount = Math.Max(0, profile.orchardData.currentExpansionLevel);
+        currentAmount = profile.CurrentOrchardExpansionLevel;
         Evaluate();
     }
 
     public override string GetProgressText() => MoneyProgress();
 
     public override string GetTaskDescription(ConfigManager config) =>
-        "Expand orchard " + Amount(requiredAmount) + " times (" + GetProgressText() + ")";
+        "Expand the orchard " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "time") + " (" + GetProgressText() + ")";
 }
 
 public partial class UnlockOrchardUpgradeTask
@@ -64,7 +67,7 @@ public partial class UnlockOrchardUpgradeTask
     public override string GetProgressText() => MoneyProgress();
 
     public override string GetTaskDescription(ConfigManager config) =>
-        "Unlock " + Amount(requiredAmount) + " orchard upgrades (" + GetProgressText() + ")";
+        "Unlock " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "orchard upgrade") + " (" + GetProgressText() + ")";
 }
 
 public partial class LevelUpOrchardUpgrade
@@ -124,5 +127,5 @@ public partial class DiscoverCardTask
         Evaluate();
     }
 
-    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "cards");
+    public override string GetTaskDescription(ConfigManager config) => Counted("Discover", "card");
 }

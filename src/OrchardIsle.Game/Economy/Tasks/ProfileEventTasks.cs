@@ -21,7 +21,7 @@ public partial class FuseCardTask
 
     protected override void Unlisten(UserData owner) => owner.OnFuseSuccessEvent -= reaction;
 
-    public override string GetTaskDescription(ConfigManager config) => Counted("Fuse", "times");
+    public override string GetTaskDescription(ConfigManager config) => Counted("Evolve", "crop card");
 }
 
 public partial class CrossPollinateTask
@@ -39,7 +39,7 @@ public partial class CrossPollinateTask
 
     protected override void Unlisten(UserData owner) => owner.OnCrossPollinateSuccessEvent -= reaction;
 
-    public override string GetTaskDescription(ConfigManager config) => Counted("Cross Pollinate", "times");
+    public override string GetTaskDescription(ConfigManager config) => Counted("Cross-pollinate", "pair of crop cards", "pairs of crop cards");
 }
 
 public partial class EarnGoldTask

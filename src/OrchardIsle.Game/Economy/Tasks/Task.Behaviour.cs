@@ -82,9 +82,9 @@ public abstract partial class Task
     /// <summary>"current/required" in money format.</summary>
     protected string MoneyProgress() => Utility.MoneyToString(currentAmount) + "/" + Utility.MoneyToString(requiredAmount);
 
-    /// <summary>"{verb} {required} {what} ({current}/{required})".</summary>
-    protected string Counted(string verb, string what) =>
-        verb + " " + Amount(requiredAmount) + " " + what + " (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
+    /// <summary>"{verb} {required} {thing or things} ({current}/{required})": "Harvest 1 crop", "Harvest 4 crops".</summary>
+    protected string Counted(string verb, string singular, string? plural = null) =>
+        verb + " " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, singular, plural) + " (" + Amount(currentAmount) + "/" + Amount(requiredAmount) + ")";
 
     protected void SetFields(string description, float currentAmount, float requiredAmount, bool isCompleted)
     {

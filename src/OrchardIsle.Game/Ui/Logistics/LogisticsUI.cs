@@ -42,7 +42,7 @@ public sealed class LogisticsUI : Image
 
         title = AddChild(UiKit.Text("Title", "", 36, UiKit.Bark));
         Place(title, new Vector2(136, 12), new Vector2(420, 48));
-        description = AddChild(UiKit.Text("Description", "", 28, UiKit.Bark));
+        description = AddChild(UiKit.Text("Description", "", 25, UiKit.Bark)); // the longest track description fits one line
         Place(description, new Vector2(136, 62), new Vector2(760, 40));
 
         notchRow = AddChild(new HorizontalLayoutGroup("Notches") { Spacing = 8, ChildAlignment = Alignment.Left });

@@ -57,6 +57,7 @@ public sealed class MailboxView : UIView
         listScroll.StretchToParent();
         listScroll.SizeDelta = new Vector2(-20, -20);
         list = listScroll.AddChild(new VerticalLayoutGroup("InboxList") { Spacing = 12, FitHeight = true, Padding = new Padding(0, 8, 0, 8) });
+        list.Anchor = Vector2.Zero; // a fixed width from the viewport's left edge, not a half-stretch
         list.SizeDelta = new Vector2(InboxItem.LineSize.X, 0);
         listScroll.Content = list;
         emptyText = listBack.AddChild(UiKit.Text("EmptyText", EmptyText, 34, UiKit.Bark, HorizontalTextAlignment.Center));

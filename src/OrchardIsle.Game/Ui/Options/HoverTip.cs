@@ -20,6 +20,7 @@ public sealed class HoverTip : Node
     private readonly TooltipData[] shown = new TooltipData[1];
     private double restingSince = double.NaN;
     private bool showing;
+    private int shownAt;
 
     public HoverTip(UiNode target, Func<bool> isHovered, Func<TooltipData> describe) : base(nameof(HoverTip))
     {
@@ -49,6 +50,7 @@ public sealed class HoverTip : Node
         float width = TooltipManager.StackWidth * tooltips.canvas.ScaleFactor;
         bool roomRight = bounds.Right + 12f + width <= RequireHost().Renderer.ScreenSize.X;
         tooltips.ShowTooltip(new Vector2(roomRight ? bounds.Right + 12f : bounds.Left - 12f - width, bounds.Top), shown);
+        shownAt = tooltips.ShowCount;
     }
 
     protected override void OnDisable()
@@ -59,6 +61,6 @@ public sealed class HoverTip : Node
     private void Hide()
     {
         showing = false;
-        TooltipManager.Instance?.HideTooltip();
+        TooltipManager.Instance?.HideIfStill(shownAt); // a crop's or card's tooltip shown since is not this tip's to hide
     }
 }

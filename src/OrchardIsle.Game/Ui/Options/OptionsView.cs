@@ -28,6 +28,7 @@ public sealed partial class OptionsView : UIView
     public readonly List<OptionRow> rows = new();
     private readonly Image card;
     private PlayerSettings? settings;
+    private Label? runSeed;
 
     public OptionsView(UiKit kit) : base(nameof(OptionsView), kit, CanvasSortOrder)
     {
@@ -69,7 +70,19 @@ public sealed partial class OptionsView : UIView
         if (settings != null) settings.Changed -= RefreshRows;
     }
 
-    public override void OnOpen() => RefreshRows();
+    public override void OnOpen()
+    {
+        RefreshRows();
+        ShowRunSeed();
+    }
+
+    /// <summary>The seed of the run in play, for replaying it from New Game.</summary>
+    private void ShowRunSeed()
+    {
+        if (runSeed == null) return;
+        int? seed = GameManager.Instance?.userData.RunSeed;
+        runSeed.Text = seed is int s ? "Seed of this run: <b>" + s + "</b>   (type it at New Game to play the same deals and finds)" : string.Empty;
+    }
 
     public override void OnClose()
     {
@@ -175,6 +188,11 @@ public sealed partial class OptionsView : UIView
         Row(c, new ChoiceRow<GameSpeed>(Kit, "Game speed", "How fast animations and waits run. The rules and the luck of the draw stay exactly the same.", Speeds, () => S.Speed, v => S.Speed = v));
         Row(c, new ChoiceRow<bool>(Kit, "Skip animations", "Waits that only show something, such as a reward counting up, end at once.", OnOff, () => S.SkipAnimations, v => S.SkipAnimations = v));
         Row(c, new ChoiceRow<bool>(Kit, "Reduced motion", "No camera shake, no bobbing or wiggling, and a plain fade instead of the dotted screen transition.", OnOff, () => S.ReducedMotion, v => S.ReducedMotion = v));
+        runSeed = page.AddChild(UiKit.Text("RunSeed", string.Empty, 28, UiKit.Bark, HorizontalTextAlignment.Center));
+        runSeed.Anchor = new Vector2(0.5f, 1f);
+        runSeed.Pivot = new Vector2(0.5f, 1f);
+        runSeed.SizeDelta = new Vector2(1000, 40);
+        runSeed.WordWrap = false;
     }
 
     private void BuildAccessibility(UiNode page)

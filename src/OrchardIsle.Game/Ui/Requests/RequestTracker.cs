@@ -22,6 +22,9 @@ public sealed class RequestTracker : CustomUIButton
     public RequestTrackerInfoPanel? infoPanel;
     public Action<RequestTracker>? onFreed;
 
+    /// <summary>Raised when the badge takes a request or lets it go.</summary>
+    public event Action? TrackingChanged;
+
     private UserData? profile;
     private Tween? fillTween, completeSequence;
     private readonly Action updateUI, onCompleted;
@@ -76,10 +79,17 @@ public sealed class RequestTracker : CustomUIButton
         taken.StartRequest(owner);
         if (!isTracking || isCompleted) return; // it completed as it started
         UpdateUI();
+        TrackingChanged?.Invoke();
         var tweens = Host?.Tweens;
-        if (tweens == null) { ShowInfoPanel(); return; }
+        if (tweens == null) { ShowUnlessFolded(); return; }
         LocalScale = Vector2.Zero;
-        tweens.Scale(this, Vector2.One, 0.3f).SetEase(Ease.OutBack).OnComplete(ShowInfoPanel);
+        tweens.Scale(this, Vector2.One, 0.3f).SetEase(Ease.OutBack).OnComplete(ShowUnlessFolded);
+    }
+
+    // A new request opens its panel unless the player folded the panel away.
+    private void ShowUnlessFolded()
+    {
+        if (!RequestPanelHandle.Collapsed) ShowInfoPanel();
     }
 
     public void UpdateUI()
@@ -129,7 +139,9 @@ public sealed class RequestTracker : CustomUIButton
     {
         if (infoPanel == null || request == null) return;
         if (Progress >= 1f) { infoPanel.Close(); return; }
-        if (infoPanel.request == request && infoPanel.IsShown) infoPanel.Close();
+        bool fold = infoPanel.request == request && infoPanel.IsShown;
+        RequestPanelHandle.SetCollapsed(fold);
+        if (fold) infoPanel.Close();
         else ShowInfoPanel();
     }
 
@@ -164,6 +176,7 @@ public sealed class RequestTracker : CustomUIButton
         isAnimating = false;
         isCompleted = false;
         onFreed?.Invoke(this);
+        TrackingChanged?.Invoke();
     }
 
 }

@@ -9,11 +9,15 @@ using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
 
-/// <summary>The pop-up beside a request badge: the request's title in its owner's colour, its progress and its task lines.</summary>
+/// <summary>
+/// The small panel beside a request badge: the request's title in its owner's colour, its progress
+/// and one line per task, as tall as its tasks need. It can be folded away with its handle.
+/// </summary>
 public sealed class RequestTrackerInfoPanel : Image
 {
     public const int TaskLines = 4;
-    public static readonly Vector2 PanelSize = new(620, 360);
+    public const float Width = 500f, Padding = 20f, TitleHeight = 44f, ProgressHeight = 30f, LinePitch = 40f;
+    public const float TasksTop = Padding + TitleHeight + 8f + ProgressHeight + 10f;
 
     public readonly Label titleText, progressText;
     public readonly Image progressBar;
@@ -21,29 +25,37 @@ public sealed class RequestTrackerInfoPanel : Image
     public readonly TaskTracker[] taskTrackers = new TaskTracker[TaskLines];
     public RequestTracker? tracker;
     public Request? request;
+
+    /// <summary>Raised when the panel opens or starts to close.</summary>
+    public event Action? ShownChanged;
+
     private readonly Action updateUI, close;
     private Tween? barTween;
 
     public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
     {
-        RequestPanelParts.Dress(this, PanelSize);
+        RequestPanelParts.Dress(this, new Vector2(Width, HeightFor(1)));
         Anchor = new Vector2(1f, 0f);
-        Pivot = new Vector2(1f, 0.5f);
+        Pivot = new Vector2(1f, 0f);
         RaycastTarget = true;
 
-        titleText = AddChild(UiKit.Text("Title", "", 38, UiKit.Bark));
-        ContractUI.Place(titleText, new Vector2(28, 20), new Vector2(PanelSize.X - 56, 52));
+        titleText = AddChild(UiKit.Text("Title", "", 32, UiKit.Bark));
+        ContractUI.Place(titleText, new Vector2(Padding, Padding), new Vector2(Width - 2 * Padding, TitleHeight));
         titleText.WordWrap = false;
 
         progressBlock = AddChild(new UiNode("Progress"));
-        ContractUI.Place(progressBlock, new Vector2(28, 80), new Vector2(PanelSize.X - 56, 36));
-        (progressBar, progressText) = RequestPanelParts.ProgressRow(progressBlock, kit, new Vector2(PanelSize.X - 176, 28), "0%", 32, new Vector2(110, 36));
-        RequestPanelParts.TaskLines(this, taskTrackers, new Vector2(28, 132), 52, new Vector2(PanelSize.X - 56, 48), 28, UiKit.Dusk);
+        ContractUI.Place(progressBlock, new Vector2(Padding, Padding + TitleHeight + 8f), new Vector2(Width - 2 * Padding, ProgressHeight));
+        (progressBar, progressText) = RequestPanelParts.ProgressRow(progressBlock, kit, new Vector2(Width - 2 * Padding - 100, 22), "0%", 26, new Vector2(90, ProgressHeight));
+        RequestPanelParts.TaskLines(this, taskTrackers, new Vector2(Padding, TasksTop), LinePitch, new Vector2(Width - 2 * Padding, LinePitch - 4), 26, UiKit.Dusk);
         updateUI = UpdateUI;
         close = Close;
     }
 
-    public bool IsShown => ActiveSelf;
+    /// <summary>The panel's height for a number of task lines.</summary>
+    public static float HeightFor(int tasks) => TasksTop + Math.Max(1, tasks) * LinePitch + Padding - 4f;
+
+    /// <summary>Open and not closing.</summary>
+    public bool IsShown => ActiveSelf && request != null;
 
     public void Init(RequestTracker owner)
     {
@@ -61,14 +73,16 @@ public sealed class RequestTrackerInfoPanel : Image
             if (i < request.tasks.Count) taskTrackers[i].Init(request.tasks[i]);
             else taskTrackers[i].Clear();
         }
+        SizeDelta = new Vector2(Width, HeightFor(Math.Min(request.tasks.Count, TaskLines)));
         UpdateUI();
     }
 
-    /// <summary>Opens to the left of a badge anchored, like the pop-up, at the canvas's top-right corner.</summary>
+    /// <summary>Opens to the left of a badge anchored, like the panel, at the canvas's top-right corner, level with its top.</summary>
     public void Show(RequestTracker badge)
     {
-        AnchoredPosition = badge.AnchoredPosition + new Vector2(-badge.SizeDelta.X - 20f, badge.SizeDelta.Y / 2f);
+        AnchoredPosition = badge.AnchoredPosition + new Vector2(-badge.SizeDelta.X - 16f, 0f);
         SetActive(true);
+        ShownChanged?.Invoke();
         progressBar.FillAmount = request?.CurrentProgress ?? 0f;
         UpdateUI();
         var tweens = Host?.Tweens;
@@ -101,6 +115,7 @@ public sealed class RequestTrackerInfoPanel : Image
         tracker = null;
         request = null;
         if (!ActiveSelf) return;
+        ShownChanged?.Invoke();
         var tweens = Host?.Tweens;
         if (tweens == null) { SetActive(false); return; }
         tweens.Scale(this, new Vector2(0.8f), 0.12f).SetEase(Ease.InBack).OnComplete(() => { if (request == null) SetActive(false); });

@@ -15,7 +15,8 @@ namespace OrchardIsle.Game.Ui;
 public sealed class TutorialPopup : UIView
 {
     public const int CanvasSortOrder = 300;
-    public static readonly Vector2 CardSize = new(640, 560);
+    // Small and right of the stamina bar and the market buttons: the page explains the orchard, so most of it stays in view.
+    public static readonly Vector2 CardSize = new(560, 480);
 
     private static TutorialPopup? instance;
 
@@ -29,47 +30,47 @@ public sealed class TutorialPopup : UIView
     public TutorialPopup(UiKit kit) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
     {
         var card = panel.AddChild(kit.Panel("Card", CardSize, "ui_panel_paper", UiKit.Paper));
-        card.Anchor = new Vector2(0f, 0.5f);
-        card.Pivot = new Vector2(0f, 0.5f);
-        card.AnchoredPosition = new Vector2(36, 40);
+        card.Anchor = Vector2.Zero;
+        card.Pivot = Vector2.Zero;
+        card.AnchoredPosition = new Vector2(272, 150);
         layoutRoot = card;
 
         var badge = card.AddChild(kit.Icon("Bonnie", "avatar_Bonnie", new Vector2(96, 96)));
         badge.Anchor = Vector2.Zero;
-        badge.AnchoredPosition = new Vector2(72, 72);
+        badge.AnchoredPosition = new Vector2(64, 64);
 
         titleText = card.AddChild(UiKit.Text("Title", "", 48, UiKit.Bark));
         titleText.Anchor = Vector2.Zero;
         titleText.Pivot = Vector2.Zero;
-        titleText.AnchoredPosition = new Vector2(140, 36);
-        titleText.SizeDelta = new Vector2(CardSize.X - 176, 72);
+        titleText.AnchoredPosition = new Vector2(124, 28);
+        titleText.SizeDelta = new Vector2(CardSize.X - 152, 72);
         titleText.WordWrap = false;
 
-        descriptionText = card.AddChild(RichText("Description", 32, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
+        descriptionText = card.AddChild(RichText("Description", 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
         descriptionText.Anchor = Vector2.Zero;
         descriptionText.Pivot = Vector2.Zero;
-        descriptionText.AnchoredPosition = new Vector2(36, 140);
-        descriptionText.SizeDelta = new Vector2(CardSize.X - 72, 220);
+        descriptionText.AnchoredPosition = new Vector2(32, 120);
+        descriptionText.SizeDelta = new Vector2(CardSize.X - 64, 190);
 
-        var hint = card.AddChild(kit.Panel("Hint", new Vector2(CardSize.X - 72, 72), "ui_panel_inset", UiKit.Cream));
+        var hint = card.AddChild(kit.Panel("Hint", new Vector2(CardSize.X - 64, 64), "ui_panel_inset", UiKit.Cream));
         hint.Anchor = Vector2.Zero;
         hint.Pivot = Vector2.Zero;
-        hint.AnchoredPosition = new Vector2(36, 370);
+        hint.AnchoredPosition = new Vector2(32, 314);
         hint.RaycastTarget = false;
-        var comment = hint.AddChild(RichText("Comment", 28, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
+        var comment = hint.AddChild(RichText("Comment", 26, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
         comment.StretchToParent();
         comment.SizeDelta = new Vector2(-24, 0);
         commentText = [comment];
 
         closeButton = card.AddChild(new HoldUIButton("CloseButton", kit.Sprite("ui_button_orange_normal"))
         {
-            SizeDelta = new Vector2(300, 84),
+            SizeDelta = new Vector2(280, 76),
             Color = kit.Sprite("ui_button_orange_normal") == null ? UiKit.Bark : Engine.Rendering.Color.White,
             holdDuration = 0.3f,
         });
         if (closeButton.Sprite is { Border.IsZero: false }) closeButton.Type = ImageType.Sliced;
         closeButton.Anchor = new Vector2(0.5f, 1f);
-        closeButton.AnchoredPosition = new Vector2(0, -64);
+        closeButton.AnchoredPosition = new Vector2(0, -52);
         var fill = closeButton.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
         fill.StretchToParent();
         fill.Type = ImageType.Filled;

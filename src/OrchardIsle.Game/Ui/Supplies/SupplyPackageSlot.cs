@@ -32,7 +32,7 @@ public sealed class SupplyPackageSlot : Image, IPointerClickHandler
         lockIcon = AddChild(kit.Icon("Lock", "ui_lock", new Vector2(56, 56), UiKit.Paper));
         lockIcon.Anchor = new Vector2(1f, 0f);
         lockIcon.AnchoredPosition = new Vector2(-40, 40);
-        nameText = AddChild(Line("Name", row.name, 28, 128));
+        nameText = AddChild(Line("Name", row.name, 26, 128)); // "Woodsman's Crate" fits the slot
         statusText = AddChild(Line("Status", "", 30, 170));
         priceText = statusText.AddChild(new ResourcePriceText());
     }

@@ -13,7 +13,8 @@ namespace OrchardIsle.Game.Ui;
 /// empty tile or an interface item. The panels are made once and reused; entries beyond their
 /// number are dropped, and the stack is kept on screen. The quick-info bubble of a crop being
 /// placed is the orchard's own: the crop shows and hides it with its preview, so hiding a
-/// tooltip leaves it alone and only <see cref="HideQuickInfo"/> closes it.
+/// tooltip leaves it alone and only <see cref="HideQuickInfo"/> closes it. A tooltip about the
+/// orchard closes when a cycle ends, since what it says is then out of date.
 /// </summary>
 public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IHoverTooltips
 {
@@ -31,6 +32,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
 
     private readonly List<TooltipData> entries = new(PanelCount);
     private readonly List<TooltipEntry> orchardEntries = new(PanelCount);
+    private bool showingOrchard;
 
     public TooltipManager(UiKit kit) : base(nameof(TooltipManager))
     {
@@ -54,10 +56,37 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
 
     public bool IsShown => groupRoot.ActiveSelf;
 
+    /// <summary>How many tooltips have been shown: one who showed a tooltip hides it only while this is unchanged, never a later one.</summary>
+    public int ShowCount { get; private set; }
+
+    /// <summary>Hides the tooltip shown when <see cref="ShowCount"/> was <paramref name="shownAt"/>, if it is still the one on screen.</summary>
+    public void HideIfStill(int shownAt)
+    {
+        if (ShowCount == shownAt) HideTooltip();
+    }
+
+    /// <summary>True while the tooltip explains a crop or a tile.</summary>
+    public bool IsShowingOrchard => showingOrchard && IsShown;
+
+    protected override void Start()
+    {
+        ActionSystem.UnsubscribeReaction<EndCycleGA>(OnEndCycle, ReactionTiming.Pre);
+        ActionSystem.SubscribeReaction<EndCycleGA>(OnEndCycle, ReactionTiming.Pre);
+    }
+
+    protected override void OnDestroy()
+    {
+        ActionSystem.UnsubscribeReaction<EndCycleGA>(OnEndCycle, ReactionTiming.Pre);
+        base.OnDestroy();
+    }
+
+    private void OnEndCycle(EndCycleGA endCycle) => HideOrchardTooltip();
+
     /// <summary>Shows up to <see cref="PanelCount"/> entries with the stack's top-left at a screen position.</summary>
     public void ShowTooltip(Vector2 screenPosition, IReadOnlyList<TooltipData> data)
     {
         HideTooltip();
+        ShowCount++;
         if (data.Count == 0) return; // nothing to explain: no empty frame either
         groupRoot.SetActive(true);
         int shown = Math.Min(data.Count, labelList.Count);
@@ -102,10 +131,17 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
         for (int i = 0; i < orchardEntries.Count; i++) entries.Add(new TooltipData(orchardEntries[i].title, orchardEntries[i].content));
         var screen = mainCamera?.WorldToScreen(world) ?? world;
         ShowTooltip(screen, entries);
+        showingOrchard = true;
+    }
+
+    public void HideOrchardTooltip()
+    {
+        if (showingOrchard) HideTooltip();
     }
 
     public void HideTooltip()
     {
+        showingOrchard = false;
         CursorController.Instance?.UpdateCursor(CursorType.Normal);
         if (groupRoot.ActiveSelf)
         {

@@ -6,7 +6,7 @@ using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Ui;
 
-/// <summary>A hint at the top of the screen while a card is being dragged over the orchard.</summary>
+/// <summary>A hint above the hand while a card is being dragged over the orchard.</summary>
 public sealed class PlacementModeView : UIView
 {
     public const int CanvasSortOrder = 150;
@@ -20,9 +20,10 @@ public sealed class PlacementModeView : UIView
         onEnter = _ => Open(true);
         onExit = _ => Close();
         var banner = panel.AddChild(Kit.Panel("Hint", new Vector2(980, 72), "ui_panel_dark", UiKit.Dusk));
-        banner.Anchor = new Vector2(0.5f, 0f);
-        banner.Pivot = new Vector2(0.5f, 0f);
-        banner.AnchoredPosition = new Vector2(0, 200);
+        // Just above the hand the card came from, clear of the panels along the top and the right.
+        banner.Anchor = new Vector2(0.5f, 1f);
+        banner.Pivot = new Vector2(0.5f, 1f);
+        banner.AnchoredPosition = new Vector2(0, -300);
         banner.RaycastTarget = false;
         var text = banner.AddChild(UiKit.Text("HintText", HintText, 32, UiKit.Cream, HorizontalTextAlignment.Center));
         text.StretchToParent();

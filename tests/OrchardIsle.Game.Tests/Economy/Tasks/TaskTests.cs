@@ -85,6 +85,28 @@ public sealed class TaskTests
         Assert.False(other.isCompleted);
     }
 
+    [Fact]
+    public void An_expansion_task_counts_each_expansion_as_it_is_bought()
+    {
+        var baked = OrchardIsle.Game.Tests.Profile.ProfileFixture.Baked();
+        for (int level = 1; level <= 2; level++)
+            baked.orchardExpansionConfig.records.Add(new OrchardExpansionConfigData
+            {
+                level = level, unlockPrice = { new(ResourceType.GoldLeaf, 0, 100) },
+                rewards = { new Item(ItemID.UpgradePoint, 1, CardID.None) }, // the orchard record changes before the level rises
+            });
+        var profile = new UserData(Engine.Storage.PreferencesStore.InMemory(), new ConfigManager(baked));
+        profile.LoadData();
+        profile.GoldLeaf = 1000;
+        var task = RequestTaskFactory.CreateTask(TaskType.ExpandOrchard, "2");
+        task.Init(profile);
+
+        Assert.True(profile.ExpandOrchard());
+        Assert.Equal((1f, false), (task.currentAmount, task.isCompleted));
+        Assert.True(profile.ExpandOrchard());
+        Assert.Equal((2f, true), (task.currentAmount, task.isCompleted));
+    }
+
     [Theory]
     [InlineData(TaskType.ReachReputation, "10")]
     [InlineData(TaskType.AchieveOrchardTier, "2")]
@@ -97,16 +119,24 @@ public sealed class TaskTests
 
     public static TheoryData<TaskType, string, float, string> Texts => new()
     {
-        { TaskType.PlantCrop, "Lemon,3", 1f, "Plant 3 Lemon (1/3)" },
-        { TaskType.PlantCrop, "All,3", 0f, "Plant 3 crop (0/3)" },
-        { TaskType.HarvestCrop, "All,25", 2.5f, "Harvest 25 crop (2.5/25)" },
-        { TaskType.HarvestCropType, "4", 1f, "Harvest 4 different crops (1/4)" },
-        { TaskType.FuseCard, "1", 0f, "Fuse 1 times (0/1)" },
-        { TaskType.CrossPollinate, "4", 2f, "Cross Pollinate 4 times (2/4)" },
+        { TaskType.PlantCrop, "Lemon,3", 1f, "Plant 3 Lemons (1/3)" },
+        { TaskType.PlantCrop, "Lemon,1", 0f, "Plant 1 Lemon (0/1)" },
+        { TaskType.PlantCrop, "All,3", 0f, "Plant 3 crops (0/3)" },
+        { TaskType.HarvestCrop, "All,25", 2.5f, "Harvest 25 crops (2.5/25)" },
+        { TaskType.HarvestCrop, "All,1", 0f, "Harvest 1 crop (0/1)" },
+        { TaskType.HarvestCrop, "Blueberry,2", 0f, "Harvest 2 Blueberries (0/2)" },
+        { TaskType.HarvestCrop, "RosePeach,2", 0f, "Harvest 2 Rose Peaches (0/2)" },
+        { TaskType.HarvestCropType, "4", 1f, "Harvest 4 kinds of crop (1/4)" },
+        { TaskType.FuseCard, "1", 0f, "Evolve 1 crop card (0/1)" },
+        { TaskType.FuseCard, "3", 0f, "Evolve 3 crop cards (0/3)" },
+        { TaskType.CrossPollinate, "4", 2f, "Cross-pollinate 4 pairs of crop cards (2/4)" },
         { TaskType.DiscoverCard, "16", 3f, "Discover 16 cards (3/16)" },
+        { TaskType.DiscoverCard, "1", 0f, "Discover 1 card (0/1)" },
         { TaskType.EarnGold, "15000", 1234f, "Earn 15K<sprite name=gold> (1,234/15K)" },
-        { TaskType.ExpandOrchard, "5", 1f, "Expand orchard 5 times (1/5)" },
+        { TaskType.ExpandOrchard, "5", 1f, "Expand the orchard 5 times (1/5)" },
+        { TaskType.ExpandOrchard, "1", 0f, "Expand the orchard 1 time (0/1)" },
         { TaskType.UnlockOrchardUpgrade, "5", 2f, "Unlock 5 orchard upgrades (2/5)" },
+        { TaskType.UnlockOrchardUpgrade, "1", 0f, "Unlock 1 orchard upgrade (0/1)" },
         { TaskType.FundProject, "Charm", 0f, "Fund <color=green>A Lucky Charm</color> project" },
         { TaskType.CollectResource, "Wood,30", 3f, "" },
     };

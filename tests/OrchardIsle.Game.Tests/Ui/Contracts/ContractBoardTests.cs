@@ -50,14 +50,14 @@ public sealed class ContractBoardTests
         var card = view.cards[0];
         var first = card.contract!;
         var details = view.detailPanel;
-        Assert.Equal($"Harvest {first.TotalAmount} crop (0/{first.TotalAmount})", details.termSlots[0].Text);
+        Assert.Equal($"Harvest {first.TotalAmount} {(first.TotalAmount == 1 ? "crop" : "crops")} (0/{first.TotalAmount})", details.termSlots[0].Text);
 
         fixture.Click(details.acceptButton);
         Assert.Equal(ContractStatus.Tracking, first.Status);
         Assert.True(details.trackingStatusView.ActiveSelf);
         Assert.False(details.openStatusView.ActiveSelf);
         TaskTests.Harvest(CardID.Lemon);
-        Assert.Equal($"Harvest {first.TotalAmount} crop (1/{first.TotalAmount})", details.termSlots[0].Text);
+        Assert.Equal($"Harvest {first.TotalAmount} {(first.TotalAmount == 1 ? "crop" : "crops")} (1/{first.TotalAmount})", details.termSlots[0].Text);
 
         EndCycle();
         Assert.Equal("<sprite=0>" + (first.Duration - 1), card.durationTag.Text);

@@ -58,7 +58,7 @@ public sealed class BulletinBoardTests
         fixture.Headless.StepUntil(() => manager.infoPanel!.request == shop, 200, "the badge's pop-up");
         for (int i = 0; i < 5; i++) TaskTests.Harvest(CardID.Lemon);
         fixture.Step(15);
-        Assert.Equal("Harvest 25 crop (5/25)", manager.infoPanel!.taskTrackers[1].label.Text);
+        Assert.Equal("Harvest 25 crops (5/25)", manager.infoPanel!.taskTrackers[1].label.Text);
         Assert.Equal("10%", manager.infoPanel.progressText.Text);
         Assert.Equal("10%", details.progressText.Text);
         Assert.InRange(badge.fill.FillAmount, 0.099f, 0.101f);

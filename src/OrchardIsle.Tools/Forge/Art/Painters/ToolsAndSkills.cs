@@ -4,7 +4,7 @@ using static OrchardIsle.Tools.Forge.Art.Painters.Glyphs;
 
 namespace OrchardIsle.Tools.Forge.Art.Painters;
 
-/// <summary>Tool and skill card icons; tools also get an inline text sprite named after the tool.</summary>
+/// <summary>Tool and skill card icons, each with an inline text sprite named after the card (the heads-up display lists them in text).</summary>
 internal static class ToolsAndSkills
 {
     private static readonly Dictionary<string, Action<SKCanvas>> ToolPainters = new()

@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Storage;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.CropBench;
+
+/// <summary>
+/// Rectangular islands of 50, 200 and 800 tiles, every tile planted. The bench times the game's
+/// own calls (not whole frames, whose cost at rest grows with the island anyway): each planting
+/// confirmation, each step of one growth wave, and a sweep harvest (every crop touched row by
+/// row, then every removal the harvest queue plays). Untimed frames run between the calls, so
+/// tweens, wheels and reward effects live and expire as they do in play. It uses only calls the
+/// orchard has long had, so the same file measures an older build side by side.
+/// </summary>
+internal static class CropScaling
+{
+    private static readonly (int Width, int Height)[] Islands = { (10, 5), (20, 10), (40, 20) };
+
+    private sealed record Figures(double Plant, double Wave, double Harvest, double Collector);
+
+    /// <summary>How many of the game's calls run between two frames: one as in play, or eight back to back.</summary>
+    private static readonly (int CallsPerFrame, string Title)[] Modes =
+    {
+        (1, "a frame after every call, as in play (each frame walks the whole island, so a call starts with cold caches)"),
+        (8, "eight calls back to back, then a frame (the work itself, with warm caches)"),
+    };
+
+    public static int Run(string label, int reps, int only = 0)
+    {
+        string assets = Path.Combine(FindRepoRoot(), "assets");
+        if (only > 0)
+        {
+            // One island alone, for a profiler: no table.
+            var size = Islands.First(i => i.Width * i.Height == only);
+            for (int rep = 0; rep < reps; rep++) Measure(assets, size, 1);
+            return 0;
+        }
+        Measure(assets, Islands[0], 1); // warm the JIT
+        Console.WriteLine($"crop work per crop, {label}: best of {reps} runs, in microseconds of the main thread's processor time per crop, collector pauses apart");
+        foreach (var (callsPerFrame, title) in Modes)
+        {
+            var results = new List<Figures>[Islands.Length];
+            for (int i = 0; i < Islands.Length; i++) results[i] = new List<Figures>();
+            for (int rep = 0; rep < reps; rep++)
+                for (int i = 0; i < Islands.Length; i++) results[i].Add(Measure(assets, Islands[i], callsPerFrame));
+
+            // The best run of each: on a shared machine the other runs measure the neighbours as well.
+            var best = results.Select(r => new Figures(r.Min(f => f.Plant), r.Min(f => f.Wave), r.Min(f => f.Harvest), r.Min(f => f.Collector))).ToArray();
+            Console.WriteLine();
+            Console.WriteLine(title + ":");
+            Console.WriteLine();
+            Console.WriteLine("| crops | planting | growth wave | sweep harvest | collector pauses (all three) |");
+            Console.WriteLine("|---:|---:|---:|---:|---:|");
+            for (int i = 0; i < Islands.Length; i++)
+                Console.WriteLine($"| {Islands[i].Width * Islands[i].Height} | {best[i].Plant:0.0} | {best[i].Wave:0.0} | {best[i].Harvest:0.0} | {best[i].Collector:0.0} |");
+            Console.WriteLine($"| 800 ÷ 200 | {best[2].Plant / best[1].Plant:0.00}× | {best[2].Wave / best[1].Wave:0.00}× | {best[2].Harvest / best[1].Harvest:0.00}× | |");
+        }
+        return 0;
+    }
+
+    private static Figures Measure(string assets, (int Width, int Height) size, int callsPerFrame)
+    {
+        var headless = new HeadlessHost();
+        LoadedScenes.Attach(headless.Scenes);
+        try
+        {
+            return MeasureIn(headless, assets, size, callsPerFrame);
+        }
+        finally
+        {
+            for (int s = headless.Scenes.LoadedSceneCount - 1; s >= 0; s--) DestroyRoots(headless.Scenes.GetLoadedScene(s));
+            DestroyRoots(headless.Scenes.PersistentScene);
+            LoadedScenes.Detach(headless.Scenes);
+        }
+    }
+
+    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size, int callsPerFrame)
+    {
+        var content = ContentLoader.LoadFile(Path.Combine(assets, ContentLoader.RelativePath)).Config;
+        foreach (var row in content.cropYieldConfig.records) row.matureDuration = 50; // growing through the wave
+        var profile = new UserData(PreferencesStore.InMemory(), content);
+        profile.LoadData();
+        var atlas = SpriteAtlas.Load(Path.Combine(assets, "art", "atlas.json"), headless.Renderer);
+        var map = IslandMap.Parse(MapJson(size.Width, size.Height));
+
+        OrchardGridParts parts = null!;
+        headless.LoadScene(2, scene =>
+        {
+            scene.Add(new ActionSystem());
+            var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = 6f });
+            parts = OrchardSceneGrid.Compose(scene, map, content, atlas, camera, profile, new SeededRandomSource(7));
+        });
+        parts.Session.playSfx = static (_, _, _) => { };
+        var manager = CropManager.Instance!;
+        var templates = new GridObjectTemplates(parts.Session.GetSprite);
+        var ids = content.cardConfig.records.Where(r => r.category == CardCategoryType.Crop).Select(r => r.id).ToArray();
+
+        // Planting, tile by tile in a shuffled order: chains form apart and merge, as a player plants.
+        var tiles = parts.Grid.grid.Values.Where(t => t.coord.Z == 0 && !t.HasObject).ToList();
+        var shuffle = new Random(11);
+        for (int i = tiles.Count - 1; i > 0; i--) { int j = shuffle.Next(i + 1); (tiles[i], tiles[j]) = (tiles[j], tiles[i]); }
+        var crops = new List<Crop>(tiles.Count);
+        var watch = new WorkTimer();
+        Settle();
+        foreach (var tile in tiles)
+        {
+            var crop = templates.CreateCrop();
+            crop.InitData(ids[crops.Count % ids.Length], new List<KeywordType>(), new List<CardAttribute>());
+            parts.ObjectRoot.AddChild(crop);
+            parts.Placement.StartPlacement(crop);
+            crop.rootTile = tile;
+            watch.Start();
+            crop.OnConfirmPlacement();
+            watch.Stop();
+            crops.Add(crop);
+            if (crops.Count % callsPerFrame == 0) headless.Step();
+        }
+        double plant = watch.WorkMicroseconds / crops.Count, plantGc = watch.PauseMicroseconds / crops.Count;
+        headless.Advance(1f);
+
+        // One growth wave, stepped by hand with a frame between its steps.
+        Settle();
+        watch.Reset();
+        var wave = manager.IEndCycle();
+        for (int step = 1; ; step++)
+        {
+            watch.Start();
+            bool more = wave.MoveNext();
+            watch.Stop();
+            if (!more) break;
+            if (step % callsPerFrame == 0) headless.Step();
+        }
+        double grow = watch.WorkMicroseconds / crops.Count, growGc = watch.PauseMicroseconds / crops.Count;
+        if (crops.Any(c => c.Duration != 49)) throw new InvalidOperationException("the wave did not tick every crop once");
+
+        // The sweep: every crop ripe, touched row by row, then the queue's removals one by one.
+        foreach (var crop in crops) crop.OnCropMatured();
+        headless.Advance(1f);
+        manager.lastHarvestTime = double.PositiveInfinity; // the bench plays the queue itself
+        var sweep = crops.OrderBy(c => c.rootTile!.coord.Y).ThenBy(c => c.rootTile!.coord.X).ToList();
+        Settle();
+        watch.Reset();
+        for (int i = 0; i < sweep.Count; i++)
+        {
+            watch.Start();
+            sweep[i].OnTouched();
+            watch.Stop();
+            if ((i + 1) % (8 * callsPerFrame) == 0) headless.Step(); // a quick sweep touches several crops a frame
+        }
+        for (int removed = 1; manager.harvestQueue.Count > 0; removed++)
+        {
+            watch.Start();
+            var next = manager.harvestQueue.Dequeue();
+            if (!next.IsDestroyed) next.PlayHarvestEffect();
+            watch.Stop();
+            if (removed % callsPerFrame == 0) headless.Step();
+        }
+        double harvest = watch.WorkMicroseconds / crops.Count, harvestGc = watch.PauseMicroseconds / crops.Count;
+        if (manager.cropList.Count != 0) throw new InvalidOperationException("the sweep left crops standing");
+        return new Figures(plant, grow, harvest, plantGc + growGc + harvestGc);
+    }
+
+    /// <summary>
+    /// Adds up the main thread's own processor time between starts and stops, so time the machine
+    /// gives to other work does not count, and apart from it the collector's pauses within. Where
+    /// the thread clock cannot be read it falls back to the wall clock.
+    /// </summary>
+    private sealed class WorkTimer
+    {
+        private long start, total;
+        private TimeSpan startPause, pause;
+        private static readonly long Overhead = MeasureOverhead();
+
+        public void Start()
+        {
+            startPause = GC.GetTotalPauseDuration();
+            start = ThreadClock.Nanoseconds();
+        }
+
+        public void Stop()
+        {
+            total += ThreadClock.Nanoseconds() - start - Overhead;
+            pause += GC.GetTotalPauseDuration() - startPause;
+        }
+
+        public void Reset() { total = 0; pause = TimeSpan.Zero; }
+
+        public double PauseMicroseconds => pause.TotalMicroseconds;
+        public double WorkMicroseconds => total / 1000.0 - PauseMicroseconds;
+
+        // What a start and a stop cost with nothing between them: taken off every reading.
+        private static long MeasureOverhead()
+        {
+            long best = long.MaxValue;
+            for (int i = 0; i < 2000; i++)
+            {
+                long a = ThreadClock.Nanoseconds();
+                best = Math.Min(best, ThreadClock.Nanoseconds() - a);
+            }
+            return best;
+        }
+    }
+
+    private static class ThreadClock
+    {
+        private const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+        private static readonly bool Available = OperatingSystem.IsLinux() && Probe();
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+        private static bool Probe()
+        {
+            try { return ClockGetTime(ThreadCpuTime, out _) == 0; }
+            catch (DllNotFoundException) { return false; }
+            catch (EntryPointNotFoundException) { return false; }
+        }
+
+        public static long Nanoseconds()
+        {
+            if (!Available) return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
+            ClockGetTime(ThreadCpuTime, out var t);
+            return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+        }
+    }
+
+    // Each timed part starts with the garbage of the set-up collected, so no part pays for another's.
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private static string MapJson(int width, int height)
+    {
+        string Rows(char c) => string.Join(",", Enumerable.Range(0, height).Select(_ => "\"" + new string(c, width) + "\""));
+        var sb = new StringBuilder();
+        sb.Append("{\"version\":1,\"origin\":{\"x\":0,\"y\":0},\"ground\":[");
+        sb.Append("{\"z\":0,\"rows\":[").Append(Rows('#')).Append("]}],");
+        sb.Append("\"water\":[").Append(Rows('.')).Append("],");
+        sb.Append("\"decorations\":{},\"decor\":[").Append(Rows('.')).Append("]}");
+        return sb.ToString();
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        while (scene.RootCount > 0) scene.GetRoot(0).DestroyImmediate();
+    }
+
+    private static string FindRepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "OrchardIsle.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root (OrchardIsle.sln) was not found");
+    }
+}

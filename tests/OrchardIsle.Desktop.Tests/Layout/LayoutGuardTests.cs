@@ -1,0 +1,158 @@
+using System.Numerics;
+using OrchardIsle.Desktop.Text;
+using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Bot;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Ui;
+using Xunit.Abstractions;
+
+namespace OrchardIsle.Desktop.Tests.Layout;
+
+/// <summary>
+/// Every screen at every window size the game must fit, measured with the shipped fonts: the
+/// title, the orchard's heads-up display, and each of the orchard's views opened over it.
+/// </summary>
+[Collection(LayoutCollection.Name)]
+public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly FontLibrary fonts = FontLibrary.Load(RepositoryPaths.Fonts);
+    private HeadlessHost? headless;
+
+    public void Dispose()
+    {
+        if (headless != null) TearDown(headless);
+        fonts.Dispose();
+    }
+
+    public static TheoryData<int, int> Sizes => new()
+    {
+        { 800, 600 }, { 1280, 720 }, { 1000, 1000 }, { 2560, 1080 }, { 1080, 1920 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_screen_fits_the_window(int width, int height)
+    {
+        var problems = new List<string>();
+        headless = new HeadlessHost(screenWidth: width, screenHeight: height, fontMetrics: new FontStashMetrics(fonts));
+        var guard = new LayoutGuard(headless.Host);
+        var setup = GameSetup.Load(Path.Combine(RepositoryPaths.Root, "assets"), headless.Renderer);
+        OrchardBot.StartGame(headless.Host, setup, seed: 1);
+
+        headless.StepUntil(() => FindNode<MainMenu>() != null && !(TransitionController.Instance?.IsCovering ?? true), 600, "the title");
+        headless.Step(30);
+        problems.AddRange(guard.Check("title"));
+
+        OrchardBot.PlayHeadless(headless, cycles: 0);
+        // Every feature the story opens, so every button of the heads-up display is there.
+        var profile = GameManager.Instance!.userData;
+        foreach (var feature in Features) if (!profile.HasItem(feature)) profile.AddItem(feature, 1, CardID.None);
+        headless.Step(30);
+        problems.AddRange(guard.Check("orchard"));
+
+        foreach (var view in Views())
+        {
+            view.Open(true);
+            headless.StepUntil(() => !view.isOpening, 300, view.Name + " to open");
+            headless.Step(10);
+            problems.AddRange(guard.Check(view.Name, view.canvas));
+            view.Close();
+            headless.StepUntil(() => !view.IsOpen, 300, view.Name + " to close");
+            headless.Step(5);
+        }
+
+        problems = Distinct(problems);
+        foreach (var p in problems) output.WriteLine(p);
+        Assert.True(problems.Count == 0, $"{problems.Count} layout problems at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_guard_reports_a_cut_label_an_element_off_screen_and_a_covered_button()
+    {
+        headless = new HeadlessHost(screenWidth: 800, screenHeight: 600, fontMetrics: new FontStashMetrics(fonts));
+        headless.LoadScene(99, scene =>
+        {
+            var canvas = scene.Add(new Canvas("Screen"));
+            canvas.StretchToParent();
+            var label = canvas.AddChild(new Label("Row", "Welcome to Orchard Isle, where the lemons grow") { FontSize = 32, WordWrap = false });
+            label.SizeDelta = new Vector2(160, 40);
+            var off = canvas.AddChild(new Button("Off"));
+            off.Anchor = off.Pivot = Vector2.Zero;
+            off.SizeDelta = new Vector2(100, 60);
+            off.AnchoredPosition = new Vector2(-40, 100);
+            var under = canvas.AddChild(new Button("Under") { SizeDelta = new Vector2(100, 60) });
+            under.AnchoredPosition = new Vector2(0, 200);
+            var over = canvas.AddChild(new Button("Over") { SizeDelta = new Vector2(100, 60) });
+            over.AnchoredPosition = new Vector2(20, 210);
+        });
+        headless.Step(2);
+
+        var problems = new LayoutGuard(headless.Host).Check("test");
+
+        Assert.Contains(problems, p => p.Contains("Screen/Row needs"));
+        Assert.Contains(problems, p => p.Contains("Screen/Off lies off screen"));
+        Assert.Contains(problems, p => p.Contains("Screen/Under is covered at its centre by Screen/Over"));
+        Assert.Equal(3, problems.Count);
+    }
+
+    private static readonly ItemID[] Features =
+    [
+        ItemID.MailBox, ItemID.Journal, ItemID.BulletinBoard, ItemID.Shop, ItemID.OrchardExpansion, ItemID.Toolbox,
+        ItemID.Charm, ItemID.Request, ItemID.MarketTrend,
+    ];
+
+    /// <summary>A problem of the heads-up display shows under every view: each is listed once, at the first screen it was seen on.</summary>
+    private static List<string> Distinct(List<string> problems)
+    {
+        var seen = new HashSet<string>();
+        var result = new List<string>();
+        foreach (var p in problems)
+            if (seen.Add(p[(p.IndexOf(": ", StringComparison.Ordinal) + 2)..])) result.Add(p);
+        return result;
+    }
+
+    private List<UIView> Views()
+    {
+        var views = new List<UIView>();
+        var scene = headless!.Scenes.ActiveScene!;
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i) is UIView view && view is not HudView && !view.IsOpen) views.Add(view);
+        return views;
+    }
+
+    private T? FindNode<T>() where T : Node
+    {
+        var scenes = headless!.Scenes;
+        for (int s = 0; s < scenes.LoadedSceneCount; s++)
+        {
+            var scene = scenes.GetLoadedScene(s);
+            for (int i = 0; i < scene.RootCount; i++)
+                if (scene.GetRoot(i) is T found) return found;
+        }
+        return null;
+    }
+
+    private static void TearDown(HeadlessHost host)
+    {
+        var scenes = host.Scenes;
+        for (int s = scenes.LoadedSceneCount - 1; s >= 0; s--) Destroy(scenes.GetLoadedScene(s));
+        Destroy(scenes.PersistentScene);
+        LoadedScenes.Detach(scenes);
+    }
+
+    private static void Destroy(Scene scene)
+    {
+        while (scene.RootCount > 0) scene.GetRoot(0).DestroyImmediate();
+    }
+}
+
+/// <summary>The game's managers are process-wide singletons: tests that run the whole game run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LayoutCollection
+{
+    public const string Name = "Whole game";
+}
