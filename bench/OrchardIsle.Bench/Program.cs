@@ -20,9 +20,10 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
               the bot plays 30 cycles from a new profile (wall time), then times its busiest frame
               (full hand, planted orchard, crop tooltip) at rest and with the counters counting;
               exits 1 if the frame at rest allocated anything
-          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-orchard
+          dotnet run -c Release --project bench/OrchardIsle.Bench -- --quick-orchard [--on-disk]
               the island fully planted through 100 cycles of growth waves and a sweep harvest:
-              frame times and bytes per steady frame; exits 1 if a steady frame allocated
+              frame times and bytes per steady frame; exits 1 if a steady frame allocated;
+              --on-disk keeps the profile in a store on disk, written as the game writes it
           dotnet run -c Release --project bench/OrchardIsle.Bench -- --save-flush [flushes]
               the main thread's part of a save flush of a 200 KB save, written on the frame and
               by the store's background writer; exits 1 if a background flush allocated 85 KB or more
@@ -48,7 +49,7 @@ if (args.Length > 0 && args[0] == "--quick-bot")
     return OrchardIsle.Bench.Bot.BotQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int botFrames) && botFrames > 0 ? botFrames : 600);
 
 if (args.Length > 0 && args[0] == "--quick-orchard")
-    return OrchardIsle.Bench.Orchard.OrchardQuickCheck.Run();
+    return OrchardIsle.Bench.Orchard.OrchardQuickCheck.Run(onDisk: args.Length > 1 && args[1] == "--on-disk");
 
 if (args.Length > 0 && args[0] == "--save-flush")
     return OrchardIsle.Bench.Profile.SaveFlushQuickCheck.Run(args.Length > 1 && int.TryParse(args[1], out int flushes) && flushes > 0 ? flushes : 300);

@@ -16,19 +16,44 @@ namespace OrchardIsle.Bench.Orchard;
 /// The whole island planted (one crop on every free tile) through 100 cycles of growth waves,
 /// then swept: every crop touched and the harvest queue played out. Times every frame and counts
 /// the bytes the steady ones allocate: frames of a growth wave and frames with the orchard at rest.
+/// With <c>onDisk</c> the profile is kept in a store on disk as the game keeps it (written in the
+/// background, at most once a second of a clock that moves a sixtieth of a second per frame), so
+/// the frames that write pay for encoding the island.
 /// </summary>
 internal static class OrchardQuickCheck
 {
     public const int Cycles = 100;
 
-    public static int Run()
+    private sealed class FrameClock : TimeProvider
+    {
+        public long Frames;
+        public override long GetTimestamp() => Frames;
+        public override long TimestampFrequency => 60;
+    }
+
+    public static int Run(bool onDisk = false)
     {
         string assets = Path.Combine(FindRepoRoot(), "assets");
         var headless = new HeadlessHost();
         LoadedScenes.Attach(headless.Scenes);
         var content = ContentLoader.LoadFile(Path.Combine(assets, ContentLoader.RelativePath)).Config;
         foreach (var row in content.cropYieldConfig.records) row.matureDuration = Cycles; // ripe on the last wave
-        var profile = new UserData(PreferencesStore.InMemory(), content);
+        var clock = new FrameClock();
+        string? saveFolder = onDisk ? Directory.CreateTempSubdirectory("orchard-check-").FullName : null;
+        var store = saveFolder == null ? PreferencesStore.InMemory() : PreferencesStore.Open(saveFolder, options: new PreferencesStoreOptions
+        {
+            Time = clock, MinimumFlushInterval = TimeSpan.FromSeconds(1), WriteInBackground = true,
+        });
+        int writes = 0;
+        store.WriteStarting += () => writes++;
+        // A frame as the host ends it: the profile's store flushed (a no-op for the store in memory).
+        void Step()
+        {
+            headless.Step();
+            clock.Frames++;
+            store.FlushIfDirty();
+        }
+        var profile = new UserData(store, content);
         profile.LoadData();
         var atlas = SpriteAtlas.Load(Path.Combine(assets, "art", "atlas.json"), headless.Renderer);
         var map = IslandMap.Load(Path.Combine(assets, IslandMap.RelativePath));
@@ -71,7 +96,7 @@ internal static class OrchardQuickCheck
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
-                headless.Step();
+                Step();
                 watch.Stop();
                 long got = GC.GetAllocatedBytesForCurrentThread() - before;
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
@@ -87,7 +112,7 @@ internal static class OrchardQuickCheck
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
-                headless.Step();
+                Step();
                 watch.Stop();
                 restBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
@@ -102,11 +127,13 @@ internal static class OrchardQuickCheck
         var sweep = Stopwatch.StartNew();
         foreach (var crop in crops) crop.OnTouched();
         int sweepFrames = 0;
-        while (manager.cropList.Count > 0 || manager.harvestQueue.Count > 0) { headless.Step(); sweepFrames++; }
+        while (manager.cropList.Count > 0 || manager.harvestQueue.Count > 0) { Step(); sweepFrames++; }
         sweep.Stop();
         sweepBytes = GC.GetAllocatedBytesForCurrentThread() - sweepBytes;
 
         frameTimes.Sort();
+        store.Save();
+        if (saveFolder != null) Directory.Delete(saveFolder, recursive: true);
         Console.WriteLine($"orchard of {crops.Count} crops on {parts.Grid.grid.Count} tiles, {Cycles} cycles of growth waves, then a full sweep harvest:");
         Console.WriteLine($"  frames: {frameTimes.Count}; mean {frameTimes.Average():0.000} ms, median {frameTimes[frameTimes.Count / 2]:0.000} ms, 99th percentile {frameTimes[(int)(frameTimes.Count * 0.99)]:0.000} ms");
         Console.WriteLine($"  the first wave: {firstFrames} frames, {firstBytes} bytes in all (first use of the wave's paths)");
@@ -114,6 +141,7 @@ internal static class OrchardQuickCheck
         Console.WriteLine($"  the ripening wave: {ripenFrames} frames, {ripenBytes / (double)Math.Max(1, ripenFrames):0} bytes per frame (maturing animations)");
         Console.WriteLine($"  frames at rest: {restFrames}, {restBytes / (double)Math.Max(1, restFrames):0.#} bytes allocated per frame");
         Console.WriteLine($"  ripe after the last wave: {ripe}; sweep harvest paid {profile.GoldLeaf - goldBefore:0} leaf money over {sweepFrames} frames ({sweep.Elapsed.TotalMilliseconds / sweepFrames:0.000} ms per frame, {sweepBytes / sweepFrames:0} bytes per frame for the reward effects)");
+        if (onDisk) Console.WriteLine($"  the profile kept on disk: {writes} writes over {clock.Frames} frames of a clock of 60 frames a second");
         return waveBytes == 0 && restBytes == 0 && ripe == crops.Count ? 0 : 1;
     }
 

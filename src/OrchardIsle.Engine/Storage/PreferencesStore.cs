@@ -12,6 +12,7 @@ namespace OrchardIsle.Engine.Storage;
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string>> encodeLater = new(StringComparer.Ordinal);
     private readonly AtomicSaveWriter? writer;
     private readonly BackgroundSaveWriter? background;
     // The file is encoded into this buffer, reused from write to write; a background write owns it until its result is taken.
@@ -94,16 +95,18 @@ public sealed class PreferencesStore
     public event Action? WriteCompleted;
 
     /// <summary>True when there are changes that have not reached the disk yet (a background write under way counts).</summary>
-    public bool IsDirty => dirty || writeInFlight;
+    public bool IsDirty => dirty || writeInFlight || HasValuesToEncode;
+
+    private bool HasValuesToEncode => writer != null && encodeLater.Count > 0;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Bits : defaultValue;
+        EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Bits : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float ? value.AsFloat : defaultValue;
+        EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float ? value.AsFloat : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String ? value.Text! : defaultValue;
+        EncodeLater(key) && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String ? value.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
@@ -115,16 +118,41 @@ public sealed class PreferencesStore
         Set(key, PreferenceValue.OfString(value));
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>
+    /// Sets <paramref name="key"/> to the text <paramref name="encode"/> returns, asked for only when
+    /// the store next writes (or the key is read): a record that changes in many frames in a row is
+    /// encoded once per write instead of once per change, and every write still holds its latest
+    /// state. A later call for the same key replaces the earlier one.
+    /// </summary>
+    public void SetStringWhenWritten(string key, Func<string> encode)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(encode);
+        encodeLater[key] = encode;
+    }
+
+    /// <summary>Asks every value set with <see cref="SetStringWhenWritten"/> for its text now.</summary>
+    public void EncodePendingValues()
+    {
+        if (encodeLater.Count == 0)
+            return;
+        foreach (var (key, encode) in encodeLater)
+            Keep(key, Encoded(key, encode));
+        encodeLater.Clear();
+    }
+
+    public bool HasKey(string key) => encodeLater.ContainsKey(key) || values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
+        encodeLater.Remove(key);
         if (values.Remove(key))
             MarkDirty();
     }
 
     public void DeleteAll()
     {
+        encodeLater.Clear();
         if (values.Count == 0)
             return;
         values.Clear();
@@ -139,6 +167,7 @@ public sealed class PreferencesStore
     public bool Save()
     {
         TakeBackgroundResult(wait: true);
+        EncodePendingValues();
         return !dirty || TryWriteNow();
     }
 
@@ -151,13 +180,16 @@ public sealed class PreferencesStore
     {
         if (!TakeBackgroundResult(wait: false))
             return;
-        if (!dirty || IsReadOnly)
+        if (!(dirty || HasValuesToEncode) || IsReadOnly)
             return;
         long now = time.GetTimestamp();
         if (now < nextFlushNotBefore)
             return;
         if (Problem != null && now < retryNotBefore)
             return;
+        EncodePendingValues();
+        if (!dirty)
+            return; // what waited encoded to what the file holds
         if (background != null)
             StartBackgroundWrite(background);
         else
@@ -167,6 +199,12 @@ public sealed class PreferencesStore
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        encodeLater.Remove(key);
+        Keep(key, value);
+    }
+
+    private void Keep(string key, PreferenceValue value)
+    {
         if (values.TryGetValue(key, out PreferenceValue current) && current.Equals(value))
             return;
         values[key] = value;
@@ -178,6 +216,17 @@ public sealed class PreferencesStore
         if (writer != null)
             dirty = true;
     }
+
+    // Reading a value set to be encoded later encodes it first; always true, to chain in the getters.
+    private bool EncodeLater(string key)
+    {
+        if (encodeLater.Remove(key, out var encode))
+            Keep(key, Encoded(key, encode));
+        return true;
+    }
+
+    private static PreferenceValue Encoded(string key, Func<string> encode) =>
+        PreferenceValue.OfString(encode() ?? throw new InvalidOperationException($"{key} was encoded to null"));
 
     private int EncodeForWrite()
     {

@@ -147,11 +147,11 @@ public sealed class ResourceTextBinder : Node
         else tweens.Colorize(resourceText, startColor, TintBackSeconds).SetUpdate(true);
     }
 
-    // The text is rebuilt only when the shown number changes, so a count allocates at most once per number.
+    // The text changes only when the shown number does; without a postfix it comes from the kept texts, so a count allocates nothing.
     private void Show(float value)
     {
         if (resourceText == null || shownNumber == value) return;
         shownNumber = value;
-        resourceText.Text = postfix.Length == 0 ? Utility.MoneyToString(value) : Utility.MoneyToString(value) + postfix;
+        resourceText.Text = postfix.Length == 0 ? CounterTexts.For(value) : Utility.MoneyToString(value) + postfix;
     }
 }

@@ -11,12 +11,16 @@ namespace OrchardIsle.Game.Orchard;
 /// Keeps the island and the cycle in play in the profile. On its first frame it rebuilds the island
 /// the profile holds; when the game flow begins it resumes the kept cycle (the same hand and the
 /// stamina left) instead of dealing a new one. After every frame in which what it keeps may have
-/// changed (a cheap fingerprint tells, without allocating) it writes the records that did change.
+/// changed (a cheap fingerprint tells, without allocating) it hands the profile the records that
+/// did change, to be captured and encoded when the store next writes (at most once a second while
+/// changes keep coming), so a growth wave that ticks crops in frame after frame costs one encoding
+/// per write, not one per frame.
 /// <para>
 /// While a cycle changes hands (from the end-cycle press until the next hand is dealt, inside one
 /// action flow) nothing is written: the save keeps the island and hand of the cycle that ended,
 /// and a reload in between plays the cycle start again from there, so no crop grows twice and no
-/// hand is lost.
+/// hand is lost. The records still waiting to be encoded are encoded as the cycle's end begins,
+/// and when the orchard closes.
 /// </para>
 /// </summary>
 public sealed class IslandKeeper : Singleton<IslandKeeper>
@@ -24,15 +28,20 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     private readonly IslandSnapshot snapshot;
     private readonly UserData profile;
     private readonly Action<StartCycleGA> onCycleDealt;
+    private readonly Action<EndCycleGA> onCycleEnding;
+    private readonly Func<IslandSaveData> captureIsland;
+    private readonly Func<CycleData> captureCycle;
     private int dealtCycle; // the cycle whose hand is in play; 0 until this visit's first deal or resume
     private ulong islandPrint, cyclePrint;
-    private string? islandText, cycleText;
 
     public IslandKeeper(IslandSnapshot snapshot, UserData profile) : base(nameof(IslandKeeper))
     {
         this.snapshot = snapshot;
         this.profile = profile;
         onCycleDealt = OnCycleDealt;
+        onCycleEnding = _ => profile.EncodePendingRecords();
+        captureIsland = snapshot.Capture;
+        captureCycle = CaptureCycle;
     }
 
     public IslandSnapshot Snapshot => snapshot;
@@ -47,9 +56,9 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     protected override void OnSingletonAwake()
     {
         ActionSystem.SubscribeReaction(onCycleDealt, ReactionTiming.Post);
+        ActionSystem.SubscribeReaction(onCycleEnding, ReactionTiming.Pre);
         if (profile.islandData is { } island) Rebuild(island);
         // What stands now is what the save holds (or the map's own island): written again only once it changes.
-        islandText = SaveJson.Serialize(snapshot.Capture());
         islandPrint = IslandPrint();
     }
 
@@ -67,7 +76,10 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
 
     protected override void OnDestroy()
     {
-        if (IsRegisteredInstance) ActionSystem.UnsubscribeReaction(onCycleDealt, ReactionTiming.Post);
+        if (!IsRegisteredInstance) return;
+        ActionSystem.UnsubscribeReaction(onCycleDealt, ReactionTiming.Post);
+        ActionSystem.UnsubscribeReaction(onCycleEnding, ReactionTiming.Pre);
+        profile.EncodePendingRecords(); // the next visit rebuilds from the profile's records
     }
 
     /// <summary>
@@ -113,32 +125,23 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
             dealtCycle = profile.CurrentCycle; // the cycle's flow ended without a deal (it failed): keep what there is
         }
         ulong print = IslandPrint();
-        if (print != islandPrint)
+        bool islandChanged = print != islandPrint;
+        islandPrint = print;
+        bool cycleChanged = false;
+        if (dealtCycle != 0) // before this visit's first hand the kept one still waits to be resumed
         {
-            islandPrint = print;
-            var island = snapshot.Capture();
-            string text = SaveJson.Serialize(island);
-            if (text != islandText)
-            {
-                islandText = text;
-                profile.SaveIslandData(island, text);
-            }
+            print = CyclePrint();
+            cycleChanged = print != cyclePrint;
+            cyclePrint = print;
         }
-        if (dealtCycle == 0) return; // no hand of this visit yet: the kept one still waits to be resumed
-        print = CyclePrint();
-        if (print == cyclePrint) return;
-        cyclePrint = print;
-        var cycle = CaptureCycle();
-        string cycleJson = SaveJson.Serialize(cycle);
-        if (cycleJson == cycleText) return;
-        cycleText = cycleJson;
-        profile.SaveCycleData(cycle, cycleJson);
+        if (islandChanged || cycleChanged)
+            profile.SaveIslandWhenWritten(islandChanged ? captureIsland : null, cycleChanged ? captureCycle : null);
     }
 
-    /// <summary>The cycle in play as the save keeps it.</summary>
+    /// <summary>The cycle in play as the save keeps it (as the cycle's end begins, still the cycle that ends).</summary>
     public CycleData CaptureCycle() => new()
     {
-        cycle = profile.CurrentCycle,
+        cycle = dealtCycle != 0 ? dealtCycle : profile.CurrentCycle,
         stamina = StaminaManager.Instance?.CurrentStamina ?? 0,
         hand = CardController.Instance?.CaptureHand() ?? new List<HandCardRecord>(),
     };

@@ -27,19 +27,36 @@ public sealed partial class UserData
         cycleData = TryReadRecord<CycleData>(SaveKey.CYCLE_DATA, static c => NoNulls(c.hand), out var cycle) ? Sanitized(cycle) : null;
     }
 
-    /// <summary>Keeps the island; the orchard calls this whenever what stands on it changes.</summary>
-    public void SaveIslandData(IslandSaveData island, string? encoded = null)
+    /// <summary>
+    /// Keeps the island and the cycle in play as <paramref name="captureIsland"/> and
+    /// <paramref name="captureCycle"/> give them, captured and encoded only when the store next
+    /// writes: the orchard calls this in every frame in which they changed, and each write holds
+    /// the latest of them. A null capture leaves that record as it is.
+    /// </summary>
+    public void SaveIslandWhenWritten(Func<IslandSaveData>? captureIsland, Func<CycleData>? captureCycle)
     {
-        islandData = island;
-        store.SetString(SaveKey.ISLAND_DATA, encoded ?? SaveJson.Serialize(island));
+        if (captureIsland != null)
+        {
+            islandCapture = captureIsland;
+            store.SetStringWhenWritten(SaveKey.ISLAND_DATA, encodeIsland ??= EncodeIsland);
+        }
+        if (captureCycle != null)
+        {
+            cycleCapture = captureCycle;
+            store.SetStringWhenWritten(SaveKey.CYCLE_DATA, encodeCycle ??= EncodeCycle);
+        }
     }
 
-    /// <summary>Keeps the cycle in play: its hand and the stamina left.</summary>
-    public void SaveCycleData(CycleData cycle, string? encoded = null)
-    {
-        cycleData = cycle;
-        store.SetString(SaveKey.CYCLE_DATA, encoded ?? SaveJson.Serialize(cycle));
-    }
+    /// <summary>Captures and encodes now whatever waits for the store's next write (before the game changes what it holds).</summary>
+    public void EncodePendingRecords() => store.EncodePendingValues();
+
+    private Func<IslandSaveData>? islandCapture;
+    private Func<CycleData>? cycleCapture;
+    private Func<string>? encodeIsland, encodeCycle;
+
+    private string EncodeIsland() => SaveJson.Serialize(islandData = islandCapture!());
+
+    private string EncodeCycle() => SaveJson.Serialize(cycleData = cycleCapture!());
 
     /// <summary>Tells the hand's listeners that cards were put back without being drawn.</summary>
     public void RaiseHandChanged() => OnHandChangedEvent?.Invoke();

@@ -122,6 +122,8 @@ public sealed class IslandRestartTests : IDisposable
             Assert.Equal(2, lychee.Duration);
             cell = lychee.rootTile!.coord;
             cycle = profile.CurrentCycle;
+            StaminaManager.Instance!.CurrentStamina -= 1; // a change of the cycle's record that may still wait for the store's next write
+            run.Headless.Step();
 
             // End the cycle and stop the game once the growth wave has reached the lychee, before the next hand is dealt.
             run.ClickButton("EndCycleButton");
