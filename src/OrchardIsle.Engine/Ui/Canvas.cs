@@ -62,11 +62,21 @@ public class Canvas : CanvasGroup, IScreenLayer
         set { matchWidthOrHeight = Math.Clamp(value, 0f, 1f); screenSize = default; }
     }
 
+    /// <summary>The smallest a canvas may be in reference units unless it says otherwise (see <see cref="MinimumScaledSize"/>).</summary>
+    public static readonly Vector2 DefaultMinimumScaledSize = new(1700f, 956f);
+
     /// <summary>
     /// The smallest the canvas may be in reference units once the player's interface scale is applied:
-    /// a larger interface stops growing where its design would no longer fit the window.
+    /// a larger interface stops growing where its design would no longer fit the window. A screen laid
+    /// out over the whole reference size sets this to that size, so it never grows past the window.
     /// </summary>
-    public static readonly Vector2 MinimumScaledSize = new(1280f, 720f);
+    public Vector2 MinimumScaledSize
+    {
+        get => minimumScaledSize;
+        set { minimumScaledSize = value; screenSize = default; }
+    }
+
+    private Vector2 minimumScaledSize = DefaultMinimumScaledSize;
 
     /// <summary>Screen pixels per reference unit, as of the latest refresh.</summary>
     public float ScaleFactor => scaleFactor;

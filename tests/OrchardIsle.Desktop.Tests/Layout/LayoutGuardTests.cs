@@ -35,10 +35,20 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Every_screen_fits_the_window(int width, int height)
+    public void Every_screen_fits_the_window(int width, int height) => CheckEveryScreen(width, height, 1f);
+
+    [Theory]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1000, 1000, 1.5f)]
+    public void Every_screen_fits_at_the_smallest_and_largest_interface_size(int width, int height, float scale) =>
+        CheckEveryScreen(width, height, scale);
+
+    private void CheckEveryScreen(int width, int height, float interfaceScale)
     {
         var problems = new List<string>();
         headless = new HeadlessHost(screenWidth: width, screenHeight: height, fontMetrics: new FontStashMetrics(fonts));
+        OrchardIsle.Game.Settings.PlayerSettings.For(headless.Host).InterfaceScale = interfaceScale;
         var guard = new LayoutGuard(headless.Host);
         var setup = GameSetup.Load(Path.Combine(RepositoryPaths.Root, "assets"), headless.Renderer);
         OrchardBot.StartGame(headless.Host, setup, seed: 1);
@@ -67,7 +77,7 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
 
         problems = Distinct(problems);
         foreach (var p in problems) output.WriteLine(p);
-        Assert.True(problems.Count == 0, $"{problems.Count} layout problems at {width}x{height}:\n" + string.Join("\n", problems));
+        Assert.True(problems.Count == 0, $"{problems.Count} layout problems at {width}x{height}, interface size {interfaceScale:P0}:\n" + string.Join("\n", problems));
     }
 
     [Fact]

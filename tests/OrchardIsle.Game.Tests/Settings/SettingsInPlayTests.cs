@@ -109,8 +109,11 @@ public sealed class SettingsInPlayTests
 
         game.Settings.InterfaceScale = 1.5f;
         game.Headless.Step();
-        Assert.Equal(designed * 1.5f, hud.ScaleFactor, 4);
-        Assert.True(hud.Rect.Width >= Canvas.MinimumScaledSize.X - 0.5f && hud.Rect.Height >= Canvas.MinimumScaledSize.Y - 0.5f);
+        // The heads-up display grows until its canvas would be smaller than its minimum design size.
+        float fits = MathF.Min(1280f / hud.MinimumScaledSize.X, 720f / hud.MinimumScaledSize.Y);
+        Assert.Equal(MathF.Min(designed * 1.5f, fits), hud.ScaleFactor, 4);
+        Assert.True(hud.ScaleFactor > designed, "a larger interface makes the heads-up display larger");
+        Assert.True(hud.Rect.Width >= hud.MinimumScaledSize.X - 0.5f && hud.Rect.Height >= hud.MinimumScaledSize.Y - 0.5f);
         var end = ((HudView)ViewManager.Instance.hudView!).endCycleButton.ScreenBounds;
         Assert.True(end.Right <= 1280 && end.Bottom <= 720, $"the end-cycle button at {end} leaves the window");
 

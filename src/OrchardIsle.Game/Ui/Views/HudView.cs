@@ -36,6 +36,8 @@ public sealed class HudView : UIView
 
     public HudView(UiKit kit, int starCount) : base(nameof(HudView), kit, CanvasSortOrder)
     {
+        // The heads-up display stands at the window's edges, so it may grow further than a screen's card.
+        canvas.MinimumScaledSize = Canvas.DefaultMinimumScaledSize;
         (userInfo, levelBadge) = AddPlayerPanel(starCount);
         resourceDisplay = AddCounters();
         (staminaBar, staminaCount) = AddStamina();

@@ -26,6 +26,8 @@ public class UIView : Node
     {
         Kit = kit;
         canvas = AddChild(kit.Canvas(name + "Canvas", sortOrder));
+        // A screen's card is laid out over the whole design: a larger interface must not push it off the window.
+        canvas.MinimumScaledSize = canvas.ReferenceResolution;
         backdrop = canvas.AddChild(new UiNode(name + "Backdrop"));
         backdrop.StretchToParent();
         panel = canvas.AddChild(new CanvasGroup(name + "Panel"));
