@@ -79,7 +79,7 @@ public sealed class OrchardFixture : IDisposable
     public GameTestHostStep Host => new(Test);
 
     private static SpriteAtlas Atlas(GameTestHost test) =>
-        SpriteAtlas.Load(Path.Combine(OrchardIsle.Tools.ToolCommands.FindRepoRoot(), "assets", "art", "atlas.json"), test.Headless.Renderer);
+        SpriteAtlas.Load(Path.Combine(RepositoryPaths.Assets, "art", "atlas.json"), test.Headless.Renderer);
     public GridManager Grid => Parts.Grid;
     public GridTile Tile(int x, int y, int z = 0) => Grid.grid[new Cell(x, y, z)];
 

@@ -32,7 +32,7 @@ public sealed class StoryFixture : IDisposable
 
     public static DialogueScript ShippedScript => DialogueScripts.Load(AssetsDirectory);
 
-    public static string AssetsDirectory { get; } = Path.Combine(OrchardIsle.Tools.ToolCommands.FindRepoRoot(), "assets");
+    public static string AssetsDirectory { get; } = RepositoryPaths.Assets;
 
     public GameTestHost Host { get; }
     public Engine.Hosting.HeadlessHost Headless => Host.Headless;

@@ -2,7 +2,7 @@ using OrchardIsle.Tools;
 using OrchardIsle.Tools.Forge.Art;
 using SkiaSharp;
 
-namespace OrchardIsle.Game.Tests.Art;
+namespace OrchardIsle.Tools.Tests.Art;
 
 public sealed class ArtForgeTests
 {

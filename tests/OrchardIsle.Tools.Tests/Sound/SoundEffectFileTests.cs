@@ -1,6 +1,6 @@
 using OrchardIsle.Engine.Audio;
 
-namespace OrchardIsle.Game.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Sound;
 
 public class SoundEffectFileTests
 {

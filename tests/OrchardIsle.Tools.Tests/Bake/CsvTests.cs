@@ -1,6 +1,6 @@
 using OrchardIsle.Tools.Bake;
 
-namespace OrchardIsle.Game.Tests.Content;
+namespace OrchardIsle.Tools.Tests.Bake;
 
 public class CsvTests
 {

@@ -2,7 +2,7 @@ using OrchardIsle.Engine.Audio;
 using OrchardIsle.Tools.Forge.Audio.Dsp;
 using OrchardIsle.Tools.Forge.Audio.Sfx;
 
-namespace OrchardIsle.Game.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Sound;
 
 public class SoundForgeTests
 {

@@ -1,7 +1,7 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Tools.Bake;
 
-namespace OrchardIsle.Game.Tests.Content;
+namespace OrchardIsle.Tools.Tests.Bake;
 
 /// <summary>Bakes the shipped sheets, and copies of them with one bad cell.</summary>
 public class BakerTests

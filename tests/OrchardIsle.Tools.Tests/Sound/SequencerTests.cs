@@ -1,7 +1,7 @@
 using OrchardIsle.Tools.Forge.Audio.Dsp;
 using OrchardIsle.Tools.Forge.Audio.Music;
 
-namespace OrchardIsle.Game.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Sound;
 
 public class SequencerTests
 {
