@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Dialogue;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Scenes;
 using OrchardIsle.Game.Story;
 using OrchardIsle.Game.Tests.Core;
 

@@ -3,9 +3,9 @@ using OrchardIsle.Engine.Dialogue;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Ui;
-using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Story;
 
-namespace OrchardIsle.Game.Story;
+namespace OrchardIsle.Game.Scenes;
 
 /// <summary>
 /// The conversations of the orchard scene: the dialogue runner and its trigger, the dialog
