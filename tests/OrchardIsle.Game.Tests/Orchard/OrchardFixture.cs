@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Ui;
 using System.Numerics;
 using System.Text;
 using OrchardIsle.Engine.Nodes;

@@ -2,10 +2,9 @@ using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Ui;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>One reward or price item: its picture, its amount and a tooltip with its name and description.</summary>
 public sealed class ItemBox : LabelledItem

@@ -1,9 +1,8 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
-using OrchardIsle.Game.Ui;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>The level badge's tooltip, whose first entry shows the experience within the level.</summary>
 public sealed class ReputationLabelledItem : LabelledItem

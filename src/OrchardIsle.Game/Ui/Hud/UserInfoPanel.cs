@@ -4,7 +4,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>The player's level on the heads-up display: the level title, the experience bar and one star per level.</summary>
 public sealed class UserInfoPanel : LevelPanel

@@ -2,7 +2,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cycle;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>The stamina count beside the bar: the stamina icon and the whole stamina left.</summary>
 public sealed class EnergyToText : Node

@@ -1,6 +1,6 @@
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// The texts a heads-up counter shows, each made once and kept, so a counter counting through

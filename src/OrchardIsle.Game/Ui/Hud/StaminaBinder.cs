@@ -8,7 +8,7 @@ using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// The stamina bar: its fill follows the stamina left, coloured along a gradient with a brighter

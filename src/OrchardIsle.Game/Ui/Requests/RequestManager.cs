@@ -2,9 +2,8 @@ using System.Collections;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
-using OrchardIsle.Game.Ui;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// Follows the requests in progress on the orchard screen: each one gets a free badge. A request

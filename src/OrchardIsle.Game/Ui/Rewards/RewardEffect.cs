@@ -6,7 +6,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// A short-lived amount, text or picture that rises from where something was gained and fades

@@ -1,6 +1,6 @@
 using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>Experience within the current level, as the level panels show it.</summary>
 public static class LevelProgress

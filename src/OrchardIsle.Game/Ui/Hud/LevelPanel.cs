@@ -2,7 +2,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// A panel that follows the player's level: it redraws its experience on every experience change

@@ -1,7 +1,7 @@
-using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Ui;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Tests.Economy;
+namespace OrchardIsle.Game.Tests.Ui;
 
 public sealed class CounterTextsTests
 {

@@ -5,7 +5,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>Spawns the rising amounts, texts and pictures that show what was gained where.</summary>
 public sealed class RewardEffectManager : Singleton<RewardEffectManager>

@@ -5,7 +5,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>The level panel with numbers: title, level, experience bar and "experience/span" of the level.</summary>
 public sealed class ReputationPanel : LevelPanel

@@ -7,7 +7,7 @@ using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// A counter of the heads-up display: it shows one resource of the profile and counts up or

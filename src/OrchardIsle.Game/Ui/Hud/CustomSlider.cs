@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrchardIsle.Engine.Ui;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>A vertical bar whose fill rises with its value: the fill's top edge sits between two anchor heights.</summary>
 public sealed class CustomSlider : UiNode
