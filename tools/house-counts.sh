@@ -22,8 +22,9 @@ printf '%-44s %s\n' 'ActionSystem.Instance?.Perform' "$(count '\bActionSystem\.I
 printf '%-44s %s\n' 'Singleton<T> types' "$(count ':\s*Singleton<')"
 printf '%-44s %s\n' 'SelfRegistration uses' "$(count '\bSelfRegistration\b')"
 
-echo "== Profile subscriptions (events declared in Profile/UserData*.cs)"
-events=$(grep -ho 'public event [^;]*' "$game"/Profile/UserData*.cs | awk '{ print $NF }' | paste -sd'|')
+echo "== Profile subscriptions (events declared on UserData)"
+profile_files=$(grep -rlE 'partial class UserData\b' "$game" --include='*.cs')
+events=$(grep -ho 'public event [^;]*' $profile_files | awk '{ print $NF }' | paste -sd'|')
 printf '%-44s %s\n' 'profile events' "$(tr '|' '\n' <<<"$events" | wc -l)"
 printf '%-44s %s\n' '+= on a profile event' "$(count "(?<!\\w)(?:$events)\\s*\\+=")"
 printf '%-44s %s\n' '-= on a profile event' "$(count "(?<!\\w)(?:$events)\\s*-=")"
