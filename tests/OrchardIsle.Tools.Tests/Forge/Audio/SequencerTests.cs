@@ -1,7 +1,7 @@
 using OrchardIsle.Tools.Forge.Audio.Dsp;
 using OrchardIsle.Tools.Forge.Audio.Music;
 
-namespace OrchardIsle.Tools.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Forge.Audio;
 
 public class SequencerTests
 {

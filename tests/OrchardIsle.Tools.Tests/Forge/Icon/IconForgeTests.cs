@@ -4,7 +4,7 @@ using OrchardIsle.Tools;
 using OrchardIsle.Tools.Forge.Icon;
 using SkiaSharp;
 
-namespace OrchardIsle.Tools.Tests.Art;
+namespace OrchardIsle.Tools.Tests.Forge.Icon;
 
 /// <summary>The committed icon files are whole containers whose pictures are the forged icon at each size.</summary>
 public sealed class IconForgeTests

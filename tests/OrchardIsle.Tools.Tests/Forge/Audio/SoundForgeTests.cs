@@ -2,7 +2,7 @@ using OrchardIsle.Engine.Audio;
 using OrchardIsle.Tools.Forge.Audio.Dsp;
 using OrchardIsle.Tools.Forge.Audio.Sfx;
 
-namespace OrchardIsle.Tools.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Forge.Audio;
 
 public class SoundForgeTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using OrchardIsle.Game.Content;
 
-namespace OrchardIsle.Tools.Tests.Art;
+namespace OrchardIsle.Tools.Tests.Forge.Art;
 
 public sealed class AtlasManifestTests(AtlasFixture atlas) : IClassFixture<AtlasFixture>
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Tools;
 
-namespace OrchardIsle.Tools.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Forge.Audio;
 
 /// <summary>The forged files in assets/audio, and the measures the sound tests make on them.</summary>
 internal static class SoundAssets

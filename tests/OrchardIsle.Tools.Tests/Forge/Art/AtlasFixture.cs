@@ -1,7 +1,7 @@
 using System.Text.Json;
 using OrchardIsle.Tools;
 
-namespace OrchardIsle.Tools.Tests.Art;
+namespace OrchardIsle.Tools.Tests.Forge.Art;
 
 /// <summary>The committed atlas manifest, parsed once.</summary>
 public sealed class AtlasFixture

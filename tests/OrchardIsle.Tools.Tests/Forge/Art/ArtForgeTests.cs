@@ -2,7 +2,7 @@ using OrchardIsle.Tools;
 using OrchardIsle.Tools.Forge.Art;
 using SkiaSharp;
 
-namespace OrchardIsle.Tools.Tests.Art;
+namespace OrchardIsle.Tools.Tests.Forge.Art;
 
 public sealed class ArtForgeTests
 {

@@ -1,7 +1,7 @@
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Tools.Forge.Audio.Output;
 
-namespace OrchardIsle.Tools.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Forge.Audio;
 
 public class OggFileTests
 {

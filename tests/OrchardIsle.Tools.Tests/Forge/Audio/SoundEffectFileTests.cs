@@ -1,6 +1,6 @@
 using OrchardIsle.Engine.Audio;
 
-namespace OrchardIsle.Tools.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Forge.Audio;
 
 public class SoundEffectFileTests
 {

@@ -3,7 +3,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Tools.Forge.Audio.Ambience;
 using OrchardIsle.Tools.Forge.Audio.Music;
 
-namespace OrchardIsle.Tools.Tests.Sound;
+namespace OrchardIsle.Tools.Tests.Forge.Audio;
 
 public class MusicFileTests
 {
