@@ -2,9 +2,8 @@ using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
-using OrchardIsle.Game.Ui;
 
-namespace OrchardIsle.Game.Economy;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// Short toasts with a text and an icon. A notification takes the first toast that is not

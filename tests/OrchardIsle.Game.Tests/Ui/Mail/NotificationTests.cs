@@ -4,7 +4,7 @@ using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Tests.Ui;
 using OrchardIsle.Game.Ui;
 
-namespace OrchardIsle.Game.Tests.Economy.Mail;
+namespace OrchardIsle.Game.Tests.Ui.Mail;
 
 [Collection(GameStateCollection.Name)]
 public sealed class NotificationTests
