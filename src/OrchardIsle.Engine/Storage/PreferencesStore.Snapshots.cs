@@ -84,6 +84,7 @@ public sealed partial class PreferencesStore
         foreach (var (key, value) in restored) values[key] = value;
         dirty = false;
         snapshotWanted = null;
+        Recovery = null; // the player chose the game to go on with
         Problem = null; // the save was just written whole (no write events: the writes they report are the game's own)
         Log.Info($"Restored the snapshot {chosen.Path} of cycle {chosen.Cycle} as the save; the game before it was kept as a snapshot of cycle {currentCycle}.");
         try

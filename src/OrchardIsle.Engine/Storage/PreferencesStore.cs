@@ -83,8 +83,8 @@ public sealed partial class PreferencesStore
 
     public PreferencesLoadOutcome LoadOutcome { get; }
 
-    /// <summary>What the player should be told about a save that was replaced by its backup or by a new game; null otherwise.</summary>
-    public StorageRecovery? Recovery { get; }
+    /// <summary>What the player should be told about a save that was replaced by its backup or by a new game; null otherwise, and once a snapshot was restored since.</summary>
+    public StorageRecovery? Recovery { get; private set; }
 
     /// <summary>Why progress is not being saved, or null while saving works.</summary>
     public StorageProblem? Problem { get; private set; }

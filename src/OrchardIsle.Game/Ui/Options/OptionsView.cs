@@ -8,11 +8,11 @@ using OrchardIsle.Game.Settings;
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
-/// The options, in tabs: audio, display, game, accessibility and controls. Every setting is
+/// The options, in tabs: audio, display, game, accessibility, controls and saves. Every setting is
 /// applied the moment it changes and kept in the settings store (not the profile, so a new game
 /// keeps it); each line explains itself in a tooltip. The controls tab rebinds the hotkeys: click
-/// a key, press the new one; a key already in use is refused with a message. The main-menu button
-/// leads back to the title.
+/// a key, press the new one; a key already in use is refused with a message. The saves tab lists the
+/// backups of the save and restores one. The main-menu button leads back to the title.
 /// </summary>
 public sealed partial class OptionsView : UIView
 {
@@ -26,6 +26,7 @@ public sealed partial class OptionsView : UIView
     public readonly CustomTabMenu tabMenu;
     public readonly List<CustomTab> tabs = new();
     public readonly List<OptionRow> rows = new();
+    public readonly SavesTab savesTab;
     private readonly Image card;
     private PlayerSettings? settings;
     private Label? runSeed;
@@ -41,6 +42,8 @@ public sealed partial class OptionsView : UIView
         AddTab("Game", BuildGame);
         AddTab("Accessibility", BuildAccessibility);
         controlsPage = AddTab("Controls", BuildControls);
+        savesTab = new SavesTab(kit);
+        AddTab("Saves", page => page.AddChild(savesTab).StretchToParent());
         tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "OptionsTabs"));
 
         mainMenuButton = card.AddChild(Kit.Button("MainMenuButton", "Main Menu", new Vector2(300, 72), "blue", 34));
