@@ -67,13 +67,17 @@ internal sealed class SaveSnapshots(IFileSystem fileSystem, SaveFilePaths paths,
         fileSystem.FlushDirectory(paths.Directory);
     }
 
-    /// <summary>Every snapshot, newest first, each read and checked.</summary>
+    /// <summary>
+    /// The newest <see cref="Kept"/> snapshots, newest first, each read and checked. (One more is
+    /// on disk when the program stopped between writing a snapshot and dropping the oldest; the
+    /// next snapshot drops it.)
+    /// </summary>
     public List<SaveSnapshot> List()
     {
         var found = new List<SaveSnapshot>();
         var scratch = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var names = Names();
-        for (int i = names.Count - 1; i >= 0; i--)
+        for (int i = names.Count - 1; i >= 0 && found.Count < Kept; i--)
         {
             var (path, sequence, cycle, takenAt) = names[i];
             var condition = Check(path, scratch, out _, out string problem, out bool missing);

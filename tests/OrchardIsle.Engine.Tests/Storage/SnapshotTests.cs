@@ -276,7 +276,7 @@ public sealed class SnapshotTests
                 Assert.True(found is 5 or 6, $"{where}: found save {found}");
                 var listed = afterRestart.ListSnapshots();
                 Assert.True(listed.All(s => s.Condition == SnapshotCondition.Whole), $"{where}: a listed snapshot is not whole");
-                Assert.True(listed.Count is 5 or 6, $"{where}: {listed.Count} snapshots");
+                Assert.True(listed.Count == 5, $"{where}: {listed.Count} snapshots listed");
                 Assert.DoesNotContain(disk.FileNames, n => n.Contains(".tmp-", StringComparison.Ordinal));
             }
         }
