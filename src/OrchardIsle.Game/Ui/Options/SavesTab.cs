@@ -34,15 +34,18 @@ public sealed class SavesTab : UiNode
         for (int i = 0; i < rows.Length; i++)
             rows[i] = Top(AddChild(new SavesRow(kit, i, AskToRestore)), RowsTop + i * RowStep, SavesRow.RowSize);
 
-        message = AddChild(UiKit.Text("Message", "", 26, UiKit.Bark, HorizontalTextAlignment.Center));
-        Top(message, RowsTop + rows.Length * RowStep + 4, new Vector2(1000, 48));
+        // Beside the options' main-menu button, which sits under the list's left end.
+        message = AddChild(UiKit.Text("Message", "", 26, UiKit.Bark, HorizontalTextAlignment.Right));
+        message.Anchor = message.Pivot = new Vector2(1f, 0f);
+        message.AnchoredPosition = new Vector2(-10, RowsTop + rows.Length * RowStep);
+        message.SizeDelta = new Vector2(640, 64);
         message.WordWrap = true;
         message.Overflow = TextOverflow.ShrinkToFit;
         message.MinFontSize = 16;
 
-        confirmation = AddChild(kit.Panel("Confirmation", new Vector2(820, 300), "ui_panel_paper", UiKit.Paper));
+        confirmation = AddChild(kit.Panel("Confirmation", new Vector2(940, 300), "ui_panel_paper", UiKit.Paper));
         Top(confirmation, RowsTop + 20, confirmation.SizeDelta);
-        question = confirmation.AddChild(UiKit.Text("Question", "", 32, UiKit.Dusk, HorizontalTextAlignment.Center));
+        question = confirmation.AddChild(UiKit.Text("Question", "", 30, UiKit.Dusk, HorizontalTextAlignment.Center));
         question.StretchToParent();
         question.SizeDelta = new Vector2(-80, -130);
         question.AnchoredPosition = new Vector2(0, -45);
@@ -113,7 +116,7 @@ public sealed class SavesTab : UiNode
         for (int i = 0; i < rows.Length; i++)
             rows[i].SetActive(snapshot == null && i < shown.Count);
         if (snapshot != null)
-            question.Text = $"Go back to the backup of <b>cycle {snapshot.Cycle}</b> from {SavesRow.TimeText(snapshot.TakenAt)}?\nThe game you are playing now is kept as the newest backup.";
+            question.Text = $"Go back to the backup of <b>cycle {snapshot.Cycle}</b>, taken {SavesRow.TimeText(snapshot.TakenAt)}?\nThe game in play now becomes the newest backup.";
     }
 
     private void Confirm()
