@@ -19,7 +19,7 @@ public sealed partial class OptionsView : UIView
     public const int CanvasSortOrder = 300;
     public static readonly Vector2 CardSize = new(1160, 700);
     public static readonly Vector2 TabSize = new(172, 60);
-    /// <summary>Room is kept in the tab row for one more tab than these.</summary>
+    /// <summary>Slots in the tab row; the six tabs fill it.</summary>
     public const int TabSlots = 6;
 
     public readonly CustomUIButton mainMenuButton, closeButton;
