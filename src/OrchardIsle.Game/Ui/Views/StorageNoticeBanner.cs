@@ -48,6 +48,8 @@ public sealed class StorageNoticeBanner : UIView
         messageText.SizeDelta = new Vector2(-240, -16);
         messageText.AnchoredPosition = new Vector2(-14, 0);
         messageText.WordWrap = true;
+        messageText.Overflow = TextOverflow.ShrinkToFit; // a long folder name beside the backups button
+        messageText.MinFontSize = 18;
         dismissButton = banner.AddChild(Kit.Button("Dismiss", "OK", new Vector2(96, 64), "", 32));
         dismissButton.Anchor = new Vector2(1f, 0.5f);
         dismissButton.AnchoredPosition = new Vector2(-66, 0);
