@@ -128,6 +128,52 @@ public sealed class SnapshotTests
         Assert.Equal(2, Read(store));
     }
 
+    [Fact]
+    public void No_snapshot_is_restored_over_a_save_from_a_newer_version()
+    {
+        var time = new ManualTime();
+        var disk = new SimulatedDisk();
+        PreferencesStore store = OpenOn(disk, time);
+        SnapshotAt(store, 1, time);
+        byte[] newer = disk.Contents(Main);
+        newer[8] = 9;
+        PreferencesFileFormat.Seal(newer);
+        disk.PlaceDurably(Main, newer);
+        var namesBefore = disk.FileNames;
+        using var log = new LogCapture();
+
+        PreferencesStore reopened = OpenOn(disk, time);
+        Assert.True(reopened.IsReadOnly);
+        var result = reopened.Restore(Assert.Single(reopened.ListSnapshots()), currentCycle: 1);
+
+        Assert.False(result.Restored);
+        Assert.Contains("newer version", result.Message, StringComparison.Ordinal);
+        Assert.Equal(newer, disk.Contents(Main));
+        Assert.Equal(namesBefore, disk.FileNames);
+    }
+
+    [Fact]
+    public void A_restore_that_cannot_keep_the_game_in_play_first_is_refused_and_the_save_stays()
+    {
+        var time = new ManualTime();
+        var disk = new SimulatedDisk();
+        PreferencesStore store = OpenOn(disk, time);
+        SnapshotAt(store, 1, time);
+        SnapshotAt(store, 2, time);
+        byte[] save = disk.Contents(Main);
+        var namesBefore = disk.FileNames;
+        using var log = new LogCapture();
+
+        disk.WriteFailure = new IOException("No space left on device", 28);
+        var result = store.Restore(store.ListSnapshots()[1], currentCycle: 2);
+
+        Assert.False(result.Restored);
+        Assert.Contains("could not be kept as a backup", result.Message, StringComparison.Ordinal);
+        Assert.Equal(save, disk.Contents(Main));
+        Assert.Equal(namesBefore, disk.FileNames); // its temporary went too
+        Assert.Equal(2, Read(store));
+    }
+
     /// <summary>The simulated disk, failing every write once the save has been renamed into place (a disk that fills up just then).</summary>
     private sealed class FailsAfterTheSave(SimulatedDisk disk, Exception failure) : IFileSystem
     {
