@@ -24,7 +24,7 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
     /// <summary>A crop has at most four neighbours.</summary>
     public const int TagCount = 4;
     /// <summary>Where a tag stands over its crop, in world units.</summary>
-    public static readonly Vector2 TagOffset = new(0f, 0.2f);
+    public static readonly Vector2 TagOffset = new(0f, 0.08f);
 
     public readonly WorldOverlayCanvas canvas;
     public readonly Image[] tags = new Image[TagCount];
@@ -50,8 +50,8 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
         canvas = AddChild(new WorldOverlayCanvas("Neighbour changes") { SortOrder = 14, Sprites = textSprites, BlocksRaycasts = false });
         for (int i = 0; i < TagCount; i++)
         {
-            tags[i] = canvas.AddChild(new Image("Change " + i, tag) { Type = ImageType.Sliced, RaycastTarget = false, SizeDelta = new Vector2(96f, 44f), Pivot = new Vector2(0.5f, 0.5f) });
-            texts[i] = tags[i].AddChild(new Label("Text") { FontSize = 28f, WordWrap = false, Color = Color.White, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
+            tags[i] = canvas.AddChild(new Image("Change " + i, tag) { Type = ImageType.Sliced, RaycastTarget = false, SizeDelta = new Vector2(64f, 32f), Pivot = new Vector2(0.5f, 0.5f) });
+            texts[i] = tags[i].AddChild(new Label("Text") { FontSize = 24f, WordWrap = false, Color = Color.White, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
             texts[i].StretchToParent();
             tags[i].SetActive(false);
         }
@@ -134,7 +134,7 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
                 : change.leaf < 0 ? (colourBlind ? colourBlindLossColor : lossColor)
                 : sameColor;
             var size = texts[i].GetPreferredSize(1000f);
-            tags[i].SizeDelta = new Vector2(MathF.Max(72f, size.X + 28f), MathF.Max(44f, size.Y + 10f));
+            tags[i].SizeDelta = new Vector2(MathF.Max(56f, size.X + 20f), MathF.Max(32f, size.Y + 6f));
         }
     }
 
