@@ -113,6 +113,38 @@ public sealed class NeighbourPreviewTests
         Assert.All(preview.tags, t => Assert.False(t.ActiveSelf));
     }
 
+    [Fact]
+    public void Holding_a_card_over_a_tile_while_the_camera_pans_allocates_nothing_per_frame()
+    {
+        using var f = new OrchardFixture(Map);
+        f.Plant(0, 1);
+        f.Plant(1, 2, OrchardFixture.Other);
+        var carried = f.NewCrop(attributes: Absorb);
+        Carry(f, carried, f.Tile(1, 1));
+        var preview = NeighbourYieldPreview.Instance!;
+        var pointer = f.Camera.WorldToScreen(f.Tile(1, 1).Position + new Vector2(0.12f, 0.04f));
+        var start = f.Camera.Position;
+        void Hold(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                // The tags follow their crops across the screen; the pointer stays on the same tile.
+                f.Camera.Position = start + new Vector2(0.002f * (i % 20), 0f);
+                f.Test.Headless.Input.MoveTo(pointer);
+                f.Test.Headless.Step();
+            }
+        }
+        Hold(30);
+        var tagAt = preview.tags[0].AnchoredPosition;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hold(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, preview.Changes.Count);
+        Assert.NotEqual(tagAt, preview.tags[0].AnchoredPosition);
+        Assert.Equal(0, allocated);
+    }
+
     private static OrchardFixture Arranged(Case c, out OrchardFixture f)
     {
         f = new OrchardFixture(Map);
