@@ -54,8 +54,8 @@ public sealed partial class Crop
     public void NeighbourCrops(List<Crop> into)
     {
         into.Clear();
+        if (rootTile == null || gridManager == null) return;
         var tiles = neighbourTilesScratch ??= new List<GridTile>(4);
-        if (rootTile == null || gridManager == null) { tiles.Clear(); return; }
         gridManager.GetAdjacentTile(rootTile.coord, tiles);
         for (int i = 0; i < tiles.Count; i++)
             if (tiles[i].HasObject && tiles[i].currentObject is Crop other) into.Add(other);

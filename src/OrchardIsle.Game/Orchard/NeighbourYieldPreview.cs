@@ -85,9 +85,7 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
     public void HideAll()
     {
         crop = null;
-        shownTile = null;
-        changes.Clear();
-        for (int i = 0; i < TagCount; i++) tags[i].SetActive(false);
+        Clear();
     }
 
     protected override void LateUpdate()
@@ -150,7 +148,4 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
     }
 
     private static string Signed(int value) => value > 0 ? "+" + value : value < 0 ? "−" + (-value) : "±0";
-
-    /// <summary>The text a tag shows for a change (what a player reads on the neighbour).</summary>
-    public string TextOf(int index) => texts[index].Text;
 }

@@ -94,7 +94,7 @@ public sealed class NeighbourPreviewTests
         var carried = f.NewCrop(attributes: Absorb);
         Carry(f, carried, f.Tile(1, 1));
         var preview = NeighbourYieldPreview.Instance!;
-        Assert.Equal(new[] { "−10<sprite name=gold>", "−8<sprite name=gold>" }, new[] { preview.TextOf(0), preview.TextOf(1) });
+        Assert.Equal(new[] { "−10<sprite name=gold>", "−8<sprite name=gold>" }, new[] { preview.texts[0].Text, preview.texts[1].Text });
         Assert.Equal(preview.lossColor, preview.tags[0].Color);
         Assert.False(preview.tags[2].ActiveSelf);
 
