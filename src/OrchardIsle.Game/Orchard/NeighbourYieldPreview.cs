@@ -23,8 +23,13 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
 {
     /// <summary>A crop has at most four neighbours.</summary>
     public const int TagCount = 4;
-    /// <summary>Where a tag stands over its crop, in world units.</summary>
-    public static readonly Vector2 TagOffset = new(0f, 0.08f);
+    /// <summary>
+    /// How far a tag leans out from its crop's tile, away from the target tile, against the distance
+    /// between the two tiles: four tags stay apart and the carried crop between them stays in sight.
+    /// </summary>
+    public const float Spread = 0.4f;
+    /// <summary>Tags sit a little below their tile's centre, clear of the progress wheel over a growing crop.</summary>
+    public static readonly Vector2 TagOffset = new(0f, -0.08f);
 
     public readonly WorldOverlayCanvas canvas;
     public readonly Image[] tags = new Image[TagCount];
@@ -98,8 +103,12 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
             return;
         }
         if (!ReferenceEquals(shownTile, carried.rootTile) || settingsChanged) Refresh(carried);
-        for (int i = 0; i < changes.Count; i++) canvas.PlaceAt(tags[i], changes[i].neighbour.Position + TagOffset);
+        var target = carried.rootTile.Position;
+        for (int i = 0; i < changes.Count; i++) canvas.PlaceAt(tags[i], TagPoint(changes[i].neighbour.Position, target));
     }
+
+    /// <summary>The world point a neighbour's tag stands at while the crop is carried to <paramref name="target"/>.</summary>
+    public static Vector2 TagPoint(Vector2 neighbour, Vector2 target) => neighbour + (neighbour - target) * Spread + TagOffset;
 
     private void Clear()
     {
