@@ -146,13 +146,15 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
         hand = CardController.Instance?.CaptureHand() ?? new List<HandCardRecord>(),
     };
 
-    private ulong CyclePrint()
+    /// <summary>A cheap fingerprint of the hand and stamina (allocates nothing): equal cycles give equal prints.</summary>
+    public ulong CyclePrint()
     {
         ulong hash = Fingerprint.Mix(Fingerprint.Start, profile.CurrentCycle, StaminaManager.Instance?.CurrentStamina ?? 0);
         return CardController.Instance?.MixHand(hash) ?? hash;
     }
 
-    private ulong IslandPrint()
+    /// <summary>A cheap fingerprint of what stands on the island (allocates nothing): equal islands give equal prints.</summary>
+    public ulong IslandPrint()
     {
         ulong hash = Fingerprint.Start;
         if (CropManager.Instance is { } crops)

@@ -40,7 +40,7 @@ public sealed class KeyBindingRow : OptionRow
     public override void Refresh()
     {
         var current = bindings();
-        keyLabel.Text = current == null ? "" : "<b>" + KeyNames.Of(current[action]) + "</b>";
+        keyLabel.Text = current == null ? "" : "<b>" + HotkeyBindings.NameOf(action, current) + "</b>";
         keyButton.Color = Color.White;
     }
 }

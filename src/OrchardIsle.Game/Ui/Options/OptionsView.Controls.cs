@@ -66,7 +66,7 @@ public sealed partial class OptionsView
         capturing = row;
         row.ShowWaiting();
         controlsMessage.Color = UiKit.Bark;
-        controlsMessage.Text = $"Press the key for \"{HotkeyNames.Of(row.action)}\"; Escape keeps {KeyNames.Of(S.Hotkeys[row.action])}.";
+        controlsMessage.Text = $"Press the key for \"{HotkeyNames.Of(row.action)}\"; Escape keeps {HotkeyBindings.NameOf(row.action, S.Hotkeys)}.";
     }
 
     private void EndCapture()
@@ -86,7 +86,7 @@ public sealed partial class OptionsView
         if (input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" stays on {KeyNames.Of(S.Hotkeys[row.action])}.";
+            controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" stays on {HotkeyBindings.NameOf(row.action, S.Hotkeys)}.";
             return;
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
@@ -97,7 +97,7 @@ public sealed partial class OptionsView
             if (S.Hotkeys.TryBind(row.action, key, out string? refusal))
             {
                 controlsMessage.Color = UiKit.Bark;
-                controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" is now on {KeyNames.Of(key)}.";
+                controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" is now on {HotkeyBindings.NameOf(row.action, S.Hotkeys)}.";
             }
             else
             {
