@@ -156,6 +156,7 @@ public sealed partial class UserData
                 tasks[k].requiredAmount = keptTasks[k].requiredAmount;
                 tasks[k].isCompleted = keptTasks[k].isCompleted;
             }
+            requests[i].UpdateRequest(); // its badge shows the progress again; what stood before a step was never complete
         }
     }
 }

@@ -119,6 +119,48 @@ public sealed class UndoHistoryTests : IDisposable
         Assert.Equal(UndoHistory.ChangedSince, Reason(history));
     }
 
+    [Fact]
+    public void A_tool_use_is_taken_back_and_a_drop_that_combines_nothing_keeps_no_step()
+    {
+        using var run = new GameRun(folder);
+        run.PlayBot(seed: 5, cycles: 2);
+        GameManager.Instance!.userData.AddCardToHand(CardID.Fertilizer);
+        run.Settle();
+        var history = UndoHistory.Instance!;
+        var hand = CardController.Instance!;
+        var fertilizer = hand.cards.Single(c => c.cardID == CardID.Fertilizer);
+        var other = hand.cards.First(c => c != fertilizer);
+        Drag(run, hand.ToScreen(fertilizer.HandPosition), hand.ToScreen(other.HandPosition));
+        Assert.Equal(0, history.Count);
+        Assert.Contains(fertilizer, hand.cards);
+
+        string before = SavedRecords(run);
+        var camera = run.Headless.Scenes.MainCamera!;
+        var tile = GridManager.Instance!.grid.Values.Where(t => !t.HasObject && t.placementPoint == 0)
+            .OrderBy(t => System.Numerics.Vector2.DistanceSquared(t.Position, camera.Position)).First();
+        Drag(run, fertilizer.ScreenBounds.Center, camera.WorldToScreen(tile.Position));
+        Assert.Equal(1, tile.placementPoint);
+        Assert.Equal(1, history.Count);
+
+        Assert.True(history.Undo());
+        run.Settle();
+        Assert.Equal(0, tile.placementPoint);
+        Assert.Equal(before, SavedRecords(run));
+        Assert.Contains(CardController.Instance!.cards, c => c.cardID == CardID.Fertilizer);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in small steps and lets go, as a player's drag.</summary>
+    private static void Drag(GameRun run, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        var input = run.Headless.Input;
+        input.MoveTo(from); run.Headless.Step(2);
+        input.Press(); run.Headless.Step();
+        for (int i = 1; i <= 12; i++) { input.MoveTo(System.Numerics.Vector2.Lerp(from, to, i / 12f)); run.Headless.Step(); }
+        run.Headless.Step(2);
+        input.Release();
+        run.Settle();
+    }
+
     private static HudView Hud => (HudView)ViewManager.Instance!.hudView!;
 
     private static string Reason(UndoHistory history)

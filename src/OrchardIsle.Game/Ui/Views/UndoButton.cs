@@ -34,6 +34,6 @@ public sealed class UndoButton : Node
         if (UndoHistory.Instance is not { } history) return new TooltipData("Undo", UndoHistory.NothingToUndo);
         if (!history.CanUndo(out string reason)) return new TooltipData("Undo", reason);
         string key = Host is { } host ? HotkeyBindings.NameOf(HotkeyAction.Undo, PlayerSettings.For(host).Hotkeys) : "Ctrl+Z";
-        return new TooltipData("Undo", $"Takes back the last play ({history.Count} this cycle). Key: <b>{key}</b>");
+        return new TooltipData("Undo", $"Takes back the last card play, tool use or combination. Key: <b>{key}</b>");
     }
 }
