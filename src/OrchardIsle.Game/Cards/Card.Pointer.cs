@@ -155,6 +155,7 @@ public partial class Card
         if (dropTarget is not { IsDestroyed: false, hasDiscarded: false }) yield break;
         var history = Cycle.UndoHistory.Instance;
         history?.BeginCombination();
-        history?.EndCombination(TryFuse(dropTarget));
+        bool combined = TryFuse(dropTarget);
+        history?.EndCombination(combined);
     }
 }

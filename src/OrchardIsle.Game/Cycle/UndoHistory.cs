@@ -11,8 +11,9 @@ namespace OrchardIsle.Game.Cycle;
 /// Takes back card plays, tool uses and combinations of the cycle in play, the last one first.
 /// Before each one it keeps a step (the profile values it can change, the island and the hand);
 /// undoing puts the last step back. Nothing random is ever drawn again: whenever the run's random
-/// sequence moves (a draw, a dig or mine result, a clone roll, a forage find), the steps before it
-/// are forgotten, as they are when the cycle ends, when a crop is harvested, when a request is
+/// source gives an outcome that could have come out otherwise (a draw, a dig or mine result, a
+/// clone roll, a forage find; a bag of equal outcomes reveals nothing), the steps before it are
+/// forgotten, as they are when the cycle ends, when a crop is harvested, when a request is
 /// taken or completed, and when anything else changes what a step would put back (a purchase, a
 /// rock hit). The random sequence itself is never set back. The history lives in memory only.
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class UndoHistory : Singleton<UndoHistory>
     public const string NothingToUndo = "Nothing to undo this cycle";
     public const string WaitForPlay = "Wait for the play to finish";
     public const string CardDrawn = "A card was drawn: earlier plays can't be undone";
-    public const string CardCloned = "A card was cloned: earlier plays can't be undone";
+    public const string PlayRolled = "A play rolled for a clone or a quick growth: earlier plays can't be undone";
     public const string DigFound = "The dig turned something up: earlier plays can't be undone";
     public const string MineFound = "The mine gave up its find: earlier plays can't be undone";
     public const string ForageFound = "A forage find was revealed: earlier plays can't be undone";
@@ -61,7 +62,7 @@ public sealed class UndoHistory : Singleton<UndoHistory>
         onCycleStarted = _ => Clear(NothingToUndo);
         onCycleEnding = _ => Clear(NothingToUndo);
         onHarvest = _ => Clear(CropHarvested);
-        onPlay = _ => revealReason = CardCloned;
+        onPlay = _ => revealReason = PlayRolled;
         onDraw = _ => revealReason = CardDrawn;
         onDig = _ => revealReason = DigFound;
         onMine = _ => revealReason = MineFound;
@@ -76,9 +77,6 @@ public sealed class UndoHistory : Singleton<UndoHistory>
 
     /// <summary>Why nothing can be undone when the history is empty.</summary>
     public string EmptyReason { get; private set; } = NothingToUndo;
-
-    /// <summary>Raised after an undo put a step back.</summary>
-    public event Action? Undone;
 
     protected override void OnSingletonAwake()
     {
@@ -174,7 +172,6 @@ public sealed class UndoHistory : Singleton<UndoHistory>
         profile.RestoreUndoValues(step.Profile);
         keeper.Snapshot.Restore(SaveJson.Deserialize<IslandSaveData>(step.Island), profile.CurrentCycle);
         keeper.RestoreCycle(SaveJson.Deserialize<CycleData>(step.Cycle));
-        Undone?.Invoke();
         return true;
     }
 
@@ -207,14 +204,15 @@ public sealed class UndoHistory : Singleton<UndoHistory>
         if (settled == null)
         {
             settled = Capture(keeper);
-            (settledIsland, settledCycle) = (keeper.IslandPrint(), keeper.CyclePrint());
+            (settledIsland, settledCycle) = (keeper.LastIslandPrint, keeper.LastCyclePrint);
             profileTouched = false;
             return;
         }
-        ulong island = keeper.IslandPrint(), cycle = keeper.CyclePrint();
+        ulong island = keeper.LastIslandPrint, cycle = keeper.LastCyclePrint;
         if (island == settledIsland && cycle == settledCycle && !profileTouched) return;
         profileTouched = false;
-        // The prints are cheap but may move without a real change (a crop taken away a frame late): compare what a step would put back.
+        // The keeper's prints may move without a real change (a crop taken away a frame late, a
+        // print a frame old when the play settled): compare what a step would put back.
         var now = Capture(keeper);
         if (now.Island == settled.Island && now.Cycle == settled.Cycle && now.Profile.Equals(settled.Profile))
             (settledIsland, settledCycle) = (island, cycle);

@@ -46,6 +46,12 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
 
     public IslandSnapshot Snapshot => snapshot;
 
+    /// <summary>The fingerprint of what stood on the island at the end of the keeper's last frame; equal islands give equal prints.</summary>
+    public ulong LastIslandPrint => islandPrint;
+
+    /// <summary>The fingerprint of the hand and stamina at the end of the keeper's last frame (once a hand is in play).</summary>
+    public ulong LastCyclePrint => cyclePrint;
+
     /// <summary>Starts the game flow's first cycle of this visit: the kept one when there is one, else a new deal.</summary>
     public static void StartOrResumeCycle()
     {
@@ -146,15 +152,13 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
         hand = CardController.Instance?.CaptureHand() ?? new List<HandCardRecord>(),
     };
 
-    /// <summary>A cheap fingerprint of the hand and stamina (allocates nothing): equal cycles give equal prints.</summary>
-    public ulong CyclePrint()
+    private ulong CyclePrint()
     {
         ulong hash = Fingerprint.Mix(Fingerprint.Start, profile.CurrentCycle, StaminaManager.Instance?.CurrentStamina ?? 0);
         return CardController.Instance?.MixHand(hash) ?? hash;
     }
 
-    /// <summary>A cheap fingerprint of what stands on the island (allocates nothing): equal islands give equal prints.</summary>
-    public ulong IslandPrint()
+    private ulong IslandPrint()
     {
         ulong hash = Fingerprint.Start;
         if (CropManager.Instance is { } crops)

@@ -186,9 +186,4 @@ public sealed class ProfileUndoValues : IEquatable<ProfileUndoValues>
     public override bool Equals(object? obj) => Equals(obj as ProfileUndoValues);
 
     public override int GetHashCode() => HashCode.Combine(records.Length > 0 ? records[0] : "", harvests);
-
-    /// <summary>Every value, one per line, for a reader comparing two of them.</summary>
-    public override string ToString() =>
-        string.Join("\n", ints.Select(v => v?.ToString() ?? "-")) + "\n" + string.Join("\n", floats.Select(v => v?.ToString() ?? "-"))
-        + "\n" + string.Join("\n", records) + "\n" + goldAccumulated + "\n" + harvests;
 }
