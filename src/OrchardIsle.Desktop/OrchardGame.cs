@@ -136,8 +136,9 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             if (botInput is not null)
             {
                 harness.StartBot(setup, botInput);
-                // Its frames run as fast as they can, not to the display's refresh.
+                // Its frames run as fast as they can, not to the display's refresh, focused or not.
                 pacer = null;
+                InactiveSleepTime = TimeSpan.Zero;
                 return;
             }
             GameScenes.Start(host, setup);
