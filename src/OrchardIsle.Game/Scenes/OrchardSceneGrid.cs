@@ -81,6 +81,7 @@ public static class OrchardSceneGrid
         var healthBars = scene.Add(new HealthBarManager(() => new HealthBar(sprite("ui_bar_back"), sprite("ui_bar_fill"))));
         scene.Add(new OrchardEffects(sprite("fx_leaf_1")));
         scene.Add(new CropQuickInfo(sprite("ui_bubble"), sprite("ui_bubble_tail"), textSprites));
+        scene.Add(new NeighbourYieldPreview(sprite("ui_tag"), textSprites));
         scene.Add(new RewardEffectManager(textSprites));
         scene.Add(new DigSystem());
         scene.Add(new MineSystem());
@@ -105,6 +106,7 @@ public static class OrchardSceneGrid
         }
         var templates = new GridObjectTemplates(sprite);
         scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
+        scene.Add(new UndoHistory(userData));
 
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);
