@@ -9,11 +9,12 @@ namespace OrchardIsle.Game.Orchard;
 public static class LeafFigure
 {
     /// <summary>
-    /// Largest leaf money one yield figure stands for. Two such figures (the multiplied yield and
-    /// the bonus yield added after rounding) still sum within an int, the money text shows it
-    /// ("1B"), and a float wallet counts it to within a few dozen leaf.
+    /// Largest leaf money one yield figure stands for: 2²⁴, the largest whole number up to which a
+    /// float (the wallet's type) holds every whole number, so a payment is still counted to the leaf.
+    /// Two such figures (the multiplied yield and the bonus yield added after rounding) sum well
+    /// within an int, and the money text shows it ("16,8M").
     /// </summary>
-    public const int Max = 1_000_000_000;
+    public const int Max = 1 << 24;
 
     /// <summary>Nearest integer, halves to the even neighbour, held to ±<see cref="Max"/>; NaN is 0.</summary>
     public static int Round(float value) =>

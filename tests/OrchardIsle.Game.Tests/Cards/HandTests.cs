@@ -182,6 +182,6 @@ public sealed class HandTests
         var tangerine = h.Deal(CardID.Tangerine)[0];
         tangerine.SetGrade(99); // 10 × 2⁹⁹
         Assert.Equal(OrchardIsle.Game.Orchard.LeafFigure.Max, CropCardAppearance.ShownYield(tangerine, h.Context.Config, h.Progression));
-        Assert.Contains("Yield <size=120%>1B<sprite name=gold>", tangerine.cardVisual!.cardAppearance.descriptionText.Text);
+        Assert.Contains("Yield <size=120%>16,8M<sprite name=gold>", tangerine.cardVisual!.cardAppearance.descriptionText.Text);
     }
 }

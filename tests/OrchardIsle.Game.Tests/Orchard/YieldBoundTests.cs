@@ -30,7 +30,7 @@ public sealed class YieldBoundTests
         survivor.OnCropMatured();
         float before = f.Profile.GoldLeaf;
         survivor.AddToHarvestQueue();
-        // 10 × 1.5⁶⁴ ≈ 2 × 10¹² is more than a figure holds: the harvest pays the bound, not int.MaxValue.
+        // 10 × 1.5⁶⁴ ≈ 2 × 10¹² is far more than a figure holds: the harvest pays the bound, not int.MaxValue.
         Assert.Equal(LeafFigure.Max, survivor.GetLeafYield());
         Assert.Equal((float)LeafFigure.Max, f.Profile.GoldLeaf - before);
     }
@@ -73,7 +73,8 @@ public sealed class YieldBoundTests
     [Theory]
     [InlineData(2.5f, 2)]
     [InlineData(-2.5f, -2)]
-    [InlineData(999_999_936f, 999_999_936)] // the float just below the bound passes unchanged
+    [InlineData(16_777_215f, 16_777_215)] // just below the bound passes unchanged
+    [InlineData(16_777_218f, LeafFigure.Max)]
     [InlineData(3e9f, LeafFigure.Max)]
     [InlineData(float.PositiveInfinity, LeafFigure.Max)]
     [InlineData(float.NegativeInfinity, -LeafFigure.Max)]
