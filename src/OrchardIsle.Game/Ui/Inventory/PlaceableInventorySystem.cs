@@ -21,8 +21,8 @@ namespace OrchardIsle.Game.Ui;
 /// </summary>
 public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
 {
-    public const int SlotsPerPage = 5;
-    public static readonly Vector2 TraySize = new(1120, 210), SlotSize = new(150, 150), ItemSize = new(120, 120);
+    public const int SlotsPerPage = 4;
+    public static readonly Vector2 TraySize = new(940, 210), SlotSize = new(150, 150), ItemSize = new(120, 120);
     public const float SlotSpacing = 28f, ZoneWidth = 96f, OverlayFadeSeconds = 0.25f;
     /// <summary>How far the tray slides down while placing: its top edge stays in view to drop a piece back on.</summary>
     public const float PlacingSlide = 150f;
