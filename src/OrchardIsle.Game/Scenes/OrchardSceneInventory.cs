@@ -20,11 +20,11 @@ public static class OrchardSceneInventory
     public static Vector2 ButtonPosition =>
         OrchardSceneLogistics.FirstSideButton + new Vector2(-OrchardSceneLogistics.SideButtonStep, OrchardSceneWidgets.ToolButtonSlot * OrchardSceneLogistics.SideButtonStep);
 
-    public static PlacementView? Compose(Scene scene, UiKit kit, ViewManager views, OrchardGridParts grid, Canvas? handCanvas, TooltipManager? tooltips)
+    public static PlacementView? Compose(Scene scene, UiKit kit, ViewManager views, OrchardGridParts grid, Canvas? handCanvas)
     {
         var profile = GameManager.Instance?.userData;
         if (profile == null || views.hudView is not { } hud) return null;
-        ConnectFinds(grid.Shore, grid.Session.config, tooltips);
+        ConnectFinds(grid.Shore, grid.Session.config);
 
         var view = scene.Add(new PlacementView(kit, profile, grid.Templates.CreateDecoration, grid.ObjectRoot));
         // The hand steps aside while the island is arranged: the tray takes its place along the bottom.
@@ -48,12 +48,12 @@ public static class OrchardSceneInventory
     public static string FindText(string cropName) => $"{cropName} seeds, brought in by the tide. Tap the packet to add the card to your hand.";
 
     /// <summary>Resting the pointer on a find tells what it holds.</summary>
-    private static void ConnectFinds(CollectibleShore shore, ConfigManager config, TooltipManager? tooltips)
+    private static void ConnectFinds(CollectibleShore shore, ConfigManager config)
     {
-        if (tooltips == null) return;
         var entries = new List<TooltipData>(1);
         shore.showTooltip = find =>
         {
+            if (TooltipManager.Instance is not { } tooltips) return;
             if (find == null) { tooltips.HideTooltip(); return; }
             entries.Clear();
             entries.Add(new TooltipData("Washed-up seed packet", FindText(config.cardConfig.GetConfig(find.id).name)));
