@@ -14,6 +14,8 @@ public sealed class Decoration : GridObject
 {
     /// <summary>Decoration items are numbered from here to <see cref="LastItem"/>.</summary>
     public const int FirstItem = 300, LastItem = 399;
+    /// <summary>The pieces are drawn on the map decorations' canvas; this makes them read as furniture beside a crop.</summary>
+    public const float DrawScale = 1.35f;
 
     public readonly ItemID item;
     public readonly CircleCollider2D shape;
@@ -25,7 +27,8 @@ public sealed class Decoration : GridObject
     public Decoration(ItemID item, Sprite? sprite) : base(GridObjectPlacementType.Empty, sprite, nameof(Decoration) + " " + item)
     {
         this.item = item;
-        shape = AddChild(new CircleCollider2D(0.34f, "Touch shape") { Offset = new Vector2(0f, 0.3f) });
+        sr.LocalScale = new Vector2(DrawScale);
+        shape = AddChild(new CircleCollider2D(0.36f, "Touch shape") { Offset = new Vector2(0f, 0.35f) });
         shape.Layer = OrchardLayers.GridObject;
     }
 
