@@ -33,6 +33,7 @@ public static class OrchardSceneInventory
             if (scene.GetRoot(i) is Cards.VisualCardsHandler visuals) view.hiddenWhileOpen.Add(visuals);
         view.inventory.grid = grid.Gridlines;
         view.inventory.gridColor = OrchardSceneGrid.GridlineColor;
+        views.viewList.Add(view); // Escape closes it, and the other screens' openings put it away
 
         var button = hud.panel.AddChild(kit.Button("PlaceableButton", "", new Vector2(80, 80), "round"));
         button.Anchor = new Vector2(1f, 0f);

@@ -76,7 +76,9 @@ public sealed class PlacementView : UIView
 
     public override void OnOpen()
     {
-        ViewManager.Instance?.HideAllView();
+        if (ViewManager.Instance is { } views)
+            foreach (var view in views.viewList)
+                if (!ReferenceEquals(view, this)) view.Close();
         foreach (var node in hiddenWhileOpen) node.SetActive(false);
         inventory.Rebuild();
         UiSounds.Play(SoundNames.PlacementOpen, 0.15f);

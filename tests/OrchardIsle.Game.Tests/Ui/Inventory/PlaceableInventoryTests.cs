@@ -41,15 +41,21 @@ public sealed class PlaceableInventoryTests : IDisposable
 
     private static int Owned(ItemID id) => GameManager.Instance!.userData.GetItem(id)?.amount ?? 0;
 
-    /// <summary>Presses on the item, glides to <paramref name="to"/> in steps and, unless told otherwise, lets go there.</summary>
-    private static void Drag(GameRun run, PlaceableItem item, Vector2 to, bool release = true)
+    /// <summary>Presses on the item, glides through each point in steps and, unless told otherwise, lets go at the last.</summary>
+    private static void Drag(GameRun run, PlaceableItem item, Vector2 to, bool release = true) => Drag(run, item, [to], release);
+
+    private static void Drag(GameRun run, PlaceableItem item, Vector2[] path, bool release = true)
     {
         var from = item.image.ScreenBounds.Center;
         var input = run.Headless.Input;
         input.MoveTo(from); run.Headless.Step();
         input.Press(); run.Headless.Step();
-        for (int i = 1; i <= 12; i++) { input.MoveTo(Vector2.Lerp(from, to, i / 12f)); run.Headless.Step(); }
-        run.Headless.Step(2);
+        foreach (var to in path)
+        {
+            var start = input.Position;
+            for (int i = 1; i <= 12; i++) { input.MoveTo(Vector2.Lerp(start, to, i / 12f)); run.Headless.Step(); }
+            run.Headless.Step(2);
+        }
         if (!release) return;
         input.Release(); run.Headless.Step();
         run.Settle(20);
@@ -136,13 +142,13 @@ public sealed class PlaceableInventoryTests : IDisposable
         var lantern = view.inventory.ItemFor(ItemID.Lantern)!;
         var slot = lantern.currentSlot;
         int standing = CountDecorations();
-        var to = where switch
+        Vector2[] path = where switch
         {
-            Miss.OccupiedTile => camera.WorldToScreen(GridManager.Instance!.grid.Values.First(t => t.currentObject is BreakableObject or Crop && Visible(run, camera.WorldToScreen(t.Position))).Position),
-            Miss.OffTheIsland => SeaInView(run),
-            _ => view.inventory.background.ScreenBounds.Center + new Vector2(0, 80),
+            Miss.OccupiedTile => [camera.WorldToScreen(GridManager.Instance!.grid.Values.First(t => t.currentObject is BreakableObject or Crop && Visible(run, camera.WorldToScreen(t.Position))).Position)],
+            Miss.OffTheIsland => [SeaInView(run)],
+            _ => BackOntoTheTray(run, view),
         };
-        Drag(run, lantern, to);
+        Drag(run, lantern, path);
 
         Assert.Equal(standing, CountDecorations());
         Assert.Equal(2, Owned(ItemID.Lantern));
@@ -198,6 +204,23 @@ public sealed class PlaceableInventoryTests : IDisposable
         input.Release(); run.Headless.Step();
         run.Headless.StepUntil(() => !view.IsOpen, 300, "the arranging screen closed");
         Assert.True(ViewManager.Instance!.hudView!.IsOpen);
+    }
+
+    /// <summary>
+    /// Off the tray over the island, then back onto the edge the tray keeps in view while placing,
+    /// with the camera moved so that an empty tile lies right behind that edge.
+    /// </summary>
+    private Vector2[] BackOntoTheTray(GameRun run, PlacementView view)
+    {
+        var tray = view.inventory.background.ScreenBounds;
+        float scale = tray.Width / PlaceableInventorySystem.TraySize.X;
+        var edge = new Vector2(tray.X + tray.Width * 0.3f, tray.Y + (PlaceableInventorySystem.PlacingSlide + 24f) * scale);
+        var camera = run.Headless.Scenes.MainCamera!;
+        var tile = FreeTileInView(run);
+        camera.Position += tile.Position - camera.ScreenToWorld(edge);
+        run.Headless.Step(2);
+        Assert.Same(tile, InputManager.Instance!.GetSelectedTile(camera.ScreenToWorld(edge)));
+        return [new Vector2(edge.X, tray.Y - 200 * scale), edge];
     }
 
     private static int CountDecorations() => GridManager.Instance!.grid.Values.Count(t => t.currentObject is Decoration);
