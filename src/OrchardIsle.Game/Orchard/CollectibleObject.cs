@@ -12,7 +12,7 @@ namespace OrchardIsle.Game.Orchard;
 /// A find lying on the island: a press on it puts its card into the hand (beyond the hand's limit,
 /// as a card taken from the toolbox is) and takes the find away.
 /// </summary>
-public sealed class CollectibleObject : Node2D, IRoutedObject
+public sealed class CollectibleObject : SpriteGroup, IRoutedObject
 {
     public readonly CardID id;
     public readonly Cell cell;
@@ -28,8 +28,8 @@ public sealed class CollectibleObject : Node2D, IRoutedObject
     {
         this.id = id;
         this.cell = cell;
-        sr = AddChild(new SpriteRenderer(sprite, "Sprite"));
-        shape = AddChild(new CircleCollider2D(0.3f, "Touch shape") { Offset = new Vector2(0f, 0.2f) });
+        sr = AddChild(new SpriteRenderer(sprite, "Sprite") { LocalScale = new Vector2(Decoration.DrawScale) });
+        shape = AddChild(new CircleCollider2D(0.34f, "Touch shape") { Offset = new Vector2(0f, 0.25f) });
         shape.Layer = OrchardLayers.GridObject;
         SortingLayer = OrchardSorting.ObjectLayer;
     }

@@ -83,6 +83,20 @@ public sealed class CollectibleShore : Singleton<CollectibleShore>
         return Place(crops[random.Range(0, crops.Count)], cell);
     }
 
+    /// <summary>Puts a find of <paramref name="id"/> on the free shore tile nearest the view's middle (the tester's command); null when none is free.</summary>
+    public CollectibleObject? PlaceOnShore(CardID id)
+    {
+        var middle = Host?.Scenes.MainCamera?.Position ?? System.Numerics.Vector2.Zero;
+        Cell? best = null;
+        float nearest = float.MaxValue;
+        foreach (var cell in FreeShoreCells())
+        {
+            float d = System.Numerics.Vector2.DistanceSquared(grid.grid[cell].Position, middle);
+            if (d < nearest) { nearest = d; best = cell; }
+        }
+        return best is { } at ? Place(id, at) : null;
+    }
+
     /// <summary>A seed for one cycle's draw, spread so neighbouring cycles and seeds differ.</summary>
     public static int CycleSeed(int runSeed, int cycle)
     {
