@@ -238,6 +238,7 @@ public class Node : Tweens.ITargetLifetime
                 }
                 if (n.enabled) continue;
                 n.enabled = true;
+                if (!n.started) n.Scene?.Manager.MarkStartsPending();
                 n.OnEnabledInternal();
                 n.OnEnable();
             }

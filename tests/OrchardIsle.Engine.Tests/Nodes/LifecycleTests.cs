@@ -145,6 +145,28 @@ public class LifecycleTests
         }, trace);
     }
 
+    private sealed class LateOnly(string name, List<string> trace) : Node(name)
+    {
+        protected override void LateUpdate() => trace.Add(Name + ".LateUpdate");
+    }
+
+    private sealed class TraceNodeSubclass(string name, List<string> trace) : TraceNode(name, trace);
+
+    [Fact]
+    public void Updates_reach_inherited_overrides_in_tree_order_and_skip_only_nodes_without_the_hook()
+    {
+        headless.LoadScene(1, scene =>
+        {
+            var plain = scene.Add(new Node("plain"));
+            plain.AddChild(new TraceNodeSubclass("inherited", trace));
+            scene.Add(new LateOnly("late", trace));
+            scene.Add(new TraceNode("own", trace));
+        });
+        trace.Clear();
+        headless.Step();
+        Assert.Equal(new[] { "inherited.Update", "own.Update", "inherited.LateUpdate", "late.LateUpdate", "own.LateUpdate" }, trace);
+    }
+
     [Fact]
     public void A_node_disabled_before_its_first_frame_starts_only_once_enabled_again()
     {
