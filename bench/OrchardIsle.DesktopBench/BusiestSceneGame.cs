@@ -110,7 +110,7 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
         bool last = measuring && meter.FramesLeft == 1;
         using var shot = last && screenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame);
+        if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame, renderer.QuadsThisFrame);
         shot?.Save(screenshotPath!);
         if (meter.Done) Exit();
         base.Draw(gameTime);

@@ -63,7 +63,7 @@ internal sealed class EmptyLoop : Microsoft.Xna.Framework.Game
         }
         batch.End();
         base.Draw(gameTime);
-        meter.EndFrame(drawCalls: (sprites + 2047) / 2048);
+        meter.EndFrame(drawCalls: (sprites + 2047) / 2048, quads: sprites);
         if (meter.Done) Exit();
     }
 }
