@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Ui;
 using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
@@ -106,6 +107,7 @@ public static class OrchardSceneGrid
         }
         var templates = new GridObjectTemplates(sprite);
         scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
+        scene.Add(new UndoHistory(userData));
 
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);
