@@ -9,7 +9,8 @@ trap 'rm -f "$log"' EXIT
 
 dotnet build OrchardIsle.sln -c Release -nologo -v q
 status=0
-dotnet test OrchardIsle.sln -c Release --no-build -nologo -v q 2>&1 | tee "$log" || status=$?
+# The console logger at minimal names each failed test with its message and stack, so a CI log says why.
+dotnet test OrchardIsle.sln -c Release --no-build -nologo -v q --logger "console;verbosity=minimal" 2>&1 | tee "$log" || status=$?
 for script in tests/scripts/*.sh; do
   [ -e "$script" ] || continue
   echo "== $script"

@@ -27,6 +27,12 @@ internal sealed class RunHarness
     /// <summary>Bot frames per frame the window shows; the others lay out and play but draw nothing.</summary>
     public const int BotFramesPerPresent = 12;
 
+    /// <summary>
+    /// The seconds each frame of a scripted run steps the clock: a script's times are then counted
+    /// in frames, so a loaded machine plays it frame for frame as an idle one does.
+    /// </summary>
+    public const float ScriptedFrameSeconds = 1f / 60;
+
     private readonly LaunchOptions options;
     private readonly GameHost host;
     private readonly GraphicsDevice device;
@@ -89,7 +95,8 @@ internal sealed class RunHarness
             string? shotName = options.ScreenshotPath is not null ? scripted?.TakePendingShot() : null;
             using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(device) : null;
 
-            hostFrame(BotPlays ? StoryRun.FrameSeconds : elapsedSeconds, i == batch - 1 || lastFrame || screenshot is not null);
+            float seconds = BotPlays ? StoryRun.FrameSeconds : scripted is not null ? ScriptedFrameSeconds : elapsedSeconds;
+            hostFrame(seconds, i == batch - 1 || lastFrame || screenshot is not null);
             frames++;
             // Applied before the next frame, so this frame is presented at the size it was drawn for.
             if (settings is not null && host.Input.GetKeyDown(settings.Hotkeys[HotkeyAction.Fullscreen])) settings.Fullscreen = !settings.Fullscreen;

@@ -7,8 +7,8 @@ namespace OrchardIsle.Desktop.Input;
 
 /// <summary>
 /// Timed input for scripted runs (--script FILE), one event per line, at a number of seconds on the
-/// game's clock (real seconds, but one slow frame counts for at most a quarter second) after the
-/// first frame or after the last wait: <c>SECONDS click X Y</c> presses the primary button at window
+/// game's clock after the first frame or after the last wait (a scripted run steps the clock by a
+/// sixtieth of a second each frame, so its times are frames, however slow the machine): <c>SECONDS click X Y</c> presses the primary button at window
 /// pixel (X, Y) for one frame; <c>SECONDS key NAME</c> taps a key (a member name of the engine's
 /// <see cref="Key"/>; the shell's own keys such as F11 work too); <c>SECONDS resize W H</c> sizes the
 /// window's client area to W×H pixels as a user's drag would; <c>SECONDS focus off</c> and

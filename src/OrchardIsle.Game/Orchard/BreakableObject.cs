@@ -77,25 +77,3 @@ public sealed class BreakableObject : GridObject
 
     public override void SetHighlight(bool flag) => sr.Material = flag ? highlightMat : normalMat;
 }
-
-/// <summary>A pick-up on the orchard: touching it adds its card to the hand.</summary>
-public sealed class CollectibleObject : Engine.Nodes.Node2D
-{
-    public CardID id;
-    public readonly CircleCollider2D shape;
-
-    public CollectibleObject(CardID id, Sprite? sprite) : base(nameof(CollectibleObject))
-    {
-        this.id = id;
-        AddChild(new SpriteRenderer(sprite, "Sprite") { SortingLayer = OrchardSorting.EffectLayer });
-        shape = AddChild(new CircleCollider2D(0.3f, "Shape"));
-        shape.Layer = OrchardLayers.GridObject;
-    }
-
-    /// <summary>The pointer went down on it.</summary>
-    public void OnPointerDown()
-    {
-        OrchardSession.Instance?.userData.AddCardToHand(id);
-        Destroy();
-    }
-}

@@ -25,6 +25,9 @@ public sealed class GridObjectTemplates
         _ => null,
     };
 
+    /// <summary>A decoration of the item, or null when the item is not one.</summary>
+    public Decoration? CreateDecoration(ItemID item) => Decoration.IsDecoration(item) ? new Decoration(item, sprite(Decoration.SpriteName(item))) : null;
+
     public Crop CreateCrop()
     {
         var plots = new List<PlotSpriteData>();

@@ -18,8 +18,10 @@ public sealed class GridRouting : IRoutingGrid
     public bool HasTileAt(Cell cell) => grid.grid.ContainsKey(cell);
     public IRoutedTile? TileOf(Collider2D collider) => collider.FindInParents<GridTile>();
 
-    /// <summary>Only objects that stand on the grid are routed; one being dragged is not.</summary>
-    public IRoutedObject? ObjectOf(Collider2D collider) => collider.FindInParents<GridObject>() is { hasSetPlacement: true } obj ? obj : null;
+    /// <summary>Only objects that stand on the grid (and finds lying on it) are routed; one being dragged is not.</summary>
+    public IRoutedObject? ObjectOf(Collider2D collider) =>
+        collider.FindInParents<GridObject>() is { hasSetPlacement: true } obj ? obj
+        : collider.FindInParents<CollectibleObject>() is { IsCollected: false } find ? find : null;
 
     public void ShowTileHighlight(IRoutedTile tile)
     {

@@ -180,9 +180,12 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
                     hash = Fingerprint.Mix(Fingerprint.Mix(hash, tile.coord.X, tile.coord.Y, tile.placementPoint), (int)tile.lastCard, BitConverter.SingleToInt32Bits(tile.lastBaseYield));
                 if (tile.IsRootTile && tile.currentObject is BreakableObject rock)
                     hash = Fingerprint.Mix(hash, tile.coord.X, tile.coord.Y, rock.IsDestroyQueued || rock.IsDestroyed ? -1 : rock.currentHP);
+                else if (tile.IsRootTile && tile.currentObject is Decoration piece)
+                    hash = Fingerprint.Mix(hash, tile.coord.X, tile.coord.Y, (int)piece.item);
             }
             hash = Fingerprint.Mix(hash, grid.decorTilemap?.RemovedCount ?? 0);
         }
+        if (CollectibleShore.Instance is { } shore) hash = shore.Mix(hash);
         return hash;
     }
 }

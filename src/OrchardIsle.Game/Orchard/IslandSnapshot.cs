@@ -54,7 +54,10 @@ public sealed class IslandSnapshot
                 island.tiles.Add(new TileRecord { x = tile.coord.X, y = tile.coord.Y, z = tile.coord.Z, placementPoint = tile.placementPoint, lastCard = lastCard, lastBaseYield = lastYield });
             if (tile.IsRootTile && tile.currentObject is BreakableObject { IsDestroyed: false, currentHP: > 0 } rock && !rock.IsDestroyQueued)
                 island.breakables.Add(new BreakableRecord { x = tile.coord.X, y = tile.coord.Y, z = tile.coord.Z, hitPoints = rock.currentHP });
+            if (tile.IsRootTile && tile.currentObject is Decoration { IsDestroyed: false, IsDestroyQueued: false } piece)
+                island.decorations.Add(new PlacedDecorationRecord { item = piece.item, x = tile.coord.X, y = tile.coord.Y, z = tile.coord.Z });
         }
+        CollectibleShore.Instance?.Capture(island.collectibles);
 
         if (grid.decorTilemap != null)
         {
@@ -71,7 +74,9 @@ public sealed class IslandSnapshot
     /// </summary>
     public void Restore(IslandSaveData island, int currentCycle)
     {
+        CollectibleShore.Instance?.Clear();
         ClearCrops();
+        ClearDecorations();
         RestoreGround(island);
         RestoreBreakables(island);
         var session = OrchardSession.Instance;
@@ -86,6 +91,30 @@ public sealed class IslandSnapshot
             grid.PlaceObjectAt(cell, crop);
             if (crop.occupiedTiles.Count == 0) { crop.DestroyImmediate(); continue; }
             crop.Restore(record, currentCycle);
+        }
+        RestoreDecorations(island);
+        CollectibleShore.Instance?.Restore(island.collectibles);
+    }
+
+    private void ClearDecorations()
+    {
+        var standing = new List<Decoration>();
+        foreach (var tile in grid.grid.Values)
+            if (tile.IsRootTile && tile.currentObject is Decoration piece) standing.Add(piece);
+        foreach (var piece in standing) piece.RemoveObject();
+    }
+
+    private void RestoreDecorations(IslandSaveData island)
+    {
+        foreach (var record in island.decorations)
+        {
+            var cell = new Cell(record.x, record.y, record.z);
+            if (grid.GetTile(cell) is not { HasObject: false } || templates.CreateDecoration(record.item) is not { } piece) continue;
+            objectRoot.AddChild(piece);
+            grid.PlaceObjectAt(cell, piece);
+            if (piece.occupiedTiles.Count == 0) { piece.DestroyImmediate(); continue; }
+            piece.rootTile = piece.occupiedTiles[0];
+            piece.hasSetPlacement = true;
         }
     }
 

@@ -62,7 +62,8 @@ public sealed partial class UserData
     public void RaiseHandChanged() => OnHandChangedEvent?.Invoke();
 
     private static bool IsWhole(IslandSaveData island) =>
-        NoNulls(island.crops) && NoNulls(island.breakables) && NoNulls(island.tiles) && NoNulls(island.removedDecorations);
+        NoNulls(island.crops) && NoNulls(island.breakables) && NoNulls(island.tiles) && NoNulls(island.removedDecorations)
+        && NoNulls(island.decorations) && NoNulls(island.collectibles);
 
     // Numbers from the file are brought into the range the game can run on; where a crop may
     // stand and which cards exist is checked by the orchard that rebuilds them.

@@ -67,6 +67,7 @@ public static class OrchardScene
         OrchardSceneJournal.Compose(scene, setup, kit, views);
         OrchardSceneMarket.Compose(scene, setup);
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
+        OrchardSceneInventory.Compose(scene, kit, views, grid, cards?.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
         scene.Add(new Ui.HotkeyListener());

@@ -24,6 +24,10 @@ public sealed class OrchardGridParts
     public required GridRouting Routing { get; init; }
     public required Node2D ObjectRoot { get; init; }
     public required SpriteTable TextSprites { get; init; }
+    public required GridObjectTemplates Templates { get; init; }
+    public required CollectibleShore Shore { get; init; }
+    /// <summary>The grid lines over the orchard, shown while something is being placed.</summary>
+    public required CellLayer Gridlines { get; init; }
 }
 
 /// <summary>
@@ -106,6 +110,8 @@ public static class OrchardSceneGrid
             if (FindRootNamed(scene, "Sea") is Node2D sea) sea.Position = camera.Position;
         }
         var templates = new GridObjectTemplates(sprite);
+        // Before the keeper: rebuilding the island puts back the finds lying on the shore.
+        var shore = scene.Add(new CollectibleShore(userData, config, grid, objectRoot, map.IsCoast, sprite(CollectibleShore.SpriteName)));
         scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
         scene.Add(new UndoHistory(userData));
 
@@ -121,6 +127,7 @@ public static class OrchardSceneGrid
         var parts = new OrchardGridParts
         {
             Session = session, Grid = grid, Placement = placement, Routing = routing, ObjectRoot = objectRoot, TextSprites = textSprites,
+            Templates = templates, Shore = shore, Gridlines = gridline,
             TilePlacement = new OrchardTilePlacement(placement, templates, objectRoot),
         };
         ConnectHand(scene, parts);

@@ -8,8 +8,7 @@ using OrchardIsle.Game.Util;
 namespace OrchardIsle.Game.Scenes;
 
 /// <summary>
-/// The orchard's screens: the heads-up display, tooltips, the placement hint and placement
-/// screen, options, level-up and thank-you views, the saving notice, and in debug mode the
+/// The orchard's screens: the heads-up display, tooltips, the placement hint, options, level-up and thank-you views, the saving notice, and in debug mode the
 /// console with the tester's commands.
 /// </summary>
 public static class OrchardSceneViews
@@ -26,7 +25,6 @@ public static class OrchardSceneViews
 
         var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, setup.Content.Config.levelConfig.MaxLevel)) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit));
-        var placement = scene.Add(new PlacementView(kit));
         var options = scene.Add(new OptionsView(kit));
         var levelUp = scene.Add(new LevelUpView(kit));
         var thankYou = scene.Add(new ThankYouView(kit, setup.Browser, setup.Settings.StorePageUrl));
@@ -39,7 +37,6 @@ public static class OrchardSceneViews
         views.viewList.Add(options);
         views.viewList.Add(levelUp);
         _ = placementMode;
-        _ = placement;
 
         if (setup.DebugMode)
         {

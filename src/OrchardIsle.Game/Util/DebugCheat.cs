@@ -62,6 +62,7 @@ public sealed class DebugCheat : Node
         console.Register("reset_orchard", "", ResetOrchard);
         console.Register("genMarketTrend", "", () => Profile.MarketTrendGenerator?.GenerateMarketTrends(Profile));
         console.Register("completeRequest", "", CompleteFirstRequest);
+        console.Register("addFind", "Wash a seed packet up on the shore", (CardID id) => CollectibleShore.Instance?.PlaceOnShore(id));
     }
 
     /// <summary>Every technique, "Any" included, through the profile's technique book.</summary>

@@ -48,6 +48,8 @@ public class SaveFormatDocTests
             breakables = { new BreakableRecord { x = 5, y = 6, hitPoints = 2 } },
             tiles = { new TileRecord { x = 8, y = 6, placementPoint = 1, lastCard = CardID.Lemon, lastBaseYield = 6f } },
             removedDecorations = { new CellRecord { x = 7, y = 6 } },
+            decorations = { new PlacedDecorationRecord { item = ItemID.Bench, x = 9, y = 4 } },
+            collectibles = { new CollectibleRecord { cardId = CardID.Tangerine, x = 2, y = 5 } },
         },
         "CycleData" => new CycleData
         {

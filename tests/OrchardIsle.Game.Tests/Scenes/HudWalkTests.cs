@@ -119,6 +119,7 @@ public sealed class HudWalkTests : IDisposable
             ("LogisticsButton", () => Find<LogisticsView>()),
             ("ExpansionButton", () => Find<OrchardExpansionView>()),
             ("CompendiumButton", () => Find<CompendiumView>()),
+            ("PlaceableButton", () => Find<PlacementView>()),
         };
         var failures = new List<string>();
         foreach (var (buttonName, viewOf) in screens)

@@ -21,7 +21,8 @@ public enum ShopItemGrade { Common = 0, Uncommon = 1, Rare = 2 }
 
 /// <summary>
 /// Everything that can be owned, granted or sold. 0-8 resources and card/tool grants,
-/// 100-109 features unlocked by owning the item, 200-209 supply packages (there is no 202).
+/// 100-109 features unlocked by owning the item, 200-209 supply packages (there is no 202),
+/// 300-399 decorations the player sets on the island (the amount is how many wait in the tray).
 /// </summary>
 public enum ItemID
 {
@@ -53,4 +54,9 @@ public enum ItemID
     SupplyPackage_07 = 207,
     SupplyPackage_08 = 208,
     SupplyPackage_09 = 209,
+    Lantern = 300,
+    Bench = 301,
+    Birdhouse = 302,
+    FlowerBed = 303,
+    Scarecrow = 304,
 }

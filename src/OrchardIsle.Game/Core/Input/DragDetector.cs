@@ -9,7 +9,7 @@ namespace OrchardIsle.Game.Core;
 /// direction and is long enough along that axis. A drag exactly as long as the threshold counts;
 /// one with equal horizontal and vertical parts counts as vertical.
 /// </summary>
-public sealed class DragDetector : UiNode, IEndDragHandler
+public sealed class DragDetector : UiNode, IBeginDragHandler, IEndDragHandler
 {
     public DragDetector(string? name = null) : base(name ?? nameof(DragDetector)) { }
 
@@ -26,6 +26,9 @@ public sealed class DragDetector : UiNode, IEndDragHandler
         if (horizontalDragDistanceThreshold < 0f) horizontalDragDistanceThreshold = screen.X / 10f;
         if (verticalDragDistanceThreshold < 0f) verticalDragDistanceThreshold = screen.Y / 10f;
     }
+
+    /// <summary>Takes the drag so that its end comes here; nothing happens until then.</summary>
+    public void OnBeginDrag(PointerEventData e) { }
 
     public void OnEndDrag(PointerEventData e) => Evaluate(e.PressPosition, e.Position);
 

@@ -9,7 +9,7 @@ namespace OrchardIsle.Game.Core;
 /// A strip of pages moved one page at a time, by buttons or by a horizontal drag, with one
 /// indicator bar per page. Pages are the active children of <see cref="pagesRoot"/>.
 /// </summary>
-public sealed class SwipeController : UiNode, IEndDragHandler
+public sealed class SwipeController : UiNode, IBeginDragHandler, IEndDragHandler
 {
     public SwipeController(string? name = null) : base(name ?? nameof(SwipeController)) { }
 
@@ -70,6 +70,9 @@ public sealed class SwipeController : UiNode, IEndDragHandler
         targetPos -= pageStep;
         MovePage();
     }
+
+    /// <summary>Takes the drag so that its end comes here; the strip turns only when it ends.</summary>
+    public void OnBeginDrag(PointerEventData e) { }
 
     public void OnEndDrag(PointerEventData e)
     {

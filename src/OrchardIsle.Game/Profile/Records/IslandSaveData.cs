@@ -15,6 +15,10 @@ public sealed class IslandSaveData
     public List<BreakableRecord> breakables = new();
     public List<TileRecord> tiles = new();
     public List<CellRecord> removedDecorations = new();
+    /// <summary>Decorations the player set on the island (absent in saves from before they existed).</summary>
+    public List<PlacedDecorationRecord> decorations = new();
+    /// <summary>Finds lying on the island, not yet picked up.</summary>
+    public List<CollectibleRecord> collectibles = new();
 
     [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
 }
@@ -55,6 +59,24 @@ public sealed class TileRecord
     public int placementPoint;
     public CardID lastCard = CardID.None;
     public float lastBaseYield;
+
+    [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
+}
+
+/// <summary>A decoration standing on the island: the item it came from and its cell.</summary>
+public sealed class PlacedDecorationRecord
+{
+    public ItemID item;
+    public int x, y, z;
+
+    [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
+}
+
+/// <summary>A find lying on the island: the card it gives and the cell it lies on.</summary>
+public sealed class CollectibleRecord
+{
+    public CardID cardId = CardID.None;
+    public int x, y, z;
 
     [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
 }

@@ -3,51 +3,90 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
-/// The screen for arranging placeables on the orchard: the other screens step aside, the grid
-/// overlay shows, and "Done" brings the heads-up display back.
+/// The screen for arranging the island's decorations: the other screens and the hand step aside,
+/// the decoration tray rises along the bottom, a press on a standing piece takes it back, and
+/// "Done" (or a swipe down on the tray's handle) brings the heads-up display back.
 /// </summary>
 public sealed class PlacementView : UIView
 {
     public const int CanvasSortOrder = 160;
+    public const string TitleText = "<b>Arrange your orchard</b>";
+    public const string HelpText = "Drag a piece onto an empty tile · tap a standing piece to take it back";
+    public const string PlacingText = "Drop it on an empty tile  ·  back on the tray to keep it";
 
-    /// <summary>The orchard's placement grid, shown while the view is open.</summary>
-    public Node? gridOverlay;
     public readonly CustomUIButton doneButton;
+    public readonly PlaceableInventorySystem inventory;
+    public readonly Image placingHint;
+    /// <summary>Hidden while the view is open (the hand, which would sit under the tray).</summary>
+    public readonly List<Node> hiddenWhileOpen = new();
 
-    public PlacementView(UiKit kit) : base(nameof(PlacementView), kit, CanvasSortOrder)
+    public PlacementView(UiKit kit, UserData profile, Func<ItemID, Decoration?> template, Node? objectRoot) : base(nameof(PlacementView), kit, CanvasSortOrder)
     {
-        var bar = panel.AddChild(Kit.Panel("PlacementBar", new Vector2(760, 120), "ui_panel_paper", UiKit.Paper));
-        bar.Anchor = new Vector2(0.5f, 1f);
-        bar.Pivot = new Vector2(0.5f, 1f);
-        bar.AnchoredPosition = new Vector2(0, -36);
-        var text = bar.AddChild(UiKit.Text("Title", "<b>Arrange your orchard</b>", 38, UiKit.Bark));
-        text.Anchor = new Vector2(0f, 0.5f);
-        text.Pivot = new Vector2(0f, 0.5f);
-        text.AnchoredPosition = new Vector2(40, 0);
-        text.SizeDelta = new Vector2(440, 80);
-        doneButton = bar.AddChild(Kit.Button("DoneButton", "Done", new Vector2(200, 84), "orange"));
+        var bar = panel.AddChild(Kit.Panel("PlacementBar", new Vector2(1180, 110), "ui_panel_paper", UiKit.Paper));
+        bar.Anchor = new Vector2(0.5f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.AnchoredPosition = new Vector2(0, 28);
+        var title = bar.AddChild(UiKit.Text("Title", TitleText, 38, UiKit.Bark));
+        title.Anchor = new Vector2(0f, 0.5f);
+        title.Pivot = new Vector2(0f, 0.5f);
+        title.AnchoredPosition = new Vector2(36, -18);
+        title.SizeDelta = new Vector2(860, 50);
+        title.WordWrap = false;
+        var help = bar.AddChild(UiKit.Text("Help", HelpText, 26, UiKit.Bark));
+        help.Anchor = new Vector2(0f, 0.5f);
+        help.Pivot = new Vector2(0f, 0.5f);
+        help.AnchoredPosition = new Vector2(36, 24);
+        help.SizeDelta = new Vector2(860, 40);
+        help.WordWrap = false;
+        doneButton = bar.AddChild(Kit.Button("DoneButton", "Done", new Vector2(200, 80), "orange"));
         doneButton.Anchor = new Vector2(1f, 0.5f);
         doneButton.Pivot = new Vector2(1f, 0.5f);
-        doneButton.AnchoredPosition = new Vector2(-22, 0);
+        doneButton.AnchoredPosition = new Vector2(-18, 0);
         doneButton.onClick += Close;
+
+        var dragLayer = canvas.AddChild(new UiNode("DragLayer"));
+        dragLayer.StretchToParent();
+        inventory = panel.AddChild(new PlaceableInventorySystem(kit, profile, template, objectRoot, dragLayer));
+        inventory.Anchor = new Vector2(0.5f, 1f);
+        inventory.Pivot = new Vector2(0.5f, 1f);
+        inventory.AnchoredPosition = new Vector2(0, -24);
+        inventory.canPickUp = () => IsOpen && !isClosing;
+        inventory.dragDetector.onDetectDraggedEvent += Close;
+
+        placingHint = panel.AddChild(Kit.Panel("PlacingHint", new Vector2(860, 64), "ui_panel_dark", UiKit.Dusk));
+        placingHint.Anchor = new Vector2(0.5f, 1f);
+        placingHint.Pivot = new Vector2(0.5f, 1f);
+        placingHint.AnchoredPosition = new Vector2(0, -24 - PlaceableInventorySystem.TraySize.Y + PlaceableInventorySystem.PlacingSlide - 20);
+        placingHint.RaycastTarget = false;
+        var hintText = placingHint.AddChild(UiKit.Text("HintText", PlacingText, 30, UiKit.Cream, HorizontalTextAlignment.Center));
+        hintText.StretchToParent();
+        hintText.WordWrap = false;
+        placingHint.SetActive(false);
+        inventory.placementMode = placingHint;
         Animate(UiAnimationPreset.SlideFromBottom, UiAnimationPreset.SlideFromBottom, 0.25f, 0.2f);
     }
 
     public override void OnOpen()
     {
-        ViewManager.Instance?.HideAllView();
-        gridOverlay?.SetActive(true);
+        if (ViewManager.Instance is { } views)
+            foreach (var view in views.viewList)
+                if (!ReferenceEquals(view, this)) view.Close();
+        foreach (var node in hiddenWhileOpen) node.SetActive(false);
+        inventory.Rebuild();
         UiSounds.Play(SoundNames.PlacementOpen, 0.15f);
     }
 
     public override void OnClose()
     {
-        gridOverlay?.SetActive(false);
+        foreach (var node in hiddenWhileOpen) node.SetActive(true);
         ViewManager.Instance?.hudView?.Open(true);
         UiSounds.Play(SoundNames.PlacementClose, 0.5f);
     }

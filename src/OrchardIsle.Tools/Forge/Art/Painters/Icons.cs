@@ -40,6 +40,7 @@ internal static class Icons
                 var n = int.Parse(name["SupplyPackage_".Length..], System.Globalization.CultureInfo.InvariantCulture);
                 cat.AddIcon($"item_{name}", size, c => Package(c, n));
             }
+            else if (Placeables.Pieces.ContainsKey(name)) cat.AddIcon($"item_{name}", size, c => Placeables.Icon(c, name));
             else cat.AddIcon($"item_{name}", size, GameNames.Painter(items, name, "item"));
         }
 
