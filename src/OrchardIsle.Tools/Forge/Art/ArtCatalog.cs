@@ -15,6 +15,7 @@ internal static class ArtCatalog
         Glyphs.Fonts = fonts;
         Tiles.Register(cat);
         Decorations.Register(cat);
+        Overgrowth.Register(cat);
         Crops.Register(cat, CardIconSize, TextSpriteSize);
         ToolsAndSkills.Register(cat, CardIconSize, TextSpriteSize);
         Icons.Register(cat, IconSize, TextSpriteSize);
