@@ -6,7 +6,8 @@ using OrchardIsle.Game.Profile;
 using OrchardIsle.SaveTorture;
 
 // Kills a process that keeps changing the profile, at random moments, and checks after every kill
-// that the save loads whole and holds every step the process had reported as flushed.
+// that the save loads whole and holds every step the process had reported as flushed, and that
+// every snapshot kept beside it is whole (the child keeps one every few steps).
 //   torture [kills] [seed]      the parent
 //   child <data folder>         the process that gets killed
 //   kill-program <dll> <kills> [seed] [lanes]   the same for the real program playing with --bot
@@ -23,6 +24,8 @@ return 2;
 
 internal static class Child
 {
+    public const int SnapshotEvery = 3;
+
     public static int Run(string folder)
     {
         Log.SetSink((_, _) => { });
@@ -35,6 +38,7 @@ internal static class Child
         for (int step = ProfileSteps.StepsDone(profile) + 1; ; step++)
         {
             ProfileSteps.Apply(profile, step);
+            if (step % SnapshotEvery == 0) store.RequestSnapshot(step); // as a cycle start does, so kills land in snapshot writes too
             store.FlushIfDirty(); // the host's end of frame
             if (store.IsDirty) return 1; // a write failed: nothing may be reported as flushed
             output.WriteLine("flushed " + step);
@@ -69,6 +73,13 @@ internal static class Parent
                 {
                     corrupt++;
                     Console.Error.WriteLine($"kill {kill}: corrupt load ({store.LoadOutcome}, {profile.UnreadableRecords.Count} unreadable records)");
+                    continue;
+                }
+                var snapshots = store.ListSnapshots();
+                if (snapshots.Count > PreferencesStore.SnapshotsKept || snapshots.Any(s => !s.CanRestore))
+                {
+                    corrupt++;
+                    Console.Error.WriteLine($"kill {kill}: {snapshots.Count} snapshots, damaged: {string.Join(", ", snapshots.Where(s => !s.CanRestore).Select(s => s.Problem))}");
                     continue;
                 }
                 int steps = ProfileSteps.StepsDone(profile);

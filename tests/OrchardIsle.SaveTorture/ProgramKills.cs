@@ -86,6 +86,9 @@ internal static class ProgramKills
         corrupt = store.LoadOutcome is not (PreferencesLoadOutcome.Loaded or PreferencesLoadOutcome.Fresh) || profile.UnreadableRecords.Count > 0;
         lost = island = false;
         if (corrupt) return $"corrupt load ({store.LoadOutcome}, {profile.UnreadableRecords.Count} unreadable records)";
+        // The program keeps a snapshot at each cycle start: a kill during one must leave every kept snapshot whole.
+        corrupt = store.ListSnapshots().Any(s => !s.CanRestore);
+        if (corrupt) return "a damaged snapshot: " + string.Join(", ", store.ListSnapshots().Where(s => !s.CanRestore).Select(s => s.Problem));
         if (written == null) return null; // nothing was ever reported whole: any save, or none, is fine
         if (onDisk == null)
         {

@@ -7,16 +7,19 @@ namespace OrchardIsle.Engine.Storage;
 /// only pays for encoding the map into a reused buffer. The writer keeps every rule of
 /// <see cref="AtomicSaveWriter"/> (temporary file flushed, renamed over the save with the backup
 /// kept, folder flushed); the store starts a write only while none is under way and learns how it
-/// ended on the main thread, through <see cref="TryTakeResult"/>.
+/// ended on the main thread, through <see cref="TryTakeResult"/>. A write may also keep the file
+/// as a snapshot once it is the save (<see cref="SaveSnapshots"/>); that happens only after the
+/// save is whole, and its own failure never counts against the save.
 /// </summary>
-internal sealed class BackgroundSaveWriter(AtomicSaveWriter writer)
+internal sealed class BackgroundSaveWriter(AtomicSaveWriter writer, SaveSnapshots snapshots)
 {
     private readonly object gate = new();
     private Thread? thread;
     private byte[] file = [];
     private int length;
+    private int? snapshotCycle;
     private bool requested, running, finished;
-    private Exception? failure;
+    private Exception? failure, snapshotFailure;
 
     /// <summary>True from <see cref="Start"/> until the write has ended (its result may not be taken yet).</summary>
     public bool Busy
@@ -24,14 +27,19 @@ internal sealed class BackgroundSaveWriter(AtomicSaveWriter writer)
         get { lock (gate) return requested || running; }
     }
 
-    /// <summary>Seals and writes the first <paramref name="fileLength"/> bytes of <paramref name="encoded"/>, which must not be touched until the result is taken.</summary>
-    public void Start(byte[] encoded, int fileLength)
+    /// <summary>
+    /// Seals and writes the first <paramref name="fileLength"/> bytes of <paramref name="encoded"/>,
+    /// which must not be touched until the result is taken; with <paramref name="snapshotOfCycle"/>
+    /// the written save is then kept as that cycle's snapshot.
+    /// </summary>
+    public void Start(byte[] encoded, int fileLength, int? snapshotOfCycle = null)
     {
         lock (gate)
         {
             if (requested || running) throw new InvalidOperationException("a save write is already under way");
             file = encoded;
             length = fileLength;
+            snapshotCycle = snapshotOfCycle;
             requested = true;
             finished = false;
             if (thread == null)
@@ -52,17 +60,20 @@ internal sealed class BackgroundSaveWriter(AtomicSaveWriter writer)
 
     /// <summary>
     /// True once a started write has ended, exactly once per write; <paramref name="error"/> is
-    /// then null on success or the failure to report.
+    /// then null on success or the failure to report, and <paramref name="snapshotError"/> why the
+    /// snapshot asked for could not be kept (the save itself was written).
     /// </summary>
-    public bool TryTakeResult(out ExceptionDispatchInfo? error)
+    public bool TryTakeResult(out ExceptionDispatchInfo? error, out Exception? snapshotError)
     {
         lock (gate)
         {
             error = null;
+            snapshotError = null;
             if (!finished) return false;
             finished = false;
             if (failure != null) error = ExceptionDispatchInfo.Capture(failure);
-            failure = null;
+            snapshotError = snapshotFailure;
+            failure = snapshotFailure = null;
             return true;
         }
     }
@@ -77,12 +88,14 @@ internal sealed class BackgroundSaveWriter(AtomicSaveWriter writer)
                 requested = false;
                 running = true;
             }
-            Exception? error = null;
+            Exception? error = null, snapshotError = null;
             try
             {
                 Span<byte> contents = file.AsSpan(0, length);
                 PreferencesFileFormat.Seal(contents);
                 writer.Write(contents);
+                if (snapshotCycle is int cycle)
+                    snapshotError = snapshots.TryWrite(contents, cycle);
             }
             catch (Exception e)
             {
@@ -91,6 +104,7 @@ internal sealed class BackgroundSaveWriter(AtomicSaveWriter writer)
             lock (gate)
             {
                 failure = error;
+                snapshotFailure = snapshotError;
                 running = false;
                 finished = true;
                 Monitor.PulseAll(gate);

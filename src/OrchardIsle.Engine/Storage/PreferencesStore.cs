@@ -9,12 +9,15 @@ namespace OrchardIsle.Engine.Storage;
 /// stops the game: the problem is reported once through <see cref="Problem"/> and the log, the
 /// values stay in memory, and saving is tried again. Main thread only.
 /// </summary>
-public sealed class PreferencesStore
+public sealed partial class PreferencesStore
 {
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string>> encodeLater = new(StringComparer.Ordinal);
     private readonly AtomicSaveWriter? writer;
     private readonly BackgroundSaveWriter? background;
+    private readonly SaveSnapshots? snapshots;
+    // The cycle whose snapshot the next whole write keeps; the write that carries it clears it.
+    private int? snapshotWanted, snapshotInFlight;
     // The file is encoded into this buffer, reused from write to write; a background write owns it until its result is taken.
     private byte[] encoded = [];
     private readonly List<string> sortedKeys = new();
@@ -40,8 +43,9 @@ public sealed class PreferencesStore
         var paths = new SaveFilePaths(Path.GetFullPath(directory), options.FileName);
         FilePath = paths.Main;
         writer = new AtomicSaveWriter(fileSystem, paths, options.Wait);
+        snapshots = new SaveSnapshots(fileSystem, paths, time);
         if (options.WriteInBackground)
-            background = new BackgroundSaveWriter(writer);
+            background = new BackgroundSaveWriter(writer, snapshots);
         try
         {
             fileSystem.CreateDirectory(paths.Directory);
@@ -79,8 +83,8 @@ public sealed class PreferencesStore
 
     public PreferencesLoadOutcome LoadOutcome { get; }
 
-    /// <summary>What the player should be told about a save that was replaced by its backup or by a new game; null otherwise.</summary>
-    public StorageRecovery? Recovery { get; }
+    /// <summary>What the player should be told about a save that was replaced by its backup or by a new game; null otherwise, and once a snapshot was restored since.</summary>
+    public StorageRecovery? Recovery { get; private set; }
 
     /// <summary>Why progress is not being saved, or null while saving works.</summary>
     public StorageProblem? Problem { get; private set; }
@@ -244,12 +248,15 @@ public sealed class PreferencesStore
             Span<byte> file = encoded.AsSpan(0, length);
             PreferencesFileFormat.Seal(file);
             writer.Write(file);
+            if (snapshotWanted is int cycle)
+                ReportSnapshotFailure(snapshots!.TryWrite(file, cycle), cycle);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportWriteFailure(e);
             return false;
         }
+        snapshotWanted = null;
         dirty = false;
         Written();
         return true;
@@ -259,7 +266,8 @@ public sealed class PreferencesStore
     private void StartBackgroundWrite(BackgroundSaveWriter writerThread)
     {
         int length = EncodeForWrite();
-        writerThread.Start(encoded, length);
+        writerThread.Start(encoded, length, snapshotWanted);
+        (snapshotInFlight, snapshotWanted) = (snapshotWanted, null);
         dirty = false;
         writeInFlight = true;
     }
@@ -275,15 +283,19 @@ public sealed class PreferencesStore
             return true;
         if (wait)
             background!.WaitUntilIdle();
-        if (!background!.TryTakeResult(out var error))
+        if (!background!.TryTakeResult(out var error, out var snapshotError))
             return false;
         writeInFlight = false;
+        int? snapshotCarried = snapshotInFlight;
+        snapshotInFlight = null;
         if (error == null)
         {
+            if (snapshotCarried is int cycle) ReportSnapshotFailure(snapshotError, cycle);
             Written();
             return true;
         }
         dirty = true;
+        snapshotWanted ??= snapshotCarried; // kept by the write that replaces the failed one
         if (error.SourceException is not (IOException or UnauthorizedAccessException))
             error.Throw();
         ReportWriteFailure(error.SourceException);
@@ -299,6 +311,12 @@ public sealed class PreferencesStore
             Problem = null;
             Log.Info($"Saving preferences to {FilePath} works again.");
         }
+    }
+
+    private void ReportSnapshotFailure(Exception? e, int cycle)
+    {
+        if (e != null)
+            Log.Warning($"Could not keep the snapshot of cycle {cycle} beside {FilePath}: {e.Message}. The save itself was written.");
     }
 
     private void ReportWriteFailure(Exception e)

@@ -79,9 +79,11 @@ public sealed class CycleSystem : Singleton<CycleSystem>
         yield return null;
     }
 
-    // Once the new hand is dealt: one line a cycle, which the program's scripted runs read.
+    // Once the new hand is dealt: the save is kept as this cycle's snapshot, and one line a cycle
+    // is logged, which the program's scripted runs read.
     private void LogCycleStart(StartCycleGA startCycleGA)
     {
+        context.Profile.KeepCycleSnapshot();
         int cards = CardController.Instance?.CardCount ?? 0;
         Log.Info($"cycle {context.Profile.CurrentCycle} begins with {cards} cards in hand ({discarded} discarded, {kept} kept)");
         discarded = kept = 0;

@@ -56,8 +56,12 @@ public static class TitleScene
 
         var confirmation = AddConfirmation(canvas, setup, menu);
         menu.ConfirmationShown += confirmation.SetActive;
-        // A save replaced by its backup or by a new game is told here first, above the title.
-        scene.Add(new Ui.StorageNoticeBanner(new Ui.UiKit(setup.Atlas)) { Top = 16 });
+        // A save replaced by its backup or by a new game is told here first, above the title; its
+        // notice opens the options here on the list of backups (the only way into them on the title).
+        var kit = new Ui.UiKit(setup.Atlas);
+        var options = scene.Add(new Ui.OptionsView(kit));
+        options.mainMenuButton.SetActive(false);
+        scene.Add(new Ui.StorageNoticeBanner(kit) { Top = 16 });
     }
 
     /// <summary>Puts <paramref name="child"/> with its top centre at (<paramref name="x"/>, <paramref name="top"/>) from the parent's top centre.</summary>

@@ -7,7 +7,7 @@ namespace OrchardIsle.Game.Settings;
 /// <summary>The tester's console commands for the settings, for checking a setting without the options screen.</summary>
 public static class SettingsCommands
 {
-    public enum OptionsTab { Audio, Display, Game, Accessibility, Controls }
+    public enum OptionsTab { Audio, Display, Game, Accessibility, Controls, Saves }
 
     public static void Register(DebugConsole console, PlayerSettings settings)
     {

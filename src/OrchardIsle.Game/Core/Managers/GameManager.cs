@@ -1,4 +1,5 @@
 using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Storage;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Profile;
 
@@ -49,6 +50,33 @@ public sealed class GameManager : Node
     {
         userData = UserData.StartNewGame(RequireHost().Preferences, RequireConfig());
         userData.BeginRandomSequence(seed);
+    }
+
+    /// <summary>How the last restore of a snapshot ended, for the notice; null before any.</summary>
+    public SnapshotRestore? LastRestore { get; private set; }
+
+    /// <summary>The player has read how the last restore went.</summary>
+    public void ForgetLastRestore() => LastRestore = null;
+
+    /// <summary>
+    /// Restores <paramref name="snapshot"/> over the save and reloads the game into it, through the
+    /// title (so the scene on show has written its last); the game opens where the restored save
+    /// stands: the orchard for a game under way, else the title. A refusal leaves the game as it
+    /// was and returns to where the player was. <see cref="LastRestore"/> tells which.
+    /// </summary>
+    public void RestoreSnapshot(SaveSnapshot snapshot)
+    {
+        var loading = LoadingManager.Instance ?? throw new InvalidOperationException("no loading manager: the game must start from the start-up scene");
+        int from = RequireHost().Scenes.ActiveScene?.Index ?? SceneIndex.Title;
+        loading.ReloadAfter(() =>
+        {
+            var store = RequireHost().Preferences;
+            LastRestore = store.Restore(snapshot, userData.CurrentCycle);
+            if (!LastRestore.Restored) return from;
+            userData = new UserData(store, RequireConfig());
+            userData.LoadData();
+            return userData.HasCompletedIntro ? SceneIndex.Orchard : SceneIndex.Title;
+        });
     }
 
     private static ConfigManager RequireConfig() =>

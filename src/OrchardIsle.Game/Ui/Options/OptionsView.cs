@@ -8,24 +8,25 @@ using OrchardIsle.Game.Settings;
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
-/// The options, in tabs: audio, display, game, accessibility and controls. Every setting is
+/// The options, in tabs: audio, display, game, accessibility, controls and saves. Every setting is
 /// applied the moment it changes and kept in the settings store (not the profile, so a new game
 /// keeps it); each line explains itself in a tooltip. The controls tab rebinds the hotkeys: click
-/// a key, press the new one; a key already in use is refused with a message. The main-menu button
-/// leads back to the title.
+/// a key, press the new one; a key already in use is refused with a message. The saves tab lists the
+/// backups of the save and restores one. The main-menu button leads back to the title.
 /// </summary>
 public sealed partial class OptionsView : UIView
 {
     public const int CanvasSortOrder = 300;
     public static readonly Vector2 CardSize = new(1160, 700);
     public static readonly Vector2 TabSize = new(172, 60);
-    /// <summary>Room is kept in the tab row for one more tab than these.</summary>
+    /// <summary>Slots in the tab row; the six tabs fill it.</summary>
     public const int TabSlots = 6;
 
     public readonly CustomUIButton mainMenuButton, closeButton;
     public readonly CustomTabMenu tabMenu;
     public readonly List<CustomTab> tabs = new();
     public readonly List<OptionRow> rows = new();
+    public readonly SavesTab savesTab;
     private readonly Image card;
     private PlayerSettings? settings;
     private Label? runSeed;
@@ -41,6 +42,8 @@ public sealed partial class OptionsView : UIView
         AddTab("Game", BuildGame);
         AddTab("Accessibility", BuildAccessibility);
         controlsPage = AddTab("Controls", BuildControls);
+        savesTab = new SavesTab(kit);
+        AddTab("Saves", page => page.AddChild(savesTab).StretchToParent());
         tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "OptionsTabs"));
 
         mainMenuButton = card.AddChild(Kit.Button("MainMenuButton", "Main Menu", new Vector2(300, 72), "blue", 34));

@@ -11,16 +11,19 @@ namespace OrchardIsle.Game.Ui;
 /// A small banner that tells the player, kindly, when their progress is not being saved (a full
 /// disk, a read-only folder, a save that may not be opened), when the save was replaced by its
 /// backup or by a new game (and where the damaged copies were kept), or when part of the save
-/// could not be read and was set aside. Each notice shows until it is dismissed or, for a saving
-/// problem, until saving works again; the next one then takes its place.
+/// could not be read and was set aside, and how restoring a backup went. Each notice shows until it
+/// is dismissed or, for a saving problem, until saving works again; the next one then takes its
+/// place. The notices of a recovery and of a restore offer the list of backups (the options' saves
+/// tab) where the scene has the options.
 /// </summary>
 public sealed class StorageNoticeBanner : UIView
 {
     public const int CanvasSortOrder = 450;
 
     public readonly Label messageText;
-    public readonly CustomUIButton dismissButton;
+    public readonly CustomUIButton dismissButton, backupsButton;
     private readonly UiNode banner;
+    private OptionsView? options;
 
     /// <summary>The store whose saving is watched; the host's when not set.</summary>
     public PreferencesStore? store;
@@ -28,6 +31,7 @@ public sealed class StorageNoticeBanner : UIView
     private UserData? profile;
     private StorageProblem? shownProblem, dismissedProblem;
     private StorageRecovery? shownRecovery, dismissedRecovery;
+    private SnapshotRestore? shownRestore;
     private int shownUnreadable, dismissedUnreadable;
 
     public StorageNoticeBanner(UiKit kit) : base(nameof(StorageNoticeBanner), kit, CanvasSortOrder)
@@ -44,10 +48,17 @@ public sealed class StorageNoticeBanner : UIView
         messageText.SizeDelta = new Vector2(-240, -16);
         messageText.AnchoredPosition = new Vector2(-14, 0);
         messageText.WordWrap = true;
+        messageText.Overflow = TextOverflow.ShrinkToFit; // a long folder name beside the backups button
+        messageText.MinFontSize = 18;
         dismissButton = banner.AddChild(Kit.Button("Dismiss", "OK", new Vector2(96, 64), "", 32));
         dismissButton.Anchor = new Vector2(1f, 0.5f);
         dismissButton.AnchoredPosition = new Vector2(-66, 0);
         dismissButton.onClick += Dismiss;
+        backupsButton = banner.AddChild(Kit.Button("SeeBackups", "See backups", new Vector2(210, 64), "blue", 28));
+        backupsButton.Anchor = new Vector2(1f, 0.5f);
+        backupsButton.AnchoredPosition = new Vector2(-240, 0);
+        backupsButton.onClick += ShowBackups;
+        backupsButton.SetActive(false);
         Animate(UiAnimationPreset.SlideFromTop, UiAnimationPreset.SlideFromTop, 0.25f, 0.2f);
     }
 
@@ -68,6 +79,7 @@ public sealed class StorageNoticeBanner : UIView
         base.Start();
         profile = GameManager.Instance?.userData;
         store ??= Host?.Preferences;
+        options = Host?.Scenes.FindObjectOfType<OptionsView>();
     }
 
     // Saving problems come and go with each flush, so they are looked at every frame (reference compares).
@@ -75,26 +87,42 @@ public sealed class StorageNoticeBanner : UIView
     {
         var problem = store?.Problem;
         var recovery = store?.Recovery;
+        var restore = GameManager.Instance?.LastRestore;
         int unreadable = profile?.UnreadableRecords.Count ?? 0;
-        if (problem == shownProblem && recovery == shownRecovery && unreadable == shownUnreadable) return;
+        if (problem == shownProblem && recovery == shownRecovery && restore == shownRestore && unreadable == shownUnreadable) return;
         shownProblem = problem;
         shownRecovery = recovery;
+        shownRestore = restore;
         shownUnreadable = unreadable;
         ShowFirstNotice();
     }
 
     private void ShowFirstNotice()
     {
-        if (shownProblem != null && shownProblem != dismissedProblem) Show(shownProblem.Message);
-        else if (shownRecovery != null && shownRecovery != dismissedRecovery) Show(shownRecovery.Message);
-        else if (shownUnreadable > dismissedUnreadable) Show(UnreadableText(shownUnreadable - dismissedUnreadable));
+        if (shownProblem != null && shownProblem != dismissedProblem) Show(shownProblem.Message, false);
+        else if (shownRecovery != null && shownRecovery != dismissedRecovery) Show(shownRecovery.Message, true);
+        else if (shownRestore != null) Show(shownRestore.Message, true);
+        else if (shownUnreadable > dismissedUnreadable) Show(UnreadableText(shownUnreadable - dismissedUnreadable), false);
         else Close();
     }
 
-    private void Show(string message)
+    private void Show(string message, bool offerBackups)
     {
         messageText.Text = message;
+        bool offered = offerBackups && options != null;
+        backupsButton.SetActive(offered);
+        messageText.SizeDelta = new Vector2(offered ? -470 : -240, -16);
+        messageText.AnchoredPosition = new Vector2(offered ? -130 : -14, 0);
         Open(true);
+    }
+
+    /// <summary>Opens the options on the list of backups, the notice put away.</summary>
+    public void ShowBackups()
+    {
+        if (options == null) return;
+        Dismiss();
+        options.Open(true);
+        options.ShowTab("Saves");
     }
 
     /// <summary>Puts away the notice on show; a notice still waiting behind it comes next.</summary>
@@ -102,6 +130,11 @@ public sealed class StorageNoticeBanner : UIView
     {
         if (shownProblem != null && shownProblem != dismissedProblem) dismissedProblem = shownProblem;
         else if (shownRecovery != null && shownRecovery != dismissedRecovery) dismissedRecovery = shownRecovery;
+        else if (shownRestore != null)
+        {
+            shownRestore = null;
+            GameManager.Instance?.ForgetLastRestore(); // told once, not again in the next scene
+        }
         else dismissedUnreadable = shownUnreadable;
         ShowFirstNotice();
     }
