@@ -175,6 +175,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             ApplyDisplaySettings();
         }
         if (scripted?.TakeResize() is var (width, height)) ResizeWindow(width, height);
+        if (scripted?.TakeFocusChange() is bool focused) WindowFocusEvent.Post(Window.Handle, focused);
         base.Update(gameTime);
     }
 

@@ -11,7 +11,9 @@ namespace OrchardIsle.Desktop.Input;
 /// first frame or after the last wait: <c>SECONDS click X Y</c> presses the primary button at window
 /// pixel (X, Y) for one frame; <c>SECONDS key NAME</c> taps a key (a member name of the engine's
 /// <see cref="Key"/>; the shell's own keys such as F11 work too); <c>SECONDS resize W H</c> sizes the
-/// window's client area to W×H pixels as a user's drag would; <c>SECONDS press X Y</c>, <c>SECONDS move X Y</c> and <c>SECONDS release</c>
+/// window's client area to W×H pixels as a user's drag would; <c>SECONDS focus off</c> and
+/// <c>SECONDS focus on</c> tell the window it lost or regained the keyboard focus, as switching to
+/// another program and back does; <c>SECONDS press X Y</c>, <c>SECONDS move X Y</c> and <c>SECONDS release</c>
 /// hold, drag and let go of the primary button; <c>SECONDS shot NAME</c> saves the next frame as
 /// NAME.png beside --screenshot; <c>SECONDS end</c> ends the run there, saving --screenshot if given.
 /// Waits hold every later line until the game is ready rather than until a time, so a slow machine
@@ -21,17 +23,17 @@ namespace OrchardIsle.Desktop.Input;
 /// </summary>
 internal sealed class InputScript
 {
-    public enum Kind { Click, Key, End, Press, Move, Release, Shot, Resize, WaitScene, WaitFrames }
+    public enum Kind { Click, Key, End, Press, Move, Release, Shot, Resize, Focus, WaitScene, WaitFrames }
 
     /// <summary>Every command a line may hold, as an error message lists them.</summary>
     public const string Usage = "'SECONDS click X Y', 'SECONDS press X Y', 'SECONDS move X Y', 'SECONDS release', "
-        + "'SECONDS key NAME', 'SECONDS resize W H', 'SECONDS shot NAME', 'SECONDS end', 'wait scene N' or 'wait frames N'";
+        + "'SECONDS key NAME', 'SECONDS resize W H', 'SECONDS focus off|on', 'SECONDS shot NAME', 'SECONDS end', 'wait scene N' or 'wait frames N'";
 
     /// <summary>The largest window side a script may ask for, in pixels.</summary>
     public const int MaxWindowSide = 16384;
 
     /// <param name="Position">Where the pointer goes, or the width and height a resize asks for.</param>
-    /// <param name="Count">The scene or the number of frames a wait is for.</param>
+    /// <param name="Count">The scene or the number of frames a wait is for; 1 for a focus gained, 0 for one lost.</param>
     public readonly record struct Event(double Seconds, Kind Kind, Vector2 Position, Key Key, string? Name = null, int Count = 0)
     {
         public bool IsWait => Kind is Kind.WaitScene or Kind.WaitFrames;
@@ -83,6 +85,9 @@ internal sealed class InputScript
                     break;
                 case "resize" when parts.Length == 4 && TryReadSide(parts[2], out int width) && TryReadSide(parts[3], out int height):
                     timed.Add(new Event(seconds, Kind.Resize, new Vector2(width, height), Key.None));
+                    break;
+                case "focus" when parts.Length == 3 && parts[2] is "on" or "off":
+                    timed.Add(new Event(seconds, Kind.Focus, default, Key.None, Count: parts[2] == "on" ? 1 : 0));
                     break;
                 case "release" when parts.Length == 2:
                     timed.Add(new Event(seconds, Kind.Release, default, Key.None));
@@ -139,6 +144,7 @@ internal sealed class ScriptedInputSource : IInputSource
     private bool held;
     private string? pendingShot;
     private (int Width, int Height)? pendingResize;
+    private bool? pendingFocus;
 
     /// <param name="clock">Seconds on the game's unscaled clock, read once a frame.</param>
     /// <param name="sceneOnScreen">The index of the scene loaded last, or null before the first.</param>
@@ -159,6 +165,14 @@ internal sealed class ScriptedInputSource : IInputSource
         var size = pendingResize;
         pendingResize = null;
         return size;
+    }
+
+    /// <summary>A focus change the script asked for (true: gained), once; null when none is due.</summary>
+    public bool? TakeFocusChange()
+    {
+        var focus = pendingFocus;
+        pendingFocus = null;
+        return focus;
     }
 
     /// <summary>The name of a screenshot the script asked for, once; null when none is due.</summary>
@@ -195,6 +209,7 @@ internal sealed class ScriptedInputSource : IInputSource
                 case InputScript.Kind.Release: held = false; break;
                 case InputScript.Kind.Shot: pendingShot = e.Name; break;
                 case InputScript.Kind.Resize: pendingResize = ((int)e.Position.X, (int)e.Position.Y); break;
+                case InputScript.Kind.Focus: pendingFocus = e.Count == 1; break;
                 case InputScript.Kind.End: ended = true; break;
             }
         }

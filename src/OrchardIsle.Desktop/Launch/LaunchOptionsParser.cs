@@ -15,7 +15,8 @@ internal static class LaunchOptionsParser
           --script FILE        play timed input from FILE, one event per line at SECONDS after start or the last wait:
                                "SECONDS click X Y" (window pixels), "SECONDS key NAME" (e.g. "3.5 key Escape", "4 key F11"),
                                "SECONDS press X Y", "SECONDS move X Y" and "SECONDS release" (hold, drag and let go of the button),
-                               "SECONDS resize W H" (the window's inner size), "SECONDS shot NAME" (save the next frame as NAME.png
+                               "SECONDS resize W H" (the window's inner size), "SECONDS focus off" and "SECONDS focus on" (the window
+                               loses and regains the keyboard focus), "SECONDS shot NAME" (save the next frame as NAME.png
                                beside --screenshot), "SECONDS end" (end the run there, saving --screenshot);
                                "wait scene N" holds later lines until scene N (1 the title, 2 the orchard) is loaded and running,
                                "wait frames N" for N frames

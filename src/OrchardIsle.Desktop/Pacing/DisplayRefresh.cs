@@ -50,7 +50,8 @@ internal static class DisplayRefresh
         }
     }
 
-    private static bool TryLoadLibrary(out IntPtr library)
+    /// <summary>The window library the framework loaded, for the other few calls the shell makes to it.</summary>
+    internal static bool TryLoadLibrary(out IntPtr library)
     {
         // The framework loaded the library from its native runtimes folder; loading it again by
         // name finds the same copy once it is in the process, and the folder copy otherwise.

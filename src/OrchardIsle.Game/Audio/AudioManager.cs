@@ -1,4 +1,5 @@
 using OrchardIsle.Engine.Audio;
+using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Settings;
@@ -102,7 +103,15 @@ public sealed class AudioManager : Node
     protected override void Update()
     {
         // Silent while another window is in front, when the player asked for it.
-        if (mixer is not null && settings is not null) mixer.Master.Mute = settings.MuteWhenUnfocused && !RequireHost().Input.WindowFocused;
+        if (mixer is not null && settings is not null)
+        {
+            bool mute = settings.MuteWhenUnfocused && !RequireHost().Input.WindowFocused;
+            if (mute != mixer.Master.Mute)
+            {
+                mixer.Master.Mute = mute;
+                Log.Info(mute ? "sound muted while the window is in the background" : "sound on again");
+            }
+        }
         if (!crossFadeSecondHalfPending || mixer is null) return;
         var now = mixer.DspTime;
         if (now < crossFadeMidTime) return;

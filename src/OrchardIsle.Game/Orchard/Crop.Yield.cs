@@ -19,6 +19,9 @@ public sealed partial class Crop
     /// <summary>What the tile and the market multiply the leaf yield by, at the level the crop would get on its target tile.</summary>
     public float TileMultiplier => GetPlacementBonusMultiplier(GetPotentialPlacementBonusLevel()) * GetMarketTrendsMultiplier();
 
+    /// <summary>What the crop's harvest pays now.</summary>
+    public HarvestYield Harvest => new(GetLeafYield(), GetWoodYield(), GetGemYield());
+
     public int LeafYield => GetLeafYield();
     public int WoodYield => GetWoodYield();
     public int GemYield => GetGemYield();
@@ -43,6 +46,33 @@ public sealed partial class Crop
         value *= MathF.Pow(yields.GradeMultiplier, grade);
         return value * GetHybridMultiplier();
     }
+
+    /// <summary>
+    /// The crops on the tiles beside the crop's root tile, in adjacency order: the neighbours a
+    /// planting here can change.
+    /// </summary>
+    public void NeighbourCrops(List<Crop> into)
+    {
+        into.Clear();
+        if (rootTile == null || gridManager == null) return;
+        var tiles = neighbourTilesScratch ??= new List<GridTile>(4);
+        gridManager.GetAdjacentTile(rootTile.coord, tiles);
+        for (int i = 0; i < tiles.Count; i++)
+            if (tiles[i].HasObject && tiles[i].currentObject is Crop other) into.Add(other);
+    }
+
+    [ThreadStatic] private static List<GridTile>? neighbourTilesScratch;
+
+    /// <summary>
+    /// What a neighbour (one of <see cref="NeighbourCrops"/>) pays at harvest once this crop is
+    /// confirmed on its target tile. An Absorb crop takes its neighbours, who then pay nothing;
+    /// otherwise the neighbour pays its own harvest, since a standing crop's level was fixed at
+    /// its own confirmation and a newcomer does not move it.
+    /// </summary>
+    public HarvestYield NeighbourHarvestAfterPlanting(Crop neighbour) =>
+        Absorbs ? default : neighbour.Harvest;
+
+    private bool Absorbs => HasAttribute(CardAttributeType.Absorb);
 
     public int GetWoodYield() => TradeYield(ResourceType.Wood);
     public int GetGemYield() => TradeYield(ResourceType.Gem);

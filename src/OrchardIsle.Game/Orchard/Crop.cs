@@ -130,6 +130,7 @@ public sealed partial class Crop : GridObject
     {
         base.SetPreview(flag);
         if (flag) CropQuickInfo.Show(this); else CropQuickInfo.Hide();
+        if (flag) NeighbourYieldPreview.Show(this); else NeighbourYieldPreview.Hide();
     }
 
     // ---- confirmation and growth ----------------------------------------------------------
@@ -174,15 +175,10 @@ public sealed partial class Crop : GridObject
 
     public void TriggerAbsorbAttributes()
     {
-        if (!HasAttribute(CardAttributeType.Absorb) || rootTile == null || gridManager == null) return;
-        var adjacent = gridManager.GetAdjacentTile(rootTile.coord);
+        if (!Absorbs || rootTile == null || gridManager == null) return;
         var absorbed = new List<Crop>(4);
-        for (int i = 0; i < adjacent.Count; i++)
-            if (adjacent[i].HasObject && adjacent[i].currentObject is Crop other)
-            {
-                placementPoint += other.GetPlacementBonusLevel();
-                absorbed.Add(other);
-            }
+        NeighbourCrops(absorbed);
+        for (int i = 0; i < absorbed.Count; i++) placementPoint += absorbed[i].GetPlacementBonusLevel();
         for (int i = absorbed.Count - 1; i >= 0; i--)
         {
             OrchardEffects.HarvestParticles(absorbed[i].Position);

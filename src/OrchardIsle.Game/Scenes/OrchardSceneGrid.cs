@@ -81,6 +81,7 @@ public static class OrchardSceneGrid
         var healthBars = scene.Add(new HealthBarManager(() => new HealthBar(sprite("ui_bar_back"), sprite("ui_bar_fill"))));
         scene.Add(new OrchardEffects(sprite("fx_leaf_1")));
         scene.Add(new CropQuickInfo(sprite("ui_bubble"), sprite("ui_bubble_tail"), textSprites));
+        scene.Add(new NeighbourYieldPreview(sprite("ui_tag"), textSprites));
         scene.Add(new RewardEffectManager(textSprites));
         scene.Add(new DigSystem());
         scene.Add(new MineSystem());

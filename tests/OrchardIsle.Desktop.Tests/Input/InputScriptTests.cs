@@ -29,6 +29,7 @@ public class InputScriptTests
     [InlineData("1 resize 960")]
     [InlineData("1 key Count")]
     [InlineData("1 key f11")]
+    [InlineData("1 focus away")]
     [InlineData("soon click 1 2")]
     [InlineData("wait scene")]
     [InlineData("wait scene two")]
