@@ -152,6 +152,10 @@ public partial class Card
         wasDragged = false;
         var dropTarget = hoverOverCard;
         hoverOverCard = null;
-        if (dropTarget is { IsDestroyed: false, hasDiscarded: false }) TryFuse(dropTarget);
+        if (dropTarget is not { IsDestroyed: false, hasDiscarded: false }) yield break;
+        var history = Cycle.UndoHistory.Instance;
+        history?.BeginCombination();
+        bool combined = TryFuse(dropTarget);
+        history?.EndCombination(combined);
     }
 }

@@ -251,6 +251,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
     /// </summary>
     public virtual void PlayCard()
     {
+        Cycle.UndoHistory.Instance?.TakeStep();
         cardVisual?.Hide();
         OnPlayCardEvent?.Invoke(this);
         var targets = Target.Count > 0 ? new List<Card>(Target) : null;

@@ -46,6 +46,12 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
 
     public IslandSnapshot Snapshot => snapshot;
 
+    /// <summary>The fingerprint of what stood on the island at the end of the keeper's last frame; equal islands give equal prints.</summary>
+    public ulong LastIslandPrint => islandPrint;
+
+    /// <summary>The fingerprint of the hand and stamina at the end of the keeper's last frame (once a hand is in play).</summary>
+    public ulong LastCyclePrint => cyclePrint;
+
     /// <summary>Starts the game flow's first cycle of this visit: the kept one when there is one, else a new deal.</summary>
     public static void StartOrResumeCycle()
     {

@@ -107,6 +107,7 @@ public static class OrchardSceneGrid
         var templates = new GridObjectTemplates(sprite);
         scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
         scene.Add(new IslandGround(grid, map, userData, sprite));
+        scene.Add(new UndoHistory(userData));
 
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);

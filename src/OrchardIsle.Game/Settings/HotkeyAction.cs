@@ -4,6 +4,7 @@ namespace OrchardIsle.Game.Settings;
 public enum HotkeyAction
 {
     EndCycle,
+    Undo,
     PickCard1, PickCard2, PickCard3, PickCard4, PickCard5, PickCard6, PickCard7, PickCard8,
     Journal,
     Mailbox,

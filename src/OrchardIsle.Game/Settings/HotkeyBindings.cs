@@ -31,6 +31,13 @@ public sealed class HotkeyBindings
 
     public static Key DefaultFor(HotkeyAction action) => Defaults[(int)action];
 
+    /// <summary>Actions done with Control held and the bound key (undo is Ctrl+Z, as everywhere).</summary>
+    public static bool WithControl(HotkeyAction action) => action == HotkeyAction.Undo;
+
+    /// <summary>How the player presses <paramref name="action"/>: its key, with "Ctrl+" before it when it takes Control.</summary>
+    public static string NameOf(HotkeyAction action, HotkeyBindings keys) =>
+        (WithControl(action) ? "Ctrl+" : "") + KeyNames.Of(keys[action]);
+
     /// <summary>Keys no action can take.</summary>
     public static bool IsReserved(Key key) => key is Key.None or Key.Escape or Key.Backquote or Key.Count
         or Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt;
@@ -85,6 +92,7 @@ public sealed class HotkeyBindings
     {
         var d = new Key[ActionCount];
         d[(int)HotkeyAction.EndCycle] = Key.E;
+        d[(int)HotkeyAction.Undo] = Key.Z;
         for (int i = 0; i < 8; i++) d[(int)HotkeyAction.PickCard1 + i] = Key.D1 + i;
         d[(int)HotkeyAction.Journal] = Key.J;
         d[(int)HotkeyAction.Mailbox] = Key.M;

@@ -6,6 +6,7 @@ public static class HotkeyNames
     public static string Of(HotkeyAction action) => action switch
     {
         HotkeyAction.EndCycle => "End the cycle",
+        HotkeyAction.Undo => "Undo the last play",
         >= HotkeyAction.PickCard1 and <= HotkeyAction.PickCard8 => $"Pick card {action - HotkeyAction.PickCard1 + 1}",
         HotkeyAction.Journal => "Journal",
         HotkeyAction.Mailbox => "Mailbox",

@@ -57,7 +57,15 @@ public sealed class ProbabilityPool
         if (pool.Count == 0) GeneratePool();
         if (pool.Count == 0) return 0;
         int value = pool.GetRandomElement(random);
+        if (pool.Count > 1 && random is SeededRandomSource seeded && AllEqual()) seeded.MarkLastDrawCertain();
         pool.Remove(value);
         return value;
+    }
+
+    private bool AllEqual()
+    {
+        for (int i = 1; i < pool.Count; i++)
+            if (pool[i] != pool[0]) return false;
+        return true;
     }
 }

@@ -20,6 +20,15 @@ public sealed class SeededRandomSource : IRandomSource
         set => state = value == 0 ? 1UL : value;
     }
 
+    /// <summary>
+    /// How many draws could have come out otherwise: every draw but those from a single choice and
+    /// those a caller marked certain. The undo history reads it: such a draw is a reveal.
+    /// </summary>
+    public long UncertainDraws { get; private set; }
+
+    /// <summary>Says the draw just made could only have come out one way (a bag of equal outcomes).</summary>
+    public void MarkLastDrawCertain() => UncertainDraws--;
+
     /// <summary>Starts the sequence of <paramref name="seed"/> over, in place, for everyone holding this source.</summary>
     public void Reseed(int seed)
     {
@@ -36,12 +45,14 @@ public sealed class SeededRandomSource : IRandomSource
     public int Range(int min, int max)
     {
         if (max <= min) return min;
+        if ((long)max - min > 1) UncertainDraws++;
         ulong span = (ulong)((long)max - min);
         return (int)(min + (long)NextBelow(span));
     }
 
     public float Range(float min, float max)
     {
+        if (max != min) UncertainDraws++;
         float t = NextBelow(RealSteps + 1) / (float)RealSteps;
         return t >= 1f ? max : min + (max - min) * t;
     }

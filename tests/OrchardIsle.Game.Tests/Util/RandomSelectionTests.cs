@@ -236,3 +236,22 @@ public class SeededRandomSourceTests
         Assert.NotEqual(new SeededRandomSource(1).Range(0, int.MaxValue), new SeededRandomSource(2).Range(0, int.MaxValue));
     }
 }
+
+public class UncertainDrawTests
+{
+    /// <summary>Only a draw that could have come out otherwise counts: the undo history forgets its steps at one.</summary>
+    [Fact]
+    public void Draws_count_only_when_the_outcome_was_open()
+    {
+        var source = new SeededRandomSource(7);
+        source.Range(3, 4);
+        source.Range(2f, 2f);
+        new ProbabilityPool(10, 0f).Draw(source); // ten noughts
+        Assert.Equal(0, source.UncertainDraws);
+
+        source.Range(0, 2);
+        source.Range(0f, 1f);
+        new ProbabilityPool(10, 0.5f).Draw(source); // five ones, five noughts
+        Assert.Equal(3, source.UncertainDraws);
+    }
+}

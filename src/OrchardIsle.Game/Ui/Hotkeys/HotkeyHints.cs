@@ -25,7 +25,7 @@ public static class HotkeyHints
 
     /// <summary>The tooltip text of an action's button: its name and its key.</summary>
     public static TooltipData Describe(HotkeyAction action, HotkeyBindings keys) =>
-        new(HotkeyNames.Of(action), "Key: <b>" + KeyNames.Of(keys[action]) + "</b>");
+        new(HotkeyNames.Of(action), "Key: <b>" + HotkeyBindings.NameOf(action, keys) + "</b>");
 
     /// <summary>Adds the tooltips under <paramref name="root"/>; returns how many buttons got one.</summary>
     public static int Attach(Node root, HotkeyBindings keys)

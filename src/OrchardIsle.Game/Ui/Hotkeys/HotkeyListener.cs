@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Settings;
 
 namespace OrchardIsle.Game.Ui;
@@ -54,7 +55,7 @@ public sealed class HotkeyListener : Node
         for (int i = 0; i < HotkeyBindings.ActionCount; i++)
         {
             var action = (HotkeyAction)i;
-            if (input.GetKeyDown(keys[action])) Perform(action, views, s);
+            if (input.GetKeyDown(keys[action]) && (!HotkeyBindings.WithControl(action) || ControlHeld(input))) Perform(action, views, s);
         }
     }
 
@@ -66,6 +67,9 @@ public sealed class HotkeyListener : Node
             case HotkeyAction.EndCycle:
                 if (flowing && views.hudView is HudView { IsOpen: true } hud && hud.endCycleButton is { ActiveInHierarchy: true, IsInteractable: true })
                     hud.endCycle();
+                break;
+            case HotkeyAction.Undo:
+                if (flowing && views.hudView is HudView { IsOpen: true }) UndoHistory.Instance?.Undo();
                 break;
             case >= HotkeyAction.PickCard1 and <= HotkeyAction.PickCard8:
                 if (flowing) PickCard(action - HotkeyAction.PickCard1);
@@ -94,6 +98,8 @@ public sealed class HotkeyListener : Node
                 break;
         }
     }
+
+    private static bool ControlHeld(Engine.Input.Input input) => input.GetKey(Engine.Input.Key.LeftControl) || input.GetKey(Engine.Input.Key.RightControl);
 
     private static void Toggle(UIView view)
     {

@@ -7,7 +7,8 @@ namespace OrchardIsle.Game.Ui;
 /// <summary>An action and the key that does it; clicking the key waits for the next key pressed.</summary>
 public sealed class KeyBindingRow : OptionRow
 {
-    public static readonly Vector2 CompactSize = new(330, 44);
+    // Eight rows of this height fit a column above the tab's message line.
+    public static readonly Vector2 CompactSize = new(330, 40);
 
     public readonly HotkeyAction action;
     public readonly CustomUIButton keyButton;
@@ -22,7 +23,7 @@ public sealed class KeyBindingRow : OptionRow
         caption.SizeDelta = new Vector2(196, CompactSize.Y);
         caption.Overflow = Engine.Text.TextOverflow.ShrinkToFit;
         caption.MinFontSize = 16;
-        keyButton = Right(kit.Button(action + "Key", "", new Vector2(116, 40), "blue", 24), 0);
+        keyButton = Right(kit.Button(action + "Key", "", new Vector2(116, 36), "blue", 24), 0);
         keyLabel = keyButton.AddChild(UiKit.Text("KeyName", "", 24, UiKit.Cream, Engine.Text.HorizontalTextAlignment.Center));
         keyLabel.StretchToParent();
         keyLabel.WordWrap = false;
@@ -40,7 +41,7 @@ public sealed class KeyBindingRow : OptionRow
     public override void Refresh()
     {
         var current = bindings();
-        keyLabel.Text = current == null ? "" : "<b>" + KeyNames.Of(current[action]) + "</b>";
+        keyLabel.Text = current == null ? "" : "<b>" + HotkeyBindings.NameOf(action, current) + "</b>";
         keyButton.Color = Color.White;
     }
 }

@@ -35,10 +35,10 @@ public sealed partial class OptionsView
         int perColumn = (HotkeyBindings.ActionCount + columns - 1) / columns;
         for (int col = 0; col < columns; col++)
         {
-            var column = page.AddChild(new VerticalLayoutGroup("Keys" + col) { Spacing = 2, ChildAlignment = Alignment.Top });
+            var column = page.AddChild(new VerticalLayoutGroup("Keys" + col) { Spacing = 0, ChildAlignment = Alignment.Top });
             column.Anchor = new Vector2(col / (columns - 1f), 0f);
             column.Pivot = new Vector2(col / (columns - 1f), 0f);
-            column.SizeDelta = new Vector2(KeyBindingRow.CompactSize.X, perColumn * (KeyBindingRow.CompactSize.Y + 2));
+            column.SizeDelta = new Vector2(KeyBindingRow.CompactSize.X, perColumn * KeyBindingRow.CompactSize.Y);
             for (int i = col * perColumn; i < Math.Min(HotkeyBindings.ActionCount, (col + 1) * perColumn); i++)
                 Row(column, new KeyBindingRow(Kit, (HotkeyAction)i, () => settings?.Hotkeys, BeginCapture));
         }
@@ -66,7 +66,7 @@ public sealed partial class OptionsView
         capturing = row;
         row.ShowWaiting();
         controlsMessage.Color = UiKit.Bark;
-        controlsMessage.Text = $"Press the key for \"{HotkeyNames.Of(row.action)}\"; Escape keeps {KeyNames.Of(S.Hotkeys[row.action])}.";
+        controlsMessage.Text = $"Press the key for \"{HotkeyNames.Of(row.action)}\"; Escape keeps {HotkeyBindings.NameOf(row.action, S.Hotkeys)}.";
     }
 
     private void EndCapture()
@@ -86,7 +86,7 @@ public sealed partial class OptionsView
         if (input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" stays on {KeyNames.Of(S.Hotkeys[row.action])}.";
+            controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" stays on {HotkeyBindings.NameOf(row.action, S.Hotkeys)}.";
             return;
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
@@ -97,7 +97,7 @@ public sealed partial class OptionsView
             if (S.Hotkeys.TryBind(row.action, key, out string? refusal))
             {
                 controlsMessage.Color = UiKit.Bark;
-                controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" is now on {KeyNames.Of(key)}.";
+                controlsMessage.Text = $"\"{HotkeyNames.Of(row.action)}\" is now on {HotkeyBindings.NameOf(row.action, S.Hotkeys)}.";
             }
             else
             {

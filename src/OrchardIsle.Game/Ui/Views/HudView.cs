@@ -12,7 +12,7 @@ namespace OrchardIsle.Game.Ui;
 /// <summary>
 /// The heads-up display over the orchard: the player's level with its stars and experience bar,
 /// the resource counters, the stamina bar and count, the calendar, the card trackers, and the
-/// options, journal and end-cycle buttons.
+/// options, journal, undo and end-cycle buttons.
 /// </summary>
 public sealed class HudView : UIView
 {
@@ -28,6 +28,7 @@ public sealed class HudView : UIView
     public readonly Calendar calendar;
     public readonly CustomUIButton optionsButton;
     public readonly CustomUIButton endCycleButton;
+    public readonly CustomUIButton undoButton;
     public readonly JournalButton journalButton;
     public readonly AvailableCardTracker cropTracker, toolTracker;
 
@@ -61,6 +62,12 @@ public sealed class HudView : UIView
         endCycleButton.Pivot = Vector2.One;
         endCycleButton.AnchoredPosition = new Vector2(-36, -36);
         endCycleButton.onClick += () => endCycle();
+
+        undoButton = panel.AddChild(Kit.Button("UndoButton", "Undo", new Vector2(168, 100), "blue", 40));
+        undoButton.Anchor = Vector2.One;
+        undoButton.Pivot = Vector2.One;
+        undoButton.AnchoredPosition = new Vector2(-352, -36); // left of End Cycle, 16 apart
+        panel.AddChild(new UndoButton(undoButton));
 
         cropTracker = AddTracker(CardCategoryType.Crop, -300);
         toolTracker = AddTracker(CardCategoryType.Tool, -244);
