@@ -51,13 +51,9 @@ internal sealed partial class OrchardGame
 
     private void DrawCrashFrame()
     {
-        bool lastFrame = options.Frames is int frames && framesDrawn + 1 >= frames;
-        using var screenshot = lastFrame && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
-        crashScreen!.Draw();
-        framesDrawn++;
+        bool lastFrame = harness?.RunCrashFrame(crashScreen!.Draw) ?? RunUncounted(crashScreen!.Draw);
         if (lastFrame)
         {
-            if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
             ExitCode = FaultExitCode;
             Quit();
         }
@@ -65,5 +61,11 @@ internal sealed partial class OrchardGame
         {
             Quit();
         }
+    }
+
+    private static bool RunUncounted(Action draw)
+    {
+        draw();
+        return false;
     }
 }

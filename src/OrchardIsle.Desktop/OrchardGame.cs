@@ -3,13 +3,13 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using OrchardIsle.Desktop.Audio;
 using OrchardIsle.Desktop.Diagnostics;
+using OrchardIsle.Desktop.Harness;
 using OrchardIsle.Desktop.Input;
 using OrchardIsle.Desktop.Launch;
 using OrchardIsle.Desktop.Pacing;
 using OrchardIsle.Desktop.Rendering;
 using OrchardIsle.Desktop.Showcase;
 using OrchardIsle.Engine.Input;
-using OrchardIsle.Game.Bot;
 using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
@@ -21,10 +21,10 @@ using OrchardIsle.Game.Settings;
 namespace OrchardIsle.Desktop;
 
 /// <summary>
-/// The window and its frame loop. Each frame the engine's host runs once, drawing into the
-/// renderer; the shell itself only sizes the window, puts the display settings into effect
-/// (fullscreen, also on its hotkey F11; VSync; the frame-rate limit), paces frames when the display
-/// does not, takes the requested screenshot and closes when the host asks to quit.
+/// The window and its frame loop. Each frame the run harness runs the engine's host, drawing into
+/// the renderer; the shell itself only sizes the window, puts the display settings into effect
+/// (fullscreen; VSync; the frame-rate limit), paces frames when the display does not, and closes
+/// when the harness says the run is over.
 /// </summary>
 internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 {
@@ -39,6 +39,8 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     private readonly FrameStatistics? statistics;
     private FontLibrary? fonts;
     private MonoGameRenderer? renderer;
+    private SkippableRenderer? drawing;
+    private RunHarness? harness;
     private MonoGameInputSource? input;
     private StreamingAudioOutput? audio;
     private GameHost? host;
@@ -48,10 +50,6 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
     private bool displaySettingsDue;
     private bool exitAllowed;
     private volatile bool closeSignalled;
-    private int framesDrawn;
-    private IEnumerator<object?>? botRun;
-    private OrchardBot? bot;
-    private bool botDone;
     private FramePacer? pacer;
     private long frameStart;
     private readonly SceneLoadLead loadLead = new();
@@ -106,20 +104,24 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         fonts = FontLibrary.LoadOrEmpty(Path.Combine(assetsDirectory, "fonts"), page);
         renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assetsDirectory, preload.Images);
         input = new MonoGameInputSource(this);
-        audio = new StreamingAudioOutput(() => new NullAudioOutput());
+        var botInput = options.BotCycles is null ? null : new SimulatedInput();
+        // The bot plays faster than sound can be heard: its run is silent.
+        audio = botInput is null ? new StreamingAudioOutput(() => new NullAudioOutput()) : null;
         pacer = new FramePacer(DisplayRefresh.HertzOf(Window.Handle));
         var metrics = new FontStashMetrics(fonts);
-        var botInput = options.BotCycles is null ? null : new SimulatedInput();
+        drawing = new SkippableRenderer(renderer);
         host = new GameHost(new GameHostServices
         {
             Input = botInput is not null ? botInput : script is null ? input : scripted = new ScriptedInputSource(input, script, () => host!.Clock.UnscaledTime, () => host!.Scenes.ActiveScene?.Index),
-            Renderer = renderer,
+            Renderer = drawing,
             Audio = audio,
             DataDirectory = options.DataDirectory,
             FontMetrics = metrics,
         });
         SaveReport.AttachIfAsked(host.Preferences);
+        harness = new RunHarness(options, host, GraphicsDevice, scripted, () => input!.CloseRequested, RunHostFrame);
         settings = PlayerSettings.For(host);
+        harness.Use(settings);
         settings.Changed += () => displaySettingsDue = true;
         displaySettingsDue = true;
 
@@ -131,13 +133,12 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             setup.Audio?.Music.Prefetch(titleMusic.introClip, titleMusic.loopClip);
             setup.DebugMode = options.Debug;
             setup.Version = AppVersion.Text;
-            if (botInput is not null && options.BotCycles is int cycles)
+            if (botInput is not null)
             {
-                OrchardBot.StartGame(host, setup, options.BotSeed);
-                bot = new OrchardBot(host, botInput);
-                if (options.BotConsole is { } lines)
-                    foreach (string line in lines.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) bot.ConsoleLines.Add(line);
-                botRun = bot.Play(cycles, options.BotPose).GetEnumerator();
+                harness.StartBot(setup, botInput);
+                // Its frames run as fast as they can, not to the display's refresh, focused or not.
+                pacer = null;
+                InactiveSleepTime = TimeSpan.Zero;
                 return;
             }
             GameScenes.Start(host, setup);
@@ -218,47 +219,27 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
 
     private void DrawFrame(GameTime gameTime)
     {
-        if (host is null || renderer is null) return;
-        if (options.FailAfterFrames is int failAt && framesDrawn >= failAt)
-            throw new InvalidOperationException($"a fault raised on purpose after {failAt} frames (--fail-after)");
+        if (host is null || renderer is null || harness is null) return;
+        bool over = harness.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (harness.ExitCode != 0) ExitCode = harness.ExitCode;
+        if (over) Quit();
+    }
 
-        // The bot decides what the pointer does before each frame, as a hand on the mouse would.
-        if (botRun is not null && !botDone) botDone = !botRun.MoveNext();
-        bool lastFrame = (options.Frames is int frames && framesDrawn + 1 >= frames) || (scripted?.EndDue ?? false) || botDone;
-        string? shotName = options.ScreenshotPath is not null ? scripted?.TakePendingShot() : null;
-        using var screenshot = (lastFrame || shotName is not null) && options.ScreenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
-
+    /// <summary>One frame of the engine's host covering <paramref name="seconds"/>, drawn into the window or not.</summary>
+    private void RunHostFrame(float seconds, bool drawn)
+    {
+        drawing!.Drawing = drawn;
         statistics?.BeginFrame();
         long tickStart = Stopwatch.GetTimestamp();
-        host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        host!.Tick(seconds);
         if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
-        statistics?.EndFrame(renderer.DrawCallsThisFrame, gameTime.ElapsedGameTime.TotalSeconds);
-        framesDrawn++;
+        statistics?.EndFrame(renderer!.DrawCallsThisFrame, seconds);
         // The orchard's cursor button swaps the system pointer for the drawn one.
         IsMouseVisible = OrchardIsle.Game.Core.CursorController.Instance?.IsSystemCursorVisible ?? true;
         // The next frame loads a scene and holds the main thread, which alone feeds the sound; when
         // nothing plays there is nothing to cut, and queuing silence would only delay the new scene's.
         loadFrame = host.Scenes.HasPendingLoad;
         if (loadFrame && host.Mixer.ActiveVoiceCount > 0) audio?.FillAhead(loadLead.Milliseconds);
-        // Applied before the next frame, so this frame is presented at the size it was drawn for.
-        if (settings is not null && host.Input.GetKeyDown(settings.Hotkeys[HotkeyAction.Fullscreen])) settings.Fullscreen = !settings.Fullscreen;
-
-        if (shotName is not null && screenshot is not null)
-        {
-            // A named shot lands beside the final screenshot.
-            SaveScreenshot(screenshot, Path.Combine(Path.GetDirectoryName(options.ScreenshotPath!) ?? ".", shotName + ".png"));
-            if (lastFrame) Quit();
-        }
-        else if (lastFrame)
-        {
-            if (screenshot is not null) SaveScreenshot(screenshot, options.ScreenshotPath!);
-            if (bot is not null) Console.Out.Write(bot.Report.ToString());
-            Quit();
-        }
-        else if (host.QuitRequested || input!.CloseRequested)
-        {
-            Quit();
-        }
     }
 
     /// <summary>Presents the frame; the start-up timeline notes the first title frame once it is on screen.</summary>
@@ -309,20 +290,6 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         Exit();
     }
 
-    private void SaveScreenshot(Screenshot screenshot, string path)
-    {
-        try
-        {
-            screenshot.Save(path);
-            Log.Info($"screenshot saved to {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not save the screenshot to {path}: {e.Message}");
-            ExitCode = 1;
-        }
-    }
-
     private void ApplyDisplaySettings()
     {
         if (settings is null) return;
@@ -331,9 +298,11 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
             pacer.FollowDisplay = settings.VSync;
             pacer.CapHertz = settings.FrameCap;
         }
-        if (graphics.SynchronizeWithVerticalRetrace != settings.VSync)
+        // The bot's frames are not shown in time: they never wait for the display.
+        bool vsync = settings.VSync && harness is not { BotPlays: true };
+        if (graphics.SynchronizeWithVerticalRetrace != vsync)
         {
-            graphics.SynchronizeWithVerticalRetrace = settings.VSync;
+            graphics.SynchronizeWithVerticalRetrace = vsync;
             ApplyBackBuffer(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight, graphics.IsFullScreen);
         }
         if (graphics.IsFullScreen != settings.Fullscreen) ToggleFullscreen();

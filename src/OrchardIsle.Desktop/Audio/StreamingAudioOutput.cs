@@ -90,7 +90,7 @@ internal sealed class StreamingAudioOutput : IAudioOutput
             while (instance!.PendingBufferCount < blocks)
             {
                 provider!.Render(block);
-                Pcm16.Convert(block, pcm);
+                Pcm16.Encode(block, pcm);
                 instance.SubmitBuffer(pcm);
             }
             if (instance.State != SoundState.Playing) instance.Play();

@@ -8,7 +8,7 @@ namespace OrchardIsle.Engine.Storage;
 /// fsync of the folder itself makes it survive a power cut. Windows has no such call (NTFS journals
 /// the rename with the file), so there it does nothing.
 /// </summary>
-internal static partial class DirectorySync
+internal static class DirectorySync
 {
     private const int ReadOnly = 0; // O_RDONLY, the same on Linux and macOS
 
@@ -33,12 +33,13 @@ internal static partial class DirectorySync
 
     private static string LastErrorText() => new Win32Exception(Marshal.GetLastPInvokeError()).Message;
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
+    // Plain P/Invoke: the marshalling is made at run time, so the engine builds without unsafe code.
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int Fsync(int descriptor);
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int Fsync(int descriptor);
 
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int Close(int descriptor);
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int descriptor);
 }

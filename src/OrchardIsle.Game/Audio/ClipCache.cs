@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 

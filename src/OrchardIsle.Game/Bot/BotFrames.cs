@@ -7,6 +7,9 @@ namespace OrchardIsle.Game.Bot;
 /// </summary>
 public static class BotFrames
 {
+    /// <summary>The most frames the bot waits for the game to be ready before it calls the wait a fault.</summary>
+    public const int Patience = 1200;
+
     /// <summary>One frame.</summary>
     public static IEnumerable<object?> Frames(int count)
     {

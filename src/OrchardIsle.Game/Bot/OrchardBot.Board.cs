@@ -12,7 +12,7 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> VisitBoard()
     {
         var views = ViewManager.Instance;
-        var button = FindNode<BulletinBoardButton>()?.button;
+        var button = screen.FindNode<BulletinBoardButton>()?.button;
         if (views?.bulletinBoardView is not BulletinBoardView board || button is not { ActiveInHierarchy: true }) yield break;
         // A new note can only open on a completed request or a level: look once after each.
         int stamp = ProgressOf(GameManager.Instance!.userData);
@@ -23,11 +23,11 @@ public sealed partial class OrchardBot
         foreach (var post in board.requestPosts)
         {
             if (post.showingBack || post.checkmark.ActiveSelf) continue;
-            foreach (var f in Tap(post)) yield return f;
+            foreach (var f in hand.Tap(post)) yield return f;
             foreach (var f in BotFrames.Frames(2)) yield return f;
             var accept = board.infoPanel.acceptButton;
             if (!accept.ActiveInHierarchy) continue;
-            foreach (var f in Tap(accept)) yield return f;
+            foreach (var f in hand.Tap(accept)) yield return f;
             foreach (var f in BotFrames.Frames(4)) yield return f;
         }
         foreach (var f in CloseView(board)) yield return f;

@@ -8,16 +8,16 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> Expand()
     {
         var profile = GameManager.Instance!.userData;
-        var logistics = FindNode<Ui.OrchardExpansionView>();
-        var button = FindNode<Ui.CustomUIButton>("ExpansionButton");
+        var logistics = screen.FindNode<Ui.OrchardExpansionView>();
+        var button = screen.FindNode<Ui.CustomUIButton>("ExpansionButton");
         if (logistics == null || button is not { ActiveInHierarchy: true } || !profile.CanExpandOrchard) yield break;
         float goldBefore = profile.GoldLeaf;
         foreach (var f in OpenView(button, logistics)) yield return f;
         var panel = logistics.expansionPanel;
         var press = panel.expandButton.ActiveInHierarchy ? panel.expandButton : panel.tierUpButton;
-        if (Usable(press))
+        if (BotScreen.Usable(press))
         {
-            foreach (var f in Tap(press)) yield return f;
+            foreach (var f in hand.Tap(press)) yield return f;
             foreach (var f in BotFrames.Frames(10)) yield return f;
         }
         foreach (var f in DismissPopupsAbove(logistics)) yield return f;

@@ -20,13 +20,13 @@ public sealed partial class OrchardBot
             foreach (var f in DismissPopups()) yield return f;
             if (viewHeld) yield break;
             var start = from.ScreenBounds.Center;
-            foreach (var f in MoveTo(start, 2)) yield return f;
-            foreach (var f in Press()) yield return f;
-            foreach (var f in GlideTo(start + new System.Numerics.Vector2(0, -40), 3)) yield return f;
-            foreach (var f in GlideTo(onto.ScreenBounds.Center, 6)) yield return f;
+            foreach (var f in hand.MoveTo(start, 2)) yield return f;
+            foreach (var f in hand.Press()) yield return f;
+            foreach (var f in hand.GlideTo(start + new System.Numerics.Vector2(0, -40), 3)) yield return f;
+            foreach (var f in hand.GlideTo(onto.ScreenBounds.Center, 6)) yield return f;
             foreach (var f in BotFrames.Frames(2)) yield return f;
-            foreach (var f in Release()) yield return f;
-            foreach (var f in BotFrames.Until(() => ActionsIdle && HandReady, FrameLimit, "the combined card")) yield return f;
+            foreach (var f in hand.Release()) yield return f;
+            foreach (var f in BotFrames.Until(() => BotScreen.ActionsIdle && BotScreen.HandReady, BotFrames.Patience, "the combined card")) yield return f;
             foreach (var f in BotFrames.Frames(20)) yield return f;
             if (!from.IsDestroyed && !from.hasDiscarded && CardController.Instance!.cards.Contains(from)) refusedPairs.Add((from, onto));
         }
@@ -36,19 +36,19 @@ public sealed partial class OrchardBot
 
     private (Card From, Card Onto)? PairToCombine()
     {
-        var hand = CardController.Instance;
+        var held = CardController.Instance;
         var stamina = StaminaManager.Instance;
-        if (hand == null || stamina == null) return null;
+        if (held == null || stamina == null) return null;
         bool evolveWanted = WantsTask<FuseCardTask>() && stamina.HasEnoughStamina(ActionType.Evolve);
         bool pollinate = stamina.HasEnoughStamina(ActionType.CrossPollinate);
-        var cards = hand.cards;
+        var cards = held.cards;
         for (int i = 0; i < cards.Count; i++)
             for (int j = 0; j < cards.Count; j++)
             {
                 if (i == j || cards[i] is not TileCard { Category: CardCategoryType.Crop } a || cards[j] is not TileCard { Category: CardCategoryType.Crop } b) continue;
                 if (a.IsDestroyed || b.IsDestroyed || a.hasDiscarded || b.hasDiscarded || refusedPairs.Contains((a, b))) continue;
-                if (pollinate && a.cardID != b.cardID && hand.CanCrossPollinate(a, b)) return (a, b);
-                if (evolveWanted && a.cardID == b.cardID && hand.CanCombine(a, b)) return (a, b);
+                if (pollinate && a.cardID != b.cardID && held.CanCrossPollinate(a, b)) return (a, b);
+                if (evolveWanted && a.cardID == b.cardID && held.CanCombine(a, b)) return (a, b);
             }
         return null;
     }

@@ -24,25 +24,25 @@ public sealed partial class OrchardBot
         foreach (var f in OpenView(button, journal)) yield return f;
         foreach (var f in TurnToTechniques(journal)) yield return f;
         // The pages stay where they were left: go back to the first before reading them in order.
-        for (int back = 0; back < 8 && FindIn<TechniqueTabPage>(journal) is { } shown && Usable(shown.previousButton); back++)
+        for (int back = 0; back < 8 && BotScreen.Find<TechniqueTabPage>(journal) is { } shown && BotScreen.Usable(shown.previousButton); back++)
         {
-            foreach (var f in Tap(shown.previousButton)) yield return f;
+            foreach (var f in hand.Tap(shown.previousButton)) yield return f;
             foreach (var f in BotFrames.Frames(4)) yield return f;
         }
         for (int page = 0; page < 8; page++)
         {
             techniqueCards.Clear();
-            CollectActive(journal, techniqueCards);
+            BotScreen.CollectActive(journal, techniqueCards);
             foreach (var card in techniqueCards)
             {
-                if (!Usable(card.learnButton)) continue;
-                foreach (var f in Tap(card.learnButton)) yield return f;
+                if (!BotScreen.Usable(card.learnButton)) continue;
+                foreach (var f in hand.Tap(card.learnButton)) yield return f;
                 foreach (var f in BotFrames.Frames(6)) yield return f;
                 foreach (var f in DismissPopupsAbove(journal)) yield return f;
             }
-            var pages = FindIn<TechniqueTabPage>(journal);
-            if (pages == null || !Usable(pages.nextButton)) break;
-            foreach (var f in Tap(pages.nextButton)) yield return f;
+            var pages = BotScreen.Find<TechniqueTabPage>(journal);
+            if (pages == null || !BotScreen.Usable(pages.nextButton)) break;
+            foreach (var f in hand.Tap(pages.nextButton)) yield return f;
             foreach (var f in BotFrames.Frames(4)) yield return f;
         }
         foreach (var f in DismissPopupsAbove(journal)) yield return f;
@@ -57,18 +57,10 @@ public sealed partial class OrchardBot
         {
             if (!tab.Name.Contains("Technique", StringComparison.OrdinalIgnoreCase)) continue;
             if (tab.isOpen) yield break;
-            foreach (var f in Tap(tab.tabButton.button)) yield return f;
+            foreach (var f in hand.Tap(tab.tabButton.button)) yield return f;
             foreach (var f in BotFrames.Frames(6)) yield return f;
             yield break;
         }
-    }
-
-    private static T? FindIn<T>(Engine.Nodes.Node root) where T : Engine.Nodes.Node
-    {
-        if (root is T match) return match;
-        for (int i = 0; i < root.ChildCount; i++)
-            if (FindIn<T>(root.GetChild(i)) is { } found) return found;
-        return null;
     }
 
     /// <summary>Closes what opened over <paramref name="view"/> (a tutorial page after learning), leaving the view itself.</summary>
@@ -76,7 +68,7 @@ public sealed partial class OrchardBot
     {
         for (int guard = 0; guard < 5; guard++)
         {
-            var top = TopmostViewInTheWay();
+            var top = screen.TopmostViewInTheWay();
             if (top == null || top == view) yield break;
             foreach (var f in CloseScreen(top)) yield return f;
         }

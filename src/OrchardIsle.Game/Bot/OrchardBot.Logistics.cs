@@ -17,17 +17,17 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> RaiseLogistics()
     {
         var profile = GameManager.Instance!.userData;
-        var view = FindNode<LogisticsView>();
-        var button = FindNode<CustomUIButton>("LogisticsButton");
+        var view = screen.FindNode<LogisticsView>();
+        var button = screen.FindNode<CustomUIButton>("LogisticsButton");
         if (view == null || button is not { ActiveInHierarchy: true } || profile.LogisticsPoint <= 0 || profile.LogisticsPoint == logisticsSeenAt) yield break;
         logisticsSeenAt = profile.LogisticsPoint;
         foreach (var f in OpenView(button, view)) yield return f;
         foreach (var type in TrackOrder)
         {
             var track = view.page.Track(type);
-            for (int raises = 0; raises < 6 && track != null && Usable(track.increaseButton) && track.track.CanAffordIncrease; raises++)
+            for (int raises = 0; raises < 6 && track != null && BotScreen.Usable(track.increaseButton) && track.track.CanAffordIncrease; raises++)
             {
-                foreach (var f in Tap(track.increaseButton)) yield return f;
+                foreach (var f in hand.Tap(track.increaseButton)) yield return f;
                 foreach (var f in BotFrames.Frames(3)) yield return f;
             }
         }

@@ -17,7 +17,7 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> VisitShop()
     {
         var profile = GameManager.Instance!.userData;
-        var button = FindNode<ShopButton>()?.button;
+        var button = screen.FindNode<ShopButton>()?.button;
         if (ViewManager.Instance?.marketView is not ShopView shop || button is not { ActiveInHierarchy: true }) yield break;
         // Once a cycle at most, and again only when the stock could have changed or there is gold to spend.
         int stamp = profile.CurrentCycle;
@@ -26,17 +26,17 @@ public sealed partial class OrchardBot
 
         float goldBefore = profile.GoldLeaf;
         foreach (var f in DismissPopups()) yield return f;
-        foreach (var f in Tap(button)) yield return f;
-        foreach (var f in BotFrames.Until(() => shop.IsOpen && !shop.isOpening && !Covering, FrameLimit, "the market")) yield return f;
+        foreach (var f in hand.Tap(button)) yield return f;
+        foreach (var f in BotFrames.Until(() => shop.IsOpen && !shop.isOpening && !BotScreen.Covering, BotFrames.Patience, "the market")) yield return f;
         foreach (var f in BotFrames.Frames(4)) yield return f;
 
         foreach (var item in shop.stockItems)
         {
             if (!WantsStock(shop, item, profile)) continue;
-            foreach (var f in ScrollIntoView(item)) yield return f;
+            foreach (var f in hand.ScrollIntoView(item)) yield return f;
             for (int buys = 0; buys < 4 && WantsStock(shop, item, profile); buys++)
             {
-                foreach (var f in Tap(item.purchaseButton)) yield return f;
+                foreach (var f in hand.Tap(item.purchaseButton)) yield return f;
                 foreach (var f in BotFrames.Frames(4)) yield return f;
             }
         }
@@ -44,12 +44,12 @@ public sealed partial class OrchardBot
         {
             if (!slot.hasUnlocked && slot.canUnlock && SlotUnlockAffordable(slot, profile))
             {
-                foreach (var f in Tap(slot)) yield return f;
+                foreach (var f in hand.Tap(slot)) yield return f;
                 foreach (var f in BotFrames.Frames(4)) yield return f;
             }
             if (slot.hasUnlocked && slot.isAvailable && SlotAffordable(slot, profile))
             {
-                foreach (var f in Tap(slot)) yield return f;
+                foreach (var f in hand.Tap(slot)) yield return f;
                 foreach (var f in BotFrames.Frames(4)) yield return f;
             }
         }
@@ -58,15 +58,14 @@ public sealed partial class OrchardBot
         {
             if (tries == 5)
             {
-                EventSystem.For(host).RaycastAll(shop.backButton.ScreenBounds.Center, hits);
-                throw new TimeoutException("the market did not close after five presses of its back button; under the pointer: " + string.Join(", ", hits.ConvertAll(h => h.Name)));
+                throw new TimeoutException("the market did not close after five presses of its back button; under the pointer: " + screen.NamesUnder(shop.backButton.ScreenBounds.Center));
             }
-            foreach (var f in BotFrames.Until(() => !Covering, FrameLimit, "the market's transition")) yield return f;
+            foreach (var f in BotFrames.Until(() => !BotScreen.Covering, BotFrames.Patience, "the market's transition")) yield return f;
             foreach (var f in DismissPopupsAbove(shop)) yield return f;
-            foreach (var f in Tap(shop.backButton)) yield return f;
+            foreach (var f in hand.Tap(shop.backButton)) yield return f;
             for (int wait = 0; wait < 240 && shop.IsOpen; wait++) yield return null;
         }
-        foreach (var f in BotFrames.Until(() => !Covering && ActionsIdle, FrameLimit, "the way back from the market")) yield return f;
+        foreach (var f in BotFrames.Until(() => !BotScreen.Covering && BotScreen.ActionsIdle, BotFrames.Patience, "the way back from the market")) yield return f;
         spentThisCycle += Math.Max(0f, goldBefore - profile.GoldLeaf);
     }
 
@@ -96,15 +95,19 @@ public sealed partial class OrchardBot
     private static bool WantsWood(UserData profile) => WantsResource(profile, ResourceType.Wood);
 
     /// <summary>True while the player holds less of it than the next expansion costs plus what requests still ask to collect.</summary>
-    private static bool WantsResource(UserData profile, ResourceType type)
+    private static bool WantsResource(UserData profile, ResourceType type) => SpareOf(profile, type) < 0;
+
+    /// <summary>How much wood or gems the player holds beyond what requests still ask to collect and, unless told not to, the next expansion costs.</summary>
+    private static int SpareOf(UserData profile, ResourceType type, bool forExpansion = true)
     {
         int wanted = 0;
-        foreach (var price in profile.OrchardExpansionPrice) if (price.resourceType == type) wanted += price.amount;
+        if (forExpansion)
+            foreach (var price in profile.OrchardExpansionPrice) if (price.resourceType == type) wanted += price.amount;
         foreach (var request in profile.requests)
             foreach (var task in request.tasks)
                 if (task is CollectResourceTask { isCompleted: false } collect && collect.resourceType == type)
                     wanted += (int)(collect.requiredAmount - collect.currentAmount);
-        return (type == ResourceType.Wood ? profile.Wood : profile.Gem) < wanted;
+        return (int)(type == ResourceType.Wood ? profile.Wood : profile.Gem) - wanted;
     }
 
     private static float GoldIn(List<ResourcePrice> price)
@@ -125,27 +128,5 @@ public sealed partial class OrchardBot
     {
         var price = ConfigManager.Instance!.shopSlotConfig.records[slot.slotIndex].unlockPrice;
         return profile.HaveEnoughResources(price) && GoldIn(price) <= profile.GoldLeaf * 0.2f;
-    }
-
-    /// <summary>Wheels the list the row sits in until the whole row shows inside the list's window.</summary>
-    private IEnumerable<object?> ScrollIntoView(Engine.Ui.UiNode row)
-    {
-        var area = FindAncestor<Engine.Ui.ScrollArea>(row);
-        if (area == null) yield break;
-        for (int turns = 0; turns < 40; turns++)
-        {
-            var window = area.ScreenBounds;
-            var bounds = row.ScreenBounds;
-            if (bounds.Top >= window.Top && bounds.Bottom <= window.Bottom) yield break;
-            input.MoveTo(window.Center);
-            input.Wheel(bounds.Top < window.Top ? 1f : -1f);
-            foreach (var f in BotFrames.Frames(3)) yield return f;
-        }
-    }
-
-    private static T? FindAncestor<T>(Engine.Nodes.Node node) where T : Engine.Nodes.Node
-    {
-        for (var n = node.Parent; n != null; n = n.Parent) if (n is T match) return match;
-        return null;
     }
 }

@@ -44,8 +44,8 @@ public sealed partial class OrchardBot
         profile.OnCompleteRequestEvent -= noteMilestones;
         Story.Elapsed = storyClock.Elapsed;
         if (!holdStoryEnd || !profile.completedRequests.Contains(FinalRequest)) yield break;
-        // The completion screen of the final request comes once its rewards are counted: wait for it and look.
-        foreach (var f in Count(BotFrames.Until(() => viewHeld || FindNode<Ui.RequestCompletedView>() is { IsOpen: true }, FrameLimit * 2, "the final request's completion"))) yield return f;
+        // The final request's completion is the closing thank-you note, once its rewards are counted: wait for it and look.
+        foreach (var f in Count(BotFrames.Until(() => viewHeld || ViewManager.Instance?.thankYouView is { IsOpen: true }, BotFrames.Patience * 2, "the final request's completion"))) yield return f;
         foreach (var f in Count(BotFrames.Frames(60))) yield return f;
     }
 
@@ -89,15 +89,18 @@ public sealed partial class OrchardBot
         }
     }
 
-    /// <summary>What the bot does on the other screens before it farms: nothing yet beyond closing what is open.</summary>
+    /// <summary>What the bot does on the other screens before it farms, in the order a player would look.</summary>
     private IEnumerable<object?> Errands()
     {
         foreach (var f in DismissPopups()) yield return f;
+        foreach (var f in ReadMail()) yield return f;
         foreach (var f in VisitBoard()) yield return f;
         foreach (var f in LearnTechniques()) yield return f;
         foreach (var f in Expand()) yield return f;
         foreach (var f in RaiseLogistics()) yield return f;
         foreach (var f in UpgradeOrchard()) yield return f;
+        foreach (var f in FundProjects()) yield return f;
         foreach (var f in VisitShop()) yield return f;
+        foreach (var f in OrderSupplies()) yield return f;
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> UpgradeOrchard()
     {
         var profile = GameManager.Instance!.userData;
-        var orchardButton = FindNode<OrchardButton>();
+        var orchardButton = screen.FindNode<OrchardButton>();
         if (ViewManager.Instance?.orchardView is not OrchardUpgradeView board || orchardButton is not { button.ActiveInHierarchy: true }
             || !orchardButton.notification.ActiveSelf) yield break;
         float goldBefore = profile.GoldLeaf;
@@ -20,16 +20,16 @@ public sealed partial class OrchardBot
         foreach (var node in board.nodes)
         {
             if (!node.ActiveInHierarchy || !node.IsRevealed) continue;
-            foreach (var f in Tap(node)) yield return f;
+            foreach (var f in hand.Tap(node)) yield return f;
             foreach (var f in BotFrames.Frames(3)) yield return f;
-            if (Usable(panel.unlockButton))
+            if (BotScreen.Usable(panel.unlockButton))
             {
-                foreach (var f in Tap(panel.unlockButton)) yield return f;
+                foreach (var f in hand.Tap(panel.unlockButton)) yield return f;
                 foreach (var f in BotFrames.Frames(4)) yield return f;
             }
-            for (int levels = 0; levels < 10 && Usable(panel.levelUpButton); levels++)
+            for (int levels = 0; levels < 10 && BotScreen.Usable(panel.levelUpButton); levels++)
             {
-                foreach (var f in Tap(panel.levelUpButton)) yield return f;
+                foreach (var f in hand.Tap(panel.levelUpButton)) yield return f;
                 foreach (var f in BotFrames.Frames(4)) yield return f;
             }
         }

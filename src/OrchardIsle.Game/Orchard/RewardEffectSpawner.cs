@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Orchard;
 

@@ -58,7 +58,7 @@ public static class OrchardScene
         var grid = OrchardSceneGrid.Compose(scene, setup, camera);
         if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
-        Story.StoryScene.Compose(scene, setup);
+        StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
         var kit = OrchardSceneViews.Compose(scene, setup, views, cards);
         OrchardSceneRequests.Compose(scene, kit, views);

@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Ui;
 using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;

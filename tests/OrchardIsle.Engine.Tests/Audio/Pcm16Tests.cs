@@ -6,8 +6,10 @@ public class Pcm16Tests
 {
     [Theory]
     [InlineData(0f, 0)]
+    [InlineData(0.25f, 8192)]
     [InlineData(0.5f, 16384)]
-    [InlineData(-1f, -32768)]
+    [InlineData(-0.5f, -16384)]
+    [InlineData(-1f, -32768)]        // full scale negative is the format's own minimum
     [InlineData(1f, 32767)]          // full scale positive clamps instead of wrapping to -32768
     [InlineData(1.7f, 32767)]
     [InlineData(-3f, -32768)]

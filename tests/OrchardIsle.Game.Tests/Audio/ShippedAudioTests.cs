@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using OrchardIsle.Engine.Audio;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Tools;
 
 namespace OrchardIsle.Game.Tests.Audio;
 
@@ -11,7 +10,7 @@ namespace OrchardIsle.Game.Tests.Audio;
 [Collection(AudioCollection.Name)]
 public class ShippedAudioTests
 {
-    private static readonly string Root = ToolCommands.FindRepoRoot();
+    private static readonly string Root = RepositoryPaths.Root;
     private static readonly string AudioDir = Path.Combine(Root, "assets", "audio");
     private static readonly string SfxDir = Path.Combine(AudioDir, "sfx");
     private static readonly string MusicDir = Path.Combine(AudioDir, "music");

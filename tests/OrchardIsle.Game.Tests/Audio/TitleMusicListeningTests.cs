@@ -4,7 +4,6 @@ using OrchardIsle.Engine.Input;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Tools;
 
 namespace OrchardIsle.Game.Tests.Audio;
 
@@ -49,7 +48,7 @@ public class TitleMusicListeningTests
 
     private static void Render(string path, float volume)
     {
-        var root = ToolCommands.FindRepoRoot();
+        var root = RepositoryPaths.Root;
         var assets = new AudioAssets(Path.Combine(root, "assets"));
         var music = ContentLoader.LoadFile(Path.Combine(root, "assets", ContentLoader.RelativePath)).Music;
         using var output = new WavFileAudioOutput(path);

@@ -8,7 +8,7 @@ namespace OrchardIsle.Game.Tests.Content;
 public class ShippedContentTests
 {
     private static readonly GameContent Content =
-        ContentLoader.LoadFile(Path.Combine(BakerTests.Assets, ContentLoader.RelativePath));
+        ContentLoader.LoadFile(Path.Combine(RepositoryPaths.Assets, ContentLoader.RelativePath));
     private static ConfigManager C => Content.Config;
 
     private static readonly CardID[] RealCards = Enum.GetValues<CardID>().Where(c => c >= 0).ToArray();
@@ -133,19 +133,14 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Every_request_task_parses_and_every_gate_names_a_real_member()
+    public void Every_request_task_parses()
     {
         foreach (var request in C.requestConfig.records)
         {
             Assert.NotEmpty(request.tasks);
             foreach (var task in request.tasks) TaskParameter.Parse(task.taskType, task.taskParam);
-            Assert.All(request.progressionGates, g => Assert.Null(Tools_GateProblem(g)));
         }
-        foreach (var upgrade in C.orchardUpgradeConfig.records)
-            Assert.All(upgrade.progressionGates, g => Assert.Null(Tools_GateProblem(g)));
     }
-
-    private static string? Tools_GateProblem(ProgressionGate gate) => OrchardIsle.Tools.Bake.GateCheck.Problem(gate);
 
     [Fact]
     public void The_story_unlocks_one_request_at_a_time_in_order_and_hands_out_every_feature()

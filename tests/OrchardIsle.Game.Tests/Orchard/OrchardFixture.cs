@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Ui;
 using System.Numerics;
 using System.Text;
 using OrchardIsle.Engine.Nodes;
@@ -79,7 +80,7 @@ public sealed class OrchardFixture : IDisposable
     public GameTestHostStep Host => new(Test);
 
     private static SpriteAtlas Atlas(GameTestHost test) =>
-        SpriteAtlas.Load(Path.Combine(OrchardIsle.Tools.ToolCommands.FindRepoRoot(), "assets", "art", "atlas.json"), test.Headless.Renderer);
+        SpriteAtlas.Load(Path.Combine(RepositoryPaths.Assets, "art", "atlas.json"), test.Headless.Renderer);
     public GridManager Grid => Parts.Grid;
     public GridTile Tile(int x, int y, int z = 0) => Grid.grid[new Cell(x, y, z)];
 

@@ -77,7 +77,7 @@ public class SaveFormatDocTests
 
     private static Dictionary<string, string> ReadShapes()
     {
-        string doc = File.ReadAllText(Path.Combine(BakerTests.Assets, "..", "docs", "save-format.md"));
+        string doc = File.ReadAllText(Path.Combine(RepositoryPaths.Assets, "..", "docs", "save-format.md"));
         var shapes = new Dictionary<string, string>();
         foreach (Match m in Regex.Matches(doc, @"<!-- shape: (\w+) -->\s*```json\s*(.*?)```", RegexOptions.Singleline))
             shapes[m.Groups[1].Value] = m.Groups[2].Value;

@@ -1,4 +1,5 @@
 using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Game.Scenes;
 using OrchardIsle.Game.Story;
 
 namespace OrchardIsle.Game.Tests.Story;

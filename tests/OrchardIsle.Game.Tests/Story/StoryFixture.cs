@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Dialogue;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Scenes;
 using OrchardIsle.Game.Story;
 using OrchardIsle.Game.Tests.Core;
 
@@ -32,7 +33,7 @@ public sealed class StoryFixture : IDisposable
 
     public static DialogueScript ShippedScript => DialogueScripts.Load(AssetsDirectory);
 
-    public static string AssetsDirectory { get; } = Path.Combine(OrchardIsle.Tools.ToolCommands.FindRepoRoot(), "assets");
+    public static string AssetsDirectory { get; } = RepositoryPaths.Assets;
 
     public GameTestHost Host { get; }
     public Engine.Hosting.HeadlessHost Headless => Host.Headless;

@@ -12,7 +12,7 @@ namespace OrchardIsle.Game.Economy;
 /// </summary>
 public sealed class Contract
 {
-    public List<Profile.Task> Terms = new();
+    public List<Task> Terms = new();
     public string Title = string.Empty;
     public string Description = string.Empty;
     public int Duration;

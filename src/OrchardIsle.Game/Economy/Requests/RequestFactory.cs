@@ -9,7 +9,7 @@ public static class RequestFactory
     /// <summary>A fresh request for a row: its id, type, title, owner, a copy of its rewards, one task per task row.</summary>
     public static Request CreateRequest(RequestConfigData row)
     {
-        var tasks = new List<Profile.Task>(row.tasks.Count);
+        var tasks = new List<Task>(row.tasks.Count);
         for (int i = 0; i < row.tasks.Count; i++)
         {
             var task = RequestTaskFactory.CreateTask(row.tasks[i].taskType, row.tasks[i].taskParam);

@@ -1,5 +1,6 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Profile;
 

@@ -1,4 +1,6 @@
-namespace OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Economy;
 
 /// <summary>
 /// Holds a task's evaluation back until gold is stored. A gold gain is announced before the new amount

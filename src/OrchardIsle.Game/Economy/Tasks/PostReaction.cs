@@ -1,7 +1,7 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 /// <summary>
 /// A task's post-timing reaction to one kind of action, made once so that the delegate removed is the

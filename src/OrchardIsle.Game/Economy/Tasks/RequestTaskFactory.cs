@@ -11,7 +11,7 @@ public static class RequestTaskFactory
     /// level) become "plant any one crop". A parameter that does not fit throws a
     /// <see cref="FormatException"/> naming the expected form.
     /// </summary>
-    public static Profile.Task CreateTask(TaskType taskType, string param) => taskType switch
+    public static Task CreateTask(TaskType taskType, string param) => taskType switch
     {
         TaskType.PlantCrop => new PlantCropTask(param),
         TaskType.HarvestCrop => new HarvestCropTask(param),

@@ -9,7 +9,7 @@ namespace OrchardIsle.Game.Tests.Economy.Upgrades;
 public class ShippedUpgradeTests
 {
     private static readonly ConfigManager Config =
-        ContentLoader.LoadFile(Path.Combine(BakerTests.Assets, ContentLoader.RelativePath)).Config;
+        ContentLoader.LoadFile(Path.Combine(RepositoryPaths.Assets, ContentLoader.RelativePath)).Config;
 
     public static TheoryData<OrchardUpgradeType> Unlockable()
     {

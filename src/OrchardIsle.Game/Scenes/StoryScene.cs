@@ -1,0 +1,159 @@
+using System.Numerics;
+using OrchardIsle.Engine.Dialogue;
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Story;
+
+namespace OrchardIsle.Game.Scenes;
+
+/// <summary>
+/// The conversations of the orchard scene: the dialogue runner and its trigger, the dialog
+/// manager, the speech bubble on its own canvas above the interface, and Joe at the foot of the
+/// screen. Positions are canvas units on the 1920×1080 reference; y grows downward.
+/// </summary>
+public static class StoryScene
+{
+    /// <summary>Above the hand of cards and every view, below the cursor and the screen transition.</summary>
+    public const int BubbleCanvasOrder = 500;
+    public const int JoeCanvasOrder = 5;
+
+    /// <summary>Text colours of the three speakers, dark enough to read on the white bubble.</summary>
+    public static readonly Color MickeyColor = Color.FromHex("#5B4A8A");
+    public static readonly Color JoeColor = Color.FromHex("#2E6B3F");
+    public static readonly Color BonnieColor = Color.FromHex("#B23A5A");
+
+    public const float AvatarSize = 200f, RingWidth = 12f;
+    public static readonly Vector2 BubbleRestingSize = new(360f, 150f);
+    public const float TextSize = 40f;
+    /// <summary>Joe's first conversation when the orchard opens.</summary>
+    public const int JoeFirstDialogue = 0;
+
+    /// <summary>Builds the story's objects into the orchard scene from the game's own scripts and art.</summary>
+    public static StoryObjects Compose(Scene scene, GameSetup setup) =>
+        Compose(scene, DialogueScripts.Load(setup.AssetsDirectory), setup.Sprite);
+
+    /// <summary>Builds the story's objects into <paramref name="scene"/>; <paramref name="sprite"/> finds art by name (null draws flat shapes).</summary>
+    public static StoryObjects Compose(Scene scene, DialogueScript script, Func<string, Sprite?> sprite)
+    {
+        var bubbleCanvas = scene.Add(new Canvas("DialogueCanvas") { SortOrder = BubbleCanvasOrder });
+        var bubble = BuildBubble(bubbleCanvas, sprite, out var presenter);
+        var runner = new DialogueRunner(script, presenter);
+        presenter.runner = runner;
+
+        var presets = new[]
+        {
+            new AppearancePreset(SpeechBubbleView.CurrentSpeaker.Mickey, MickeyColor, Avatar(bubble.Container, sprite, "Mickey"), "Mickey"),
+            new AppearancePreset(SpeechBubbleView.CurrentSpeaker.Joe, JoeColor, Avatar(bubble.Container, sprite, "Joe"), "Joe"),
+            new AppearancePreset(SpeechBubbleView.CurrentSpeaker.Bonnie, BonnieColor, Avatar(bubble.Container, sprite, "Bonnie"), "Bonnie"),
+        };
+        var view = scene.Add(new SpeechBubbleView(presenter, runner, presets, new Graphic[] { bubble.AvatarRing, bubble.NameTag }) { nameText = bubble.NameText });
+
+        var trigger = scene.Add(new DialogueTrigger(runner));
+        var manager = scene.Add(new DialogManager(trigger));
+
+        var joeCanvas = scene.Add(new Canvas("JoeCanvas") { SortOrder = JoeCanvasOrder });
+        var joeButton = joeCanvas.AddChild(new Button("JoeButton", sprite("avatar_Joe"))
+        {
+            Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(36f, -36f),
+            SizeDelta = new Vector2(170f, 170f), PreserveAspect = true,
+        });
+        var joeTag = joeButton.AddChild(new Image("JoeTag", sprite("ui_tag"))
+        {
+            Type = ImageType.Sliced, Color = JoeColor, Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 0.5f),
+            AnchoredPosition = new Vector2(0f, -8f), SizeDelta = new Vector2(110f, 46f), RaycastTarget = false,
+        });
+        joeTag.AddChild(new Label("JoeName", "<b>Joe</b>")
+        {
+            FontSize = 28f, Color = Color.White, WordWrap = false,
+            HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center,
+            VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle,
+        }).StretchToParent();
+        var joe = scene.Add(new Joe(trigger, joeButton, DialogueScripts.JoeDialogOrder, JoeFirstDialogue));
+
+        return new StoryObjects(runner, trigger, manager, presenter, view, joe);
+    }
+
+    private readonly record struct BubbleParts(UiNode Container, Image AvatarRing, Image NameTag, Label NameText);
+
+    private static BubbleParts BuildBubble(Canvas canvas, Func<string, Sprite?> sprite, out SpeechBubblePresenter presenter)
+    {
+        var bottomLeft = new Vector2(0f, 1f);
+        var container = new UiNode("BubbleContainer")
+        {
+            Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -40f),
+            SizeDelta = new Vector2(1180f, 330f),
+        };
+        var ring = container.AddChild(new Image("AvatarRing", sprite("ui_halftone_dot"))
+        {
+            Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = new Vector2(AvatarSize + 2 * RingWidth, AvatarSize + 2 * RingWidth), RaycastTarget = false,
+        });
+
+        var panel = container.AddChild(new Image("BubbleBG", sprite("ui_bubble"))
+        {
+            Type = ImageType.Sliced, Anchor = bottomLeft, Pivot = bottomLeft,
+            AnchoredPosition = new Vector2(236f, -78f), SizeDelta = BubbleRestingSize, RaycastTarget = false,
+        });
+        panel.AddChild(new Image("BubbleTail", sprite("ui_bubble_tail"))
+        {
+            Anchor = bottomLeft, Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(26f, -30f),
+            SizeDelta = new Vector2(40f, 32f), LocalRotation = -55f, RaycastTarget = false,
+        });
+        var fit = panel.AddChild(new UiNode("Bubble") { Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = BubbleRestingSize });
+        var text = fit.AddChild(new Label("BubbleText")
+        {
+            FontSize = TextSize, WordWrap = true, LineSpacing = 1.1f,
+            HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Left,
+            VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle,
+        });
+
+        var tag = panel.AddChild(new Image("NameTag", sprite("ui_tag"))
+        {
+            Type = ImageType.Sliced, Anchor = Vector2.Zero, Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(40f, 0f),
+            SizeDelta = new Vector2(200f, 58f), RaycastTarget = false,
+        });
+        var name = tag.AddChild(new Label("NameText")
+        {
+            FontSize = 32f, Color = Color.White, WordWrap = false,
+            HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center,
+            VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle,
+        });
+        name.StretchToParent();
+
+        presenter = new SpeechBubblePresenter(container, panel, fit, text);
+        presenter.StretchToParent();
+        InsetText(text, presenter.padding);
+
+        var advance = canvas.AddChild(new DialogueAdvanceArea(presenter));
+        advance.StretchToParent();
+        presenter.advanceArea = advance;
+        canvas.AddChild(presenter);
+        presenter.AddChild(container);
+        return new BubbleParts(container, ring, tag, name);
+    }
+
+    /// <summary>Stretches the text over its bubble, inset by the padding (left, top, right, bottom).</summary>
+    private static void InsetText(Label text, Vector4 padding)
+    {
+        text.AnchorMin = Vector2.Zero;
+        text.AnchorMax = Vector2.One;
+        text.SizeDelta = new Vector2(-(padding.X + padding.Z), -(padding.Y + padding.W));
+        text.AnchoredPosition = new Vector2((padding.X - padding.Z) / 2f, (padding.Y - padding.W) / 2f);
+    }
+
+    private static Image Avatar(UiNode container, Func<string, Sprite?> sprite, string speaker)
+    {
+        var image = container.AddChild(new Image("Avatar" + speaker, sprite("avatar_" + speaker))
+        {
+            Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(RingWidth, -RingWidth),
+            SizeDelta = new Vector2(AvatarSize, AvatarSize), PreserveAspect = true, RaycastTarget = false,
+        });
+        image.SetActive(false);
+        return image;
+    }
+}
+
+/// <summary>The story's objects in a composed scene, for the scene's other parts and for tests.</summary>
+public sealed record StoryObjects(
+    DialogueRunner Runner, DialogueTrigger Trigger, DialogManager Manager,
+    SpeechBubblePresenter Presenter, SpeechBubbleView View, Joe Joe);

@@ -1,0 +1,36 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// A panel that follows the player's level: it redraws its experience on every experience change
+/// and its level on every level-up, from its first frame until it is destroyed.
+/// </summary>
+public abstract class LevelPanel : Node
+{
+    protected UserData? profile;
+
+    protected LevelPanel(string name) : base(name) { }
+
+    protected override void Start()
+    {
+        profile = GameManager.Instance?.userData;
+        if (profile == null) return;
+        profile.OnXpChangedEvent += Refresh;
+        profile.OnLevelUpEvent += OnLevelChanged;
+        Refresh();
+        OnLevelChanged();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile == null) return;
+        profile.OnXpChangedEvent -= Refresh;
+        profile.OnLevelUpEvent -= OnLevelChanged;
+    }
+
+    public abstract void Refresh();
+    public abstract void OnLevelChanged();
+}

@@ -1,0 +1,157 @@
+using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Tweens;
+using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Util;
+
+namespace OrchardIsle.Game.Ui;
+
+/// <summary>
+/// A counter of the heads-up display: it shows one resource of the profile and counts up or
+/// down to each new value in a fifth of a second of real time, tinted while it counts. Small
+/// changes are shown at once. Put it under its label.
+/// </summary>
+public sealed class ResourceTextBinder : Node
+{
+    public const float CountSeconds = 0.2f;
+    public const float TintBackSeconds = 0.15f;
+
+    public ResourceType resourceType;
+    public Label? resourceText;
+    public Color increaseColor = Color.FromHex("#7EE07A");
+    public Color decreaseColor = Color.FromHex("#FF8A7A");
+    public float minDifference = 1f;
+    public string postfix = string.Empty;
+    public Node? container;
+
+    public float oldValue;
+    public Color startColor;
+    public Tween? animationTween;
+
+    private UserData? profile;
+    private Action? subscribed;
+    private float countTarget;
+    private Color effectColor;
+    private double shownNumber = double.NaN;
+    private readonly Action<float> countStep;
+    private readonly Action countDone;
+
+    public ResourceTextBinder(ResourceType resourceType) : base(nameof(ResourceTextBinder) + resourceType)
+    {
+        this.resourceType = resourceType;
+        countStep = ShowRunning;
+        countDone = FinishCount;
+    }
+
+    protected override void Awake()
+    {
+        resourceText ??= Parent as Label;
+        if (resourceText != null) startColor = resourceText.Color;
+    }
+
+    protected override void Start()
+    {
+        profile = GameManager.Instance?.userData;
+        subscribed = Refresh;
+        if (profile != null) Subscribe(profile, subscribed, true);
+        float value = ReadValue();
+        oldValue = value;
+        Show(value);
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile != null && subscribed != null) Subscribe(profile, subscribed, false);
+    }
+
+    private void Subscribe(UserData p, Action handler, bool add)
+    {
+        switch (resourceType)
+        {
+            case ResourceType.GoldLeaf: if (add) p.OnUpdateGoldEvent += handler; else p.OnUpdateGoldEvent -= handler; break;
+            case ResourceType.Wood: if (add) p.OnUpdateWoodEvent += handler; else p.OnUpdateWoodEvent -= handler; break;
+            case ResourceType.Gem: if (add) p.OnUpdateGemEvent += handler; else p.OnUpdateGemEvent -= handler; break;
+            case ResourceType.SkillPoint: if (add) p.OnUpdateSkillPointEvent += handler; else p.OnUpdateSkillPointEvent -= handler; break;
+            case ResourceType.LogisticsPoint: if (add) p.OnLogisticsPointChangedEvent += handler; else p.OnLogisticsPointChangedEvent -= handler; break;
+            case ResourceType.UpgradePoint: if (add) p.OnUpdateUpgradePointEvent += handler; else p.OnUpdateUpgradePointEvent -= handler; break;
+        }
+    }
+
+    private float ReadValue()
+    {
+        if (profile == null) return 0f;
+        return resourceType switch
+        {
+            ResourceType.GoldLeaf => profile.GoldLeaf,
+            ResourceType.Wood => profile.Wood,
+            ResourceType.Gem => profile.Gem,
+            ResourceType.SkillPoint => profile.SkillPoint,
+            ResourceType.LogisticsPoint => profile.logisticsPoint,
+            ResourceType.UpgradePoint => profile.UpgradePoint,
+            _ => 0f,
+        };
+    }
+
+    public void Refresh()
+    {
+        if (container != null && profile != null)
+        {
+            if (resourceType == ResourceType.Wood) container.SetActive(profile.completedRequests.Contains(RequestID.Sawmill));
+            else if (resourceType == ResourceType.Gem) container.SetActive(profile.completedRequests.Contains(RequestID.GemRefinery));
+        }
+        CountTo(MathF.Round(ReadValue(), MidpointRounding.ToEven));
+    }
+
+    private void CountTo(float n)
+    {
+        if (MathF.Abs(oldValue - n) < minDifference)
+        {
+            Show(n);
+            oldValue = n;
+            return;
+        }
+        effectColor = oldValue < n ? increaseColor : decreaseColor;
+        if (animationTween is { IsActive: true }) animationTween.Complete();
+        var tweens = Host?.Tweens;
+        if (tweens == null || Settings.PlayerSettings.For(Host!).SkipAnimations)
+        {
+            countTarget = n;
+            FinishCount();
+            return;
+        }
+        if (resourceText != null) tweens.Kill(resourceText); // the previous tint-back must not fight this count
+        countTarget = n;
+        animationTween = tweens.FromTo(countStep, oldValue, n, CountSeconds).SetUpdate(true).OnComplete(countDone);
+    }
+
+    private void ShowRunning(float running)
+    {
+        float s = MathF.Round(running, MidpointRounding.ToEven);
+        float span = countTarget - oldValue;
+        float t = span == 0f ? 0f : Math.Clamp((s - oldValue) / span, 0f, 1f);
+        if (resourceText != null) resourceText.Color = Color.Lerp(startColor, effectColor, t);
+        Show(s);
+    }
+
+    private void FinishCount()
+    {
+        Show(countTarget);
+        oldValue = countTarget;
+        var tweens = Host?.Tweens;
+        if (resourceText == null) return;
+        if (tweens == null) resourceText.Color = startColor;
+        else tweens.Colorize(resourceText, startColor, TintBackSeconds).SetUpdate(true);
+    }
+
+    // The text changes only when the shown number does; without a postfix it comes from the kept texts, so a count allocates nothing.
+    private void Show(float value)
+    {
+        if (resourceText == null || shownNumber == value) return;
+        shownNumber = value;
+        resourceText.Text = postfix.Length == 0 ? CounterTexts.For(value) : Utility.MoneyToString(value) + postfix;
+    }
+}
