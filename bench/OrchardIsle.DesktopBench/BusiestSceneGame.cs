@@ -23,9 +23,11 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
     private readonly string dataDirectory;
     private readonly string? screenshotPath;
     private readonly bool sharedPage;
+    private readonly bool breakdown;
     private readonly ImageDecoder images = new();
     private FontLibrary? fonts;
     private MonoGameRenderer? renderer;
+    private TimedRenderer? timed;
     private StreamingAudioOutput? audio;
     private GameHost? host;
     private SimulatedInput? input;
@@ -36,8 +38,10 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
     private bool measuring;
 
     /// <param name="sharedPage">False gives every texture and glyph page a GL texture of its own, as the renderer did before the shared page.</param>
-    public BusiestSceneGame(FrameMeter meter, string assets, string dataDirectory, string? screenshotPath, bool sharedPage)
+    /// <param name="breakdown">Times each kind of renderer call (which costs a little itself).</param>
+    public BusiestSceneGame(FrameMeter meter, string assets, string dataDirectory, string? screenshotPath, bool sharedPage, bool breakdown)
     {
+        this.breakdown = breakdown;
         this.sharedPage = sharedPage;
         this.meter = meter;
         this.assets = assets;
@@ -55,17 +59,21 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
 
     public string Summary => scene is null ? "the scene was never posed" : $"{scene.Crops} crops, {scene.Cards} cards in hand";
 
+    /// <summary>Where the frames' time went inside the renderer's calls (warm-up included).</summary>
+    public string? Breakdown(int frames) => timed?.Breakdown(frames);
+
     protected override void LoadContent()
     {
         var page = sharedPage ? new TexturePage(GraphicsDevice) : null;
         fonts = FontLibrary.LoadOrEmpty(Path.Combine(assets, "fonts"), page);
         renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assets, images);
+        if (breakdown) timed = new TimedRenderer(renderer);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         input = new SimulatedInput();
         host = new GameHost(new GameHostServices
         {
             Input = input,
-            Renderer = renderer,
+            Renderer = timed ?? (Engine.Rendering.IRenderer)renderer,
             Audio = audio,
             DataDirectory = dataDirectory,
             FontMetrics = new FontStashMetrics(fonts),
@@ -95,13 +103,14 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
             settling = null;
             scene!.Pick(renderer.ScreenSize); // this frame presses the card where it lies
             measuring = true;
+            timed?.Reset();
         }
         else if (measuring) scene!.BeforeFrame();
 
         bool last = measuring && meter.FramesLeft == 1;
         using var shot = last && screenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame);
+        if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame, renderer.QuadsThisFrame);
         shot?.Save(screenshotPath!);
         if (meter.Done) Exit();
         base.Draw(gameTime);

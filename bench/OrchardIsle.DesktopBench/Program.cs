@@ -11,8 +11,9 @@ switch (mode)
     case "empty":
     {
         var meter = new FrameMeter(warmUpFrames: 120, frames);
-        using (var game = new EmptyLoop(meter)) game.Run();
-        Console.WriteLine(meter.Result("empty"));
+        int sprites = int.TryParse(Option("--sprites"), out int n) && n > 0 ? n : 1;
+        using (var game = new EmptyLoop(meter, sprites)) game.Run();
+        Console.WriteLine(meter.Result(sprites == 1 ? "empty" : $"empty-{sprites}"));
         return 0;
     }
     case "busiest":
@@ -23,9 +24,10 @@ switch (mode)
         string summary;
         try
         {
-            using var game = new BusiestSceneGame(meter, assets, data, Option("--screenshot"), sharedPage: !args.Contains("--separate-textures"));
+            using var game = new BusiestSceneGame(meter, assets, data, Option("--screenshot"), sharedPage: !args.Contains("--separate-textures"), breakdown: args.Contains("--breakdown"));
             game.Run();
             summary = game.Summary;
+            if (game.Breakdown(frames + 120) is { } breakdown) summary += Environment.NewLine + "renderer calls per frame: " + breakdown;
         }
         finally
         {
@@ -52,11 +54,14 @@ switch (mode)
                   the ratio of frame CPU; exits 1 if the busiest scene misses a target
               ... -- empty [--frames N]
                   a window that clears and draws one sprite: update and draw CPU per frame
-              ... -- busiest [--frames N] [--screenshot FILE] [--separate-textures]
+              ... -- empty --sprites N
+                  the same, drawing N sprites from one texture over the whole window
+              ... -- busiest [--frames N] [--screenshot FILE] [--separate-textures] [--breakdown]
                   the bot starts a game and plays a cycle, then every free tile is planted, the hand
                   holds 20 cards with one carried, the gold counter counts and a tooltip is open:
                   update and draw CPU, bytes allocated and draw calls per frame (present excluded);
-                  --separate-textures gives every texture and glyph page its own GL texture
+                  --separate-textures gives every texture and glyph page its own GL texture;
+                  --breakdown adds the wall time inside each kind of renderer call
               ... -- startup --program PATH [--program PATH ...] [--runs N]
                   starts each build (a published executable or OrchardIsle.dll) N times in turn (5 by
                   default) and prints when its first title frame was presented and its title music

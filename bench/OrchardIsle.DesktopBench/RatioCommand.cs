@@ -4,9 +4,9 @@ using System.Globalization;
 namespace OrchardIsle.DesktopBench;
 
 /// <summary>
-/// Runs the empty loop and the busiest scene (with the shared texture page and without) one after
-/// the other in processes of their own, so each has the machine as the other had it, and prints
-/// their figures side by side.
+/// Runs the empty loop, the busiest scene (with the shared texture page and without) and the empty
+/// loop drawing as many quads as the busiest scene, one after the other in processes of their own,
+/// so each has the machine as the others had it, and prints their figures side by side.
 /// </summary>
 internal static class RatioCommand
 {
@@ -18,18 +18,28 @@ internal static class RatioCommand
         var empty = Measure("empty", frames);
         var separate = Measure("busiest --separate-textures", frames);
         var busiest = Measure("busiest", frames);
+        // The driver's share: an empty loop handing over as many quads as the busiest scene does.
+        int quads = (int)Math.Round(busiest.Quads);
+        var emptyQuads = Measure($"empty --sprites {quads}", frames);
         Console.WriteLine();
-        Console.WriteLine($"{"measurement",-42} {"frame CPU",10} {"worst",9} {"bytes/frame",12} {"draw calls",11} {"x empty",8}");
-        foreach (var (name, r) in new[] { ("empty loop (clear, one sprite)", empty), ("busiest scene, a texture per page", separate), ("busiest scene, shared texture page", busiest) })
-            Console.WriteLine($"{name,-42} {r.CpuMs,7:0.000} ms {r.WorstMs,6:0.00} ms {r.Bytes,12:0.##} {r.DrawCalls,11:0.#} {r.CpuMs / empty.CpuMs,7:0.0}x");
+        Console.WriteLine($"{"measurement",-46} {"frame CPU",10} {"worst",9} {"bytes/frame",12} {"draw calls",11} {"quads",6} {"x empty",8} {"x same quads",13}");
+        foreach (var (name, r) in new[]
+                 {
+                     ("empty loop (clear, one sprite)", empty), ($"empty loop, {quads} sprites from one texture", emptyQuads),
+                     ("busiest scene, a texture per page", separate), ("busiest scene, shared texture page", busiest),
+                 })
+            Console.WriteLine($"{name,-46} {r.CpuMs,7:0.000} ms {r.WorstMs,6:0.00} ms {r.Bytes,12:0.##} {r.DrawCalls,11:0.#} {r.Quads,6:0} {r.CpuMs / empty.CpuMs,7:0.0}x {r.CpuMs / emptyQuads.CpuMs,12:0.00}x");
         bool met = busiest.DrawCalls <= MaxDrawCalls && busiest.CpuMs <= MaxRatio * empty.CpuMs && busiest.Bytes == 0;
         Console.WriteLine(met
             ? $"targets met: at most {MaxDrawCalls} draw calls, within {MaxRatio}x of the empty loop, 0 bytes per frame"
             : $"targets missed: at most {MaxDrawCalls} draw calls, within {MaxRatio}x of the empty loop, 0 bytes per frame");
+        Console.WriteLine(busiest.CpuMs <= MaxRatio * emptyQuads.CpuMs
+            ? $"within {MaxRatio}x of the empty loop handing the driver the same {quads} quads"
+            : $"more than {MaxRatio}x of the empty loop handing the driver the same {quads} quads");
         return met ? 0 : 1;
     }
 
-    private readonly record struct Figures(double CpuMs, double WorstMs, double Bytes, double DrawCalls);
+    private readonly record struct Figures(double CpuMs, double WorstMs, double Bytes, double DrawCalls, double Quads);
 
     private static Figures Measure(string arguments, int frames)
     {
@@ -43,7 +53,7 @@ internal static class RatioCommand
         Console.Write(output);
         string line = output.Split('\n').LastOrDefault(l => l.StartsWith("result ", StringComparison.Ordinal))
                       ?? throw new InvalidOperationException($"'{arguments}' printed no result (exit code {process.ExitCode})");
-        return new Figures(Read(line, "cpu_ms"), Read(line, "worst_ms"), Read(line, "bytes"), Read(line, "draw_calls"));
+        return new Figures(Read(line, "cpu_ms"), Read(line, "worst_ms"), Read(line, "bytes"), Read(line, "draw_calls"), Read(line, "quads"));
     }
 
     private static double Read(string line, string key)

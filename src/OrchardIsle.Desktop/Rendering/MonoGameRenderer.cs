@@ -63,6 +63,9 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     /// <summary>Draw calls since the last <see cref="Clear"/>: a measure of how well the frame batches.</summary>
     public int DrawCallsThisFrame => batcher.DrawCalls;
 
+    /// <summary>Quads handed to the driver since the last <see cref="Clear"/>.</summary>
+    public int QuadsThisFrame => batcher.Quads;
+
     public int LoadTexture(string path, out int width, out int height)
     {
         string fullPath = Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(assetsRoot, path));

@@ -28,6 +28,9 @@ internal sealed class QuadBatcher : IDisposable
     /// <summary>Draw calls issued since the last <see cref="ResetStatistics"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Quads drawn since the last <see cref="ResetStatistics"/>.</summary>
+    public int Quads { get; private set; }
+
     /// <summary>Corners in order top-left, top-right, bottom-right, bottom-left.</summary>
     public void Add(Texture2D quadTexture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
         in VertexPositionColorTexture bottomRight, in VertexPositionColorTexture bottomLeft)
@@ -53,11 +56,12 @@ internal sealed class QuadBatcher : IDisposable
         // Applying the effect binds its own (empty) texture parameter; the batch's texture goes in after it.
         device.Textures[0] = texture;
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quadCount * 4, Indices, 0, quadCount * 2);
+        Quads += quadCount;
         quadCount = 0;
         DrawCalls++;
     }
 
-    public void ResetStatistics() => DrawCalls = 0;
+    public void ResetStatistics() => DrawCalls = Quads = 0;
 
     private static short[] BuildIndices()
     {

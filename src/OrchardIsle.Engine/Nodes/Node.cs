@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Sequences;
 
@@ -134,7 +135,7 @@ public class Node : Tweens.ITargetLifetime
 
         bool wasActive = activeInHierarchy;
         var oldScene = Scene;
-        parent?.children.Remove(this);
+        parent?.LeaveChildren(this);
         parent = newParent;
         newParent?.children.Add(this);
         var newScene = newParent?.Scene;
@@ -156,12 +157,31 @@ public class Node : Tweens.ITargetLifetime
     {
         if (parent == null) return;
         var siblings = parent.children;
-        int from = siblings.IndexOf(this);
+        int from = parent.ChildIndex(this);
         index = Math.Clamp(index, 0, siblings.Count - 1);
         if (from == index) return;
-        siblings.RemoveAt(from);
-        siblings.Insert(index, this);
+        // One move of the references between the two places.
+        var span = CollectionsMarshal.AsSpan(siblings);
+        if (from < index) span[(from + 1)..(index + 1)].CopyTo(span[from..]);
+        else span[index..from].CopyTo(span[(index + 1)..]);
+        span[index] = this;
         Scene?.Manager.MarkStructureChanged();
+    }
+
+    // Compares references only: a list's own search calls Equals on every child it passes, which
+    // reads each of them, and a parent of hundreds of crops or wheels pays for it on every move.
+    private int ChildIndex(Node child)
+    {
+        var span = CollectionsMarshal.AsSpan(children);
+        for (int i = 0; i < span.Length; i++)
+            if (ReferenceEquals(span[i], child)) return i;
+        return -1;
+    }
+
+    private void LeaveChildren(Node child)
+    {
+        int i = ChildIndex(child);
+        if (i >= 0) children.RemoveAt(i);
     }
 
     private void SetSceneRecursive(Scene? scene)
@@ -238,6 +258,7 @@ public class Node : Tweens.ITargetLifetime
                 }
                 if (n.enabled) continue;
                 n.enabled = true;
+                if (!n.started) n.Scene?.Manager.MarkStartsPending();
                 n.OnEnabledInternal();
                 n.OnEnable();
             }
@@ -325,7 +346,7 @@ public class Node : Tweens.ITargetLifetime
                 if (n.awoken) n.OnDestroy();
             }
             var scene = Scene;
-            parent?.children.Remove(this);
+            parent?.LeaveChildren(this);
             parent = null;
             for (int i = 0; i < subtree.Count; i++) subtree[i].Scene = null;
             scene?.Manager.MarkStructureChanged();

@@ -25,6 +25,12 @@ public sealed class SceneManager
     // after the tree's shape changed. Steps iterate a snapshot, so nodes added during a step
     // join on the next one, and removed nodes are skipped by their flags.
     private readonly List<Node> frameNodes = new(256);
+    // The frame nodes whose class has an Update or a LateUpdate of its own, in the same order:
+    // most nodes (images, labels, plain transforms) have neither, and the steps skip them.
+    private readonly List<Node> frameUpdaters = new(256);
+    private readonly List<Node> frameLateUpdaters = new(256);
+    // Set when a node that has not started is enabled: until then the start step has nothing to do.
+    private bool startsPending = true;
     private readonly List<Renderer2D> frameRenderers = new(64);
     private readonly List<Camera2D> frameCameras = new(2);
     private int structureVersion = 1;
@@ -151,6 +157,8 @@ public sealed class SceneManager
 
     internal void MarkStructureChanged() => structureVersion++;
 
+    internal void MarkStartsPending() => startsPending = true;
+
     internal List<Node> FrameNodes { get { RefreshFrameLists(); return frameNodes; } }
     internal List<Renderer2D> FrameRenderers { get { RefreshFrameLists(); return frameRenderers; } }
 
@@ -191,6 +199,8 @@ public sealed class SceneManager
         if (builtVersion == structureVersion) return;
         builtVersion = structureVersion;
         frameNodes.Clear();
+        frameUpdaters.Clear();
+        frameLateUpdaters.Clear();
         frameRenderers.Clear();
         frameCameras.Clear();
         Collect(PersistentScene.Root, null);
@@ -204,6 +214,9 @@ public sealed class SceneManager
             var c = node.GetChild(i);
             c.FrameIndex = frameNodes.Count;
             frameNodes.Add(c);
+            var hooks = NodeHooks.Of(c.GetType());
+            if (hooks.HasUpdate) frameUpdaters.Add(c);
+            if (hooks.HasLateUpdate) frameLateUpdaters.Add(c);
             if (c is Renderer2D r) { r.Group = group; frameRenderers.Add(r); }
             else if (c is Camera2D cam) frameCameras.Add(cam);
             Collect(c, c is SpriteGroup g ? g : group);
@@ -213,6 +226,9 @@ public sealed class SceneManager
     internal void RunStarts()
     {
         var list = FrameNodes;
+        if (!startsPending) return;
+        // Cleared first: a node enabled by a Start during this walk sets it again for the next frame.
+        startsPending = false;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -225,7 +241,8 @@ public sealed class SceneManager
 
     internal void RunUpdates()
     {
-        var list = FrameNodes;
+        RefreshFrameLists();
+        var list = frameUpdaters;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -238,7 +255,8 @@ public sealed class SceneManager
 
     internal void RunLateUpdates()
     {
-        var list = FrameNodes;
+        RefreshFrameLists();
+        var list = frameLateUpdaters;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {

@@ -10,6 +10,7 @@ namespace OrchardIsle.Engine.Spatial;
 public abstract class Collider2D : Node2D
 {
     private CollisionWorld? registeredIn;
+    internal int WorldSlot = -1; // where the collision world keeps it, so leaving costs no search
 
     protected Collider2D(string? name = null) : base(name) { }
 

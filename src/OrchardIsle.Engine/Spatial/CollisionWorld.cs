@@ -7,12 +7,41 @@ public sealed class CollisionWorld
 {
     public const int AllLayers = -1;
 
-    private readonly List<Collider2D> colliders = new();
+    // In the order they were enabled. A collider that leaves leaves a gap (found by its slot, not
+    // searched for); the gaps are closed in one pass once they are half the list, so enabling and
+    // disabling cost the same on an island of 800 crops as on one of 50.
+    private readonly List<Collider2D?> colliders = new();
+    private int gaps;
 
-    public int Count => colliders.Count;
+    public int Count => colliders.Count - gaps;
 
-    internal void Add(Collider2D collider) => colliders.Add(collider);
-    internal void Remove(Collider2D collider) => colliders.Remove(collider);
+    internal void Add(Collider2D collider)
+    {
+        collider.WorldSlot = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    internal void Remove(Collider2D collider)
+    {
+        int slot = collider.WorldSlot;
+        if ((uint)slot >= (uint)colliders.Count || !ReferenceEquals(colliders[slot], collider)) return;
+        colliders[slot] = null;
+        collider.WorldSlot = -1;
+        if (++gaps * 2 > colliders.Count) CloseGaps();
+    }
+
+    private void CloseGaps()
+    {
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not { } c) continue;
+            c.WorldSlot = kept;
+            colliders[kept++] = c;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        gaps = 0;
+    }
 
     /// <summary>The first collider (in the order they were enabled) on a layer in <paramref name="layerMask"/> that contains the point.</summary>
     public Collider2D? OverlapPoint(Vector2 worldPoint, int layerMask = AllLayers)
@@ -20,7 +49,7 @@ public sealed class CollisionWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if ((c.LayerMaskBit & layerMask) != 0 && c.OverlapsPoint(worldPoint)) return c;
+            if (c != null && (c.LayerMaskBit & layerMask) != 0 && c.OverlapsPoint(worldPoint)) return c;
         }
         return null;
     }
@@ -32,7 +61,7 @@ public sealed class CollisionWorld
         for (int i = 0; i < colliders.Count && n < results.Length; i++)
         {
             var c = colliders[i];
-            if ((c.LayerMaskBit & layerMask) != 0 && c.OverlapsPoint(worldPoint)) results[n++] = c;
+            if (c != null && (c.LayerMaskBit & layerMask) != 0 && c.OverlapsPoint(worldPoint)) results[n++] = c;
         }
         return n;
     }

@@ -145,6 +145,47 @@ public class LifecycleTests
         }, trace);
     }
 
+    private sealed class LateOnly(string name, List<string> trace) : Node(name)
+    {
+        protected override void LateUpdate() => trace.Add(Name + ".LateUpdate");
+    }
+
+    private sealed class TraceNodeSubclass(string name, List<string> trace) : TraceNode(name, trace);
+
+    [Fact]
+    public void Updates_reach_inherited_overrides_in_tree_order_and_skip_only_nodes_without_the_hook()
+    {
+        headless.LoadScene(1, scene =>
+        {
+            var plain = scene.Add(new Node("plain"));
+            plain.AddChild(new TraceNodeSubclass("inherited", trace));
+            scene.Add(new LateOnly("late", trace));
+            scene.Add(new TraceNode("own", trace));
+        });
+        trace.Clear();
+        headless.Step();
+        Assert.Equal(new[] { "inherited.Update", "own.Update", "inherited.LateUpdate", "late.LateUpdate", "own.LateUpdate" }, trace);
+    }
+
+    [Theory]
+    [InlineData(1, 3, "a c d b e")]
+    [InlineData(3, 0, "d a b c e")]
+    [InlineData(4, 9, "a b c d e")]
+    [InlineData(0, -5, "a b c d e")]
+    [InlineData(2, 4, "a b d e c")]
+    public void A_sibling_moved_forward_or_back_keeps_the_others_in_order_and_updates_in_its_new_place(int from, int to, string order)
+    {
+        var scene = LoadEmptyScene();
+        var parent = scene.Add(new Node("parent"));
+        var children = "abcde".Select(c => parent.AddChild(new TraceNode(c.ToString(), trace))).ToList();
+        headless.Step();
+        children[from].SetSiblingIndex(to);
+        Assert.Equal(order, string.Join(" ", Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Name)));
+        trace.Clear();
+        headless.Step();
+        Assert.Equal(order.Split(' ').Select(n => n + ".Update"), trace.Where(t => t.EndsWith(".Update")));
+    }
+
     [Fact]
     public void A_node_disabled_before_its_first_frame_starts_only_once_enabled_again()
     {

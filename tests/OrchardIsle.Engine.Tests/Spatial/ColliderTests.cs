@@ -63,4 +63,32 @@ public class ColliderTests
         crop.DestroyImmediate();
         Assert.Same(hidden, world.OverlapPoint(Vector2.Zero, 1 << ObjectLayer));
     }
+
+    [Fact]
+    public void Probes_keep_the_order_of_enabling_through_many_colliders_leaving_and_coming_back()
+    {
+        var headless = new HeadlessHost();
+        var boxes = new List<BoxCollider2D>();
+        headless.LoadScene(1, s =>
+        {
+            for (int i = 0; i < 10; i++) boxes.Add(s.Add(new BoxCollider2D(new Vector2(1, 1)) { Name = "box" + i }));
+        });
+        var world = headless.Host.Collisions;
+        var hits = new Collider2D[16];
+        string Order() => string.Join(" ", hits[..world.OverlapPointAll(Vector2.Zero, hits)].Select(c => c.Name[3..]));
+
+        // Leaving one at a time, past the point where the world closes its gaps (half of them gone).
+        foreach (int i in new[] { 1, 3, 5, 7, 9, 0 }) boxes[i].SetActive(false);
+        Assert.Equal("2 4 6 8", Order());
+        Assert.Equal(4, world.Count);
+        // Coming back, each goes after those already there; leaving twice, or from a world it is not in, is harmless.
+        boxes[3].SetActive(true);
+        boxes[1].SetActive(true);
+        boxes[4].SetActive(false);
+        boxes[4].SetActive(false);
+        Assert.Equal("2 6 8 3 1", Order());
+        boxes[6].DestroyImmediate();
+        Assert.Equal("2 8 3 1", Order());
+        Assert.Same(boxes[2], world.OverlapPoint(Vector2.Zero));
+    }
 }

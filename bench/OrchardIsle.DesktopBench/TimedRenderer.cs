@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Numerics;
+using OrchardIsle.Engine.Rendering;
+
+namespace OrchardIsle.DesktopBench;
+
+/// <summary>
+/// Passes every call to the real renderer and adds up the wall time spent inside each kind of
+/// call, so a frame splits into the game's own work, building quads, laying out text and handing
+/// batches to the driver (the flushes at clips and pass ends).
+/// </summary>
+internal sealed class TimedRenderer(IRenderer inner) : IRenderer
+{
+    public enum Part { Sprites, Quads, Text, Submit, Clear }
+
+    public readonly long[] Ticks = new long[5];
+    public readonly long[] Calls = new long[5];
+
+    public Vector2 ScreenSize => inner.ScreenSize;
+    public int WhiteTexture => inner.WhiteTexture;
+    public int LoadTexture(string path, out int width, out int height) => inner.LoadTexture(path, out width, out height);
+
+    public void Clear(Color color) { long t = Stopwatch.GetTimestamp(); inner.Clear(color); Add(Part.Clear, t); }
+    public void Begin(in Matrix3x2 toScreen) { long t = Stopwatch.GetTimestamp(); inner.Begin(toScreen); Add(Part.Submit, t); }
+    public void End() { long t = Stopwatch.GetTimestamp(); inner.End(); Add(Part.Submit, t); }
+    public void PushClip(RectF screenRect) { long t = Stopwatch.GetTimestamp(); inner.PushClip(screenRect); Add(Part.Submit, t); }
+    public void PopClip() { long t = Stopwatch.GetTimestamp(); inner.PopClip(); Add(Part.Submit, t); }
+    public void DrawSprite(in SpriteDraw sprite) { long t = Stopwatch.GetTimestamp(); inner.DrawSprite(sprite); Add(Part.Sprites, t); }
+    public void DrawText(in TextDraw text) { long t = Stopwatch.GetTimestamp(); inner.DrawText(text); Add(Part.Text, t); }
+
+    public void DrawQuad(int textureId, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d, BlendMode blend = BlendMode.Alpha)
+    {
+        long t = Stopwatch.GetTimestamp();
+        inner.DrawQuad(textureId, a, b, c, d, blend);
+        Add(Part.Quads, t);
+    }
+
+    public void Reset()
+    {
+        Array.Clear(Ticks);
+        Array.Clear(Calls);
+    }
+
+    private void Add(Part part, long start)
+    {
+        Ticks[(int)part] += Stopwatch.GetTimestamp() - start;
+        Calls[(int)part]++;
+    }
+
+    /// <summary>Milliseconds and calls per frame of each part, over <paramref name="frames"/> frames.</summary>
+    public string Breakdown(int frames) => string.Join(" ", Enum.GetValues<Part>().Select(p =>
+        FormattableString.Invariant($"{p.ToString().ToLowerInvariant()}_ms={Ticks[(int)p] * 1000.0 / Stopwatch.Frequency / frames:0.000} {p.ToString().ToLowerInvariant()}_calls={Calls[(int)p] / (double)frames:0}")));
+}
