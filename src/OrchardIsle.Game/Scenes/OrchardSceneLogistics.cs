@@ -32,9 +32,12 @@ public static class OrchardSceneLogistics
         Color.FromHex("#CFC3B0"), Color.FromHex("#6FA84B"), Color.FromHex("#F2B33D"), Color.FromHex("#B0508C"),
     ];
 
-    /// <summary>The side buttons: a column under the calendar at the HUD's right edge.</summary>
-    public static readonly Vector2 FirstSideButton = new(-52, 196);
-    public const float SideButtonStep = 96f;
+    /// <summary>
+    /// The side buttons: a column under the calendar at the HUD's right edge, close enough that all
+    /// six end above the camera strip on the shortest interface.
+    /// </summary>
+    public static readonly Vector2 FirstSideButton = new(-52, 184);
+    public const float SideButtonStep = 88f;
 
     /// <summary>Adds everything for the profile the game manager holds; nothing without one.</summary>
     public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup)

@@ -21,13 +21,13 @@ public static class OrchardSceneRequests
     public const int TrackerSortOrder = 120;
     /// <summary>A column just left of the side buttons (mailbox, logistics, tools …) down the right edge.</summary>
     public static readonly Vector2 FirstTrackerPosition = new(-112, 196);
-    public static readonly Vector2 BoardButtonPosition = new(-368, 40);
+    public static readonly Vector2 BoardButtonPosition = new(-368, HudView.RoundButtonRowY);
 
     /// <summary>The notes on the board, in reading order.</summary>
     public static readonly RequestID[] BoardRequests =
         [RequestID.Shop, RequestID.MarketResearch, RequestID.Sawmill, RequestID.GemRefinery, RequestID.Charm, RequestID.Airship];
 
-    public static readonly Vector2 ContractButtonPosition = new(-460, 40);
+    public static readonly Vector2 ContractButtonPosition = new(-460, HudView.RoundButtonRowY);
 
     /// <summary>The orchard level each contract card opens at, one entry per card.</summary>
     public static readonly int[] ContractCardLevels = [0, 0, 0];

@@ -53,6 +53,38 @@ internal sealed class LayoutGuard(GameHost host)
         return problems;
     }
 
+    /// <summary>
+    /// Every pair of elements of a heads-up display that stand on each other: the panel's drawn
+    /// children, with a layout group's (a row of counters) standing for its children. Each element
+    /// is its own box; what it holds (an icon, a notification dot) belongs to it.
+    /// </summary>
+    public static List<string> Overlaps(string where, UiNode panel)
+    {
+        var elements = new List<UiNode>();
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            if (panel.GetChild(i) is not UiNode { ActiveInHierarchy: true } child) continue;
+            if (child is LayoutGroup row)
+            {
+                for (int j = 0; j < row.ChildCount; j++)
+                    if (row.GetChild(j) is UiNode { ActiveInHierarchy: true } item && IsDrawn(item)) elements.Add(item);
+            }
+            else if (IsDrawn(child)) elements.Add(child);
+        }
+        var problems = new List<string>();
+        for (int a = 0; a < elements.Count; a++)
+            for (int b = a + 1; b < elements.Count; b++)
+            {
+                var shared = elements[a].ScreenBounds.Intersect(elements[b].ScreenBounds);
+                if (shared.Width > Tolerance && shared.Height > Tolerance)
+                    problems.Add($"{where}: {PathOf(elements[a])} and {PathOf(elements[b])} overlap at {Describe(shared)}");
+            }
+        return problems;
+    }
+
+    private static bool IsDrawn(UiNode node) =>
+        node is Graphic && !IsHidden(node) && node.ScreenBounds is { Width: > 0f, Height: > 0f };
+
     private static void CheckLabel(Label label, string where, List<string> problems)
     {
         if (label.Text.Length == 0) return;

@@ -61,8 +61,12 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
         // Every feature the story opens, so every button of the heads-up display is there.
         var profile = GameManager.Instance!.userData;
         foreach (var feature in Features) if (!profile.HasItem(feature)) profile.AddItem(feature, 1, CardID.None);
+        ShowEveryCounter(profile);
         headless.Step(30);
         problems.AddRange(guard.Check("orchard"));
+        var hud = (HudView)ViewManager.Instance!.hudView!;
+        Assert.All(hud.counters.Values, c => Assert.True(c.ActiveInHierarchy, c.Name + " shown"));
+        problems.AddRange(LayoutGuard.Overlaps("orchard", hud.panel));
 
         foreach (var view in Views())
         {
@@ -114,6 +118,17 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
         ItemID.MailBox, ItemID.Journal, ItemID.BulletinBoard, ItemID.Shop, ItemID.OrchardExpansion, ItemID.Toolbox,
         ItemID.Charm, ItemID.Request, ItemID.MarketTrend,
     ];
+
+    /// <summary>A late game: the sawmill and the refinery built, so wood and gems are counted, and the largest amounts the counters show.</summary>
+    private static void ShowEveryCounter(OrchardIsle.Game.Profile.UserData profile)
+    {
+        foreach (var done in (RequestID[])[RequestID.Sawmill, RequestID.GemRefinery])
+            if (!profile.completedRequests.Contains(done)) profile.completedRequests.Add(done);
+        profile.GoldLeaf = 496_900f;
+        profile.SkillPoint = 99;
+        profile.Wood = 999;
+        profile.Gem = 999;
+    }
 
     /// <summary>A problem of the heads-up display shows under every view: each is listed once, at the first screen it was seen on.</summary>
     private static List<string> Distinct(List<string> problems)

@@ -19,6 +19,12 @@ public sealed class HudView : UIView
     public const int CanvasSortOrder = 100;
     public static readonly Vector2 CounterSize = new(230, 68);
 
+    /// <summary>
+    /// The top of the row of round buttons at the top right (options, journal, boards): a line below
+    /// the counters, which run far enough right to meet them once wood and gems are counted.
+    /// </summary>
+    public const float RoundButtonRowY = 112f;
+
     public readonly UiNode resourceDisplay;
     public readonly Dictionary<ResourceType, ResourceTextBinder> counters = new();
     public readonly UserInfoPanel userInfo;
@@ -48,9 +54,9 @@ public sealed class HudView : UIView
         calendar.Pivot = new Vector2(1f, 0f);
         calendar.AnchoredPosition = new Vector2(-28, 24);
 
-        optionsButton = RoundButton("OptionsButton", "ui_icon_settings", new Vector2(-184, 40));
+        optionsButton = RoundButton("OptionsButton", "ui_icon_settings", new Vector2(-184, RoundButtonRowY));
         optionsButton.onClick += () => ViewManager.Instance?.optionsView?.Open(true);
-        var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, 40));
+        var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, RoundButtonRowY));
         var dot = journal.AddChild(Kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry; // the dot's art is white, made to be tinted
         dot.Anchor = new Vector2(1f, 0f);
@@ -202,7 +208,7 @@ public sealed class HudView : UIView
         count.Anchor = Vector2.Zero;
         count.Pivot = new Vector2(0.5f, 0f);
         count.AnchoredPosition = new Vector2(84, 186);
-        count.SizeDelta = new Vector2(160, 50);
+        count.SizeDelta = new Vector2(120, 50); // clear of the market button beside it
         count.WordWrap = false;
         var text = count.AddChild(new EnergyToText());
         return (bar, text);
