@@ -71,7 +71,7 @@ public sealed partial class OrchardBot
 
     private static bool EasilyFunded(List<ResourcePrice> step, UserData profile)
     {
-        if (!profile.HaveEnoughResources(step) || GoldIn(step) > profile.GoldLeaf / 3f) return false;
+        if (!profile.HaveEnoughResources(step) || GoldIn(step) > profile.GoldLeaf * 0.75f) return false;
         foreach (var p in step)
             if (p.resourceType is ResourceType.Wood or ResourceType.Gem && p.amount > 0 && SpareOf(profile, p.resourceType, forExpansion: false) < p.amount) return false;
         return true;

@@ -99,8 +99,9 @@ public sealed partial class OrchardBot
         foreach (var f in Expand()) yield return f;
         foreach (var f in RaiseLogistics()) yield return f;
         foreach (var f in UpgradeOrchard()) yield return f;
+        // Deliveries first: a project's last step completes its request at once.
+        foreach (var f in OrderSupplies()) yield return f;
         foreach (var f in FundProjects()) yield return f;
         foreach (var f in VisitShop()) yield return f;
-        foreach (var f in OrderSupplies()) yield return f;
     }
 }

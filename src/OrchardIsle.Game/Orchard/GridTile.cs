@@ -134,7 +134,7 @@ public sealed partial class GridTile : Node2D, IRoutedTile
 
     public void OnEnterPlacementMode(EnterPlacementModeGA ga)
     {
-        if (ga.placeableCard.linkedObject is not GridObject linked || HasObject) return;
+        if (ga.placeableCard.linkedObject is not GridObject linked || HasObject || IsOvergrown) return;
         var card = ga.placeableCard;
         placementCardID = card.cardID;
         var type = linked.placementType;

@@ -20,6 +20,11 @@ public sealed class IslandMap
     public Dictionary<Cell, bool> Water { get; } = new();          // true = deep
     public Dictionary<Cell, string> Decorations { get; } = new();  // sprite names
     public List<Breakable> Breakables { get; } = new();
+    /// <summary>The expansion level at which each land column's ground is cleared; a column not listed is open from the start.</summary>
+    public Dictionary<(int X, int Y), int> Opening { get; } = new();
+
+    /// <summary>The expansion level at which the ground of <paramref name="cell"/>'s column is cleared for planting.</summary>
+    public int OpeningLevel(Cell cell) => Opening.TryGetValue((cell.X, cell.Y), out int level) ? level : 0;
 
     public static IslandMap Load(string path)
     {
@@ -65,6 +70,14 @@ public sealed class IslandMap
             var top = map.Land.Contains(cell with { Z = 1 }) ? cell with { Z = 1 } : cell;
             map.Decorations[top] = sprite;
         });
+
+        if (root.TryGetProperty("opening", out var opening))
+            ReadRows(opening, ox, oy, 0, (cell, c) =>
+            {
+                if (c == '.') return;
+                if (c is < '0' or > '9') throw new InvalidDataException($"opening '{c}' at {cell} is not a level digit");
+                if (c != '0') map.Opening[(cell.X, cell.Y)] = c - '0';
+            });
 
         if (root.TryGetProperty("breakables", out var breakables))
             foreach (var b in breakables.EnumerateArray())

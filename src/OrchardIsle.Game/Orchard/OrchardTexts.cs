@@ -24,10 +24,18 @@ public static class OrchardTexts
         into.Add(new TooltipEntry("Yield", yield));
     }
 
-    /// <summary>The tile tooltip: stored fertilizer and the crop-rotation memory, when there is either.</summary>
+    public const string OvergrownTitle = "Overgrown";
+    public const string OvergrownText = "Expand the orchard to clear it";
+
+    /// <summary>The tile tooltip: overgrown ground, else stored fertilizer and the crop-rotation memory, when there is either.</summary>
     public static void TileTooltip(GridTile tile, bool hasCropRotation, List<TooltipEntry> into)
     {
         into.Clear();
+        if (tile.IsOvergrown)
+        {
+            into.Add(new TooltipEntry(OvergrownTitle, OvergrownText));
+            return;
+        }
         if (tile.placementPoint > 0)
             into.Add(new TooltipEntry("Fertilize", $"Gives <sprite name={TextSpriteKey.PlacementPoint}> to crop planted on this tile"));
         if (tile.lastCard != CardID.None && hasCropRotation)

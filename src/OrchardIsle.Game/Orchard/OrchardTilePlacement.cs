@@ -43,8 +43,15 @@ public sealed class OrchardTilePlacement : ITilePlacement
         return placement.PointerTile();
     }
 
-    public bool CanPlaceGridObject(IPlacedObject placed, GridTile tile) =>
-        placed is GridObject obj && placement.CanPlaceGridObject(obj, tile, scratch);
+    /// <summary>Whether the object may go on the tile: its footprint wholly on cleared ground, and its placement type met.</summary>
+    public bool CanPlaceGridObject(IPlacedObject placed, GridTile tile)
+    {
+        if (placed is not GridObject obj) return false;
+        placement.GetPlaceableTiles(obj, tile, scratch);
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i].IsOvergrown) return false;
+        return placement.CanPlaceGridObject(obj, tile, scratch);
+    }
 
     public Vector2 TileScreenPosition(GridTile tile) => placement.Host?.Scenes.MainCamera?.WorldToScreen(tile.Position) ?? tile.Position;
 }

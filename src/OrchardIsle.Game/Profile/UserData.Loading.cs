@@ -165,7 +165,7 @@ public sealed partial class UserData
 
     private static bool IsWhole(OrchardData orchard)
     {
-        if (!NoNulls(orchard.upgradeData)) return false;
+        if (!NoNulls(orchard.upgradeData) || !NoNulls(orchard.keptOpenGround)) return false;
         foreach (var pool in orchard.probabilityPools.Values)
             if (pool == null) return false;
         return true;

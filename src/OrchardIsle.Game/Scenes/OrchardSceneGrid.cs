@@ -113,6 +113,7 @@ public static class OrchardSceneGrid
         // Before the keeper: rebuilding the island puts back the finds lying on the shore.
         var shore = scene.Add(new CollectibleShore(userData, config, grid, objectRoot, map.IsCoast, sprite(CollectibleShore.SpriteName)));
         scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
+        scene.Add(new IslandGround(grid, map, userData, sprite));
         scene.Add(new UndoHistory(userData));
 
         var routing = new GridRouting(grid, placement);

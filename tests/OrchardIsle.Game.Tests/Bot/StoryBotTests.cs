@@ -44,9 +44,8 @@ public sealed class StoryBotTests(ITestOutputHelper output)
             if (request == ReachableGoal) break;
         }
         if (ReachableGoal != OrchardBot.FinalRequest) return;
-        // The pacing target is cycle 80 to 150; one seed in three still ends sooner (see docs/pacing.md),
-        // so the test holds the story to the upper end, which a stall in the story would break.
-        Assert.InRange(story.CycleOf(OrchardBot.FinalRequest), 1, 150);
+        // The pacing window: a story over sooner is too thin, one over later drags (see docs/pacing.md).
+        Assert.InRange(story.CycleOf(OrchardBot.FinalRequest), 80, 150);
         Assert.InRange(story.LongestStall(), 0, 25);
         Assert.InRange(story.LongestIdleGold(StoryReport.IdleGoldFloor), 0, 20);
     }

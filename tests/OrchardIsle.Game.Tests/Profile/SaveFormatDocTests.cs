@@ -73,6 +73,7 @@ public class SaveFormatDocTests
             currentExpansionLevel = 2,
             upgradeData = { new OrchardUpgradeData(OrchardUpgradeType.CropDelivery, 1, true) },
             probabilityPools = { [ProbabilityPoolID.CloneRate] = pool },
+            keptOpenGround = { new CellRecord { x = 12, y = 3 } },
         };
     }
 

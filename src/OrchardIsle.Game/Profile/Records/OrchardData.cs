@@ -5,7 +5,7 @@ using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Profile;
 
-/// <summary>The orchard's saved state: upgrades, chance pools, expansion and unspent upgrade points.</summary>
+/// <summary>The orchard's saved state: upgrades, chance pools, expansion, ground kept open and unspent upgrade points.</summary>
 public sealed class OrchardData
 {
     public int id;
@@ -15,6 +15,11 @@ public sealed class OrchardData
     public List<OrchardUpgradeData> upgradeData = new();
     public Dictionary<ProbabilityPoolID, ProbabilityPool> probabilityPools = new();
     public int currentExpansionLevel;
+    /// <summary>
+    /// Ground cleared ahead of the expansion level: columns on which a crop already stood when a
+    /// save from before the ground opened with the expansion was loaded.
+    /// </summary>
+    public List<CellRecord> keptOpenGround = new();
 
     [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
 }

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -11,9 +12,11 @@ public sealed class PlacementModeView : UIView
 {
     public const int CanvasSortOrder = 150;
     public const string HintText = "Drop the card on a tile  ·  drag it back to the hand to keep it";
+    public const string OvergrownHint = OrchardTexts.OvergrownTitle + ": expand the orchard to clear it";
 
     private readonly Action<EnterPlacementModeGA> onEnter;
     private readonly Action<ExitPlacementModeGA> onExit;
+    private readonly Label text;
 
     public PlacementModeView(UiKit kit) : base(nameof(PlacementModeView), kit, CanvasSortOrder)
     {
@@ -25,11 +28,23 @@ public sealed class PlacementModeView : UIView
         banner.Pivot = new Vector2(0.5f, 1f);
         banner.AnchoredPosition = new Vector2(0, -300);
         banner.RaycastTarget = false;
-        var text = banner.AddChild(UiKit.Text("HintText", HintText, 32, UiKit.Cream, HorizontalTextAlignment.Center));
+        text = banner.AddChild(UiKit.Text("HintText", HintText, 32, UiKit.Cream, HorizontalTextAlignment.Center));
         text.StretchToParent();
         text.WordWrap = false;
         canvas.BlocksRaycasts = false;
         Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.15f, 0.15f).Target = panel;
+    }
+
+    /// <summary>What the hint says now.</summary>
+    public string Hint => text.Text;
+
+    /// <summary>Over overgrown ground the hint tells why the card will not go there.</summary>
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        bool overgrown = InputManager.Instance?.GetSelectedTile() is GridTile { IsOvergrown: true };
+        string want = overgrown ? OvergrownHint : HintText;
+        if (!ReferenceEquals(text.Text, want)) text.Text = want;
     }
 
     public override void OnOpen() => canvas.BlocksRaycasts = false; // a hint never takes the pointer from the orchard

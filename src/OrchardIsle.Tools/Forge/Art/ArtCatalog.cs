@@ -16,6 +16,7 @@ internal static class ArtCatalog
         Tiles.Register(cat);
         Decorations.Register(cat);
         Placeables.Register(cat);
+        Overgrowth.Register(cat);
         Crops.Register(cat, CardIconSize, TextSpriteSize);
         ToolsAndSkills.Register(cat, CardIconSize, TextSpriteSize);
         Icons.Register(cat, IconSize, TextSpriteSize);
