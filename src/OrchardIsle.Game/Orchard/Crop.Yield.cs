@@ -4,8 +4,18 @@ namespace OrchardIsle.Game.Orchard;
 
 public sealed partial class Crop
 {
-    /// <summary>Nearest integer, halves to the even neighbour, from a single-precision value.</summary>
-    public static int R(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+    /// <summary>Nearest integer, halves to the even neighbour, from a single-precision value (held to the largest leaf figure).</summary>
+    public static int R(float value) => LeafFigure.Round(value);
+
+    /// <summary>
+    /// Highest (and, negated, lowest) placement level a crop can have: Absorb adds whole levels, so
+    /// a chain of absorbing crops would otherwise climb without end. It is the bound a saved crop
+    /// is loaded with, so a level reached in play is kept as it is by a save and reload.
+    /// </summary>
+    public const int MaxPlacementLevel = OrchardIsle.Game.Profile.UserData.MaxSavedPlacementPoints;
+
+    /// <summary>A placement level held within ±<see cref="MaxPlacementLevel"/>.</summary>
+    public static int BoundedLevel(long level) => (int)Math.Clamp(level, -MaxPlacementLevel, MaxPlacementLevel);
 
     public float BaseLeafYield => cropYield.goldYield + Session.yields.BonusBaseYield;
 
@@ -14,7 +24,7 @@ public sealed partial class Crop
     /// planted with Negative, rounded, and then the bonus yield the crop carries (the card's own
     /// bonus, or the crop-rotation yield that replaced it).
     /// </summary>
-    public int CardLeafYield => R(CardYieldValue()) + R(cropRotationBonusYield);
+    public int CardLeafYield => LeafFigure.WithBonus(CardYieldValue(), cropRotationBonusYield);
 
     /// <summary>What the tile and the market multiply the leaf yield by, at the level the crop would get on its target tile.</summary>
     public float TileMultiplier => GetPlacementBonusMultiplier(GetPotentialPlacementBonusLevel()) * GetMarketTrendsMultiplier();
@@ -37,7 +47,7 @@ public sealed partial class Crop
 
     /// <summary>The leaf yield at a placement level with a given bonus yield.</summary>
     public int LeafYieldAt(int level, float bonusYield) =>
-        R(CardYieldValue() * GetPlacementBonusMultiplier(level) * GetMarketTrendsMultiplier()) + R(bonusYield);
+        LeafFigure.WithBonus(CardYieldValue() * GetPlacementBonusMultiplier(level) * GetMarketTrendsMultiplier(), bonusYield);
 
     private float CardYieldValue()
     {
@@ -105,7 +115,7 @@ public sealed partial class Crop
         if (rootTile == null) return 0;
         if (hasSetPlacement) return placementPoint;
         int fertilizer = rootTile.placementPoint >= 1 ? rootTile.placementPoint : 0;
-        return rootTile.CalculatePlacementBonus(attributes) + fertilizer + placementPoint;
+        return BoundedLevel((long)rootTile.CalculatePlacementBonus(attributes) + fertilizer + placementPoint);
     }
 
     public float GetPlacementBonusMultiplier(int level)

@@ -162,14 +162,14 @@ public sealed partial class Crop : GridObject
     public void SetPlacementPoint()
     {
         if (rootTile == null) return;
-        int b = rootTile.CalculatePlacementBonus(attributes);
-        placementPoint = b;
+        long level = rootTile.CalculatePlacementBonus(attributes);
         int p = rootTile.placementPoint;
         if (p >= 1)
         {
-            placementPoint = p + b;
+            level += p;
             rootTile.placementPoint = 0;
         }
+        placementPoint = BoundedLevel(level);
         TriggerAbsorbAttributes();
     }
 
@@ -178,7 +178,7 @@ public sealed partial class Crop : GridObject
         if (!Absorbs || rootTile == null || gridManager == null) return;
         var absorbed = new List<Crop>(4);
         NeighbourCrops(absorbed);
-        for (int i = 0; i < absorbed.Count; i++) placementPoint += absorbed[i].GetPlacementBonusLevel();
+        for (int i = 0; i < absorbed.Count; i++) placementPoint = BoundedLevel((long)placementPoint + absorbed[i].GetPlacementBonusLevel());
         for (int i = absorbed.Count - 1; i >= 0; i--)
         {
             OrchardEffects.HarvestParticles(absorbed[i].Position);

@@ -173,4 +173,15 @@ public sealed class HandTests
         var tangerine = h.Deal(CardID.Tangerine)[0];
         Assert.Equal(expected, CropCardAppearance.ShownYield(tangerine, h.Context.Config, h.Progression));
     }
+
+    [Fact]
+    public void A_card_of_a_very_high_grade_shows_the_largest_figure_rather_than_a_saturated_one()
+    {
+        using var h = new HandHarness();
+        h.Progression.GradeMultiplier = 2f;
+        var tangerine = h.Deal(CardID.Tangerine)[0];
+        tangerine.SetGrade(99); // 10 × 2⁹⁹
+        Assert.Equal(OrchardIsle.Game.Orchard.LeafFigure.Max, CropCardAppearance.ShownYield(tangerine, h.Context.Config, h.Progression));
+        Assert.Contains("Yield <size=120%>16,8M<sprite name=gold>", tangerine.cardVisual!.cardAppearance.descriptionText.Text);
+    }
 }

@@ -41,7 +41,7 @@ public sealed class CropCardAppearance : CardAppearance
         float value = negative * sum;
         value *= MathF.Pow(progression.GradeMultiplier, card.grade);
         value *= card.HasKeyword(KeywordType.Hybrid) ? progression.HybridMultiplier : 1f;
-        return (int)MathF.Round(value, MidpointRounding.ToEven);
+        return Orchard.LeafFigure.Round(value);
     }
 
     public override void UpdateUI()
