@@ -75,6 +75,28 @@ public sealed class ResourceCounterTests
     }
 
     [Fact]
+    public void A_count_and_its_tint_back_run_in_real_time_without_making_tweens()
+    {
+        using var rig = new Rig(ResourceType.GoldLeaf);
+        var host = rig.Fixture.Headless.Host;
+        rig.Fixture.Profile.GoldLeaf = 10f;
+        rig.Fixture.Advance(0.5f);
+        int tweensAtRest = host.Tweens.ActiveCount;
+        host.Clock.TimeScale = 0f; // a paused game still counts
+
+        rig.Fixture.Profile.GoldLeaf = 250f;
+        rig.Fixture.Step(4);
+        Assert.InRange(int.Parse(rig.Label.Text), 11, 249);
+        Assert.Equal(tweensAtRest, host.Tweens.ActiveCount);
+        rig.Fixture.Step(10); // the count has landed; the tint is on its way back
+        Assert.Equal("250", rig.Label.Text);
+        Assert.NotEqual(Start, rig.Label.Color);
+        Assert.Equal(tweensAtRest, host.Tweens.ActiveCount);
+        rig.Fixture.Advance(0.5f);
+        Assert.Equal(Start, rig.Label.Color);
+    }
+
+    [Fact]
     public void A_spend_counts_down_tinted_toward_the_decrease_colour()
     {
         using var rig = new Rig(ResourceType.Gem);

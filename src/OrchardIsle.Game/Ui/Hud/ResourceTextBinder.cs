@@ -29,21 +29,22 @@ public sealed class ResourceTextBinder : Node
 
     public float oldValue;
     public Color startColor;
-    public Tween? animationTween;
 
     private UserData? profile;
     private Action? subscribed;
     private float countTarget;
     private Color effectColor;
     private double shownNumber = double.NaN;
-    private readonly Action<float> countStep;
-    private readonly Action countDone;
+    // The count and the tint back are stepped here rather than by new tweens: the gold counter
+    // changes many times a minute, and two tweens with their closures per change were most of
+    // what a steady orchard frame allocated.
+    private bool counting, tintingBack;
+    private float countElapsed, tintElapsed;
+    private Color tintFrom;
 
     public ResourceTextBinder(ResourceType resourceType) : base(nameof(ResourceTextBinder) + resourceType)
     {
         this.resourceType = resourceType;
-        countStep = ShowRunning;
-        countDone = FinishCount;
     }
 
     protected override void Awake()
@@ -115,17 +116,48 @@ public sealed class ResourceTextBinder : Node
             return;
         }
         effectColor = oldValue < n ? increaseColor : decreaseColor;
-        if (animationTween is { IsActive: true }) animationTween.Complete();
-        var tweens = Host?.Tweens;
-        if (tweens == null || Settings.PlayerSettings.For(Host!).SkipAnimations)
+        if (counting)
+        {
+            // The count under way lands on its target, tinted for the one that follows.
+            counting = false;
+            ShowRunning(countTarget);
+            FinishCount();
+        }
+        var host = Host;
+        if (host == null || Settings.PlayerSettings.For(host).SkipAnimations)
         {
             countTarget = n;
             FinishCount();
             return;
         }
-        if (resourceText != null) tweens.Kill(resourceText); // the previous tint-back must not fight this count
+        tintingBack = false; // the previous tint-back must not fight this count
+        if (resourceText != null) host.Tweens.Kill(resourceText);
         countTarget = n;
-        animationTween = tweens.FromTo(countStep, oldValue, n, CountSeconds).SetUpdate(true).OnComplete(countDone);
+        countElapsed = 0f;
+        counting = true;
+    }
+
+    // After the tweens, as the count's tween used to run: in real time, so a paused game still counts.
+    protected override void LateUpdate()
+    {
+        if (!counting && !tintingBack) return;
+        float dt = RequireHost().Clock.UnscaledDeltaTime;
+        if (counting)
+        {
+            countElapsed += dt;
+            float t = Math.Min(1f, countElapsed / CountSeconds);
+            ShowRunning(oldValue + (countTarget - oldValue) * EaseCurves.Evaluate(Ease.OutQuad, t));
+            if (t < 1f) return;
+            counting = false;
+            FinishCount();
+        }
+        else
+        {
+            tintElapsed += dt;
+            float t = Math.Min(1f, tintElapsed / TintBackSeconds);
+            if (resourceText != null) resourceText.Color = Color.Lerp(tintFrom, startColor, EaseCurves.Evaluate(Ease.OutQuad, t));
+            if (t >= 1f) tintingBack = false;
+        }
     }
 
     private void ShowRunning(float running)
@@ -141,10 +173,11 @@ public sealed class ResourceTextBinder : Node
     {
         Show(countTarget);
         oldValue = countTarget;
-        var tweens = Host?.Tweens;
         if (resourceText == null) return;
-        if (tweens == null) resourceText.Color = startColor;
-        else tweens.Colorize(resourceText, startColor, TintBackSeconds).SetUpdate(true);
+        if (Host == null) { resourceText.Color = startColor; return; }
+        tintFrom = resourceText.Color;
+        tintElapsed = 0f;
+        tintingBack = true;
     }
 
     // The text changes only when the shown number does; without a postfix it comes from the kept texts, so a count allocates nothing.

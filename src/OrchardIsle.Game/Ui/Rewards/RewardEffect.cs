@@ -32,6 +32,10 @@ public sealed class RewardEffect : CanvasGroup
     private string spriteTag = string.Empty;
     private int shownCount = int.MinValue;
 
+    /// <summary>Called with the effect once it has risen and faded, hidden, ready to play again.</summary>
+    public Action<RewardEffect>? Finished;
+    private readonly Action finish;
+
     public RewardEffect() : base(nameof(RewardEffect))
     {
         SizeDelta = new Vector2(360f, 90f);
@@ -44,6 +48,7 @@ public sealed class RewardEffect : CanvasGroup
         rewardAmountText = AddChild(MakeLabel("Amount"));
         icon = AddChild(new Image("Icon") { RaycastTarget = false, PreserveAspect = true, SizeDelta = new Vector2(72f) });
         icon.SetActive(false);
+        finish = Finish;
     }
 
     private static Label MakeLabel(string name)
@@ -77,13 +82,21 @@ public sealed class RewardEffect : CanvasGroup
         SetActive(true);
         var tweens = RequireHost().Tweens;
         if (moveSequence is { IsActive: true }) moveSequence.Complete();
-        moveSequence = tweens.FromTo(v => rise = v, 0f, moveDistance, moveDuration, this).OnComplete(Destroy);
+        moveSequence = tweens.FromTo(v => rise = v, 0f, moveDistance, moveDuration, this).OnComplete(finish);
         if (fadeSequence is { IsActive: true }) fadeSequence.Complete();
         Alpha = 0.25f;
         fadeSequence = tweens.Sequence(this)
             .Append(tweens.FromTo(v => Alpha = v, 0.25f, 1f, fadeInDuration, this).SetEase(Ease.InQuad))
             .AppendInterval(fadeLingerDuration)
             .Append(tweens.FromTo(v => Alpha = v, 1f, 0f, fadeOutDuration, this));
+    }
+
+    private void Finish()
+    {
+        if (Finished == null) { Destroy(); return; }
+        RequireHost().Tweens.Kill(this);
+        SetActive(false);
+        Finished(this);
     }
 
     /// <summary>Counts from +0 up to the amount, with the resource's picture after it.</summary>
@@ -109,7 +122,7 @@ public sealed class RewardEffect : CanvasGroup
 
     public void PlayIcon(Vector2 world, Sprite? sprite)
     {
-        if (sprite != null) icon.Sprite = sprite;
+        icon.Sprite = sprite;
         Begin(world, showIcon: true);
     }
 

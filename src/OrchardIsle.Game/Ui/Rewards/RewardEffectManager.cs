@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Game.Content;
@@ -7,11 +8,16 @@ using OrchardIsle.Game.Orchard;
 
 namespace OrchardIsle.Game.Ui;
 
-/// <summary>Spawns the rising amounts, texts and pictures that show what was gained where.</summary>
+/// <summary>
+/// Spawns the rising amounts, texts and pictures that show what was gained where. An effect that
+/// has finished waits, hidden, under the canvas to be played again: a sweep harvest shows one per
+/// crop, and making each anew filled the collector's heap with hundreds of short-lived trees.
+/// </summary>
 public sealed class RewardEffectManager : Singleton<RewardEffectManager>
 {
     public readonly WorldOverlayCanvas canvas;
     public Func<RewardEffect> rewardEffectTemplate = static () => new RewardEffect();
+    private readonly Stack<RewardEffect> finished = new();
 
     public RewardEffectManager(ISpriteLookup? textSprites = null, int sortOrder = 20) : base(nameof(RewardEffectManager))
     {
@@ -24,7 +30,7 @@ public sealed class RewardEffectManager : Singleton<RewardEffectManager>
         get
         {
             int n = 0;
-            for (int i = 0; i < canvas.ChildCount; i++) if (!canvas.GetChild(i).IsDestroyQueued) n++;
+            for (int i = 0; i < canvas.ChildCount; i++) if (IsPlaying(canvas.GetChild(i))) n++;
             return n;
         }
     }
@@ -50,13 +56,31 @@ public sealed class RewardEffectManager : Singleton<RewardEffectManager>
         return effect;
     }
 
+    private static bool IsPlaying(Node child) => child.ActiveSelf && !child.IsDestroyQueued;
+
     private RewardEffect Create()
     {
+        while (finished.TryPop(out var reused))
+        {
+            if (reused.IsDestroyQueued || reused.Parent != canvas) continue;
+            // Drawn over the effects already rising, as a new one would be.
+            reused.SetSiblingIndex(canvas.ChildCount - 1);
+            return reused;
+        }
         var effect = rewardEffectTemplate();
         effect.SetActive(false);
+        effect.Finished = finished.Push;
         return canvas.AddChild(effect);
     }
 
-    /// <summary>The effect at <paramref name="index"/> among the canvas children (tests and tools read them).</summary>
-    public RewardEffect GetEffect(int index) => (RewardEffect)canvas.GetChild(index);
+    /// <summary>The <paramref name="index"/>th effect on screen, oldest first (tests and tools read them).</summary>
+    public RewardEffect GetEffect(int index)
+    {
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            var child = canvas.GetChild(i);
+            if (IsPlaying(child) && index-- == 0) return (RewardEffect)child;
+        }
+        throw new ArgumentOutOfRangeException(nameof(index));
+    }
 }
