@@ -176,6 +176,12 @@ public sealed partial class PreferencesStore
     }
 
     /// <summary>
+    /// Waits for a background write under way to end and collects how it ended, writing nothing
+    /// new: what a test does before it removes the store's folder.
+    /// </summary>
+    public void WaitForPendingWrite() => TakeBackgroundResult(wait: true);
+
+    /// <summary>
     /// The end-of-frame flush: writes if something changed, no sooner than the minimum interval after
     /// the last write, and waiting out the back-off after a failure. With a background writer it
     /// first collects the result of the previous write, and starts a new one only once that ended.

@@ -7,8 +7,8 @@ namespace OrchardIsle.Game.Tests.Core;
 
 /// <summary>
 /// A headless host whose scenes the class-level lookups search. Disposing it destroys every
-/// node it holds (so singletons and action registries do not leak into the next test) and
-/// puts the log sink back.
+/// node it holds (so singletons and action registries do not leak into the next test), waits for
+/// the store's background write and puts the log sink back.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -37,6 +37,8 @@ public sealed class GameTestHost : IDisposable
         for (int s = Scenes.LoadedSceneCount - 1; s >= 0; s--) DestroyRoots(Scenes.GetLoadedScene(s));
         DestroyRoots(Scenes.PersistentScene);
         LoadedScenes.Detach(Scenes);
+        // A write still running on the store's own thread would add files to a folder the test is about to delete.
+        Headless.Host.Preferences.WaitForPendingWrite();
         Log.SetSink(null);
     }
 
