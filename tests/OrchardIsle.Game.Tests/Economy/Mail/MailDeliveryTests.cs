@@ -23,11 +23,13 @@ public sealed class MailDeliveryTests
         profile.AddItem(ItemID.Gold, 5, CardID.None);
         Assert.Equal(new[] { Subject(1), Subject(MailCourier.ShopNewsMail) }, Subjects());
 
-        // The airship request opens after the charm and at expansion tier 2.
+        // The airship request opens after the charm, at expansion tier 2 and at level 15.
         profile.CompleteProject(RequestID.Charm);
         Assert.Equal(2, profile.mails.Count);
         int tierTwo = f.Config.orchardExpansionConfig.records.First(r => r.tier >= 2).level;
         profile.CurrentOrchardExpansionLevel = tierTwo;
+        Assert.Equal(2, profile.mails.Count);
+        profile.Xp = (int)f.Config.levelConfig.GetLevelXpRange(15).min;
         Assert.Equal(RequestState.Open, profile.GetRequestState(RequestID.Airship));
         Assert.Equal(new[] { Subject(1), Subject(MailCourier.ShopNewsMail), Subject(MailCourier.AirshipMail) }, Subjects());
         Assert.Equal(f.Config.mailConfig.records.Select(r => r.subject).OrderBy(s => s), Subjects().OrderBy(s => s));
