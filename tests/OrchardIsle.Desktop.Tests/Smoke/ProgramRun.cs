@@ -37,9 +37,14 @@ internal static class ProgramRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // xvfb-run answers with its own code when it cannot clean up after the program (as under a
+        // busy /tmp it now and then cannot), so the program's code comes back through a file.
+        string? exitFile = xvfbRun is null ? null : Path.Combine(Path.GetTempPath(), $"orchard-exit-{Guid.NewGuid():N}");
         if (xvfbRun is not null)
         {
-            foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "sh", "-c", "dotnet \"$@\"; code=$?; echo $code > \"$ORCHARD_EXIT_FILE\"; exit $code", "sh" })
+                start.ArgumentList.Add(a);
+            start.Environment["ORCHARD_EXIT_FILE"] = exitFile;
         }
         else
         {
@@ -60,10 +65,25 @@ internal static class ProgramRun
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
+            if (exitFile is not null) File.Delete(exitFile);
             throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds:0} s; it said:\n{errors}");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+        return new Result(ExitCodeOf(process, exitFile), output.ToString(), errors.ToString());
+    }
+
+    /// <summary>The program's own exit code: the one its wrapper wrote down, else the process's.</summary>
+    private static int ExitCodeOf(Process process, string? exitFile)
+    {
+        if (exitFile is null || !File.Exists(exitFile)) return process.ExitCode;
+        try
+        {
+            return int.TryParse(File.ReadAllText(exitFile).Trim(), out int code) ? code : process.ExitCode;
+        }
+        finally
+        {
+            File.Delete(exitFile);
+        }
     }
 
     private static string? FindOnPath(string name)
