@@ -9,9 +9,6 @@ namespace OrchardIsle.Game.Tests.Bot;
 [Collection(GameStateCollection.Name)]
 public sealed class StoryBotTests(ITestOutputHelper output)
 {
-    /// <summary>The furthest request every seed must complete: the last of the story.</summary>
-    public const RequestID ReachableGoal = RequestID.Airship;
-
     public const int CycleCap = 170;
 
     /// <summary>The requests in story order: each must complete, and after the one before it.</summary>
@@ -27,7 +24,7 @@ public sealed class StoryBotTests(ITestOutputHelper output)
     [InlineData(3)]
     public void The_bot_plays_a_new_profile_through_every_request_the_story_allows(int seed)
     {
-        var run = StoryRun.Play(RepositoryAssets.Directory, seed, CycleCap, ReachableGoal);
+        var run = StoryRun.Play(RepositoryAssets.Directory, seed, CycleCap, OrchardBot.FinalRequest);
         using var teardown = new SceneTeardown(run.Host);
         var story = run.Story;
         output.WriteLine(story.Timeline());
@@ -41,9 +38,7 @@ public sealed class StoryBotTests(ITestOutputHelper output)
             Assert.True(cycle >= 0, $"{request} never completed within {CycleCap} cycles:\n{story.Timeline()}");
             Assert.True(cycle >= previous, $"{request} completed in cycle {cycle}, before the request it follows");
             previous = cycle;
-            if (request == ReachableGoal) break;
         }
-        if (ReachableGoal != OrchardBot.FinalRequest) return;
         // The pacing window: a story over sooner is too thin, one over later drags (see docs/pacing.md).
         Assert.InRange(story.CycleOf(OrchardBot.FinalRequest), 80, 150);
         Assert.InRange(story.LongestStall(), 0, 25);
