@@ -78,7 +78,7 @@ public sealed class TutorialPopup : UIView
         fill.RaycastTarget = false;
         fill.Color = fill.Color.WithAlpha(0.45f);
         closeButton.fill = fill;
-        var caption = closeButton.AddChild(UiKit.Text("Caption", "<b>Got it</b>", 36, UiKit.Cream, HorizontalTextAlignment.Center));
+        var caption = closeButton.AddChild(UiKit.Text("Caption", "<b>Hold to close</b>", 36, UiKit.Cream, HorizontalTextAlignment.Center));
         caption.StretchToParent();
         Animate(UiAnimationPreset.SlideFromLeft, UiAnimationPreset.SlideFromLeft, 0.35f, 0.25f);
     }
