@@ -4,9 +4,6 @@ namespace OrchardIsle.Game.Orchard;
 
 public sealed partial class Crop
 {
-    /// <summary>Nearest integer, halves to the even neighbour, from a single-precision value (held to the largest leaf figure).</summary>
-    public static int R(float value) => LeafFigure.Round(value);
-
     /// <summary>
     /// Highest (and, negated, lowest) placement level a crop can have: Absorb adds whole levels, so
     /// a chain of absorbing crops would otherwise climb without end. It is the bound a saved crop
