@@ -2,9 +2,11 @@ using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
 
@@ -28,9 +30,19 @@ public static class OrchardScene
     /// <summary>The camera strip's corner, from the screen's bottom-right.</summary>
     public static readonly Vector2 CameraControlsPosition = new(-36, -160);
 
-    public static void Compose(Scene scene, GameSetup setup)
+    /// <summary>
+    /// Builds the orchard's own managers first, so that everything composed after them is handed
+    /// them; each is added to the scene at its own place.
+    /// </summary>
+    public static OrchardServices CreateServices(GameServices game, UiKit kit, SpriteTable textSprites) =>
+        new(game, new ActionSystem(), new ViewManager(), new TooltipManager(kit), new RewardEffectManager(textSprites));
+
+    public static void Compose(Scene scene, GameSetup setup, GameServices game)
     {
-        scene.Add(new ActionSystem());
+        var kit = new UiKit(setup.Atlas);
+        var textSprites = OrchardSceneGrid.BuildTextSprites(setup.Atlas);
+        var services = CreateServices(game, kit, textSprites);
+        scene.Add(services.ActionSystem);
         scene.Add(new EffectSystem());
         var cards = OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
@@ -55,12 +67,12 @@ public static class OrchardScene
         });
         var cameraController = scene.Add(new CameraController { mainCamera = camera });
         var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
-        var grid = OrchardSceneGrid.Compose(scene, setup, camera);
+        var grid = OrchardSceneGrid.Compose(scene, setup, camera, services, textSprites);
         if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
         StoryScene.Compose(scene, setup);
-        var views = scene.Add(new ViewManager());
-        var kit = OrchardSceneViews.Compose(scene, setup, views, cards);
+        var views = scene.Add(services.ViewManager);
+        OrchardSceneViews.Compose(scene, setup, services, kit, cards);
         OrchardSceneRequests.Compose(scene, kit, views);
         OrchardSceneLogistics.Compose(scene, setup);
         OrchardSceneProgression.Compose(scene, setup, kit, views);

@@ -16,10 +16,11 @@ public static class OrchardSceneViews
     /// <summary>Stars on the level panel: one per level, at most this many.</summary>
     public const int MaxStars = 20;
 
-    public static UiKit Compose(Scene scene, GameSetup setup, ViewManager views, OrchardCardObjects? cards = null)
+    public static void Compose(Scene scene, GameSetup setup, OrchardServices services, UiKit kit, OrchardCardObjects? cards = null)
     {
-        var kit = new UiKit(setup.Atlas);
-        var tooltips = scene.Add(new TooltipManager(kit) { mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene) });
+        var views = services.ViewManager;
+        services.TooltipManager.mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene);
+        var tooltips = scene.Add(services.TooltipManager);
         if (FindRoot<InputManager>(scene) is { } input) input.tooltips = tooltips;
         if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
@@ -44,7 +45,6 @@ public static class OrchardSceneViews
             scene.Add(new ConsoleOverlay(console) { DebugMode = true });
             scene.Add(new DebugCheat(console));
         }
-        return kit;
     }
 
     private static T? FindRoot<T>(Scene scene) where T : class

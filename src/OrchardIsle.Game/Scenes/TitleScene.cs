@@ -24,7 +24,7 @@ public static class TitleScene
     public static readonly Vector2 ConfirmButtonSize = new(320, 96);
     private const float MenuTop = 60f, MenuRowStep = 118f;
 
-    public static void Compose(Scene scene, GameSetup setup)
+    public static void Compose(Scene scene, GameSetup setup, GameServices services)
     {
         var menu = scene.Add(new MainMenu(setup.Settings, setup.Browser));
         SceneAudio.AddMusic(scene, setup, TrackID.TitleScreen);

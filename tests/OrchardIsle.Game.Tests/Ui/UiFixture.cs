@@ -27,10 +27,11 @@ public sealed class UiFixture : IDisposable
         Config = ContentLoader.FromJson(ContentJson.Value).Config;
         editTables?.Invoke(Config);
         Kit = new UiKit(null);
+        Services = TestServices.For(Config);
         Scene = Headless.LoadScene(99, scene =>
         {
             scene.Add(Config);
-            scene.Add(new GameManager());
+            scene.Add(Services.GameManager);
             scene.Add(new ActionSystem());
             compose?.Invoke(scene, this);
         });
@@ -38,6 +39,8 @@ public sealed class UiFixture : IDisposable
 
     public HeadlessHost Headless { get; }
     public ConfigManager Config { get; }
+    /// <summary>The run's managers; only the game manager is in the scene.</summary>
+    public GameServices Services { get; }
     public UiKit Kit { get; }
     public Scene Scene { get; }
     public UserData Profile => GameManager.Instance!.userData;
