@@ -24,7 +24,7 @@ public sealed partial class OrchardBot
         Story = new StoryReport { Seed = seed };
         storyClock = Stopwatch.StartNew();
         foreach (var f in Count(ReachOrchard())) yield return f;
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         // Noted the moment a request completes, so the cycle is the one it completed in.
         Action noteMilestones = () => NoteMilestones(profile);
         profile.OnCompleteRequestEvent += noteMilestones;

@@ -43,10 +43,10 @@ public static class OrchardScene
         var textSprites = OrchardSceneGrid.BuildTextSprites(setup.Atlas);
         var services = CreateServices(game, kit, textSprites);
         scene.Add(services.ActionSystem);
-        scene.Add(new EffectSystem());
-        var cards = OrchardSceneCards.AddTo(scene, setup);
+        scene.Add(new EffectSystem(services.ActionSystem));
+        var cards = OrchardSceneCards.AddTo(scene, setup, services);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
-        SceneAudio.AddShoreAmbience(scene, setup);
+        SceneAudio.AddShoreAmbience(scene, setup, services.AudioManager);
         // The island is framed for a wide window; a square or tall one shows more sea above and below instead of cutting its sides.
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor, MinAspect = 16f / 9f });
         var sea = setup.Sprite("bg_sea");
@@ -58,7 +58,7 @@ public static class OrchardScene
             foreach (float side in new[] { 1f, -1f })
                 backdrop.AddChild(new SpriteRenderer(sea, "Sea beyond") { SortingLayer = -100, LocalPosition = new Vector2(0f, side * sea.WorldSize.Y), LocalScale = new Vector2(1f, -1f) });
         }
-        scene.Add(new InputManager
+        scene.Add(new InputManager(services.GameManager)
         {
             mainCamera = camera,
             hoverThreshold = HoverThreshold,
@@ -68,18 +68,18 @@ public static class OrchardScene
         var cameraController = scene.Add(new CameraController { mainCamera = camera });
         var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         var grid = OrchardSceneGrid.Compose(scene, setup, camera, services, textSprites);
-        if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
+        cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
-        StoryScene.Compose(scene, setup);
+        StoryScene.Compose(scene, setup, services);
         var views = scene.Add(services.ViewManager);
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
         OrchardSceneRequests.Compose(scene, kit, views);
-        OrchardSceneLogistics.Compose(scene, setup);
+        OrchardSceneLogistics.Compose(scene, setup, services);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
         OrchardSceneJournal.Compose(scene, setup, kit, views);
-        OrchardSceneMarket.Compose(scene, setup);
-        OrchardSceneWidgets.Compose(scene, setup, kit, views);
-        OrchardSceneInventory.Compose(scene, kit, views, grid, cards?.HandCanvas);
+        OrchardSceneMarket.Compose(scene, setup, services);
+        OrchardSceneWidgets.Compose(scene, setup, kit, services);
+        OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
         scene.Add(new Ui.HotkeyListener());

@@ -20,10 +20,10 @@ public static class OrchardSceneInventory
     public static Vector2 ButtonPosition =>
         OrchardSceneLogistics.FirstSideButton + new Vector2(-OrchardSceneLogistics.SideButtonStep, OrchardSceneWidgets.ToolButtonSlot * OrchardSceneLogistics.SideButtonStep);
 
-    public static PlacementView? Compose(Scene scene, UiKit kit, ViewManager views, OrchardGridParts grid, Canvas? handCanvas)
+    public static PlacementView? Compose(Scene scene, UiKit kit, OrchardServices services, OrchardGridParts grid, Canvas? handCanvas)
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null || views.hudView is not { } hud) return null;
+        var profile = services.userData;
+        if (services.ViewManager.hudView is not { } hud) return null;
         ConnectFinds(grid.Shore, grid.Session.config);
 
         var view = scene.Add(new PlacementView(kit, profile, grid.Templates.CreateDecoration, grid.ObjectRoot));
@@ -33,7 +33,7 @@ public static class OrchardSceneInventory
             if (scene.GetRoot(i) is Cards.VisualCardsHandler visuals) view.hiddenWhileOpen.Add(visuals);
         view.inventory.grid = grid.Gridlines;
         view.inventory.gridColor = OrchardSceneGrid.GridlineColor;
-        views.viewList.Add(view); // Escape closes it, and the other screens' openings put it away
+        services.ViewManager.viewList.Add(view); // Escape closes it, and the other screens' openings put it away
 
         var button = hud.panel.AddChild(kit.Button("PlaceableButton", "", new Vector2(80, 80), "round"));
         button.Anchor = new Vector2(1f, 0f);

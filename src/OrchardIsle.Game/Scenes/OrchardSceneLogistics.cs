@@ -39,13 +39,12 @@ public static class OrchardSceneLogistics
     public static readonly Vector2 FirstSideButton = new(-52, 184);
     public const float SideButtonStep = 88f;
 
-    /// <summary>Adds everything for the profile the game manager holds; nothing without one.</summary>
-    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup)
+    /// <summary>Adds everything for the player's profile once the heads-up display is there; nothing before.</summary>
+    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, OrchardServices services)
     {
-        var profile = GameManager.Instance?.userData;
-        var views = FindViewManager(scene);
-        if (profile == null || views?.hudView == null) return null;
-        return Compose(scene, new UiKit(setup.Atlas), profile, setup.Content.Config, views);
+        var views = services.ViewManager;
+        if (views.hudView == null) return null;
+        return Compose(scene, new UiKit(setup.Atlas), services.userData, setup.Content.Config, views);
     }
 
     public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
@@ -100,12 +99,5 @@ public static class OrchardSceneLogistics
         var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(56, 56), UiKit.Cream));
         icon.Anchor = new Vector2(0.5f, 0.5f);
         return (button, icon);
-    }
-
-    private static ViewManager? FindViewManager(Scene scene)
-    {
-        for (int i = 0; i < scene.RootCount; i++)
-            if (scene.GetRoot(i) is ViewManager views) return views;
-        return null;
     }
 }

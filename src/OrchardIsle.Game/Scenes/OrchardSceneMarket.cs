@@ -22,20 +22,20 @@ public static class OrchardSceneMarket
     public static readonly Vector2 ShopButtonPosition = new(148, 214), SupplyButtonPosition = new(148, 380);
     public static readonly Vector2 SideButtonSize = new(104, 104);
 
-    public static void Compose(Scene scene, GameSetup setup)
+    public static void Compose(Scene scene, GameSetup setup, OrchardServices services)
     {
         var config = setup.Content.Config;
-        var profile = GameManager.Instance?.userData;
+        var profile = services.userData;
         var random = GameRandom.Source;
         var upgrades = new MarketUpgradeValues();
         var generator = new MarketTrendGenerator(config.lootTableConfig, upgrades, random);
-        if (profile != null) AttachServices(profile, new ShopStocker(config.shopSupplyConfig, random), generator);
+        AttachServices(profile, new ShopStocker(config.shopSupplyConfig, random), generator);
 
         scene.Add(new ShopManager());
         scene.Add(new MarketTrendsManager(generator));
         var supplies = scene.Add(new SupplyPackageManager(config.supplyPackageConfig));
 
-        var views = Find<ViewManager>(scene);
+        var views = services.ViewManager;
         var hud = Find<HudView>(scene);
         var kit = new UiKit(setup.Atlas);
         var market = scene.Add(new ShopView(kit, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
@@ -43,13 +43,10 @@ public static class OrchardSceneMarket
         var supplyView = scene.Add(new SupplyPackageSelectionView(kit, config, new SupplyPackageOrders(config.supplyPackageConfig)));
         supplies.openSelection = () => supplyView.Open(true);
         supplies.isSelectionOpen = () => supplyView.IsOpen;
-        if (views != null)
-        {
-            views.marketView = market;
-            views.supplyPackageView = supplyView;
-            views.viewList.Add(market);
-            views.viewList.Add(supplyView);
-        }
+        views.marketView = market;
+        views.supplyPackageView = supplyView;
+        views.viewList.Add(market);
+        views.viewList.Add(supplyView);
         if (hud == null) return;
         AddShopButton(hud, kit);
         AddSupplyButton(hud, kit, config, supplyView);

@@ -32,7 +32,7 @@ public sealed class UiFixture : IDisposable
         {
             scene.Add(Config);
             scene.Add(Services.GameManager);
-            scene.Add(new ActionSystem());
+            Actions = scene.Add(new ActionSystem());
             compose?.Invoke(scene, this);
         });
     }
@@ -41,6 +41,8 @@ public sealed class UiFixture : IDisposable
     public ConfigManager Config { get; }
     /// <summary>The run's managers; only the game manager is in the scene.</summary>
     public GameServices Services { get; }
+    /// <summary>The scene's action system.</summary>
+    public ActionSystem Actions { get; private set; } = null!;
     public UiKit Kit { get; }
     public Scene Scene { get; }
     public UserData Profile => GameManager.Instance!.userData;
