@@ -11,9 +11,10 @@ public partial class Node
 
     /// <summary>
     /// Subscribes <paramref name="handler"/> for as long as the node is in its current state:
-    /// called from OnEnable (or anything it calls) the subscription ends after the matching
-    /// OnDisable, so a node that is enabled again subscribes again; called anywhere else (Awake,
-    /// Start, a setup method) it ends when the node is destroyed.
+    /// called from OnEnable (or anything it calls) the subscription ends when the node is disabled,
+    /// just before its OnDisable, so a node that is enabled again subscribes again; called anywhere
+    /// else (Awake, Start, a setup method) it ends when the node is destroyed, just before its
+    /// OnDestroy, whether or not the node was ever awoken.
     /// </summary>
     public void Listen(Signal signal, Action handler) => Own(signal.Subscribe(handler));
     public void Listen<T>(Signal<T> signal, Action<T> handler) => Own(signal.Subscribe(handler));

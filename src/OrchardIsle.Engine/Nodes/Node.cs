@@ -291,8 +291,8 @@ public partial class Node : Tweens.ITargetLifetime
                 n.enabled = false;
                 if (n.SequenceCount > 0) n.Scene?.Manager.Sequences.StopAllOwnedBy(n);
                 n.OnDisabledInternal();
-                n.OnDisable();
                 n.EndEnabledSubscriptions();
+                n.OnDisable();
             }
         }
         finally { NodeListPool.Return(changed); }
@@ -344,8 +344,8 @@ public partial class Node : Tweens.ITargetLifetime
             {
                 var n = subtree[i];
                 if (n.SequenceCount > 0) n.Scene?.Manager.Sequences.StopAllOwnedBy(n);
-                if (n.awoken) n.OnDestroy();
                 n.EndLifetimeSubscriptions();
+                if (n.awoken) n.OnDestroy();
             }
             var scene = Scene;
             parent?.LeaveChildren(this);
