@@ -112,6 +112,23 @@ public class ListenTests
     }
 
     [Fact]
+    public void Loading_another_scene_ends_what_the_old_scene_listened_to()
+    {
+        headless.LoadScene(1, scene =>
+        {
+            scene.Add(new TraceNode("hud", trace) { OnStarted = n => n.Listen(signal, Hear) });
+            scene.Add(new TraceNode("shop", trace) { OnEnabled = n => n.Listen(signal, Hear) });
+        });
+        Assert.Equal(2, signal.SubscriberCount);
+
+        headless.LoadScene(2, _ => { });
+        signal.Raise();
+
+        Assert.Equal(0, signal.SubscriberCount);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void A_destroyed_node_cannot_listen()
     {
         var scene = headless.LoadScene(1, _ => { });
