@@ -73,10 +73,10 @@ public static class OrchardScene
         StoryScene.Compose(scene, setup, services);
         var views = scene.Add(services.ViewManager);
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
-        OrchardSceneRequests.Compose(scene, kit, views);
+        OrchardSceneRequests.Compose(scene, kit, views, game);
         OrchardSceneLogistics.Compose(scene, setup, services);
         OrchardSceneProgression.Compose(scene, setup, kit, views);
-        OrchardSceneJournal.Compose(scene, setup, kit, views);
+        OrchardSceneJournal.Compose(scene, setup, kit, views, game);
         OrchardSceneMarket.Compose(scene, setup, services);
         OrchardSceneWidgets.Compose(scene, setup, kit, services);
         OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);

@@ -117,7 +117,7 @@ public static class OrchardSceneGrid
         var shore = scene.Add(new CollectibleShore(userData, config, grid, objectRoot, map.IsCoast, sprite(CollectibleShore.SpriteName)));
         scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData, actionSystem));
         scene.Add(new IslandGround(grid, map, userData, sprite));
-        scene.Add(new UndoHistory(userData));
+        scene.Add(new UndoHistory(userData, actionSystem));
 
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);

@@ -14,7 +14,7 @@ public sealed record OrchardJournalObjects(JournalView Journal, TechniqueTabPage
 /// </summary>
 public static class OrchardSceneJournal
 {
-    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
+    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views, GameServices game)
     {
         var config = setup.Content.Config;
         var techniques = new TechniqueTabPage(kit, config);
@@ -22,7 +22,7 @@ public static class OrchardSceneJournal
         var bucketList = scene.Add(new BucketListManager());
         var objectives = new ObjectiveTabPage(kit, bucketList, OrchardSceneRequests.BucketListObjectives);
         var statistics = new StatisticsTabPage(kit, config);
-        scene.Add(new Profile.RunRecorder());
+        scene.Add(new Profile.RunRecorder(game.GameManager));
         var journal = scene.Add(new JournalView(kit,
         [
             ("Techniques", techniques),

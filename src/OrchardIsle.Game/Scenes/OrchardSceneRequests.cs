@@ -48,10 +48,10 @@ public static class OrchardSceneRequests
         new(ObjectiveType.TechniqueMastered, 4, "Master techniques"),
     ];
 
-    public static void Compose(Scene scene, UiKit kit, ViewManager views)
+    public static void Compose(Scene scene, UiKit kit, ViewManager views, GameServices game)
     {
         // The technique page sends the player to the journal, and opening it puts that page away.
-        scene.Add(new TutorialManager { closePopupOnOpenJournal = true });
+        scene.Add(new TutorialManager(game) { closePopupOnOpenJournal = true });
         scene.Add(new ContractManager());
 
         var canvas = scene.Add(kit.Canvas("RequestCanvas", TrackerSortOrder));

@@ -23,7 +23,7 @@ public sealed class TutorialFlowTests
             var hud = scene.Add(new HudView(f.Kit, 10) { openOnStart = true });
             made.hudView = hud;
             made.thankYouView = scene.Add(new ThankYouView(f.Kit, null, ""));
-            OrchardSceneRequests.Compose(scene, f.Kit, made);
+            OrchardSceneRequests.Compose(scene, f.Kit, made, f.Services);
         });
         views = made;
         // The view manager begins the game flow by itself (there is no opening dialogue here).

@@ -19,7 +19,7 @@ public sealed class BulletinBoardTests
         {
             views = scene.Add(new ViewManager());
             views.hudView = scene.Add(new HudView(f.Kit, 10) { openOnStart = true });
-            OrchardSceneRequests.Compose(scene, f.Kit, views);
+            OrchardSceneRequests.Compose(scene, f.Kit, views, f.Services);
         });
         var profile = fixture.Profile;
         fixture.Headless.StepUntil(() => GameManager.Instance!.flowStarted, 600, "the game flow begun");
