@@ -1,6 +1,7 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Orchard;
 
 namespace OrchardIsle.Game.Profile;
 
