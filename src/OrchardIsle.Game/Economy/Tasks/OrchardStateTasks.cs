@@ -1,12 +1,13 @@
 using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks whose amount is a count of what the orchard or the collection already holds. They re-count
 // whenever the part of the profile they count changes.
 
-public partial class ExpandOrchardTask
+public class ExpandOrchardTask : Task
 {
     private Action? reaction;
 
@@ -38,7 +39,7 @@ public partial class ExpandOrchardTask
         "Expand the orchard " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "time") + " (" + GetProgressText() + ")";
 }
 
-public partial class UnlockOrchardUpgradeTask
+public class UnlockOrchardUpgradeTask : Task
 {
     private Action? reaction;
 
@@ -70,8 +71,10 @@ public partial class UnlockOrchardUpgradeTask
         "Unlock " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "orchard upgrade") + " (" + GetProgressText() + ")";
 }
 
-public partial class LevelUpOrchardUpgrade
+public class LevelUpOrchardUpgrade : Task
 {
+    public int targetLevel;
+
     private Action? reaction;
 
     public LevelUpOrchardUpgrade() { }
@@ -101,7 +104,7 @@ public partial class LevelUpOrchardUpgrade
     }
 }
 
-public partial class DiscoverCardTask
+public class DiscoverCardTask : Task
 {
     private Action<CardID>? reaction;
 

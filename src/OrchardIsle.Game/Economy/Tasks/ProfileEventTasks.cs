@@ -1,13 +1,13 @@
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks that count what the profile announces: fusions, pollinations, gold and resource gains,
 // learned techniques and funded projects.
 
-public partial class FuseCardTask
+public class FuseCardTask : Task
 {
     private Action? reaction;
 
@@ -25,7 +25,7 @@ public partial class FuseCardTask
     public override string GetTaskDescription(ConfigManager config) => Counted("Evolve", "crop card");
 }
 
-public partial class CrossPollinateTask
+public class CrossPollinateTask : Task
 {
     private Action? reaction;
 
@@ -43,7 +43,7 @@ public partial class CrossPollinateTask
     public override string GetTaskDescription(ConfigManager config) => Counted("Cross-pollinate", "pair of crop cards", "pairs of crop cards");
 }
 
-public partial class EarnGoldTask
+public class EarnGoldTask : Task
 {
     private Action<float>? reaction;
     private GoldStoredGate? gate;
@@ -81,8 +81,10 @@ public partial class EarnGoldTask
         "Earn " + Utility.MoneyToString(requiredAmount) + "<sprite name=" + TextSpriteKey.Gold + "> (" + GetProgressText() + ")";
 }
 
-public partial class CollectResourceTask
+public class CollectResourceTask : Task
 {
+    public ResourceType resourceType = ResourceType.None;
+
     private Action<ResourceType, float>? reaction;
     private GoldStoredGate? gate;
 
@@ -125,8 +127,10 @@ public partial class CollectResourceTask
     }
 }
 
-public partial class LearnTechniqueTask
+public class LearnTechniqueTask : Task
 {
+    public TechniqueType techniqueType;
+
     private Action? reaction;
 
     public LearnTechniqueTask() { }
@@ -160,8 +164,10 @@ public partial class LearnTechniqueTask
         "Learn " + config.techniqueConfig.GetConfig(techniqueType).title;
 }
 
-public partial class FundProjectTask
+public class FundProjectTask : Task
 {
+    public RequestID projectType;
+
     private Action? reaction;
 
     public FundProjectTask() { }

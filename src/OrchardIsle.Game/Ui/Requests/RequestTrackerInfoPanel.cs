@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 

@@ -6,7 +6,7 @@ using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Tests.Economy.Tasks;
 using OrchardIsle.Game.Tests.Ui;
-using GameTask = OrchardIsle.Game.Profile.Task;
+using GameTask = OrchardIsle.Game.Economy.Task;
 
 namespace OrchardIsle.Game.Tests.Economy.Requests;
 
