@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
 
