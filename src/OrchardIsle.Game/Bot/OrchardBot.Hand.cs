@@ -3,7 +3,6 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
-using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Bot;
 

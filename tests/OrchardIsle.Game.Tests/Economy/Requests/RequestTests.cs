@@ -2,7 +2,6 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Orchard;
-using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Tests.Economy.Tasks;
 using OrchardIsle.Game.Tests.Ui;
