@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Profile;
 
@@ -42,8 +43,8 @@ public class Request
     private Action? onTaskEvaluated;
     private bool completing;
 
-    public event Action? OnUpdateRequestEvent;
-    public event Action? OnCompleteRequestEvent;
+    public Signal OnUpdateRequestEvent { get; } = new();
+    public Signal OnCompleteRequestEvent { get; } = new();
 
     public float CurrentProgress
     {
@@ -92,7 +93,7 @@ public class Request
     {
         if (completing) return;
         if (CurrentProgress >= 1f) CompleteRequest();
-        else OnUpdateRequestEvent?.Invoke();
+        else OnUpdateRequestEvent.Raise();
         profile?.SaveRequestData();
     }
 
@@ -103,7 +104,7 @@ public class Request
         completing = true;
         StopRequest();
         for (int i = 0; i < rewards.Count; i++) profile.AddItem(rewards[i]);
-        OnCompleteRequestEvent?.Invoke();
+        OnCompleteRequestEvent.Raise();
         profile.CompleteRequest(this);
     }
 }

@@ -9,8 +9,6 @@ namespace OrchardIsle.Game.Economy;
 
 public class ExpandOrchardTask : Task
 {
-    private Action? reaction;
-
     public ExpandOrchardTask() { }
 
     public ExpandOrchardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -20,9 +18,7 @@ public class ExpandOrchardTask : Task
 
     // The expansion event comes after the level has risen; the orchard record's own event fires
     // earlier in an expansion (its price and rewards), while the old level still stands.
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardExpansionEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardExpansionEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardExpansionEvent, Recount);
 
     protected override void OnStart(UserData owner) => Recount();
 
@@ -41,8 +37,6 @@ public class ExpandOrchardTask : Task
 
 public class UnlockOrchardUpgradeTask : Task
 {
-    private Action? reaction;
-
     public UnlockOrchardUpgradeTask() { }
 
     public UnlockOrchardUpgradeTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -51,9 +45,7 @@ public class UnlockOrchardUpgradeTask : Task
     public UnlockOrchardUpgradeTask(string param) =>
         requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardDataEvent, Recount);
 
     private void Recount()
     {
@@ -75,8 +67,6 @@ public class LevelUpOrchardUpgrade : Task
 {
     public int targetLevel;
 
-    private Action? reaction;
-
     public LevelUpOrchardUpgrade() { }
 
     public LevelUpOrchardUpgrade(string description, float currentAmount, float requiredAmount, bool isCompleted, int targetLevel)
@@ -89,9 +79,7 @@ public class LevelUpOrchardUpgrade : Task
     public LevelUpOrchardUpgrade(string param) =>
         requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardDataEvent, Recount);
 
     private void Recount()
     {
@@ -106,8 +94,6 @@ public class LevelUpOrchardUpgrade : Task
 
 public class DiscoverCardTask : Task
 {
-    private Action<CardID>? reaction;
-
     public DiscoverCardTask() { }
 
     public DiscoverCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -115,9 +101,7 @@ public class DiscoverCardTask : Task
 
     public DiscoverCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.DiscoverCard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnDiscoverNewCardEvent += reaction ??= OnDiscovered;
-
-    protected override void Unlisten(UserData owner) => owner.OnDiscoverNewCardEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnDiscoverNewCardEvent, OnDiscovered);
 
     protected override void OnStart(UserData owner) => Recount();
 

@@ -9,8 +9,6 @@ namespace OrchardIsle.Game.Economy;
 
 public class FuseCardTask : Task
 {
-    private Action? reaction;
-
     public FuseCardTask() { }
 
     public FuseCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -18,17 +16,13 @@ public class FuseCardTask : Task
 
     public FuseCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.FuseCard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnFuseSuccessEvent += reaction ??= UpdateTask;
-
-    protected override void Unlisten(UserData owner) => owner.OnFuseSuccessEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnFuseSuccessEvent, UpdateTask);
 
     public override string GetTaskDescription(ConfigManager config) => Counted("Evolve", "crop card");
 }
 
 public class CrossPollinateTask : Task
 {
-    private Action? reaction;
-
     public CrossPollinateTask() { }
 
     public CrossPollinateTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -36,16 +30,13 @@ public class CrossPollinateTask : Task
 
     public CrossPollinateTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.CrossPollinate, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnCrossPollinateSuccessEvent += reaction ??= UpdateTask;
-
-    protected override void Unlisten(UserData owner) => owner.OnCrossPollinateSuccessEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnCrossPollinateSuccessEvent, UpdateTask);
 
     public override string GetTaskDescription(ConfigManager config) => Counted("Cross-pollinate", "pair of crop cards", "pairs of crop cards");
 }
 
 public class EarnGoldTask : Task
 {
-    private Action<float>? reaction;
     private GoldStoredGate? gate;
 
     public EarnGoldTask() { }
@@ -59,14 +50,8 @@ public class EarnGoldTask : Task
     // once the amount is stored: a gold reward granted by the completion is then not overwritten.
     protected override void Listen(UserData owner)
     {
-        owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
-        (gate ??= new(this)).Listen(owner);
-    }
-
-    protected override void Unlisten(UserData owner)
-    {
-        owner.OnGoldEarnedEvent -= reaction;
-        gate?.Unlisten(owner);
+        listeners.Listen(owner.OnGoldEarnedEvent, OnGoldEarned);
+        (gate ??= new(this)).Listen(owner, listeners);
     }
 
     private void OnGoldEarned(float gain)
@@ -85,7 +70,6 @@ public class CollectResourceTask : Task
 {
     public ResourceType resourceType = ResourceType.None;
 
-    private Action<ResourceType, float>? reaction;
     private GoldStoredGate? gate;
 
     public CollectResourceTask() { }
@@ -106,14 +90,8 @@ public class CollectResourceTask : Task
 
     protected override void Listen(UserData owner)
     {
-        owner.OnUpdateResourceEvent += reaction ??= OnResource;
-        (gate ??= new(this)).Listen(owner);
-    }
-
-    protected override void Unlisten(UserData owner)
-    {
-        owner.OnUpdateResourceEvent -= reaction;
-        gate?.Unlisten(owner);
+        listeners.Listen(owner.OnUpdateResourceEvent, OnResource);
+        (gate ??= new(this)).Listen(owner, listeners);
     }
 
     // Spending announces a gain of 0, so only real gains move the count. Gold is announced before
@@ -131,8 +109,6 @@ public class LearnTechniqueTask : Task
 {
     public TechniqueType techniqueType;
 
-    private Action? reaction;
-
     public LearnTechniqueTask() { }
 
     public LearnTechniqueTask(string description, float currentAmount, float requiredAmount, bool isCompleted, TechniqueType techniqueType)
@@ -149,9 +125,7 @@ public class LearnTechniqueTask : Task
     }
 
     // Learning a technique announces an objective change; the task looks whether its own is learned.
-    protected override void Listen(UserData owner) => owner.OnUpdateObjectiveEvent += reaction ??= Check;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateObjectiveEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateObjectiveEvent, Check);
 
     protected override void OnStart(UserData owner) => Check();
 
@@ -168,8 +142,6 @@ public class FundProjectTask : Task
 {
     public RequestID projectType;
 
-    private Action? reaction;
-
     public FundProjectTask() { }
 
     public FundProjectTask(string description, float currentAmount, float requiredAmount, bool isCompleted, RequestID projectType)
@@ -185,9 +157,7 @@ public class FundProjectTask : Task
         requiredAmount = 1f;
     }
 
-    protected override void Listen(UserData owner) => owner.OnCompleteRequestEvent += reaction ??= Check;
-
-    protected override void Unlisten(UserData owner) => owner.OnCompleteRequestEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnCompleteRequestEvent, Check);
 
     protected override void OnStart(UserData owner) => Check();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
@@ -41,6 +42,9 @@ public abstract class Task
     protected UserData? profile;
     private bool listening;
 
+    /// <summary>What <see cref="Listen"/> subscribed to the profile; ended when the task stops listening.</summary>
+    protected readonly Subscriptions listeners = new();
+
     /// <summary>Raised after every evaluation of a task that was not yet completed.</summary>
     public event Action? OnEvaluateEvent;
 
@@ -74,6 +78,7 @@ public abstract class Task
         if (!listening) return;
         listening = false;
         if (profile != null) Unlisten(profile);
+        listeners.EndAll();
     }
 
     public virtual void UpdateTask()
@@ -93,10 +98,10 @@ public abstract class Task
 
     public virtual string GetProgressText() => string.Empty;
 
-    /// <summary>Subscribes the task's reaction.</summary>
+    /// <summary>Subscribes the task's reaction: to the profile through <see cref="listeners"/>, which needs no undoing.</summary>
     protected virtual void Listen(UserData owner) { }
 
-    /// <summary>Removes exactly what <see cref="Listen"/> subscribed.</summary>
+    /// <summary>Removes what <see cref="Listen"/> subscribed outside <see cref="listeners"/> (the action system's reactions).</summary>
     protected virtual void Unlisten(UserData owner) { }
 
     /// <summary>The one-off look at the state when listening starts (tasks that count what already is).</summary>
