@@ -62,4 +62,7 @@ public static class Anchors
 
     /// <summary>A point between the named ones (a fraction of the parent's width and height), with the element's same point on it.</summary>
     public static AnchorPreset At(float x, float y) => new(new Vector2(x, y));
+
+    /// <inheritdoc cref="At(float, float)"/>
+    public static AnchorPreset At(Vector2 point) => new(point);
 }

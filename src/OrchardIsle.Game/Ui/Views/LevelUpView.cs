@@ -41,7 +41,7 @@ public sealed class LevelUpView : UIView
             var ray = shine.AddChild(Kit.Icon("Ray" + i, "ui_shine_sweep", new Vector2(150, 680), UiKit.Cream));
             ray.PreserveAspect = false;
             ray.Color = UiKit.Cream.WithAlpha(0.22f);
-            ray.Pivot = new Vector2(0.5f, 1f);
+            ray.Place(Anchors.Center.WithPivot(Anchors.Bottom));
             ray.LocalRotation = i * 360f / RayCount;
         }
         var badge = reward.card.AddChild(Kit.Icon("Star", "ui_star", new Vector2(150, 150)));
