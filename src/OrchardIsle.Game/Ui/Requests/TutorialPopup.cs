@@ -47,8 +47,7 @@ public sealed class TutorialPopup : UIView
         hint.Place(Anchors.TopLeft, new Vector2(32, 314));
         hint.RaycastTarget = false;
         var comment = hint.AddChild(RichText("Comment", 26, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
-        comment.StretchToParent();
-        comment.SizeDelta = new Vector2(-24, 0);
+        comment.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-24, 0));
         commentText = [comment];
 
         closeButton = card.AddChild(new HoldUIButton("CloseButton", kit.Sprite("ui_button_orange_normal"))
