@@ -1,3 +1,5 @@
+using OrchardIsle.Engine.Signals;
+
 namespace OrchardIsle.Game.Profile;
 
 /// <summary>
@@ -12,8 +14,8 @@ public partial class Request
     private Action? onTaskEvaluated;
     private bool completing;
 
-    public event Action? OnUpdateRequestEvent;
-    public event Action? OnCompleteRequestEvent;
+    public Signal OnUpdateRequestEvent { get; } = new();
+    public Signal OnCompleteRequestEvent { get; } = new();
 
     public float CurrentProgress
     {
@@ -62,7 +64,7 @@ public partial class Request
     {
         if (completing) return;
         if (CurrentProgress >= 1f) CompleteRequest();
-        else OnUpdateRequestEvent?.Invoke();
+        else OnUpdateRequestEvent.Raise();
         profile?.SaveRequestData();
     }
 
@@ -73,7 +75,7 @@ public partial class Request
         completing = true;
         StopRequest();
         for (int i = 0; i < rewards.Count; i++) profile.AddItem(rewards[i]);
-        OnCompleteRequestEvent?.Invoke();
+        OnCompleteRequestEvent.Raise();
         profile.CompleteRequest(this);
     }
 }

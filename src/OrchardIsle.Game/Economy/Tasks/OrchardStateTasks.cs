@@ -8,8 +8,6 @@ namespace OrchardIsle.Game.Profile;
 
 public partial class ExpandOrchardTask
 {
-    private Action? reaction;
-
     public ExpandOrchardTask() { }
 
     public ExpandOrchardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -19,9 +17,7 @@ public partial class ExpandOrchardTask
 
     // The expansion event comes after the level has risen; the orchard record's own event fires
     // earlier in an expansion (its price and rewards), while the old level still stands.
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardExpansionEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardExpansionEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardExpansionEvent, Recount);
 
     protected override void OnStart(UserData owner) => Recount();
 
@@ -40,8 +36,6 @@ public partial class ExpandOrchardTask
 
 public partial class UnlockOrchardUpgradeTask
 {
-    private Action? reaction;
-
     public UnlockOrchardUpgradeTask() { }
 
     public UnlockOrchardUpgradeTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -50,9 +44,7 @@ public partial class UnlockOrchardUpgradeTask
     public UnlockOrchardUpgradeTask(string param) =>
         requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardDataEvent, Recount);
 
     private void Recount()
     {
@@ -72,8 +64,6 @@ public partial class UnlockOrchardUpgradeTask
 
 public partial class LevelUpOrchardUpgrade
 {
-    private Action? reaction;
-
     public LevelUpOrchardUpgrade() { }
 
     public LevelUpOrchardUpgrade(string description, float currentAmount, float requiredAmount, bool isCompleted, int targetLevel)
@@ -86,9 +76,7 @@ public partial class LevelUpOrchardUpgrade
     public LevelUpOrchardUpgrade(string param) =>
         requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardDataEvent, Recount);
 
     private void Recount()
     {
@@ -103,8 +91,6 @@ public partial class LevelUpOrchardUpgrade
 
 public partial class DiscoverCardTask
 {
-    private Action<CardID>? reaction;
-
     public DiscoverCardTask() { }
 
     public DiscoverCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -112,9 +98,7 @@ public partial class DiscoverCardTask
 
     public DiscoverCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.DiscoverCard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnDiscoverNewCardEvent += reaction ??= OnDiscovered;
-
-    protected override void Unlisten(UserData owner) => owner.OnDiscoverNewCardEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnDiscoverNewCardEvent, OnDiscovered);
 
     protected override void OnStart(UserData owner) => Recount();
 

@@ -9,8 +9,6 @@ namespace OrchardIsle.Game.Profile;
 
 public partial class FuseCardTask
 {
-    private Action? reaction;
-
     public FuseCardTask() { }
 
     public FuseCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -18,17 +16,13 @@ public partial class FuseCardTask
 
     public FuseCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.FuseCard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnFuseSuccessEvent += reaction ??= UpdateTask;
-
-    protected override void Unlisten(UserData owner) => owner.OnFuseSuccessEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnFuseSuccessEvent, UpdateTask);
 
     public override string GetTaskDescription(ConfigManager config) => Counted("Evolve", "crop card");
 }
 
 public partial class CrossPollinateTask
 {
-    private Action? reaction;
-
     public CrossPollinateTask() { }
 
     public CrossPollinateTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -36,16 +30,13 @@ public partial class CrossPollinateTask
 
     public CrossPollinateTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.CrossPollinate, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnCrossPollinateSuccessEvent += reaction ??= UpdateTask;
-
-    protected override void Unlisten(UserData owner) => owner.OnCrossPollinateSuccessEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnCrossPollinateSuccessEvent, UpdateTask);
 
     public override string GetTaskDescription(ConfigManager config) => Counted("Cross-pollinate", "pair of crop cards", "pairs of crop cards");
 }
 
 public partial class EarnGoldTask
 {
-    private Action<float>? reaction;
     private GoldStoredGate? gate;
 
     public EarnGoldTask() { }
@@ -59,14 +50,8 @@ public partial class EarnGoldTask
     // once the amount is stored: a gold reward granted by the completion is then not overwritten.
     protected override void Listen(UserData owner)
     {
-        owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
-        (gate ??= new(this)).Listen(owner);
-    }
-
-    protected override void Unlisten(UserData owner)
-    {
-        owner.OnGoldEarnedEvent -= reaction;
-        gate?.Unlisten(owner);
+        listeners.Listen(owner.OnGoldEarnedEvent, OnGoldEarned);
+        (gate ??= new(this)).Listen(owner, listeners);
     }
 
     private void OnGoldEarned(float gain)
@@ -83,7 +68,6 @@ public partial class EarnGoldTask
 
 public partial class CollectResourceTask
 {
-    private Action<ResourceType, float>? reaction;
     private GoldStoredGate? gate;
 
     public CollectResourceTask() { }
@@ -104,14 +88,8 @@ public partial class CollectResourceTask
 
     protected override void Listen(UserData owner)
     {
-        owner.OnUpdateResourceEvent += reaction ??= OnResource;
-        (gate ??= new(this)).Listen(owner);
-    }
-
-    protected override void Unlisten(UserData owner)
-    {
-        owner.OnUpdateResourceEvent -= reaction;
-        gate?.Unlisten(owner);
+        listeners.Listen(owner.OnUpdateResourceEvent, OnResource);
+        (gate ??= new(this)).Listen(owner, listeners);
     }
 
     // Spending announces a gain of 0, so only real gains move the count. Gold is announced before
@@ -127,8 +105,6 @@ public partial class CollectResourceTask
 
 public partial class LearnTechniqueTask
 {
-    private Action? reaction;
-
     public LearnTechniqueTask() { }
 
     public LearnTechniqueTask(string description, float currentAmount, float requiredAmount, bool isCompleted, TechniqueType techniqueType)
@@ -145,9 +121,7 @@ public partial class LearnTechniqueTask
     }
 
     // Learning a technique announces an objective change; the task looks whether its own is learned.
-    protected override void Listen(UserData owner) => owner.OnUpdateObjectiveEvent += reaction ??= Check;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateObjectiveEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateObjectiveEvent, Check);
 
     protected override void OnStart(UserData owner) => Check();
 
@@ -162,8 +136,6 @@ public partial class LearnTechniqueTask
 
 public partial class FundProjectTask
 {
-    private Action? reaction;
-
     public FundProjectTask() { }
 
     public FundProjectTask(string description, float currentAmount, float requiredAmount, bool isCompleted, RequestID projectType)
@@ -179,9 +151,7 @@ public partial class FundProjectTask
         requiredAmount = 1f;
     }
 
-    protected override void Listen(UserData owner) => owner.OnCompleteRequestEvent += reaction ??= Check;
-
-    protected override void Unlisten(UserData owner) => owner.OnCompleteRequestEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnCompleteRequestEvent, Check);
 
     protected override void OnStart(UserData owner) => Check();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Util;
 
@@ -14,6 +15,9 @@ public abstract partial class Task
     /// <summary>The profile the task reads and listens to; set by <see cref="Init"/>.</summary>
     protected UserData? profile;
     private bool listening;
+
+    /// <summary>What <see cref="Listen"/> subscribed to the profile; ended when the task stops listening.</summary>
+    protected readonly Subscriptions listeners = new();
 
     /// <summary>Raised after every evaluation of a task that was not yet completed.</summary>
     public event Action? OnEvaluateEvent;
@@ -48,6 +52,7 @@ public abstract partial class Task
         if (!listening) return;
         listening = false;
         if (profile != null) Unlisten(profile);
+        listeners.EndAll();
     }
 
     public virtual void UpdateTask()
@@ -67,10 +72,10 @@ public abstract partial class Task
 
     public virtual string GetProgressText() => string.Empty;
 
-    /// <summary>Subscribes the task's reaction.</summary>
+    /// <summary>Subscribes the task's reaction: to the profile through <see cref="listeners"/>, which needs no undoing.</summary>
     protected virtual void Listen(UserData owner) { }
 
-    /// <summary>Removes exactly what <see cref="Listen"/> subscribed.</summary>
+    /// <summary>Removes what <see cref="Listen"/> subscribed outside <see cref="listeners"/> (the action system's reactions).</summary>
     protected virtual void Unlisten(UserData owner) { }
 
     /// <summary>The one-off look at the state when listening starts (tasks that count what already is).</summary>

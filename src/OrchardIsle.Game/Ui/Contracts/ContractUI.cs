@@ -95,7 +95,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         if (initialized) return;
         initialized = true;
         profile = owner;
-        if (profile != null) profile.OnUpgradeOrchardEvent += refresh;
+        if (profile != null) Listen(profile.OnUpgradeOrchardEvent, refresh);
         ActionSystem.SubscribeReaction(onEndCycle, ReactionTiming.Post);
         GenerateContract();
     }
@@ -103,7 +103,6 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     protected override void OnDestroy()
     {
         if (!initialized) return;
-        if (profile != null) profile.OnUpgradeOrchardEvent -= refresh;
         ActionSystem.UnsubscribeReaction(onEndCycle, ReactionTiming.Post);
         DropContract();
     }

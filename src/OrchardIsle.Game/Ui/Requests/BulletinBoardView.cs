@@ -53,21 +53,11 @@ public sealed class BulletinBoardView : UIView
         base.Awake();
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnLevelUpEvent += refresh;
-        profile.OnCompleteRequestEvent += refresh;
-        profile.OnUpdateOrchardDataEvent += refresh;
-        profile.OnAcceptRequestEvent += onRequestEvent;
-        profile.TriggerRequestCompletionEvent += onRequestEvent;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnLevelUpEvent -= refresh;
-        profile.OnCompleteRequestEvent -= refresh;
-        profile.OnUpdateOrchardDataEvent -= refresh;
-        profile.OnAcceptRequestEvent -= onRequestEvent;
-        profile.TriggerRequestCompletionEvent -= onRequestEvent;
+        Listen(profile.OnLevelUpEvent, refresh);
+        Listen(profile.OnCompleteRequestEvent, refresh);
+        Listen(profile.OnUpdateOrchardDataEvent, refresh);
+        Listen(profile.OnAcceptRequestEvent, onRequestEvent);
+        Listen(profile.TriggerRequestCompletionEvent, onRequestEvent);
     }
 
     public override void OnOpen()

@@ -40,12 +40,7 @@ public sealed class RequestCompletedView : UIView
     {
         base.Awake();
         profile = GameManager.Instance?.userData;
-        if (profile != null) profile.TriggerRequestCompletionEvent += onCompletion;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.TriggerRequestCompletionEvent -= onCompletion;
+        if (profile != null) Listen(profile.TriggerRequestCompletionEvent, onCompletion);
     }
 
     public void OnRequestCompleted(Request request)

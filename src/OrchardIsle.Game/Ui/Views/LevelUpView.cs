@@ -58,12 +58,7 @@ public sealed class LevelUpView : UIView
     {
         base.Awake();
         profile = GameManager.Instance?.userData;
-        if (profile != null) profile.OnLevelUpEvent += OnLevelUp;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnLevelUpEvent -= OnLevelUp;
+        if (profile != null) Listen(profile.OnLevelUpEvent, OnLevelUp);
     }
 
     private void OnLevelUp()
