@@ -5,7 +5,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
@@ -37,8 +37,7 @@ public sealed class RequestTrackerInfoPanel : Image
     public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
     {
         RequestPanelParts.Dress(this, new Vector2(Width, HeightFor(1)));
-        Anchor = new Vector2(1f, 0f);
-        Pivot = new Vector2(1f, 0f);
+        this.Place(Anchors.TopRight);
         RaycastTarget = true;
 
         titleText = AddChild(UiKit.Text("Title", "", 32, UiKit.Bark));
