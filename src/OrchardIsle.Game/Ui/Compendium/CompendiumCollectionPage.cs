@@ -64,9 +64,7 @@ public sealed class CompendiumCollectionPage : UiNode
         }
 
         infoPanel = AddChild(new CompendiumItemInfoPanel(kit, profile, cards));
-        infoPanel.Anchor = new Vector2(1f, 0f);
-        infoPanel.Pivot = new Vector2(1f, 0f);
-        infoPanel.AnchoredPosition = Vector2.Zero;
+        infoPanel.Place(Anchors.TopRight, Vector2.Zero);
     }
 
     protected override void OnEnable()
@@ -134,9 +132,6 @@ public sealed class CompendiumCollectionPage : UiNode
 
     private static void TopLeft(UiNode node, Vector2 position, Vector2 size)
     {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = position;
-        node.SizeDelta = size;
+        node.Place(Anchors.TopLeft, position, size);
     }
 }

@@ -92,7 +92,7 @@ public sealed class CompendiumItemInfoPanel : UiNode
         var cardBack = lockedRoot.AddChild(kit.Icon("CardBack", "ui_card_back", FaceBuilder.FrameSize * FaceScale, UiKit.Bark));
         Place(cardBack, new Vector2(32, 32), cardBack.SizeDelta);
         var padlock = cardBack.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(110, 110), UiKit.Dusk));
-        padlock.Anchor = new Vector2(0.5f);
+        padlock.Place(Anchors.Center, Vector2.Zero);
         var lockedTitle = lockedRoot.AddChild(UiKit.Text("LockedTitle", "<b>" + LockedTitle + "</b>", 40, UiKit.Bark));
         Place(lockedTitle, new Vector2(textX, 36), new Vector2(textWidth, 110));
         var lockedText = lockedRoot.AddChild(UiKit.Text("LockedText", LockedText, 30, UiKit.Bark, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
@@ -157,9 +157,6 @@ public sealed class CompendiumItemInfoPanel : UiNode
     /// <summary>Places an element by its top-left corner inside its parent, in canvas units.</summary>
     private static void Place(UiNode node, Vector2 topLeft, Vector2 size)
     {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = topLeft;
-        node.SizeDelta = size;
+        node.Place(Anchors.TopLeft, topLeft, size);
     }
 }

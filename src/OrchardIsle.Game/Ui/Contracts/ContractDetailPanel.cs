@@ -88,12 +88,9 @@ public sealed class ContractDetailPanel : Image
 
         lockedStateView = Stretch(this, "LockedState");
         var lockIcon = lockedStateView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(140, 140), UiKit.Bark));
-        lockIcon.Anchor = new Vector2(0.5f, 0.5f);
-        lockIcon.AnchoredPosition = new Vector2(0, -60);
+        lockIcon.Place(Anchors.Center, new Vector2(0, -60));
         var lockText = lockedStateView.AddChild(UiKit.Text("LockedText", "Opens with a larger orchard", 36, UiKit.Bark, HorizontalTextAlignment.Center));
-        lockText.Anchor = new Vector2(0.5f, 0.5f);
-        lockText.AnchoredPosition = new Vector2(0, 70);
-        lockText.SizeDelta = new Vector2(PanelSize.X - 100, 60);
+        lockText.Place(Anchors.Center, new Vector2(0, 70), new Vector2(PanelSize.X - 100, 60));
 
         acceptButton.onClick += () => { shown?.Accept(); Refresh(); };
         declineButton.onClick += () => { shown?.Decline(); Refresh(); };

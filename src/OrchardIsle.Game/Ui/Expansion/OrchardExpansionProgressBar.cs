@@ -63,7 +63,7 @@ public sealed class OrchardExpansionNotch : Image
         fill.SizeDelta = new Vector2(-8, -8);
         fill.RaycastTarget = false;
         icon = AddChild(kit.Icon("Icon", "ui_lock", new Vector2(size.Y * 0.7f, size.Y * 0.7f), UiKit.Bark));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center, Vector2.Zero);
     }
 
     public Color CurrentColor => fill.Color;

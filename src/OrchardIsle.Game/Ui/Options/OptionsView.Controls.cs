@@ -44,18 +44,13 @@ public sealed partial class OptionsView
         }
 
         controlsMessage = page.AddChild(UiKit.Text("Message", "Escape closes the screen on top; the backquote opens the console in debug mode.", 26, UiKit.Bark, HorizontalTextAlignment.Right));
-        controlsMessage.Anchor = new Vector2(1f, 1f);
-        controlsMessage.Pivot = new Vector2(1f, 1f);
-        controlsMessage.AnchoredPosition = new Vector2(0, -86);
-        controlsMessage.SizeDelta = new Vector2(1020, 40);
+        controlsMessage.Place(Anchors.BottomRight, new Vector2(0, -86), new Vector2(1020, 40));
         controlsMessage.WordWrap = false;
         controlsMessage.Overflow = TextOverflow.ShrinkToFit;
         controlsMessage.MinFontSize = 16;
 
         resetKeysButton = page.AddChild(Kit.Button("ResetKeysButton", "Reset keys", new Vector2(260, 72), "orange", 32));
-        resetKeysButton.Anchor = new Vector2(1f, 1f);
-        resetKeysButton.Pivot = new Vector2(1f, 1f);
-        resetKeysButton.AnchoredPosition = Vector2.Zero;
+        resetKeysButton.Place(Anchors.BottomRight, Vector2.Zero);
         resetKeysButton.onClick += ResetKeys;
         HoverTip.For(resetKeysButton, () => new TooltipData("Reset keys", "Put every action back on the key it had at first (listed in the game's controls guide)."));
     }

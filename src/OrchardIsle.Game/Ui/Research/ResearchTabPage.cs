@@ -31,9 +31,7 @@ public sealed class ResearchTabPage : CustomTabPage
         this.table = table;
         SizeDelta = PageSize;
         var heading = AddChild(UiKit.Text("Heading", "Research pays once in gold and lasts for good", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
-        heading.Anchor = new Vector2(0.5f, 0f);
-        heading.Pivot = new Vector2(0.5f, 0f);
-        heading.SizeDelta = new Vector2(PageSize.X, 50);
+        heading.Place(Anchors.Top, Vector2.Zero, new Vector2(PageSize.X, 50));
         heading.WordWrap = false;
 
         var grid = AddChild(new UiNode("Notes") { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f) });
@@ -46,8 +44,7 @@ public sealed class ResearchTabPage : CustomTabPage
             if (rows[i].id == ResearchType.None) continue;
             int index = slots.Count;
             var slot = grid.AddChild(new ResearchSlot(kit, rows[i]));
-            slot.Anchor = slot.Pivot = Vector2.Zero;
-            slot.AnchoredPosition = new Vector2(index % Columns * (ResearchSlot.SlotSize.X + Gap), index / Columns * (ResearchSlot.SlotSize.Y + Gap));
+            slot.Place(Anchors.TopLeft, new Vector2(index % Columns * (ResearchSlot.SlotSize.X + Gap), index / Columns * (ResearchSlot.SlotSize.Y + Gap)));
             var row = rows[i];
             slot.unlockButton.onClick += () => Buy(row);
             slots.Add(slot);

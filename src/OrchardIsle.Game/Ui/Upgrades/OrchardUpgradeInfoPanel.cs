@@ -187,8 +187,6 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
     /// <summary>Top-left placement in the frame's canvas units (y down).</summary>
     private static void Place(UiNode node, float x, float y)
     {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = new Vector2(x, y);
+        node.Place(Anchors.TopLeft, new Vector2(x, y));
     }
 }
