@@ -46,14 +46,13 @@ public sealed class JournalView : UIView
 
     private CustomTab AddTab(UiKit kit, int index, string title, CustomTabPage page)
     {
-        var position = new Vector2(60 + index * (TabSize.X + 20), 126);
+        var position = Lines.Across(new Vector2(60, 126), TabSize.X + 20, index);
+        var inactive = position + new Vector2(TabSize.X / 2, TabSize.Y - 16);
+        var active = inactive + new Vector2(0, 12);
         var tag = card.AddChild(kit.Panel("Tag" + index, new Vector2(TabSize.X - 40, 12), "ui_tag", UiKit.Sun));
         tag.Color = UiKit.Sun;
         tag.RaycastTarget = false;
-        tag.Place(Anchors.TopLeft.WithPivot(Anchors.Top), Vector2.Zero);
-        var inactive = position + new Vector2(TabSize.X / 2, TabSize.Y - 16);
-        var active = inactive + new Vector2(0, 12);
-        tag.AnchoredPosition = inactive;
+        tag.Place(Anchors.TopLeft.WithPivot(Anchors.Top), inactive);
 
         var button = card.AddChild(kit.Button("Tab" + index, title, TabSize, "blue", 34));
         button.Place(Anchors.TopLeft, position);

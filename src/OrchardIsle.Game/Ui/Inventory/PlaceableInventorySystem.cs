@@ -121,8 +121,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
     {
         var zone = AddChild(kit.Button(name, "", new Vector2(ZoneWidth - 16, SlotSize.Y), "round"));
         zone.Tag = tag;
-        zone.Anchor = new Vector2(side < 0 ? 0f : 1f, 0.5f);
-        zone.AnchoredPosition = new Vector2(-side * (ZoneWidth / 2f + 4f), -8);
+        zone.Place((side < 0 ? Anchors.Left : Anchors.Right).WithPivot(Anchors.Center), new Vector2(-side * (ZoneWidth / 2f + 4f), -8));
         var arrow = zone.AddChild(kit.Icon("Arrow", "ui_arrow_head", new Vector2(40, 40), UiKit.Cream));
         arrow.Place(Anchors.Center, Vector2.Zero);
         arrow.RaycastTarget = false;
@@ -172,7 +171,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         for (int p = 0; p < pages; p++)
         {
             var row = pagesRoot.AddChild(new HorizontalLayoutGroup("Page" + (p + 1)) { Spacing = SlotSpacing, ChildAlignment = Alignment.Center });
-            row.Place(Anchors.Center, new Vector2(p * step, 0), new Vector2(step - SlotSpacing, SlotSize.Y));
+            row.Place(Anchors.Center, Lines.Across(Vector2.Zero, step, p), new Vector2(step - SlotSpacing, SlotSize.Y));
             for (int s = 0; s < SlotsPerPage; s++)
             {
                 var slot = row.AddChild(new PlaceableInventorySlot(kit, "Slot" + (s + 1), SlotSize));

@@ -37,7 +37,7 @@ public sealed class MarketTrendsPanel : UiNode
         for (int i = 0; i < TrackerCount; i++)
         {
             var tracker = root.AddChild(new MarketTrendTracker("Tracker" + i, kit, config));
-            tracker.Place(Anchors.Top, new Vector2(0, 100 + i * (MarketTrendTracker.LineSize.Y + 14)));
+            tracker.Place(Anchors.Top, Lines.Down(new Vector2(0, 100), MarketTrendTracker.LineSize.Y + 14, i));
             trackers.Add(tracker);
         }
     }

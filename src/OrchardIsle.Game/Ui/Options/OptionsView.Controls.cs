@@ -36,9 +36,7 @@ public sealed partial class OptionsView
         for (int col = 0; col < columns; col++)
         {
             var column = page.AddChild(new VerticalLayoutGroup("Keys" + col) { Spacing = 0, ChildAlignment = Alignment.Top });
-            column.Anchor = new Vector2(col / (columns - 1f), 0f);
-            column.Pivot = new Vector2(col / (columns - 1f), 0f);
-            column.SizeDelta = new Vector2(KeyBindingRow.CompactSize.X, perColumn * KeyBindingRow.CompactSize.Y);
+            column.Place(Anchors.At(col / (columns - 1f), 0f), Vector2.Zero, new Vector2(KeyBindingRow.CompactSize.X, perColumn * KeyBindingRow.CompactSize.Y));
             for (int i = col * perColumn; i < Math.Min(HotkeyBindings.ActionCount, (col + 1) * perColumn); i++)
                 Row(column, new KeyBindingRow(Kit, (HotkeyAction)i, () => settings?.Hotkeys, BeginCapture));
         }

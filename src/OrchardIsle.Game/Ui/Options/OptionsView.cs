@@ -118,7 +118,7 @@ public sealed partial class OptionsView : UIView
         int index = tabs.Count;
         float rowWidth = TabSlots * TabSize.X + (TabSlots - 1) * 12f;
         var button = card.AddChild(Kit.Button("Tab" + title, title, TabSize, "blue", 28));
-        button.Place(Anchors.TopLeft, new Vector2((CardSize.X - rowWidth) / 2 + index * (TabSize.X + 12f), 118));
+        button.Place(Anchors.TopLeft, Lines.Across(new Vector2((CardSize.X - rowWidth) / 2, 118), TabSize.X + 12f, index));
         if (button.FindChild("Tab" + title + "Label") is Label caption)
         {
             caption.WordWrap = false;

@@ -44,9 +44,7 @@ public sealed class SavesTab : UiNode
         confirmation = AddChild(kit.Panel("Confirmation", new Vector2(940, 300), "ui_panel_paper", UiKit.Paper));
         Top(confirmation, RowsTop + 20, confirmation.SizeDelta);
         question = confirmation.AddChild(UiKit.Text("Question", "", 30, UiKit.Dusk, HorizontalTextAlignment.Center));
-        question.StretchToParent();
-        question.SizeDelta = new Vector2(-80, -130);
-        question.AnchoredPosition = new Vector2(0, -45);
+        question.Place(Anchors.StretchAll, new Vector2(0, -45), new Vector2(-80, -130));
         question.WordWrap = true;
         confirmButton = confirmation.AddChild(kit.Button("ConfirmRestore", "Restore", new Vector2(280, 80), "orange", 34));
         cancelButton = confirmation.AddChild(kit.Button("CancelRestore", "Keep Playing", new Vector2(280, 80), "blue", 34));

@@ -48,14 +48,13 @@ public sealed class TechniqueTabPage : CustomTabPage
         float rowWidth = CardsPerPage * TechniqueCardSize.X + (CardsPerPage - 1) * CardGap;
         for (int p = 0; p < pageCount; p++)
         {
-            var page = AddChild(new UiNode("Page" + p) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(rowWidth, TechniqueCardSize.Y) });
-            page.AnchoredPosition = new Vector2((PageSize.X - rowWidth) / 2, 64);
+            var page = AddChild(new UiNode("Page" + p).Place(Anchors.TopLeft, new Vector2((PageSize.X - rowWidth) / 2, 64), new Vector2(rowWidth, TechniqueCardSize.Y)));
             pages.Add(page);
         }
         for (int i = 0; i < rows.Count; i++)
         {
             var technique = pages[i / CardsPerPage].AddChild(new TechniqueUI(kit, rows[i], TechniqueCardSize));
-            technique.Place(Anchors.TopLeft, new Vector2((i % CardsPerPage) * (TechniqueCardSize.X + CardGap), 0));
+            technique.Place(Anchors.TopLeft, Lines.Across(Vector2.Zero, TechniqueCardSize.X + CardGap, i % CardsPerPage));
             var id = rows[i].id;
             technique.learnButton.onClick += () => Learn(id);
             cards.Add(technique);

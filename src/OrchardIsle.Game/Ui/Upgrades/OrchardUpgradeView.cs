@@ -55,7 +55,7 @@ public sealed class OrchardUpgradeView : UIView
         for (int i = 0; i < rows.Count; i++)
         {
             var node = card.AddChild(new OrchardUpgradeNode(kit, rows[i], NodeSize));
-            node.Place(Anchors.TopLeft, new Vector2(70 + (i % Columns) * (NodeSize.X + NodeGap), 210 + (i / Columns) * (NodeSize.Y + NodeGap)));
+            node.Place(Anchors.TopLeft, Lines.Cell(new Vector2(70, 210), NodeSize + new Vector2(NodeGap), Columns, i));
             var type = rows[i].upgradeType;
             node.onClick += () => Select(type);
             nodes.Add(node);
