@@ -24,7 +24,7 @@ public sealed class ObjectiveTabPage : CustomTabPage
         heading.Place(Anchors.Top, Vector2.Zero, new Vector2(PageSize.X, 50));
         heading.WordWrap = false;
 
-        lines = AddChild(new VerticalLayoutGroup("Objectives") { Spacing = 14, ChildAlignment = Alignment.Top });
+        lines = this.AddColumn("Objectives", 14, Alignment.Top);
         lines.Place(Anchors.Top, new Vector2(0, 70), new Vector2(BukectListTracker.LineSize.X, PageSize.Y - 200));
         for (int i = 0; i < objectives.Count; i++)
             manager.trackers.Add(lines.AddChild(new BukectListTracker(kit, objectives[i], "Objective" + i)));

@@ -50,10 +50,7 @@ public sealed class CompendiumCollectionPage : UiNode
         progressText.Place(Anchors.TopLeft, new Vector2(96, 54), new Vector2(gridWidth - 192, 36));
         progressText.WordWrap = false;
 
-        container = AddChild(new GridLayoutGroup("Slots")
-        {
-            CellSize = CompendiumItem.SlotSize, Spacing = SlotSpacing, Columns = Columns, ChildAlignment = Alignment.TopLeft,
-        });
+        container = this.AddGrid("Slots", CompendiumItem.SlotSize, SlotSpacing, Columns);
         container.Place(Anchors.TopLeft, new Vector2(0, 120), new Vector2(gridWidth, 2 * CompendiumItem.SlotSize.Y + SlotSpacing.Y + 20));
         for (int i = 0; i < SlotCount; i++)
         {
@@ -64,7 +61,7 @@ public sealed class CompendiumCollectionPage : UiNode
         }
 
         infoPanel = AddChild(new CompendiumItemInfoPanel(kit, profile, cards));
-        infoPanel.Place(Anchors.TopRight, Vector2.Zero);
+        infoPanel.Place(Anchors.TopRight);
     }
 
     protected override void OnEnable()

@@ -37,7 +37,7 @@ public sealed class CompendiumItem : UiNode
 
         highlight = AddChild(kit.Panel("Highlight", SlotSize + new Vector2(20, 20), "ui_panel_inset", UiKit.Sun));
         highlight.Color = UiKit.Sun;
-        highlight.Place(Anchors.Center, Vector2.Zero);
+        highlight.Place(Anchors.Center);
         highlight.RaycastTarget = false;
         highlight.SetActive(false);
 
@@ -69,7 +69,7 @@ public sealed class CompendiumItem : UiNode
         silhouette.Place(Anchors.Top, new Vector2(0, 16));
         silhouette.Color = silhouette.Sprite == null ? UiKit.Bark : new Engine.Rendering.Color(255, 255, 255, 150);
         var padlock = silhouette.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(64, 64), UiKit.Dusk));
-        padlock.Place(Anchors.Center, Vector2.Zero);
+        padlock.Place(Anchors.Center);
         var unknown = locked.AddChild(UiKit.Text("Unknown", "<b>???</b>", 30, UiKit.Bark, HorizontalTextAlignment.Center));
         unknown.Place(Anchors.Bottom, new Vector2(0, -18), new Vector2(SlotSize.X - 16, 40));
     }

@@ -92,7 +92,7 @@ public sealed class CompendiumItemInfoPanel : UiNode
         var cardBack = lockedRoot.AddChild(kit.Icon("CardBack", "ui_card_back", FaceBuilder.FrameSize * FaceScale, UiKit.Bark));
         cardBack.Place(Anchors.TopLeft, new Vector2(32, 32), cardBack.SizeDelta);
         var padlock = cardBack.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(110, 110), UiKit.Dusk));
-        padlock.Place(Anchors.Center, Vector2.Zero);
+        padlock.Place(Anchors.Center);
         var lockedTitle = lockedRoot.AddChild(UiKit.Text("LockedTitle", "<b>" + LockedTitle + "</b>", 40, UiKit.Bark));
         lockedTitle.Place(Anchors.TopLeft, new Vector2(textX, 36), new Vector2(textWidth, 110));
         var lockedText = lockedRoot.AddChild(UiKit.Text("LockedText", LockedText, 30, UiKit.Bark, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));

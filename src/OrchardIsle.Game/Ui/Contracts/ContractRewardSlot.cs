@@ -22,7 +22,7 @@ public sealed class ContractRewardSlot : UiNode
         this.kit = kit;
         SizeDelta = SlotSize;
         icon = AddChild(kit.Icon("Icon", "resource_GoldLeaf", new Vector2(56, 56)));
-        icon.Place(Anchors.Left, Vector2.Zero);
+        icon.Place(Anchors.Left);
         amountText = AddChild(UiKit.Text("Amount", "", 36, UiKit.Bark));
         amountText.Place(Anchors.Left, new Vector2(68, 0), new Vector2(SlotSize.X - 68, SlotSize.Y));
         amountText.WordWrap = false;

@@ -46,7 +46,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         SizeDelta = CardSize;
         RaycastTarget = true;
         highlightFrame = AddChild(kit.Panel("Highlight", CardSize + new Vector2(20), "ui_card_highlight", UiKit.Sun));
-        highlightFrame.Place(Anchors.Center, Vector2.Zero);
+        highlightFrame.Place(Anchors.Center);
         highlightFrame.RaycastTarget = false;
         highlightFrame.SetActive(false);
 
@@ -73,7 +73,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
 
         lockedView = Stretch("Locked");
         var lockIcon = lockedView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(96, 96), UiKit.Bark));
-        lockIcon.Place(Anchors.Center, Vector2.Zero);
+        lockIcon.Place(Anchors.Center);
 
         onEndCycle = OnEndCycle;
         refresh = Refresh;

@@ -24,7 +24,7 @@ public sealed class ContractView : UIView
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
-        var row = card.AddChild(new HorizontalLayoutGroup("Cards") { Spacing = 40, ChildAlignment = Alignment.Center });
+        var row = card.AddRow("Cards", 40, Alignment.Center);
         row.Place(Anchors.Top, new Vector2(0, 130), new Vector2(BoardSize.X - 100, ContractUI.CardSize.Y + 30));
         onSelected = Select;
         onShown = c => { if (c.isSelected) detailPanel!.Refresh(); };

@@ -27,7 +27,8 @@ public sealed class OrchardTierPerkPanel : Image
         SizeDelta = PanelSize;
         var caption = AddChild(UiKit.Text("Caption", "<b>Tier perks</b>", 36, UiKit.Bark));
         caption.Place(Anchors.TopLeft, new Vector2(28, 18), new Vector2(PanelSize.X - 56, 52));
-        var rows = AddChild(new VerticalLayoutGroup("Lines") { Spacing = 10, StretchChildrenAcross = true });
+        var rows = this.AddColumn("Lines", 10);
+        rows.StretchChildrenAcross = true;
         rows.Place(Anchors.TopLeft, new Vector2(28, 84), new Vector2(PanelSize.X - 56, PanelSize.Y - 100));
         for (int t = 0; t < PerkTiers; t++) lines[t] = rows.AddChild(new PerkTracker(kit, t + 1));
     }

@@ -23,8 +23,8 @@ public sealed class OrchardTierTracker : UiNode
             var layout = AddChild(new UiNode("Tier" + (t + 1)));
             layout.StretchToParent();
             var badge = layout.AddChild(kit.Icon("Badge", "ui_badge", new Vector2(110, 110), UiKit.Sun));
-            badge.Place(Anchors.Top, Vector2.Zero);
-            var stars = badge.AddChild(new HorizontalLayoutGroup("Stars") { Spacing = 2, ChildAlignment = Engine.Ui.Alignment.Center });
+            badge.Place(Anchors.Top);
+            var stars = badge.AddRow("Stars", 2, Engine.Ui.Alignment.Center);
             stars.StretchToParent();
             for (int s = 0; s <= t; s++) stars.AddChild(kit.Icon("Star" + s, "ui_star", new Vector2(30, 30)));
             var label = layout.AddChild(UiKit.Text("Label", "<b>Tier " + (t + 1) + "</b>", 34, UiKit.Bark, Engine.Text.HorizontalTextAlignment.Center));

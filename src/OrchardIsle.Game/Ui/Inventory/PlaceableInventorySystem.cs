@@ -78,7 +78,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         var grip = dragDetector.AddChild(kit.Panel("Grip", new Vector2(220, 56), "ui_panel_dark", UiKit.Dusk));
         grip.StretchToParent();
         var bar = grip.AddChild(kit.Icon("Bar", "ui_bar_back", new Vector2(120, 14), UiKit.Cream));
-        bar.Place(Anchors.Center, Vector2.Zero);
+        bar.Place(Anchors.Center);
         bar.RaycastTarget = false;
 
         float stripWidth = SlotsPerPage * SlotSize.X + (SlotsPerPage - 1) * SlotSpacing;
@@ -96,7 +96,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         previousZone.onClick += swipeController.Previous;
         nextZone.onClick += swipeController.Next;
 
-        var bars = AddChild(new HorizontalLayoutGroup("PageBars") { Spacing = 10, ChildAlignment = Alignment.Center });
+        var bars = this.AddRow("PageBars", 10, Alignment.Center);
         bars.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -18), new Vector2(300, 12));
         for (int i = 0; i < 8; i++)
         {
@@ -123,7 +123,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         zone.Tag = tag;
         zone.Place((side < 0 ? Anchors.Left : Anchors.Right).WithPivot(Anchors.Center), new Vector2(-side * (ZoneWidth / 2f + 4f), -8));
         var arrow = zone.AddChild(kit.Icon("Arrow", "ui_arrow_head", new Vector2(40, 40), UiKit.Cream));
-        arrow.Place(Anchors.Center, Vector2.Zero);
+        arrow.Place(Anchors.Center);
         arrow.RaycastTarget = false;
         if (side < 0) arrow.LocalRotation = 180f;
         return zone;
@@ -170,7 +170,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         float step = -swipeController.pageStep.X;
         for (int p = 0; p < pages; p++)
         {
-            var row = pagesRoot.AddChild(new HorizontalLayoutGroup("Page" + (p + 1)) { Spacing = SlotSpacing, ChildAlignment = Alignment.Center });
+            var row = pagesRoot.AddRow("Page" + (p + 1), SlotSpacing, Alignment.Center);
             row.Place(Anchors.Center, Lines.Across(Vector2.Zero, step, p), new Vector2(step - SlotSpacing, SlotSize.Y));
             for (int s = 0; s < SlotsPerPage; s++)
             {

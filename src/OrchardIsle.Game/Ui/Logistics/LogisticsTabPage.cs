@@ -28,7 +28,7 @@ public sealed class LogisticsTabPage : CustomTabPage
         pointsText.Place(Anchors.TopRight, new Vector2(-20, 0), new Vector2(700, 56));
         pointsText.WordWrap = false;
 
-        var rows = AddChild(new VerticalLayoutGroup("Tracks") { Spacing = 14, ChildAlignment = Alignment.Top });
+        var rows = this.AddColumn("Tracks", 14, Alignment.Top);
         rows.Place(Anchors.Top, new Vector2(0, 72), new Vector2(LogisticsUI.RowSize.X, PageSize.Y - 72));
         foreach (LogisticsType type in Enum.GetValues<LogisticsType>())
         {

@@ -44,7 +44,7 @@ public sealed class LogisticsUI : Image
         description = AddChild(UiKit.Text("Description", "", 25, UiKit.Bark)); // the longest track description fits one line
         Place(description, new Vector2(136, 62), new Vector2(760, 40));
 
-        notchRow = AddChild(new HorizontalLayoutGroup("Notches") { Spacing = 8, ChildAlignment = Alignment.Left });
+        notchRow = this.AddRow("Notches", 8, Alignment.Left);
         Place(notchRow, new Vector2(560, 20), new Vector2(340, ProgressNotch.NotchSize.Y));
 
         priceText = AddChild(UiKit.Text("Price", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));

@@ -53,7 +53,8 @@ public sealed class MailboxView : UIView
         listScroll = listBack.AddChild(new ScrollArea("InboxScroll") { Movement = ScrollMovement.Clamped });
         listScroll.StretchToParent();
         listScroll.SizeDelta = new Vector2(-20, -20);
-        list = listScroll.AddChild(new VerticalLayoutGroup("InboxList") { Spacing = 12, FitHeight = true, Padding = new Padding(0, 8, 0, 8) });
+        list = listScroll.AddColumn("InboxList", 12, padding: new Padding(0, 8, 0, 8));
+        list.FitHeight = true;
         list.Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, new Vector2(InboxItem.LineSize.X, 0)); // a fixed width from the viewport's left edge, not a half-stretch
         listScroll.Content = list;
         emptyText = listBack.AddChild(UiKit.Text("EmptyText", EmptyText, 34, UiKit.Bark, HorizontalTextAlignment.Center));
@@ -76,7 +77,7 @@ public sealed class MailboxView : UIView
         receivedText.HorizontalAlignment = HorizontalTextAlignment.Right;
         receivedText.Color = UiKit.Leaf;
         receivedText.Text = "<b>" + ReceivedText + "</b>";
-        attachmentRow = attachmentBlock.AddChild(new HorizontalLayoutGroup("AttachmentRow") { Spacing = 16, ChildAlignment = Alignment.Left });
+        attachmentRow = attachmentBlock.AddRow("AttachmentRow", 16, Alignment.Left);
         attachmentRow.Place(Anchors.TopLeft, new Vector2(0, 56), new Vector2(760, AttachmentSize.Y));
         for (int i = 0; i < attachmentBoxes.Length; i++)
         {

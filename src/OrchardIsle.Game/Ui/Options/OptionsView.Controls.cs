@@ -35,7 +35,7 @@ public sealed partial class OptionsView
         int perColumn = (HotkeyBindings.ActionCount + columns - 1) / columns;
         for (int col = 0; col < columns; col++)
         {
-            var column = page.AddChild(new VerticalLayoutGroup("Keys" + col) { Spacing = 0, ChildAlignment = Alignment.Top });
+            var column = page.AddColumn("Keys" + col, 0, Alignment.Top);
             column.Place(Anchors.At(col / (columns - 1f), 0f), Vector2.Zero, new Vector2(KeyBindingRow.CompactSize.X, perColumn * KeyBindingRow.CompactSize.Y));
             for (int i = col * perColumn; i < Math.Min(HotkeyBindings.ActionCount, (col + 1) * perColumn); i++)
                 Row(column, new KeyBindingRow(Kit, (HotkeyAction)i, () => settings?.Hotkeys, BeginCapture));
@@ -48,7 +48,7 @@ public sealed partial class OptionsView
         controlsMessage.MinFontSize = 16;
 
         resetKeysButton = page.AddChild(Kit.Button("ResetKeysButton", "Reset keys", new Vector2(260, 72), "orange", 32));
-        resetKeysButton.Place(Anchors.BottomRight, Vector2.Zero);
+        resetKeysButton.Place(Anchors.BottomRight);
         resetKeysButton.onClick += ResetKeys;
         HoverTip.For(resetKeysButton, () => new TooltipData("Reset keys", "Put every action back on the key it had at first (listed in the game's controls guide)."));
     }

@@ -139,7 +139,7 @@ public sealed partial class OptionsView : UIView
 
     private UiNode Column(UiNode page, float spacing = 10f)
     {
-        var column = page.AddChild(new VerticalLayoutGroup("Rows") { Spacing = spacing, ChildAlignment = Alignment.Top });
+        var column = page.AddColumn("Rows", spacing, Alignment.Top);
         column.StretchToParent();
         return column;
     }

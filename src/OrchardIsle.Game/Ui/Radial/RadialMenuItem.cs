@@ -36,7 +36,7 @@ public class RadialMenuItem : UiNode
     /// <summary>Turns the slice and puts its icon <paramref name="distance"/> out from the centre, upright.</summary>
     public virtual void Arrange(float angle, float distance)
     {
-        this.Place(Anchors.Center, Vector2.Zero);
+        this.Place(Anchors.Center);
         LocalRotation = angle;
         icon.Place(Anchors.Center, new Vector2(0f, -distance));
         icon.LocalRotation = -angle;

@@ -46,9 +46,9 @@ public sealed class ToolMenuView : UIView
         title.WordWrap = false;
 
         closeButton = radialMenu.maskRect.AddChild(kit.Button("CloseButton", "", new Vector2(96, 96), "round"));
-        closeButton.Place(Anchors.Center, Vector2.Zero);
+        closeButton.Place(Anchors.Center);
         var cross = closeButton.AddChild(kit.Icon("Icon", "ui_icon_close", new Vector2(48, 48), UiKit.Cream));
-        cross.Place(Anchors.Center, Vector2.Zero);
+        cross.Place(Anchors.Center);
         closeButton.onClick += Close;
 
         infoPanel = panel.AddChild(new ToolInfoPanel(kit));

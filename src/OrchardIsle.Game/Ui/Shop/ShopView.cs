@@ -126,7 +126,8 @@ public sealed class ShopView : UIView
 
         var scroll = box.AddChild(new ScrollArea("StockScroll"));
         scroll.Place(Anchors.TopLeft, new Vector2(20, 96), new Vector2(440, 588));
-        var list = scroll.AddChild(new VerticalLayoutGroup("StockList") { Spacing = 12, FitHeight = true, ChildAlignment = Alignment.Top });
+        var list = scroll.AddColumn("StockList", 12, Alignment.Top);
+        list.FitHeight = true;
         list.Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, new Vector2(440, 0)); // a fixed width: the viewport's, not a stretch
         scroll.Content = list;
         var rows = config.shopConfig.Inventory;
@@ -139,7 +140,7 @@ public sealed class ShopView : UIView
 
     private void AddPurse(UiKit kit)
     {
-        var purse = panel.AddChild(new HorizontalLayoutGroup("Purse") { Spacing = 16, ChildAlignment = Alignment.Center });
+        var purse = panel.AddRow("Purse", 16, Alignment.Center);
         purse.Place(Anchors.Bottom, new Vector2(0, -36), new Vector2(900, HudView.CounterSize.Y));
         foreach (var (type, sprite) in new[] { (ResourceType.GoldLeaf, TextSpriteKey.Gold), (ResourceType.Wood, TextSpriteKey.Wood), (ResourceType.Gem, TextSpriteKey.Gem) })
             ResourceCounter.Add(kit, purse, type + "Purse", type, sprite, hideable: type != ResourceType.GoldLeaf);

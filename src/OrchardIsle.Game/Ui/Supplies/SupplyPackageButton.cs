@@ -35,7 +35,7 @@ public sealed class SupplyPackageButton : Node
         queueBadge.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-4, 6));
         queueBadge.RaycastTarget = false;
         queueIcon = queueBadge.AddChild(kit.Icon("QueueIcon", "item_SupplyPackage_01", new Vector2(40, 40)));
-        queueIcon.Place(Anchors.Center, Vector2.Zero);
+        queueIcon.Place(Anchors.Center);
         button.onClick += () => openSelection?.Invoke();
     }
 

@@ -137,7 +137,7 @@ public sealed class TechniqueTabPage : CustomTabPage
         button.transition = CustomTransitionType.Color;
         button.Place(Anchors.Bottom, new Vector2(x, -16));
         var icon = button.AddChild(kit.Icon("Icon", "ui_arrow_head", new Vector2(40, 40), UiKit.Cream));
-        icon.Place(Anchors.Center, Vector2.Zero);
+        icon.Place(Anchors.Center);
         if (flip) icon.LocalRotation = PointLeft;
         return button;
     }

@@ -31,7 +31,7 @@ public sealed class OrchardUpgradeNode : CustomUIButton
         Transition = ButtonTransition.ColorTint;
 
         highlightFrame = AddChild(kit.Panel("Highlight", size + new Vector2(16, 16), "ui_card_highlight", UiKit.Sun));
-        highlightFrame.Place(Anchors.Center, Vector2.Zero);
+        highlightFrame.Place(Anchors.Center);
         highlightFrame.RaycastTarget = false;
         icon = AddChild(kit.Icon("Icon", row.icon.Length > 0 ? row.icon : "upgrade_" + row.upgradeType, new Vector2(size.X * 0.62f)));
         icon.Place(Anchors.At(0.5f, 0.42f).WithPivot(Anchors.Center), Vector2.Zero);
@@ -44,7 +44,7 @@ public sealed class OrchardUpgradeNode : CustomUIButton
         back.StretchToParent();
         back.RaycastTarget = false;
         var question = back.AddChild(kit.Icon("Question", "ui_icon_question", new Vector2(size.X * 0.4f), UiKit.Cream));
-        question.Place(Anchors.Center, Vector2.Zero);
+        question.Place(Anchors.Center);
         notification = AddChild(kit.Icon("Notification", "ui_dot", new Vector2(30, 30), UiKit.Berry));
         notification.Color = UiKit.Berry;
         notification.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-12, 12));
