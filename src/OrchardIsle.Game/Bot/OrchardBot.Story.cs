@@ -2,6 +2,7 @@ using System.Diagnostics;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Bot;
 

@@ -1,6 +1,7 @@
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;

@@ -1,4 +1,5 @@
 using OrchardIsle.Engine.Signals;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 

@@ -1,5 +1,6 @@
 using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Profile;
 

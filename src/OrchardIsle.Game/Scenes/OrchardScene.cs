@@ -3,8 +3,10 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
 
@@ -71,7 +73,7 @@ public static class OrchardScene
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
         scene.Add(new Ui.HotkeyListener());
-        scene.Add(new Settings.IslandTextSettings());
+        scene.Add(new IslandTextSettings());
     }
 
     /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>

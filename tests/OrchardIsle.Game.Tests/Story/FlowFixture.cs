@@ -1,6 +1,7 @@
 using System.Collections;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Ui;
 

@@ -1,12 +1,13 @@
 using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks whose amount is a count of what the orchard or the collection already holds. They re-count
 // whenever the part of the profile they count changes.
 
-public partial class ExpandOrchardTask
+public class ExpandOrchardTask : Task
 {
     public ExpandOrchardTask() { }
 
@@ -34,7 +35,7 @@ public partial class ExpandOrchardTask
         "Expand the orchard " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "time") + " (" + GetProgressText() + ")";
 }
 
-public partial class UnlockOrchardUpgradeTask
+public class UnlockOrchardUpgradeTask : Task
 {
     public UnlockOrchardUpgradeTask() { }
 
@@ -62,8 +63,10 @@ public partial class UnlockOrchardUpgradeTask
         "Unlock " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "orchard upgrade") + " (" + GetProgressText() + ")";
 }
 
-public partial class LevelUpOrchardUpgrade
+public class LevelUpOrchardUpgrade : Task
 {
+    public int targetLevel;
+
     public LevelUpOrchardUpgrade() { }
 
     public LevelUpOrchardUpgrade(string description, float currentAmount, float requiredAmount, bool isCompleted, int targetLevel)
@@ -89,7 +92,7 @@ public partial class LevelUpOrchardUpgrade
     }
 }
 
-public partial class DiscoverCardTask
+public class DiscoverCardTask : Task
 {
     public DiscoverCardTask() { }
 

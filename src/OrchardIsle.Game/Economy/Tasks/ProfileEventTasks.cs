@@ -1,13 +1,13 @@
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks that count what the profile announces: fusions, pollinations, gold and resource gains,
 // learned techniques and funded projects.
 
-public partial class FuseCardTask
+public class FuseCardTask : Task
 {
     public FuseCardTask() { }
 
@@ -21,7 +21,7 @@ public partial class FuseCardTask
     public override string GetTaskDescription(ConfigManager config) => Counted("Evolve", "crop card");
 }
 
-public partial class CrossPollinateTask
+public class CrossPollinateTask : Task
 {
     public CrossPollinateTask() { }
 
@@ -35,7 +35,7 @@ public partial class CrossPollinateTask
     public override string GetTaskDescription(ConfigManager config) => Counted("Cross-pollinate", "pair of crop cards", "pairs of crop cards");
 }
 
-public partial class EarnGoldTask
+public class EarnGoldTask : Task
 {
     private GoldStoredGate? gate;
 
@@ -66,8 +66,10 @@ public partial class EarnGoldTask
         "Earn " + Utility.MoneyToString(requiredAmount) + "<sprite name=" + TextSpriteKey.Gold + "> (" + GetProgressText() + ")";
 }
 
-public partial class CollectResourceTask
+public class CollectResourceTask : Task
 {
+    public ResourceType resourceType = ResourceType.None;
+
     private GoldStoredGate? gate;
 
     public CollectResourceTask() { }
@@ -103,8 +105,10 @@ public partial class CollectResourceTask
     }
 }
 
-public partial class LearnTechniqueTask
+public class LearnTechniqueTask : Task
 {
+    public TechniqueType techniqueType;
+
     public LearnTechniqueTask() { }
 
     public LearnTechniqueTask(string description, float currentAmount, float requiredAmount, bool isCompleted, TechniqueType techniqueType)
@@ -134,8 +138,10 @@ public partial class LearnTechniqueTask
         "Learn " + config.techniqueConfig.GetConfig(techniqueType).title;
 }
 
-public partial class FundProjectTask
+public class FundProjectTask : Task
 {
+    public RequestID projectType;
+
     public FundProjectTask() { }
 
     public FundProjectTask(string description, float currentAmount, float requiredAmount, bool isCompleted, RequestID projectType)

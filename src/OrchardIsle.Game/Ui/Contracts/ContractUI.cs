@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 

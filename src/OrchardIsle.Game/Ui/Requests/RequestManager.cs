@@ -1,6 +1,7 @@
 using System.Collections;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;

@@ -5,7 +5,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;

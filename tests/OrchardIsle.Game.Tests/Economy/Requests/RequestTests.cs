@@ -1,11 +1,11 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Tests.Economy.Tasks;
 using OrchardIsle.Game.Tests.Ui;
-using GameTask = OrchardIsle.Game.Profile.Task;
+using GameTask = OrchardIsle.Game.Economy.Task;
 
 namespace OrchardIsle.Game.Tests.Economy.Requests;
 

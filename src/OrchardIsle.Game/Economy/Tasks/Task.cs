@@ -1,17 +1,43 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 /// <summary>
-/// Counting and texts shared by every request task. A task listens to its game event only between
-/// <see cref="Init"/> and its completion (or <see cref="StopTask"/> when its screen goes away), so a
-/// restored or re-tracked task never counts one deed twice.
+/// A measurable goal inside a request, with the counting and texts shared by every task. A task
+/// listens to its game event only between <see cref="Init"/> and its completion (or
+/// <see cref="StopTask"/> when its screen goes away), so a restored or re-tracked task never counts
+/// one deed twice. Saved with a tag naming its class: a new task class must be listed here with its
+/// tag, and its saved fields are its public fields.
 /// </summary>
-public abstract partial class Task
+[JsonPolymorphic(TypeDiscriminatorPropertyName = SaveTags.Property)]
+[JsonDerivedType(typeof(PlantCropTask), nameof(PlantCropTask))]
+[JsonDerivedType(typeof(HarvestCropTask), nameof(HarvestCropTask))]
+[JsonDerivedType(typeof(HarvestCropTypeTask), nameof(HarvestCropTypeTask))]
+[JsonDerivedType(typeof(FuseCardTask), nameof(FuseCardTask))]
+[JsonDerivedType(typeof(CrossPollinateTask), nameof(CrossPollinateTask))]
+[JsonDerivedType(typeof(LearnTechniqueTask), nameof(LearnTechniqueTask))]
+[JsonDerivedType(typeof(FundProjectTask), nameof(FundProjectTask))]
+[JsonDerivedType(typeof(EarnGoldTask), nameof(EarnGoldTask))]
+[JsonDerivedType(typeof(CollectResourceTask), nameof(CollectResourceTask))]
+[JsonDerivedType(typeof(ExpandOrchardTask), nameof(ExpandOrchardTask))]
+[JsonDerivedType(typeof(UnlockOrchardUpgradeTask), nameof(UnlockOrchardUpgradeTask))]
+[JsonDerivedType(typeof(LevelUpOrchardUpgrade), nameof(LevelUpOrchardUpgrade))]
+[JsonDerivedType(typeof(DiscoverCardTask), nameof(DiscoverCardTask))]
+public abstract class Task
 {
+    public string description = string.Empty;
+    public float currentAmount;
+    public float requiredAmount;
+    public bool isCompleted;
+
+    [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
+
     /// <summary>The profile the task reads and listens to; set by <see cref="Init"/>.</summary>
     protected UserData? profile;
     private bool listening;
