@@ -9,8 +9,8 @@ namespace OrchardIsle.Game.Orchard;
 /// Keeps the planted crops in drawing order, grows them once per cycle in a wave from the front
 /// of the orchard to the back, plays harvest removals one at a time, and keeps the crops grouped
 /// into chains of touching crops. Planting, a wave step and a removal cost the same on an orchard
-/// of any size: membership is kept in sets, positions are found by halving, and a removal looks
-/// only at the crops around the one that left.
+/// of any size: membership is kept on the crops themselves, positions are found by halving, and a
+/// removal looks only at the crops around the one that left.
 /// </summary>
 public sealed class CropManager : Singleton<CropManager>
 {
@@ -23,8 +23,6 @@ public sealed class CropManager : Singleton<CropManager>
     public double lastHarvestTime = double.NegativeInfinity;
     private readonly WaitForSeconds waveStep = new(WAVE_STEP_SECONDS);
     private readonly Action<GridObject> removeCrop;
-    private readonly HashSet<Crop> planted = new();
-    private readonly HashSet<Crop> queued = new();
     private readonly CropNeighbourhood neighbourhood = new();
     private readonly Stack<List<Crop>> spareWaves = new();
     private readonly List<CropChain> notedScratch = new(4);
@@ -69,7 +67,7 @@ public sealed class CropManager : Singleton<CropManager>
             for (int i = 0; i < wave.Count; i++)
             {
                 var crop = wave[i];
-                if (!planted.Contains(crop)) continue;
+                if (!Lists(crop)) continue;
                 int v = crop.listCoordValue;
                 if (v == current) yield return null;
                 else
@@ -77,7 +75,7 @@ public sealed class CropManager : Singleton<CropManager>
                     current = v;
                     yield return waveStep;
                 }
-                if (planted.Contains(crop)) crop.OnCycleEnded();
+                if (Lists(crop)) crop.OnCycleEnded();
             }
         }
         finally
@@ -94,18 +92,21 @@ public sealed class CropManager : Singleton<CropManager>
         if (now - lastHarvestTime < HARVEST_INTERVAL) return;
         lastHarvestTime = now;
         var crop = harvestQueue.Dequeue();
-        queued.Remove(crop);
+        if (ReferenceEquals(crop.queuedBy, this)) crop.queuedBy = null;
         if (!crop.IsDestroyed) crop.PlayHarvestEffect();
     }
 
     public void AddToHarvestQueue(Crop crop)
     {
-        if (queued.Add(crop)) harvestQueue.Enqueue(crop);
+        if (ReferenceEquals(crop.queuedBy, this)) return;
+        crop.queuedBy = this;
+        harvestQueue.Enqueue(crop);
     }
 
     public void AddCrop(Crop crop)
     {
-        if (!planted.Add(crop)) return;
+        if (Lists(crop)) return;
+        crop.listedBy = this;
         crop.listCoordValue = CoordValue(crop);
         crop.listOrder = nextCropOrder++;
         // After every crop of its diagonal: the list stays sorted by diagonal, then planting order.
@@ -120,6 +121,8 @@ public sealed class CropManager : Singleton<CropManager>
             AppendChain(chain);
         }
     }
+
+    private bool Lists(Crop crop) => ReferenceEquals(crop.listedBy, this);
 
     private static int CoordValue(Crop crop) => crop.rootTile?.coordValue ?? 0;
 
@@ -136,7 +139,7 @@ public sealed class CropManager : Singleton<CropManager>
 
     private int IndexOf(Crop crop)
     {
-        if (!planted.Contains(crop)) return -1;
+        if (!Lists(crop)) return -1;
         int lo = 0, hi = cropList.Count - 1;
         while (lo <= hi)
         {
@@ -209,11 +212,11 @@ public sealed class CropManager : Singleton<CropManager>
 
     public void RemoveCrop(GridObject obj)
     {
-        if (obj is not Crop crop || !planted.Contains(crop)) return;
+        if (obj is not Crop crop || !Lists(crop)) return;
         RemoveFromChain(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
         cropList.RemoveAt(IndexOf(crop));
-        planted.Remove(crop);
+        crop.listedBy = null;
         neighbourhood.Remove(crop);
     }
 
@@ -234,19 +237,9 @@ public sealed class CropManager : Singleton<CropManager>
         chain.RemoveFromChain(crop);
         if (chain.links.Count == 0) { RemoveChainFromList(chain); return; }
         if (cut.StillJoined(chain, touchingScratch)) return;
-        var parts = chain.CheckForDisconnection();
+        var parts = chain.CheckForDisconnection(neighbourhood);
         RemoveChainFromList(chain);
         for (int i = 0; i < parts.Count; i++) AppendChain(parts[i]);
-    }
-
-    public CropChain? GetPotentialChain(Crop crop)
-    {
-        if (crop.rootTile == null) return null;
-        NoteTouchingChains(crop);
-        var chain = new CropChain();
-        for (int i = 0; i < notedScratch.Count; i++) chain.AddToChain(notedScratch[i]);
-        chain.AddToChain(crop);
-        return chain;
     }
 
     public List<Crop> GetAdjacentCrop(Crop crop)
