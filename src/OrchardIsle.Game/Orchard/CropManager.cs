@@ -23,6 +23,7 @@ public sealed class CropManager : Singleton<CropManager>
     public double lastHarvestTime = double.NegativeInfinity;
     private readonly WaitForSeconds waveStep = new(WAVE_STEP_SECONDS);
     private readonly Action<GridObject> removeCrop;
+    private readonly List<long> listKeys = new();
     private readonly CropNeighbourhood neighbourhood = new();
     private readonly Stack<List<Crop>> spareWaves = new();
     private readonly List<CropChain> notedScratch = new(4);
@@ -110,7 +111,10 @@ public sealed class CropManager : Singleton<CropManager>
         crop.listCoordValue = CoordValue(crop);
         crop.listOrder = nextCropOrder++;
         // After every crop of its diagonal: the list stays sorted by diagonal, then planting order.
-        cropList.Insert(FirstIndexAbove(crop.listCoordValue), crop);
+        long key = ListKey(crop);
+        int at = PlaceOf(key);
+        cropList.Insert(at, crop);
+        listKeys.Insert(at, key);
         neighbourhood.Add(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
         crop.OnObjectRemovedEvent += removeCrop;
@@ -126,13 +130,18 @@ public sealed class CropManager : Singleton<CropManager>
 
     private static int CoordValue(Crop crop) => crop.rootTile?.coordValue ?? 0;
 
-    private int FirstIndexAbove(int coordValue)
+    // The list's order as numbers kept beside it (the diagonal in the high bits, then the planting
+    // order), so halving for a place reads one small array instead of a crop at every step.
+    internal static long ListKey(Crop crop) => ((long)crop.listCoordValue << 40) | crop.listOrder;
+
+    /// <summary>The first place in the list whose key is not below <paramref name="key"/>.</summary>
+    private int PlaceOf(long key)
     {
-        int lo = 0, hi = cropList.Count;
+        int lo = 0, hi = listKeys.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (cropList[mid].listCoordValue <= coordValue) lo = mid + 1; else hi = mid;
+            if (listKeys[mid] < key) lo = mid + 1; else hi = mid;
         }
         return lo;
     }
@@ -140,16 +149,8 @@ public sealed class CropManager : Singleton<CropManager>
     private int IndexOf(Crop crop)
     {
         if (!Lists(crop)) return -1;
-        int lo = 0, hi = cropList.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            var at = cropList[mid];
-            if (ReferenceEquals(at, crop)) return mid;
-            bool before = at.listCoordValue < crop.listCoordValue || (at.listCoordValue == crop.listCoordValue && at.listOrder < crop.listOrder);
-            if (before) lo = mid + 1; else hi = mid - 1;
-        }
-        return -1;
+        int at = PlaceOf(ListKey(crop));
+        return at < cropList.Count && ReferenceEquals(cropList[at], crop) ? at : -1;
     }
 
     /// <summary>
@@ -215,7 +216,9 @@ public sealed class CropManager : Singleton<CropManager>
         if (obj is not Crop crop || !Lists(crop)) return;
         RemoveFromChain(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
-        cropList.RemoveAt(IndexOf(crop));
+        int index = IndexOf(crop);
+        cropList.RemoveAt(index);
+        listKeys.RemoveAt(index);
         crop.listedBy = null;
         neighbourhood.Remove(crop);
     }
