@@ -3,8 +3,10 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
 
@@ -71,7 +73,7 @@ public static class OrchardScene
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
         scene.Add(new Ui.HotkeyListener());
-        scene.Add(new Settings.IslandTextSettings());
+        scene.Add(new IslandTextSettings());
     }
 
     /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>
@@ -79,9 +81,7 @@ public static class OrchardScene
     {
         if (views.hudView is not { } hud) return;
         var strip = hud.panel.AddChild(new Ui.CameraControls(kit) { zoom = zoom, cameraController = camera, cursor = cursor });
-        strip.Anchor = Vector2.One;
-        strip.Pivot = Vector2.One;
-        strip.AnchoredPosition = CameraControlsPosition;
+        strip.Place(Anchors.BottomRight, CameraControlsPosition);
     }
 
     private static CursorController AddCursor(Scene scene, GameSetup setup)
@@ -92,7 +92,7 @@ public static class OrchardScene
         {
             var sprite = setup.Sprite(name);
             if (sprite == null) return null;
-            var image = canvas.AddChild(new Image(name, sprite) { RaycastTarget = false, Pivot = new Vector2(0f, 0f) });
+            var image = canvas.AddChild(new Image(name, sprite) { RaycastTarget = false }).Place(Anchors.Center.WithPivot(Anchors.TopLeft));
             image.SetNativeSize();
             return image;
         }

@@ -25,13 +25,8 @@ public sealed class PerkManager : Singleton<PerkManager>
     {
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnUpdateOrchardExpansionEvent += UpdatePerks;
+        Listen(profile.OnUpdateOrchardExpansionEvent, UpdatePerks);
         UpdatePerks();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateOrchardExpansionEvent -= UpdatePerks;
     }
 
     public void UpdatePerks()

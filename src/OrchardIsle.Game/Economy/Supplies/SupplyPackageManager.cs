@@ -15,7 +15,6 @@ namespace OrchardIsle.Game.Economy;
 public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 {
     private readonly SupplyPackageConfig table;
-    private UserData? listened;
     private CycleSystem? cycle;
 
     public SupplyPackageManager(SupplyPackageConfig table) : base(nameof(SupplyPackageManager))
@@ -51,15 +50,14 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 
     protected override void Start()
     {
-        listened = profile();
-        if (listened != null) listened.OnSupplyPackageChangedEvent += OnSupplyPackageChanged;
+        var listened = profile();
+        if (listened != null) Listen(listened.OnSupplyPackageChangedEvent, OnSupplyPackageChanged);
         cycle = CycleSystem.Instance;
         if (cycle != null) cycle.OnEndCycle += OnEndCycle;
     }
 
     protected override void OnDestroy()
     {
-        if (listened != null) listened.OnSupplyPackageChangedEvent -= OnSupplyPackageChanged;
         if (cycle != null) cycle.OnEndCycle -= OnEndCycle;
         base.OnDestroy();
     }

@@ -61,13 +61,8 @@ public sealed class BukectListTracker : Image
         base.Start();
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnUpdateObjectiveEvent += onObjectiveChanged;
+        Listen(profile.OnUpdateObjectiveEvent, onObjectiveChanged);
         UpdateObjective(profile);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateObjectiveEvent -= onObjectiveChanged;
     }
 
     /// <summary>Completes the objective once its value reaches the target, then refreshes the line.</summary>

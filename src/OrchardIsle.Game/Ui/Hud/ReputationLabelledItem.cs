@@ -16,16 +16,9 @@ public sealed class ReputationLabelledItem : LabelledItem
         base.Start();
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnXpChangedEvent += UpdateLabelData;
-        profile.OnLevelUpEvent += UpdateLabelData;
+        Listen(profile.OnXpChangedEvent, UpdateLabelData);
+        Listen(profile.OnLevelUpEvent, UpdateLabelData);
         UpdateLabelData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnXpChangedEvent -= UpdateLabelData;
-        profile.OnLevelUpEvent -= UpdateLabelData;
     }
 
     public void UpdateLabelData()

@@ -52,7 +52,7 @@ public sealed class StaminaBinder : Node
         profile = GameManager.Instance?.userData;
         source ??= StaminaManager.Instance;
         if (source != null) source.OnStaminaChangedEvent += UpdateSlider;
-        if (profile != null) profile.OnLogisticsPointChangedEvent += UpdateRect;
+        if (profile != null) Listen(profile.OnLogisticsPointChangedEvent, UpdateRect);
         UpdateSlider();
         UpdateRect();
     }
@@ -60,7 +60,6 @@ public sealed class StaminaBinder : Node
     protected override void OnDestroy()
     {
         if (source != null) source.OnStaminaChangedEvent -= UpdateSlider;
-        if (profile != null) profile.OnLogisticsPointChangedEvent -= UpdateRect;
     }
 
     public void UpdateSlider()

@@ -32,14 +32,13 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     protected override void Start()
     {
         profile = GameManager.Instance?.userData;
-        if (profile != null) profile.OnDiscoverNewCardEvent += onDiscover;
+        if (profile != null) Listen(profile.OnDiscoverNewCardEvent, onDiscover);
         tracking = CardController.Instance?.context.Tracking;
         if (tracking != null) tracking.NotificationRequested += onTrackingNotice;
     }
 
     protected override void OnDestroy()
     {
-        if (profile != null) profile.OnDiscoverNewCardEvent -= onDiscover;
         if (tracking != null) tracking.NotificationRequested -= onTrackingNotice;
     }
 

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
@@ -31,10 +32,7 @@ public sealed class BulletinBoardView : UIView
             CellSize = RequestPost.PostSize,
             Spacing = new Vector2(28, 36),
         });
-        grid.Anchor = Vector2.Zero;
-        grid.Pivot = Vector2.Zero;
-        grid.AnchoredPosition = new Vector2(60, 140);
-        grid.SizeDelta = new Vector2(RequestPost.PostSize.X * 3 + 56, 800);
+        grid.Place(Anchors.TopLeft, new Vector2(60, 140), new Vector2(RequestPost.PostSize.X * 3 + 56, 800));
         for (int i = 0; i < postedRequests.Count; i++)
         {
             var post = grid.AddChild(new RequestPost(kit, postedRequests[i]));
@@ -42,9 +40,7 @@ public sealed class BulletinBoardView : UIView
             requestPosts.Add(post);
         }
         infoPanel = card.AddChild(new RequestDetailsPanel(kit));
-        infoPanel.Anchor = new Vector2(1f, 0f);
-        infoPanel.Pivot = new Vector2(1f, 0f);
-        infoPanel.AnchoredPosition = new Vector2(-50, 110);
+        infoPanel.Place(Anchors.TopRight, new Vector2(-50, 110));
         infoPanel.OnAccept += Accept;
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -58,21 +54,11 @@ public sealed class BulletinBoardView : UIView
         base.Awake();
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnLevelUpEvent += refresh;
-        profile.OnCompleteRequestEvent += refresh;
-        profile.OnUpdateOrchardDataEvent += refresh;
-        profile.OnAcceptRequestEvent += onRequestEvent;
-        profile.TriggerRequestCompletionEvent += onRequestEvent;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnLevelUpEvent -= refresh;
-        profile.OnCompleteRequestEvent -= refresh;
-        profile.OnUpdateOrchardDataEvent -= refresh;
-        profile.OnAcceptRequestEvent -= onRequestEvent;
-        profile.TriggerRequestCompletionEvent -= onRequestEvent;
+        Listen(profile.OnLevelUpEvent, refresh);
+        Listen(profile.OnCompleteRequestEvent, refresh);
+        Listen(profile.OnUpdateOrchardDataEvent, refresh);
+        Listen(profile.OnAcceptRequestEvent, onRequestEvent);
+        Listen(profile.TriggerRequestCompletionEvent, onRequestEvent);
     }
 
     public override void OnOpen()

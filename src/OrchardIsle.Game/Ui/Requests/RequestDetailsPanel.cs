@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
@@ -29,6 +30,7 @@ public sealed class RequestDetailsPanel : Image
     public Request? shown;
     private readonly RequestOwnerHeader header;
     private readonly Action onProgress;
+    private Subscription? progressListener;
     private UserData? profile;
 
     public RequestDetailsPanel(UiKit kit) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
@@ -49,16 +51,14 @@ public sealed class RequestDetailsPanel : Image
         ContractUI.Place(progressBlock, new Vector2(60, 470), new Vector2(PanelSize.X - 120, 40));
         (progressBar, progressText) = RequestPanelParts.ProgressRow(progressBlock, kit, new Vector2(PanelSize.X - 260, 30), "", 34, new Vector2(120, 40));
         checkmark = progressBlock.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(56, 56), UiKit.Leaf));
-        checkmark.Anchor = new Vector2(1f, 0.5f);
-        checkmark.AnchoredPosition = new Vector2(-40, 0);
+        checkmark.Place(Anchors.Right.WithPivot(Anchors.Center), new Vector2(-40, 0));
 
         rewardBlock = activeView.AddChild(new UiNode("Rewards"));
         ContractUI.Place(rewardBlock, new Vector2(40, 530), new Vector2(PanelSize.X - 80, 150));
         RequestPanelParts.RewardRow(rewardBlock, kit, rewardBoxes, new Vector2(20, 0), PanelSize.X - 120);
 
         acceptButton = activeView.AddChild(kit.Button("AcceptButton", "Accept", new Vector2(320, 92), "orange", 42));
-        acceptButton.Anchor = new Vector2(0.5f, 1f);
-        acceptButton.AnchoredPosition = new Vector2(0, -70);
+        acceptButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
         acceptButton.onClick += Accept;
         onProgress = () => { if (profile != null) Refresh(profile); };
         ShowEmpty();
@@ -79,7 +79,7 @@ public sealed class RequestDetailsPanel : Image
         Unbind();
         this.profile = profile;
         shown = profile.GetRequest(id) ?? RequestFactory.CreateRequest(row);
-        shown.OnUpdateRequestEvent += onProgress;
+        progressListener = shown.OnUpdateRequestEvent.Subscribe(onProgress);
         for (int i = 0; i < taskTrackers.Length; i++)
         {
             if (i < shown.tasks.Count) taskTrackers[i].Init(shown.tasks[i]);
@@ -120,7 +120,8 @@ public sealed class RequestDetailsPanel : Image
 
     private void Unbind()
     {
-        if (shown != null) shown.OnUpdateRequestEvent -= onProgress;
+        progressListener?.End();
+        progressListener = null;
         shown = null;
     }
 

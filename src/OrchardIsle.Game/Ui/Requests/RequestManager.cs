@@ -1,6 +1,7 @@
 using System.Collections;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
@@ -33,7 +34,7 @@ public sealed class RequestManager : Singleton<RequestManager>
     {
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnAcceptRequestEvent += onAccept;
+        Listen(profile.OnAcceptRequestEvent, onAccept);
         for (int i = 0; i < trackers.Count; i++)
         {
             trackers[i].infoPanel = infoPanel;
@@ -101,7 +102,6 @@ public sealed class RequestManager : Singleton<RequestManager>
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
-        if (profile != null) profile.OnAcceptRequestEvent -= onAccept;
         for (int i = 0; i < trackers.Count; i++) trackers[i].StopTracking();
         for (int i = 0; i < untracked.Count; i++) untracked[i].StopRequest();
         untracked.Clear();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using OrchardIsle.Engine.Sequences;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
@@ -28,6 +29,7 @@ public sealed class RequestTracker : CustomUIButton
     private UserData? profile;
     private Tween? fillTween, completeSequence;
     private readonly Action updateUI, onCompleted;
+    private readonly Subscriptions requestListeners = new();
     private readonly UiKit kit;
 
     public RequestTracker(UiKit kit, string name, float size) : base(name, kit.Sprite("ui_button_round_normal"))
@@ -38,15 +40,14 @@ public sealed class RequestTracker : CustomUIButton
         innerContainer = AddChild(new UiNode("Inner"));
         innerContainer.StretchToParent();
         fill = innerContainer.AddChild(kit.Icon("Fill", "ui_progress_wheel", new Vector2(size + 16), UiKit.Sun));
-        fill.Anchor = new Vector2(0.5f, 0.5f);
+        fill.Place(Anchors.Center);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.PreserveAspect = false;
         icon = innerContainer.AddChild(kit.Icon("Owner", "avatar_Bonnie", new Vector2(size * 0.72f)));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         checkmark = innerContainer.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(size * 0.5f), UiKit.Leaf));
-        checkmark.Anchor = new Vector2(1f, 1f);
-        checkmark.AnchoredPosition = new Vector2(-8, -8);
+        checkmark.Place(Anchors.BottomRight.WithPivot(Anchors.Center), new Vector2(-8, -8));
         checkmark.SetActive(false);
         updateUI = UpdateUI;
         onCompleted = OnRequestCompleted;
@@ -64,8 +65,8 @@ public sealed class RequestTracker : CustomUIButton
         isTracking = true;
         fill.FillAmount = 0f;
         checkmark.SetActive(false);
-        taken.OnUpdateRequestEvent += updateUI;
-        taken.OnCompleteRequestEvent += onCompleted;
+        requestListeners.Listen(taken.OnUpdateRequestEvent, updateUI);
+        requestListeners.Listen(taken.OnCompleteRequestEvent, onCompleted);
         var character = ConfigManager.Instance?.characterConfig.GetCharacterData(taken.owner);
         if (character != null)
         {
@@ -109,7 +110,7 @@ public sealed class RequestTracker : CustomUIButton
     public void OnRequestCompleted()
     {
         if (request == null) return;
-        Detach(request);
+        requestListeners.EndAll();
         profile?.CompleteRequest(request);
         isCompleted = true;
         fill.FillAmount = 1f;
@@ -156,16 +157,10 @@ public sealed class RequestTracker : CustomUIButton
     public void StopTracking()
     {
         if (request == null) return;
-        Detach(request);
+        requestListeners.EndAll();
         request.StopRequest();
         request = null;
         isTracking = false;
-    }
-
-    private void Detach(Request r)
-    {
-        r.OnUpdateRequestEvent -= updateUI;
-        r.OnCompleteRequestEvent -= onCompleted;
     }
 
     private void Free()
@@ -178,5 +173,4 @@ public sealed class RequestTracker : CustomUIButton
         onFreed?.Invoke(this);
         TrackingChanged?.Invoke();
     }
-
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
@@ -30,13 +31,13 @@ public sealed class RequestTrackerInfoPanel : Image
     public event Action? ShownChanged;
 
     private readonly Action updateUI, close;
+    private readonly Subscriptions requestListeners = new();
     private Tween? barTween;
 
     public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
     {
         RequestPanelParts.Dress(this, new Vector2(Width, HeightFor(1)));
-        Anchor = new Vector2(1f, 0f);
-        Pivot = new Vector2(1f, 0f);
+        this.Place(Anchors.TopRight);
         RaycastTarget = true;
 
         titleText = AddChild(UiKit.Text("Title", "", 32, UiKit.Bark));
@@ -59,12 +60,12 @@ public sealed class RequestTrackerInfoPanel : Image
 
     public void Init(RequestTracker owner)
     {
-        Detach();
+        requestListeners.EndAll();
         tracker = owner;
         request = owner.request;
         if (request == null) return;
-        request.OnUpdateRequestEvent += updateUI;
-        request.OnCompleteRequestEvent += close;
+        requestListeners.Listen(request.OnUpdateRequestEvent, updateUI);
+        requestListeners.Listen(request.OnCompleteRequestEvent, close);
         var character = ConfigManager.Instance?.characterConfig.GetCharacterData(request.owner);
         titleText.Text = "<b>" + request.requestName + "</b>";
         titleText.Color = character != null ? Readable(character.primaryColor) : UiKit.Bark;
@@ -111,7 +112,7 @@ public sealed class RequestTrackerInfoPanel : Image
 
     public void Close()
     {
-        Detach();
+        requestListeners.EndAll();
         tracker = null;
         request = null;
         if (!ActiveSelf) return;
@@ -119,13 +120,6 @@ public sealed class RequestTrackerInfoPanel : Image
         var tweens = Host?.Tweens;
         if (tweens == null) { SetActive(false); return; }
         tweens.Scale(this, new Vector2(0.8f), 0.12f).SetEase(Ease.InBack).OnComplete(() => { if (request == null) SetActive(false); });
-    }
-
-    private void Detach()
-    {
-        if (request == null) return;
-        request.OnUpdateRequestEvent -= updateUI;
-        request.OnCompleteRequestEvent -= close;
     }
 
     /// <summary>An owner's colour darkened until it reads on the pale pop-up.</summary>

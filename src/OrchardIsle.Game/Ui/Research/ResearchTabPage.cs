@@ -62,18 +62,10 @@ public sealed class ResearchTabPage : CustomTabPage
         if (profile != null) return;
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnResearchAdded += Refresh;
-        profile.OnLevelUpEvent += Refresh;
-        profile.OnUpdateGoldEvent += Refresh;
+        Listen(profile.OnResearchAdded, Refresh);
+        Listen(profile.OnLevelUpEvent, Refresh);
+        Listen(profile.OnUpdateGoldEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnResearchAdded -= Refresh;
-        profile.OnLevelUpEvent -= Refresh;
-        profile.OnUpdateGoldEvent -= Refresh;
     }
 
     public override void OnOpenTab()

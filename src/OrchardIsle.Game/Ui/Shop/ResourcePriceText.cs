@@ -62,12 +62,12 @@ public sealed class ResourcePriceText : Node
         profile = GameManager.Instance?.userData;
         if (profile != null)
         {
-            profile.OnUpdateGoldEvent += redraw;
-            profile.OnUpdateWoodEvent += redraw;
-            profile.OnUpdateGemEvent += redraw;
-            profile.OnLogisticsPointChangedEvent += redraw;
-            profile.OnUpdateUpgradePointEvent += redraw;
-            profile.OnUpdateSkillPointEvent += redraw;
+            Listen(profile.OnUpdateGoldEvent, redraw);
+            Listen(profile.OnUpdateWoodEvent, redraw);
+            Listen(profile.OnUpdateGemEvent, redraw);
+            Listen(profile.OnLogisticsPointChangedEvent, redraw);
+            Listen(profile.OnUpdateUpgradePointEvent, redraw);
+            Listen(profile.OnUpdateSkillPointEvent, redraw);
         }
         Redraw();
     }
@@ -75,12 +75,6 @@ public sealed class ResourcePriceText : Node
     protected override void OnDisable()
     {
         if (profile == null) return;
-        profile.OnUpdateGoldEvent -= redraw;
-        profile.OnUpdateWoodEvent -= redraw;
-        profile.OnUpdateGemEvent -= redraw;
-        profile.OnLogisticsPointChangedEvent -= redraw;
-        profile.OnUpdateUpgradePointEvent -= redraw;
-        profile.OnUpdateSkillPointEvent -= redraw;
         profile = null;
     }
 

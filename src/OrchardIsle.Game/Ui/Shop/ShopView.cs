@@ -166,19 +166,6 @@ public sealed class ShopView : UIView
         purse.AnchoredPosition = new Vector2(0, -36);
         purse.SizeDelta = new Vector2(900, HudView.CounterSize.Y);
         foreach (var (type, sprite) in new[] { (ResourceType.GoldLeaf, TextSpriteKey.Gold), (ResourceType.Wood, TextSpriteKey.Wood), (ResourceType.Gem, TextSpriteKey.Gem) })
-        {
-            var pill = purse.AddChild(kit.Panel(type + "Purse", HudView.CounterSize, "ui_panel_dark", UiKit.Dusk));
-            pill.RaycastTarget = false;
-            var icon = pill.AddChild(kit.Icon("Icon", sprite, new Vector2(56, 56)));
-            icon.Anchor = new Vector2(0f, 0.5f);
-            icon.AnchoredPosition = new Vector2(40, 0);
-            var label = pill.AddChild(UiKit.Text("Amount", "0", 40, UiKit.Cream, HorizontalTextAlignment.Right));
-            label.StretchToParent();
-            label.SizeDelta = new Vector2(-96, 0);
-            label.AnchoredPosition = new Vector2(26, 0);
-            label.WordWrap = false;
-            var binder = label.AddChild(new ResourceTextBinder(type) { minDifference = 1f });
-            if (type != ResourceType.GoldLeaf) binder.container = pill;
-        }
+            ResourceCounter.Add(kit, purse, type + "Purse", type, sprite, hideable: type != ResourceType.GoldLeaf);
     }
 }

@@ -95,18 +95,10 @@ public sealed class TechniqueTabPage : CustomTabPage
         if (profile != null) return;
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
-        profile.OnLevelUpEvent += Refresh;
-        profile.OnUnlockTechniqueEvent += Refresh;
-        profile.OnUpdateSkillPointEvent += Refresh;
+        Listen(profile.OnLevelUpEvent, Refresh);
+        Listen(profile.OnUnlockTechniqueEvent, Refresh);
+        Listen(profile.OnUpdateSkillPointEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnLevelUpEvent -= Refresh;
-        profile.OnUnlockTechniqueEvent -= Refresh;
-        profile.OnUpdateSkillPointEvent -= Refresh;
     }
 
     public override void OnOpenTab()

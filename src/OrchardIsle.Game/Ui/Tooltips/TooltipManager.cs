@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Orchard;
 
 namespace OrchardIsle.Game.Ui;
@@ -39,9 +40,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
         canvas = AddChild(kit.Canvas("TooltipCanvas", SortOrder));
         canvas.BlocksRaycasts = false;
         groupRoot = canvas.AddChild(new VerticalLayoutGroup("TooltipStack") { Spacing = 10, FitHeight = true, StretchChildrenAcross = true });
-        groupRoot.Anchor = Vector2.Zero;
-        groupRoot.Pivot = Vector2.Zero;
-        groupRoot.SizeDelta = new Vector2(StackWidth, 10);
+        groupRoot.Place(Anchors.TopLeft, Vector2.Zero, new Vector2(StackWidth, 10));
         var goldIcon = kit.WithIndexSprite(TextSpriteKey.Gold);
         for (int i = 0; i < PanelCount; i++)
         {

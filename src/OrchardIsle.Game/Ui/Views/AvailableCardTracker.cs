@@ -30,13 +30,8 @@ public sealed class AvailableCardTracker : Node
     protected override void Start()
     {
         profile = GameManager.Instance?.userData;
-        if (profile != null) profile.OnUpdateCardDataEvent += Refresh;
+        if (profile != null) Listen(profile.OnUpdateCardDataEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateCardDataEvent -= Refresh;
     }
 
     public void Refresh()

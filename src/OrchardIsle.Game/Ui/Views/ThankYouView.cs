@@ -24,14 +24,9 @@ public sealed class ThankYouView : UIView
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
         var text = card.AddChild(UiKit.Text("Message", Message, 40, UiKit.Dusk, HorizontalTextAlignment.Center));
-        text.Anchor = new Vector2(0.5f, 0f);
-        text.Pivot = new Vector2(0.5f, 0f);
-        text.AnchoredPosition = new Vector2(0, 150);
-        text.SizeDelta = new Vector2(840, 250);
+        text.Place(Anchors.Top, new Vector2(0, 150), new Vector2(840, 250));
         storeButton = card.AddChild(Kit.Button("StoreButton", "Visit the Store Page", new Vector2(480, 96), "orange"));
-        storeButton.Anchor = new Vector2(0.5f, 1f);
-        storeButton.Pivot = new Vector2(0.5f, 1f);
-        storeButton.AnchoredPosition = new Vector2(0, -48);
+        storeButton.Place(Anchors.Bottom, new Vector2(0, -48));
         storeButton.onClick += () => this.browser?.Open(this.storePageUrl);
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
@@ -40,12 +35,7 @@ public sealed class ThankYouView : UIView
     {
         base.Start();
         profile = GameManager.Instance?.userData;
-        if (profile != null) profile.OnExpeditionUnlock += OnExpeditionUnlock;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnExpeditionUnlock -= OnExpeditionUnlock;
+        if (profile != null) Listen(profile.OnExpeditionUnlock, OnExpeditionUnlock);
     }
 
     /// <summary>The profile's announcement that the expedition is open (researching it).</summary>
