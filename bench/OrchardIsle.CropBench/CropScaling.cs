@@ -47,13 +47,13 @@ internal static class CropScaling
             return 0;
         }
         Measure(assets, Islands[0], 1); // warm the JIT
-        Console.WriteLine($"crop work per crop, {label}: best of {reps} runs, in microseconds of the main thread's processor time per crop, collector pauses apart");
+        Console.WriteLine($"crop work per crop, {label}: best of {reps} runs (a smaller island's run is the mean of as many runs as plant 800 crops), in microseconds of the main thread's processor time per crop, collector pauses apart");
         foreach (var (callsPerFrame, title) in Modes)
         {
             var results = new List<Figures>[Islands.Length];
             for (int i = 0; i < Islands.Length; i++) results[i] = new List<Figures>();
             for (int rep = 0; rep < reps; rep++)
-                for (int i = 0; i < Islands.Length; i++) results[i].Add(Measure(assets, Islands[i], callsPerFrame));
+                for (int i = 0; i < Islands.Length; i++) results[i].Add(MeasureAsLongAsTheLargest(assets, Islands[i], callsPerFrame));
 
             // The best run of each: on a shared machine the other runs measure the neighbours as well.
             var best = results.Select(r => new Figures(r.Min(f => f.Plant), r.Min(f => f.Wave), r.Min(f => f.Harvest), r.Min(f => f.Collector))).ToArray();
@@ -67,6 +67,25 @@ internal static class CropScaling
             Console.WriteLine($"| 800 ÷ 200 | {best[2].Plant / best[1].Plant:0.00}× | {best[2].Wave / best[1].Wave:0.00}× | {best[2].Harvest / best[1].Harvest:0.00}× | |");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Runs a smaller island as many times as it takes to plant as many crops as the largest one
+    /// and gives the mean of those runs. On a shared machine a run's chance to meet a busy moment
+    /// grows with its length: the best of a few short runs against the best of as few long ones
+    /// would favour the small islands.
+    /// </summary>
+    private static Figures MeasureAsLongAsTheLargest(string assets, (int Width, int Height) size, int callsPerFrame)
+    {
+        var largest = Islands[^1];
+        int runs = Math.Max(1, largest.Width * largest.Height / (size.Width * size.Height));
+        double plant = 0, wave = 0, harvest = 0, collector = 0;
+        for (int run = 0; run < runs; run++)
+        {
+            var f = Measure(assets, size, callsPerFrame);
+            plant += f.Plant; wave += f.Wave; harvest += f.Harvest; collector += f.Collector;
+        }
+        return new Figures(plant / runs, wave / runs, harvest / runs, collector / runs);
     }
 
     private static Figures Measure(string assets, (int Width, int Height) size, int callsPerFrame)

@@ -10,7 +10,6 @@ namespace OrchardIsle.Game.Orchard;
 internal sealed class ChainCut
 {
     private readonly CropNeighbourhood neighbourhood;
-    private readonly Dictionary<Crop, int> reachedBy = new();
     private readonly List<Queue<Crop>> frontiers = new();
     private readonly List<int> joinedTo = new();
     private readonly List<Crop> around = new(8);
@@ -21,7 +20,7 @@ internal sealed class ChainCut
     public bool StillJoined(CropChain chain, List<Crop> starts)
     {
         if (starts.Count <= 1) return true;
-        reachedBy.Clear();
+        int visit = CropChain.NextVisit();
         joinedTo.Clear();
         while (frontiers.Count < starts.Count) frontiers.Add(new Queue<Crop>());
         int groups = starts.Count;
@@ -30,7 +29,8 @@ internal sealed class ChainCut
             joinedTo.Add(s);
             frontiers[s].Clear();
             frontiers[s].Enqueue(starts[s]);
-            reachedBy[starts[s]] = s;
+            starts[s].visitStamp = visit;
+            starts[s].visitGroup = s;
         }
         try
         {
@@ -46,12 +46,13 @@ internal sealed class ChainCut
                     {
                         var next = around[i];
                         if (!ReferenceEquals(next.cropChain, chain)) continue;
-                        if (!reachedBy.TryGetValue(next, out int other))
+                        if (next.visitStamp != visit)
                         {
-                            reachedBy[next] = s;
+                            next.visitStamp = visit;
+                            next.visitGroup = s;
                             frontiers[s].Enqueue(next);
                         }
-                        else if (Join(s, other) && --groups == 1) return true;
+                        else if (Join(s, next.visitGroup) && --groups == 1) return true;
                     }
                 }
                 if (SomeGroupRanDry(starts.Count)) return false;
@@ -59,7 +60,6 @@ internal sealed class ChainCut
         }
         finally
         {
-            reachedBy.Clear();
             for (int s = 0; s < starts.Count; s++) frontiers[s].Clear();
         }
     }

@@ -52,6 +52,17 @@ public sealed partial class Crop : GridObject
     internal int listCoordValue;
     internal long listOrder;
 
+    /// <summary>
+    /// What the crop manager and the chains know of the crop, kept on it instead of in tables that
+    /// grow with the orchard: the manager that lists it and the one that queued its harvest, the
+    /// chain whose links hold it and at which place, and the last search over a chain that reached
+    /// it (a stamp of that search and the start it was reached from).
+    /// </summary>
+    internal CropManager? listedBy, queuedBy;
+    internal CropChain? linkedIn;
+    internal int linkSlot;
+    internal int visitStamp, visitGroup;
+
     public Tween? plantCropSequence, cropMaturedSequence, highlightSequence;
     private Sprite? sproutSprite, growingSprite;
 

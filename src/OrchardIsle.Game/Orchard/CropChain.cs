@@ -4,15 +4,11 @@ namespace OrchardIsle.Game.Orchard;
 public sealed class CropChain
 {
     public readonly List<Crop> links = new();
-    public readonly List<GridTile> tiles = new();
-
-    // Where each crop and tile stands in its list, so a chain of hundreds of crops answers and
-    // lets go of one at once: a removed entry's place is taken by the list's last entry.
-    private readonly Dictionary<Crop, int> linked = new();
-    private readonly Dictionary<GridTile, int> tileAt = new();
 
     /// <summary>When the chain joined the manager's list: the list stays in this order.</summary>
     internal long listOrder;
+
+    private static int lastVisit;
 
     public int LinksCount => Math.Max(0, links.Count - 1);
 
@@ -28,37 +24,40 @@ public sealed class CropChain
         for (int i = 0; i < chain.links.Count; i++) Link(chain.links[i]);
     }
 
+    // A crop knows the chain whose links hold it and its place there, so a chain of hundreds of
+    // crops answers and lets go of one at once: a removed crop's place is taken by the last crop.
     private bool Link(Crop crop)
     {
-        if (!linked.TryAdd(crop, links.Count)) return false;
+        if (ReferenceEquals(crop.linkedIn, this)) return false;
+        crop.linkedIn = this;
+        crop.linkSlot = links.Count;
         links.Add(crop);
-        for (int i = 0; i < crop.occupiedTiles.Count; i++)
-            if (tileAt.TryAdd(crop.occupiedTiles[i], tiles.Count)) tiles.Add(crop.occupiedTiles[i]);
         return true;
     }
 
     public void RemoveFromChain(Crop crop)
     {
-        for (int i = 0; i < crop.occupiedTiles.Count; i++) TakeOut(tiles, tileAt, crop.occupiedTiles[i]);
-        TakeOut(links, linked, crop);
+        if (ReferenceEquals(crop.linkedIn, this))
+        {
+            int index = crop.linkSlot, last = links.Count - 1;
+            if (index != last)
+            {
+                var moved = links[last];
+                links[index] = moved;
+                moved.linkSlot = index;
+            }
+            links.RemoveAt(last);
+            crop.linkedIn = null;
+        }
         crop.cropChain = null;
     }
 
-    private static void TakeOut<T>(List<T> list, Dictionary<T, int> at, T item) where T : notnull
-    {
-        if (!at.Remove(item, out int index)) return;
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            at[list[index]] = index;
-        }
-        list.RemoveAt(last);
-    }
+    /// <summary>A stamp no search over crops has used yet: a crop stamped with it was reached by this search.</summary>
+    internal static int NextVisit() => Interlocked.Increment(ref lastVisit);
 
     public bool IsAdjacent(Crop? crop)
     {
-        if (crop == null || linked.ContainsKey(crop) || crop.rootTile == null) return false;
+        if (crop == null || IsPartOfChain(crop) || crop.rootTile == null) return false;
         for (int i = 0; i < links.Count; i++)
             if (Touch(links[i], crop)) return true;
         return false;
@@ -78,54 +77,43 @@ public sealed class CropChain
         return (dy == 0 && dx >= -1 && dx <= 1) || (dx == 0 && dy >= -1 && dy <= 1);
     }
 
-    public bool IsPartOfChain(Crop crop) => linked.ContainsKey(crop);
+    public bool IsPartOfChain(Crop crop) => ReferenceEquals(crop.linkedIn, this);
 
     /// <summary>
     /// Splits the links into groups of touching crops, each a new chain that its crops then name.
     /// The groups come in the order of their first crop in this chain, and each keeps this chain's
     /// order of crops.
     /// </summary>
-    public List<CropChain> CheckForDisconnection()
+    internal List<CropChain> CheckForDisconnection(CropNeighbourhood neighbourhood)
     {
-        var byCell = new Dictionary<(int, int), List<Crop>>(links.Count);
-        for (int i = 0; i < links.Count; i++)
-        {
-            var c = links[i].rootTile?.coord;
-            if (c == null) continue;
-            var key = (c.Value.X, c.Value.Y);
-            if (!byCell.TryGetValue(key, out var list)) byCell[key] = list = new List<Crop>(1);
-            list.Add(links[i]);
-        }
-        var group = new Dictionary<Crop, int>(links.Count);
+        int visit = NextVisit(), groups = 0;
         var queue = new Queue<Crop>();
-        int groups = 0;
+        var around = new List<Crop>(8);
         for (int i = 0; i < links.Count; i++)
         {
-            if (group.ContainsKey(links[i])) continue;
-            group[links[i]] = groups;
-            queue.Enqueue(links[i]);
+            var first = links[i];
+            if (first.visitStamp == visit) continue;
+            first.visitStamp = visit;
+            first.visitGroup = groups;
+            queue.Enqueue(first);
             while (queue.Count > 0)
             {
-                var crop = queue.Dequeue();
-                var c = crop.rootTile?.coord;
-                if (c == null) continue;
-                for (int k = 0; k < 5; k++)
+                around.Clear();
+                neighbourhood.Touching(queue.Dequeue(), around);
+                for (int t = 0; t < around.Count; t++)
                 {
-                    var cell = CropNeighbourhood.Cell(c.Value.X, c.Value.Y, k);
-                    if (!byCell.TryGetValue(cell, out var there)) continue;
-                    for (int t = 0; t < there.Count; t++)
-                        if (!group.ContainsKey(there[t]) && Touch(crop, there[t]))
-                        {
-                            group[there[t]] = groups;
-                            queue.Enqueue(there[t]);
-                        }
+                    var next = around[t];
+                    if (next.visitStamp == visit || !IsPartOfChain(next)) continue;
+                    next.visitStamp = visit;
+                    next.visitGroup = groups;
+                    queue.Enqueue(next);
                 }
             }
             groups++;
         }
         var result = new List<CropChain>(groups);
         for (int g = 0; g < groups; g++) result.Add(new CropChain());
-        for (int i = 0; i < links.Count; i++) result[group[links[i]]].Link(links[i]);
+        for (int i = 0; i < links.Count; i++) result[links[i].visitGroup].Link(links[i]);
         for (int g = 0; g < groups; g++) result[g].AssignChainToChildren();
         return result;
     }

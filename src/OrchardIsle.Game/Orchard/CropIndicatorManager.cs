@@ -12,6 +12,11 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     public readonly Func<CropIndicator> displayTemplate;
     public readonly List<CropIndicator> progressWheelList = new();
     private readonly Stack<CropIndicator> free = new();
+    // The wheels in use in their drawing order (the canvas's first children, ahead of the free
+    // ones), with their crops' list keys beside them, so finding a new wheel's place reads one
+    // small array instead of a wheel and its crop at every step.
+    private readonly List<CropIndicator> inUse = new();
+    private readonly List<long> inUseKeys = new();
 
     public CropIndicatorManager(Func<CropIndicator> displayTemplate, ISpriteLookup? textSprites = null) : base(nameof(CropIndicatorManager))
     {
@@ -43,28 +48,33 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     /// <summary>Takes back a wheel whose crop left; it waits after the wheels in use.</summary>
     internal void Release(CropIndicator indicator)
     {
+        for (int i = inUse.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(inUse[i], indicator))
+            {
+                inUse.RemoveAt(i);
+                inUseKeys.RemoveAt(i);
+                break;
+            }
         if (indicator.Parent == canvas) indicator.SetSiblingIndex(canvas.ChildCount - 1);
         free.Push(indicator);
     }
 
     // Wheels over crops further back draw first, so a front wheel covers the one behind it. The
-    // wheels in use stand in that order ahead of the free ones; a new one is put in its place.
+    // wheels in use stand in that order ahead of the free ones; a new one is put in its place. The
+    // crop manager's list runs front to back (by diagonal, then planting order): the wheel of a
+    // crop later in that list draws earlier.
     private void PlaceInDrawingOrder(CropIndicator indicator)
     {
         if (indicator.Parent != canvas || indicator.linkedCrop is not { } crop) return;
-        // The wheel comes from among the free ones, so it does not draw before itself.
-        int lo = 0, hi = canvas.ChildCount;
+        long key = CropManager.ListKey(crop);
+        int lo = 0, hi = inUseKeys.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (DrawsBefore(canvas.GetChild(mid), crop)) lo = mid + 1; else hi = mid;
+            if (inUseKeys[mid] > key) lo = mid + 1; else hi = mid;
         }
+        inUse.Insert(lo, indicator);
+        inUseKeys.Insert(lo, key);
         indicator.SetSiblingIndex(lo);
     }
-
-    // The crop manager's list runs front to back (by diagonal, then planting order): the wheel of
-    // a crop later in that list draws earlier.
-    private static bool DrawsBefore(Node node, Crop crop) =>
-        node is CropIndicator { linkedCrop: { } other } &&
-        (other.listCoordValue > crop.listCoordValue || (other.listCoordValue == crop.listCoordValue && other.listOrder > crop.listOrder));
 }

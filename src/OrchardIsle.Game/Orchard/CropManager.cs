@@ -10,8 +10,8 @@ namespace OrchardIsle.Game.Orchard;
 /// Keeps the planted crops in drawing order, grows them once per cycle in a wave from the front
 /// of the orchard to the back, plays harvest removals one at a time, and keeps the crops grouped
 /// into chains of touching crops. Planting, a wave step and a removal cost the same on an orchard
-/// of any size: membership is kept in sets, positions are found by halving, and a removal looks
-/// only at the crops around the one that left.
+/// of any size: membership is kept on the crops themselves, positions are found by halving, and a
+/// removal looks only at the crops around the one that left.
 /// </summary>
 public sealed class CropManager : Singleton<CropManager>
 {
@@ -24,8 +24,7 @@ public sealed class CropManager : Singleton<CropManager>
     public double lastHarvestTime = double.NegativeInfinity;
     private readonly WaitForSeconds waveStep = new(WAVE_STEP_SECONDS);
     private readonly Action<GridObject> removeCrop;
-    private readonly HashSet<Crop> planted = new();
-    private readonly HashSet<Crop> queued = new();
+    private readonly List<long> listKeys = new();
     private readonly CropNeighbourhood neighbourhood = new();
     private readonly Stack<List<Crop>> spareWaves = new();
     private readonly List<CropChain> notedScratch = new(4);
@@ -70,7 +69,7 @@ public sealed class CropManager : Singleton<CropManager>
             for (int i = 0; i < wave.Count; i++)
             {
                 var crop = wave[i];
-                if (!planted.Contains(crop)) continue;
+                if (!Lists(crop)) continue;
                 int v = crop.listCoordValue;
                 if (v == current) yield return null;
                 else
@@ -78,7 +77,7 @@ public sealed class CropManager : Singleton<CropManager>
                     current = v;
                     yield return waveStep;
                 }
-                if (planted.Contains(crop)) crop.OnCycleEnded();
+                if (Lists(crop)) crop.OnCycleEnded();
             }
         }
         finally
@@ -95,22 +94,28 @@ public sealed class CropManager : Singleton<CropManager>
         if (now - lastHarvestTime < HARVEST_INTERVAL) return;
         lastHarvestTime = now;
         var crop = harvestQueue.Dequeue();
-        queued.Remove(crop);
+        if (ReferenceEquals(crop.queuedBy, this)) crop.queuedBy = null;
         if (!crop.IsDestroyed) crop.PlayHarvestEffect();
     }
 
     public void AddToHarvestQueue(Crop crop)
     {
-        if (queued.Add(crop)) harvestQueue.Enqueue(crop);
+        if (ReferenceEquals(crop.queuedBy, this)) return;
+        crop.queuedBy = this;
+        harvestQueue.Enqueue(crop);
     }
 
     public void AddCrop(Crop crop)
     {
-        if (!planted.Add(crop)) return;
+        if (Lists(crop)) return;
+        crop.listedBy = this;
         crop.listCoordValue = CoordValue(crop);
         crop.listOrder = nextCropOrder++;
         // After every crop of its diagonal: the list stays sorted by diagonal, then planting order.
-        cropList.Insert(FirstIndexAbove(crop.listCoordValue), crop);
+        long key = ListKey(crop);
+        int at = PlaceOf(key);
+        cropList.Insert(at, crop);
+        listKeys.Insert(at, key);
         neighbourhood.Add(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
         crop.OnObjectRemovedEvent += removeCrop;
@@ -122,32 +127,31 @@ public sealed class CropManager : Singleton<CropManager>
         }
     }
 
+    private bool Lists(Crop crop) => ReferenceEquals(crop.listedBy, this);
+
     private static int CoordValue(Crop crop) => crop.rootTile?.coordValue ?? 0;
 
-    private int FirstIndexAbove(int coordValue)
+    // The list's order as numbers kept beside it (the diagonal in the high bits, then the planting
+    // order), so halving for a place reads one small array instead of a crop at every step.
+    internal static long ListKey(Crop crop) => ((long)crop.listCoordValue << 40) | crop.listOrder;
+
+    /// <summary>The first place in the list whose key is not below <paramref name="key"/>.</summary>
+    private int PlaceOf(long key)
     {
-        int lo = 0, hi = cropList.Count;
+        int lo = 0, hi = listKeys.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (cropList[mid].listCoordValue <= coordValue) lo = mid + 1; else hi = mid;
+            if (listKeys[mid] < key) lo = mid + 1; else hi = mid;
         }
         return lo;
     }
 
     private int IndexOf(Crop crop)
     {
-        if (!planted.Contains(crop)) return -1;
-        int lo = 0, hi = cropList.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            var at = cropList[mid];
-            if (ReferenceEquals(at, crop)) return mid;
-            bool before = at.listCoordValue < crop.listCoordValue || (at.listCoordValue == crop.listCoordValue && at.listOrder < crop.listOrder);
-            if (before) lo = mid + 1; else hi = mid - 1;
-        }
-        return -1;
+        if (!Lists(crop)) return -1;
+        int at = PlaceOf(ListKey(crop));
+        return at < cropList.Count && ReferenceEquals(cropList[at], crop) ? at : -1;
     }
 
     /// <summary>
@@ -210,11 +214,13 @@ public sealed class CropManager : Singleton<CropManager>
 
     public void RemoveCrop(GridObject obj)
     {
-        if (obj is not Crop crop || !planted.Contains(crop)) return;
+        if (obj is not Crop crop || !Lists(crop)) return;
         RemoveFromChain(crop);
         crop.OnObjectRemovedEvent -= removeCrop;
-        cropList.RemoveAt(IndexOf(crop));
-        planted.Remove(crop);
+        int index = IndexOf(crop);
+        cropList.RemoveAt(index);
+        listKeys.RemoveAt(index);
+        crop.listedBy = null;
         neighbourhood.Remove(crop);
     }
 
@@ -235,19 +241,9 @@ public sealed class CropManager : Singleton<CropManager>
         chain.RemoveFromChain(crop);
         if (chain.links.Count == 0) { RemoveChainFromList(chain); return; }
         if (cut.StillJoined(chain, touchingScratch)) return;
-        var parts = chain.CheckForDisconnection();
+        var parts = chain.CheckForDisconnection(neighbourhood);
         RemoveChainFromList(chain);
         for (int i = 0; i < parts.Count; i++) AppendChain(parts[i]);
-    }
-
-    public CropChain? GetPotentialChain(Crop crop)
-    {
-        if (crop.rootTile == null) return null;
-        NoteTouchingChains(crop);
-        var chain = new CropChain();
-        for (int i = 0; i < notedScratch.Count; i++) chain.AddToChain(notedScratch[i]);
-        chain.AddToChain(crop);
-        return chain;
     }
 
     public List<Crop> GetAdjacentCrop(Crop crop)
