@@ -60,17 +60,19 @@ public static class OrchardScene
         var cursor = AddCursor(scene, setup);
         StoryScene.Compose(scene, setup);
         var views = scene.Add(new ViewManager());
-        var kit = OrchardSceneViews.Compose(scene, setup, views, cards);
-        OrchardSceneRequests.Compose(scene, kit, views);
-        OrchardSceneLogistics.Compose(scene, setup);
-        OrchardSceneProgression.Compose(scene, setup, kit, views);
-        OrchardSceneJournal.Compose(scene, setup, kit, views);
-        OrchardSceneMarket.Compose(scene, setup);
+        var game = GameManager.Instance ?? throw new InvalidOperationException("the orchard's screens need the game manager");
+        var profile = game.userData;
+        var kit = OrchardSceneViews.Compose(scene, setup, game, views, cards);
+        OrchardSceneRequests.Compose(scene, kit, profile, setup.Content.Config, views);
+        OrchardSceneLogistics.Compose(scene, setup, cards?.Hand.context.Tracking);
+        OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
+        OrchardSceneJournal.Compose(scene, setup, profile, kit, views);
+        OrchardSceneMarket.Compose(scene, setup, profile, cards?.Cycle);
         OrchardSceneWidgets.Compose(scene, setup, kit, views);
         OrchardSceneInventory.Compose(scene, kit, views, grid, cards?.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
-        scene.Add(new Ui.HotkeyListener());
+        scene.Add(new Ui.HotkeyListener(game));
         scene.Add(new Settings.IslandTextSettings());
     }
 

@@ -42,7 +42,7 @@ public static class OrchardSceneInventory
         var icon = button.AddChild(kit.Icon("Icon", "item_Lantern", new Vector2(56, 56), UiKit.Cream));
         icon.Anchor = new Vector2(0.5f);
         button.onClick += () => view.Open(true);
-        hud.panel.AddChild(new FeatureGate(ItemID.Shop, button));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.Shop, button));
         return view;
     }
 

@@ -14,14 +14,14 @@ public sealed record OrchardJournalObjects(JournalView Journal, TechniqueTabPage
 /// </summary>
 public static class OrchardSceneJournal
 {
-    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
+    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views)
     {
         var config = setup.Content.Config;
-        var techniques = new TechniqueTabPage(kit, config);
-        var research = new ResearchTabPage(kit, setup.Content.Research);
-        var bucketList = scene.Add(new BucketListManager());
-        var objectives = new ObjectiveTabPage(kit, bucketList, OrchardSceneRequests.BucketListObjectives);
-        var statistics = new StatisticsTabPage(kit, config);
+        var techniques = new TechniqueTabPage(kit, profile, config);
+        var research = new ResearchTabPage(kit, profile, setup.Content.Research);
+        var bucketList = scene.Add(new BucketListManager(profile, views));
+        var objectives = new ObjectiveTabPage(kit, profile, bucketList, OrchardSceneRequests.BucketListObjectives);
+        var statistics = new StatisticsTabPage(kit, profile, config);
         scene.Add(new Profile.RunRecorder());
         var journal = scene.Add(new JournalView(kit,
         [

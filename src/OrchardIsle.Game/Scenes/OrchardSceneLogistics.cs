@@ -40,17 +40,18 @@ public static class OrchardSceneLogistics
     public const float SideButtonStep = 88f;
 
     /// <summary>Adds everything for the profile the game manager holds; nothing without one.</summary>
-    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup)
+    /// <param name="tracking">The hand's tracking, whose notices the toasts show; null when the scene has no hand.</param>
+    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, TrackingManager? tracking)
     {
         var profile = GameManager.Instance?.userData;
         var views = FindViewManager(scene);
         if (profile == null || views?.hudView == null) return null;
-        return Compose(scene, new UiKit(setup.Atlas), profile, setup.Content.Config, views);
+        return Compose(scene, new UiKit(setup.Atlas), profile, setup.Content.Config, views, tracking);
     }
 
-    public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
+    public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, TrackingManager? tracking = null)
     {
-        var perks = scene.Add(new PerkManager());
+        var perks = scene.Add(new PerkManager(profile, config.orchardTierConfig));
 
         var toastCanvas = scene.Add(kit.Canvas("NotificationCanvas", ToastCanvasOrder));
         var toasts = new NotificationPrompt[ToastCount];
@@ -62,10 +63,10 @@ public static class OrchardSceneLogistics
             toast.AnchoredPosition = new Vector2(-28, 560 + i * (NotificationPrompt.ToastSize.Y + 12));
             toasts[i] = toast;
         }
-        var notifications = scene.Add(new NotificationManager(toasts));
+        var notifications = scene.Add(new NotificationManager(toasts, profile, config.cardConfig, tracking));
         scene.Add(new MailCourier(profile, config));
 
-        var mailbox = scene.Add(new MailboxView(kit));
+        var mailbox = scene.Add(new MailboxView(kit, profile, config.characterConfig));
         var logistics = scene.Add(new LogisticsView(kit, profile, config.logisticsConfig));
         var expansion = scene.Add(new OrchardExpansionView(kit, profile, config, ExpansionNotchCount, TierColors));
         views.inboxView = mailbox;
@@ -79,14 +80,14 @@ public static class OrchardSceneLogistics
         dot.Color = UiKit.Berry;
         dot.Anchor = new Vector2(1f, 0f);
         dot.AnchoredPosition = new Vector2(-8, 8);
-        var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot) { fullSprite = kit.Sprite("item_MailBox") });
+        var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot, profile, views) { fullSprite = kit.Sprite("item_MailBox") });
 
         var (logisticsButton, _) = SideButton(kit, hud, "LogisticsButton", "resource_LogisticsPoint", 1);
         logisticsButton.onClick += () => logistics.Open(true);
         var (expansionButton, _) = SideButton(kit, hud, "ExpansionButton", "item_OrchardExpansion", 2);
         expansionButton.onClick += () => expansion.Open(true);
         // Both belong to the orchard's plans: shown once the player owns them.
-        hud.panel.AddChild(new FeatureGate(ItemID.OrchardExpansion, logisticsButton, expansionButton));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.OrchardExpansion, logisticsButton, expansionButton));
 
         return new OrchardLogisticsObjects(mailbox, inboxButton, notifications, logistics, expansion, logisticsButton, expansionButton, perks);
     }

@@ -14,17 +14,17 @@ public static class OrchardSceneProgression
     public const int OrchardButtonSlot = OrchardSceneWidgets.CompendiumButtonSlot + 1;
     public static readonly Vector2 OrchardButtonSize = new(80, 80);
 
-    public static void Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
+    public static void Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views)
     {
         var config = setup.Content.Config;
         scene.Add(new TechniqueManager());
-        var orchard = scene.Add(new OrchardUpgradeView(kit, config));
+        var orchard = scene.Add(new OrchardUpgradeView(kit, profile, config));
         views.orchardView = orchard;
         views.viewList.Add(orchard);
-        if (views.hudView is HudView hud) AddOrchardButton(hud, kit);
+        if (views.hudView is HudView hud) AddOrchardButton(hud, kit, profile, views);
     }
 
-    private static void AddOrchardButton(HudView hud, UiKit kit)
+    private static void AddOrchardButton(HudView hud, UiKit kit, Profile.UserData profile, ViewManager views)
     {
         var button = hud.panel.AddChild(kit.Button("OrchardButton", "", OrchardButtonSize, "round"));
         button.Anchor = new Vector2(1f, 0f);
@@ -37,6 +37,6 @@ public static class OrchardSceneProgression
         dot.Anchor = new Vector2(1f, 0f);
         dot.AnchoredPosition = new Vector2(-8, 8);
         var animator = button.AddChild(new UiAnimator("OrchardButtonAnimator") { Intro = UiAnimationPreset.ScalePop });
-        hud.panel.AddChild(new OrchardButton(button, dot) { animator = animator });
+        hud.panel.AddChild(new OrchardButton(button, dot, profile, views) { animator = animator });
     }
 }

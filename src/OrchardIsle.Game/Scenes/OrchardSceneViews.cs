@@ -16,19 +16,21 @@ public static class OrchardSceneViews
     /// <summary>Stars on the level panel: one per level, at most this many.</summary>
     public const int MaxStars = 20;
 
-    public static UiKit Compose(Scene scene, GameSetup setup, ViewManager views, OrchardCardObjects? cards = null)
+    public static UiKit Compose(Scene scene, GameSetup setup, GameManager game, ViewManager views, OrchardCardObjects? cards = null)
     {
+        var profile = game.userData;
         var kit = new UiKit(setup.Atlas);
-        var tooltips = scene.Add(new TooltipManager(kit) { mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene) });
+        var tooltips = scene.Add(new TooltipManager(kit, profile) { mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene) });
         if (FindRoot<InputManager>(scene) is { } input) input.tooltips = tooltips;
         if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
-        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, setup.Content.Config.levelConfig.MaxLevel)) { openOnStart = true });
+        var config = setup.Content.Config;
+        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit));
-        var options = scene.Add(new OptionsView(kit));
-        var levelUp = scene.Add(new LevelUpView(kit));
-        var thankYou = scene.Add(new ThankYouView(kit, setup.Browser, setup.Settings.StorePageUrl));
-        scene.Add(new StorageNoticeBanner(kit));
+        var options = scene.Add(new OptionsView(kit, game));
+        var levelUp = scene.Add(new LevelUpView(kit, profile, config.levelConfig));
+        var thankYou = scene.Add(new ThankYouView(kit, profile, setup.Browser, setup.Settings.StorePageUrl));
+        scene.Add(new StorageNoticeBanner(kit, game));
 
         views.hudView = hud;
         views.optionsView = options;

@@ -41,7 +41,7 @@ public static class OrchardSceneWidgets
         views.toolMenuView = toolMenu;
         views.viewList.Add(toolMenu);
         var toolButton = hud.panel.AddChild(new ToolMenuButton(SideButton(kit, hud, "ToolMenuButton", "item_Toolbox", ToolButtonSlot)));
-        hud.panel.AddChild(new FeatureGate(ItemID.Toolbox, toolButton.button));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.Toolbox, toolButton.button));
 
         var progressCanvas = scene.Add(kit.Canvas("HoldProgressCanvas", HoldProgressCanvasOrder));
         var wheel = progressCanvas.AddChild(kit.Icon("HoldProgress", "ui_progress_wheel_back", new Vector2(72, 72), UiKit.Shade));
@@ -65,7 +65,7 @@ public static class OrchardSceneWidgets
         var compendiumButton = SideButton(kit, hud, "CompendiumButton", "ui_card_back", CompendiumButtonSlot);
         compendiumButton.onClick += () => compendium.Open(true);
         // The compendium is a page of the journal: it comes with it.
-        hud.panel.AddChild(new FeatureGate(ItemID.Journal, compendiumButton));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.Journal, compendiumButton));
 
         return new OrchardWidgetObjects(toolMenu, toolButton, hold, compendium, compendiumButton);
     }

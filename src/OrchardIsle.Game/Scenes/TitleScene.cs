@@ -59,9 +59,10 @@ public static class TitleScene
         // A save replaced by its backup or by a new game is told here first, above the title; its
         // notice opens the options here on the list of backups (the only way into them on the title).
         var kit = new Ui.UiKit(setup.Atlas);
-        var options = scene.Add(new Ui.OptionsView(kit));
+        var game = GameManager.Instance ?? throw new InvalidOperationException("the title needs the game manager");
+        var options = scene.Add(new Ui.OptionsView(kit, game));
         options.mainMenuButton.SetActive(false);
-        scene.Add(new Ui.StorageNoticeBanner(kit) { Top = 16 });
+        scene.Add(new Ui.StorageNoticeBanner(kit, game) { Top = 16 });
     }
 
     /// <summary>Puts <paramref name="child"/> with its top centre at (<paramref name="x"/>, <paramref name="top"/>) from the parent's top centre.</summary>

@@ -27,10 +27,12 @@ public sealed class UiFixture : IDisposable
         Config = ContentLoader.FromJson(ContentJson.Value).Config;
         editTables?.Invoke(Config);
         Kit = new UiKit(null);
+        // The tables and the profile are there before the scene is composed, as in the game, so the
+        // views composed can be handed them.
+        Headless.Scenes.PersistentScene.Add(Config);
+        Headless.Scenes.PersistentScene.Add(new GameManager());
         Scene = Headless.LoadScene(99, scene =>
         {
-            scene.Add(Config);
-            scene.Add(new GameManager());
             scene.Add(new ActionSystem());
             compose?.Invoke(scene, this);
         });

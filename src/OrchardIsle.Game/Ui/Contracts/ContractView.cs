@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -19,8 +20,11 @@ public sealed class ContractView : UIView
     public readonly CustomUIButton closeButton;
     private readonly Action<ContractUI> onSelected, onShown;
 
-    public ContractView(UiKit kit, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
+    private readonly UserData profile;
+
+    public ContractView(UiKit kit, UserData profile, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -69,7 +73,6 @@ public sealed class ContractView : UIView
 
     private void InitializeCards()
     {
-        var profile = GameManager.Instance?.userData;
         for (int i = 0; i < cards.Count; i++) cards[i].Initialize(profile);
     }
 

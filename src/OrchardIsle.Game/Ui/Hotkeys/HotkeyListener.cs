@@ -21,7 +21,13 @@ public sealed class HotkeyListener : Node
     private ConsoleOverlay? console;
     private ZoomController? zoom;
 
-    public HotkeyListener() : base(nameof(HotkeyListener)) { }
+    private readonly GameManager game;
+
+    /// <param name="game">Whose flow must have started before the keys act on the orchard.</param>
+    public HotkeyListener(GameManager game) : base(nameof(HotkeyListener))
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+    }
 
     /// <summary>The screen each screen key opens and closes, from the view manager's views.</summary>
     public static UIView? ViewFor(HotkeyAction action, ViewManager views) => action switch
@@ -61,7 +67,7 @@ public sealed class HotkeyListener : Node
 
     private void Perform(HotkeyAction action, ViewManager views, PlayerSettings s)
     {
-        bool flowing = GameManager.Instance is { flowStarted: true };
+        bool flowing = game.flowStarted;
         switch (action)
         {
             case HotkeyAction.EndCycle:

@@ -30,7 +30,7 @@ public sealed class ResourceTextBinder : Node
     public float oldValue;
     public Color startColor;
 
-    private UserData? profile;
+    private readonly UserData profile;
     private Action? subscribed;
     private float countTarget;
     private Color effectColor;
@@ -42,9 +42,10 @@ public sealed class ResourceTextBinder : Node
     private float countElapsed, tintElapsed;
     private Color tintFrom;
 
-    public ResourceTextBinder(ResourceType resourceType) : base(nameof(ResourceTextBinder) + resourceType)
+    public ResourceTextBinder(ResourceType resourceType, UserData profile) : base(nameof(ResourceTextBinder) + resourceType)
     {
         this.resourceType = resourceType;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
     }
 
     protected override void Awake()
@@ -55,7 +56,6 @@ public sealed class ResourceTextBinder : Node
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         subscribed = Refresh;
         if (profile != null) Subscribe(profile, subscribed, true);
         float value = ReadValue();

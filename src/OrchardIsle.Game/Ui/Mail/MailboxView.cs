@@ -31,11 +31,14 @@ public sealed class MailboxView : UIView
     public readonly CustomUIButton closeButton;
 
     private readonly HorizontalLayoutGroup attachmentRow;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly CharacterConfig characters;
     private readonly Action<Mail> onNewMail;
 
-    public MailboxView(UiKit kit) : base(nameof(MailboxView), kit, CanvasSortOrder)
+    public MailboxView(UiKit kit, UserData profile, CharacterConfig characters) : base(nameof(MailboxView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.characters = characters ?? throw new ArgumentNullException(nameof(characters));
         var card = ModalFrame.Build(this, kit, panel, CardSize, "Mailbox", out var title);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -108,7 +111,6 @@ public sealed class MailboxView : UIView
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             for (int i = 0; i < profile.mails.Count; i++) AddInboxItem(profile.mails[i]);
@@ -149,8 +151,7 @@ public sealed class MailboxView : UIView
         CurrentMail = mail;
         readingPanel.SetActive(true);
         subjectText.Text = "<b>" + mail.subject + "</b>";
-        var config = ConfigManager.Instance;
-        senderText.Text = config == null ? string.Empty : "From " + config.characterConfig.GetCharacterData(mail.sender).name;
+        senderText.Text = "From " + characters.GetCharacterData(mail.sender).name;
         contentText.Text = mail.content;
         int shown = Math.Min(mail.attachment.Count, attachmentBoxes.Length);
         for (int i = 0; i < attachmentBoxes.Length; i++)
@@ -167,8 +168,7 @@ public sealed class MailboxView : UIView
 
     private void AddInboxItem(Mail mail)
     {
-        var config = ConfigManager.Instance ?? throw new InvalidOperationException("the inbox needs the tables");
-        var item = list.AddChild(new InboxItem(Kit, mail, config.characterConfig.GetCharacterData(mail.sender)));
+        var item = list.AddChild(new InboxItem(Kit, mail, characters.GetCharacterData(mail.sender)));
         item.onClick += () => OpenMail(item);
         inboxItems.Add(item);
         if (IsOpen) emptyText.SetActive(false);

@@ -31,8 +31,12 @@ public sealed partial class OptionsView : UIView
     private PlayerSettings? settings;
     private Label? runSeed;
 
-    public OptionsView(UiKit kit) : base(nameof(OptionsView), kit, CanvasSortOrder)
+    private readonly GameManager game;
+
+    /// <param name="game">Whose run seed the game tab shows and whose backups the saves tab restores.</param>
+    public OptionsView(UiKit kit, GameManager game) : base(nameof(OptionsView), kit, CanvasSortOrder)
     {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
         card = ModalFrame.Build(this, kit, panel, CardSize, "Options", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -42,7 +46,7 @@ public sealed partial class OptionsView : UIView
         AddTab("Game", BuildGame);
         AddTab("Accessibility", BuildAccessibility);
         controlsPage = AddTab("Controls", BuildControls);
-        savesTab = new SavesTab(kit);
+        savesTab = new SavesTab(kit, game);
         AddTab("Saves", page => page.AddChild(savesTab).StretchToParent());
         tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "OptionsTabs"));
 
@@ -83,7 +87,7 @@ public sealed partial class OptionsView : UIView
     private void ShowRunSeed()
     {
         if (runSeed == null) return;
-        int? seed = GameManager.Instance?.userData.RunSeed;
+        int? seed = game.userData.RunSeed;
         runSeed.Text = seed is int s ? "Seed of this run: <b>" + s + "</b>   (type it at New Game to play the same deals and finds)" : string.Empty;
     }
 

@@ -19,12 +19,15 @@ public sealed class BulletinBoardView : UIView
     public readonly List<RequestPost> requestPosts = new();
     public readonly RequestDetailsPanel infoPanel;
     public readonly CustomUIButton closeButton;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ConfigManager config;
     private readonly Action refresh;
     private readonly Action<Request> onRequestEvent;
 
-    public BulletinBoardView(UiKit kit, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
+    public BulletinBoardView(UiKit kit, UserData profile, ConfigManager config, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Bulletin Board", out _);
         var grid = card.AddChild(new GridLayoutGroup("Posts")
         {
@@ -41,7 +44,7 @@ public sealed class BulletinBoardView : UIView
             post.onClick += () => SelectPost(post);
             requestPosts.Add(post);
         }
-        infoPanel = card.AddChild(new RequestDetailsPanel(kit));
+        infoPanel = card.AddChild(new RequestDetailsPanel(kit, config));
         infoPanel.Anchor = new Vector2(1f, 0f);
         infoPanel.Pivot = new Vector2(1f, 0f);
         infoPanel.AnchoredPosition = new Vector2(-50, 110);
@@ -56,8 +59,6 @@ public sealed class BulletinBoardView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
         profile.OnLevelUpEvent += refresh;
         profile.OnCompleteRequestEvent += refresh;
         profile.OnUpdateOrchardDataEvent += refresh;
@@ -85,8 +86,6 @@ public sealed class BulletinBoardView : UIView
 
     public void SelectPost(RequestPost post)
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
         post.SetSelected(true);
         UiSounds.Play(SoundNames.Select, 0.5f);
@@ -107,8 +106,6 @@ public sealed class BulletinBoardView : UIView
 
     private void RefreshPosts()
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].Refresh(profile, config, IsOpen);
         RefreshDetails();
     }

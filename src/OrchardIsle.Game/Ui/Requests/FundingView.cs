@@ -21,12 +21,15 @@ public sealed class FundingView : UIView
     public readonly ProjectInfoPanel infoPanel;
     public readonly CustomUIButton closeButton;
     private readonly IReadOnlyList<FundingPlan> plans;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ConfigManager config;
     private readonly Action refresh;
     private readonly Action<ResourceType, float> onResource;
 
-    public FundingView(UiKit kit, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
+    public FundingView(UiKit kit, UserData profile, ConfigManager config, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         this.plans = plans;
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Island Projects", out _);
         var grid = card.AddChild(new GridLayoutGroup("Projects") { CellSize = RequestPost.PostSize, Spacing = new Vector2(28, 36) });
@@ -56,8 +59,6 @@ public sealed class FundingView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
         profile.OnCompleteRequestEvent += refresh;
         profile.OnUpdateGoldEvent += refresh;
         profile.OnUpdateResourceEvent += onResource;
@@ -84,8 +85,6 @@ public sealed class FundingView : UIView
 
     public void Select(RequestPost box, FundingPlan plan)
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
         box.SetSelected(true);
         UiSounds.Play(SoundNames.Select, 0.5f);
@@ -101,8 +100,6 @@ public sealed class FundingView : UIView
 
     private void RefreshBoxes()
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].Refresh(profile, config, IsOpen);
     }
 }

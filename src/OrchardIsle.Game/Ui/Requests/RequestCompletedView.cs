@@ -21,11 +21,14 @@ public sealed class RequestCompletedView : UIView
     public readonly Label subtitle;
     public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
     public readonly CustomUIButton closeButton;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ViewManager views;
     private readonly Action<Request> onCompletion;
 
-    public RequestCompletedView(UiKit kit) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
+    public RequestCompletedView(UiKit kit, UserData profile, ViewManager views) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 560), "Request Complete!", out _);
         subtitle = card.AddChild(UiKit.Text("Subtitle", "", 40, UiKit.Dusk, HorizontalTextAlignment.Center));
         subtitle.Anchor = new Vector2(0.5f, 0f);
@@ -43,7 +46,6 @@ public sealed class RequestCompletedView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
         if (profile != null) profile.TriggerRequestCompletionEvent += onCompletion;
     }
 
@@ -57,7 +59,7 @@ public sealed class RequestCompletedView : UIView
         UiSounds.Play(SoundNames.Success, 0.7f);
         if (request.requestId == RequestID.Airship)
         {
-            ViewManager.Instance?.thankYouView?.Open(true);
+            views.thankYouView?.Open(true);
             return;
         }
         subtitle.Text = request.requestName;

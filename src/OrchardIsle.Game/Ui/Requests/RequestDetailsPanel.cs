@@ -31,8 +31,11 @@ public sealed class RequestDetailsPanel : Image
     private readonly Action onProgress;
     private UserData? profile;
 
-    public RequestDetailsPanel(UiKit kit) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
+    private readonly ConfigManager config;
+
+    public RequestDetailsPanel(UiKit kit, ConfigManager config) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
     {
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         RequestPanelParts.Dress(this, PanelSize);
         emptyView = RequestPanelParts.EmptyView(this, "Pick a note on the board");
         (lockedView, gateText) = RequestPanelParts.LockedView(this, kit, PanelSize.X);
@@ -43,7 +46,7 @@ public sealed class RequestDetailsPanel : Image
         descriptionText = activeView.AddChild(TutorialPopup.RichText("Description", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
         ContractUI.Place(descriptionText, new Vector2(44, 168), new Vector2(PanelSize.X - 88, 84));
 
-        RequestPanelParts.TaskLines(activeView, taskTrackers, new Vector2(60, 262), 50, new Vector2(PanelSize.X - 120, 46), 30, UiKit.Bark);
+        RequestPanelParts.TaskLines(activeView, config, taskTrackers, new Vector2(60, 262), 50, new Vector2(PanelSize.X - 120, 46), 30, UiKit.Bark);
 
         progressBlock = activeView.AddChild(new UiNode("Progress"));
         ContractUI.Place(progressBlock, new Vector2(60, 470), new Vector2(PanelSize.X - 120, 40));
@@ -100,7 +103,7 @@ public sealed class RequestDetailsPanel : Image
         var state = profile.GetRequestState(shown.requestId);
         if (state == RequestState.InProgress && profile.GetRequest(shown.requestId) is { } live && live != shown)
         {
-            Show(shown.requestId, profile, ConfigManager.Instance!);
+            Show(shown.requestId, profile, config);
             return;
         }
         emptyView.SetActive(false);

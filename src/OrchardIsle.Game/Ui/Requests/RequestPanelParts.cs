@@ -90,14 +90,14 @@ internal static class RequestPanelParts
     }
 
     /// <summary>Hidden one-line task texts, one under another, each followed by its tracker.</summary>
-    public static void TaskLines(UiNode parent, TaskTracker[] trackers, Vector2 firstTopLeft, float pitch, Vector2 lineSize, float fontSize, Color color)
+    public static void TaskLines(UiNode parent, ConfigManager config, TaskTracker[] trackers, Vector2 firstTopLeft, float pitch, Vector2 lineSize, float fontSize, Color color)
     {
         for (int i = 0; i < trackers.Length; i++)
         {
             var line = parent.AddChild(TutorialPopup.RichText("Task" + i, fontSize, color, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle));
             ContractUI.Place(line, firstTopLeft + new Vector2(0, i * pitch), lineSize);
             line.WordWrap = false;
-            trackers[i] = parent.AddChild(new TaskTracker(line));
+            trackers[i] = parent.AddChild(new TaskTracker(line, config));
             line.SetActive(false);
         }
     }

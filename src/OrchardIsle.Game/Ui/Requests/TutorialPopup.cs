@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
@@ -27,8 +28,13 @@ public sealed class TutorialPopup : UIView
     public readonly HoldUIButton closeButton;
     public bool hasClosedPopup;
 
-    public TutorialPopup(UiKit kit) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
+    private readonly UserData profile;
+    private readonly TutorialConfig pages;
+
+    public TutorialPopup(UiKit kit, UserData profile, TutorialConfig pages) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.pages = pages ?? throw new ArgumentNullException(nameof(pages));
         var card = panel.AddChild(kit.Panel("Card", CardSize, "ui_panel_paper", UiKit.Paper));
         card.Anchor = Vector2.Zero;
         card.Pivot = Vector2.Zero;
@@ -96,9 +102,8 @@ public sealed class TutorialPopup : UIView
     /// <summary>Shows the page for a placement unless it was shown before in this run.</summary>
     public void ShowTutorial(TutorialPlacement placement)
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null || profile.HasShownTutorial(placement)) return;
-        var row = ConfigManager.Instance?.tutorialConfig.GetConfig(placement);
+        if (profile.HasShownTutorial(placement)) return;
+        var row = pages.GetConfig(placement);
         if (row != null)
         {
             titleText.Text = "<b>" + row.title + "</b>";

@@ -21,13 +21,15 @@ public sealed class ResearchTabPage : CustomTabPage
 
     public readonly List<ResearchSlot> slots = new();
     private readonly ResearchConfig table;
-    private UserData? profile;
+    private readonly UserData profile;
+    private bool bound;
 
     /// <summary>Plays the purchase sound; tests may replace it.</summary>
     public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
 
-    public ResearchTabPage(UiKit kit, ResearchConfig table) : base(nameof(ResearchTabPage))
+    public ResearchTabPage(UiKit kit, UserData profile, ResearchConfig table) : base(nameof(ResearchTabPage))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.table = table;
         SizeDelta = PageSize;
         var heading = AddChild(UiKit.Text("Heading", "Research pays once in gold and lasts for good", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
@@ -56,12 +58,11 @@ public sealed class ResearchTabPage : CustomTabPage
 
     protected override void Start() => Bind();
 
-    /// <summary>Finds the profile and listens to it, once; the tab may open before the page's first frame.</summary>
+    /// <summary>Listens to the profile, once; the tab may open before the page's first frame.</summary>
     private void Bind()
     {
-        if (profile != null) return;
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
+        if (bound) return;
+        bound = true;
         profile.OnResearchAdded += Refresh;
         profile.OnLevelUpEvent += Refresh;
         profile.OnUpdateGoldEvent += Refresh;

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Ui;
@@ -23,8 +24,11 @@ public sealed class ShopItem : Image, IPointerEnterHandler
     public ShopItemInfoPanel? infoPanel;
     private readonly ShopStock stock;
 
-    public ShopItem(ItemID item, CardID cardId, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
+    private readonly UserData profile;
+
+    public ShopItem(ItemID item, CardID cardId, UserData profile, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.item = item;
         this.cardId = cardId;
         this.stock = stock;
@@ -52,7 +56,7 @@ public sealed class ShopItem : Image, IPointerEnterHandler
         price.AnchoredPosition = new Vector2(112, 4);
         price.SizeDelta = new Vector2(190, 40);
         price.WordWrap = false;
-        priceText = price.AddChild(new ResourcePriceText());
+        priceText = price.AddChild(new ResourcePriceText(profile));
         priceText.SetPrice(row.price);
 
         purchaseButton = AddChild(kit.Button("Buy", "Buy", new Vector2(120, 72), "orange", 32));
@@ -66,8 +70,6 @@ public sealed class ShopItem : Image, IPointerEnterHandler
 
     public void Purchase()
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null) return;
         if (stock.Purchase(profile, item, cardId)) AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
     }
 }

@@ -26,7 +26,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
     private readonly UiKit kit;
     private readonly List<ResourcePrice> actualPrice = new();
     private readonly Action refresh;
-    private UserData? profile;
+    private readonly UserData profile;
 
     public readonly UiNode activePart, lockedPart, unlockablePart, soldOutPart;
     public readonly Image icon;
@@ -35,8 +35,9 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     public string purchaseSound = SoundNames.Purchase;
 
-    public ShopSlot(int slotIndex, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
+    public ShopSlot(int slotIndex, UserData profile, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.slotIndex = slotIndex;
         this.purchases = purchases;
         this.config = config;
@@ -58,7 +59,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         stockText.Color = UiKit.Paper.WithAlpha(0.8f);
         nameText = activePart.AddChild(Text("Name", "", 30, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 234), new Vector2(256, 40)));
         var price = activePart.AddChild(Text("Price", "", 32, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 282), new Vector2(256, 40)));
-        priceText = price.AddChild(new ResourcePriceText());
+        priceText = price.AddChild(new ResourcePriceText(profile));
 
         soldOutPart = Part("SoldOut");
         var soldShade = soldOutPart.AddChild(kit.Panel("Shade", Vector2.Zero, "ui_panel_dark", UiKit.Shade));
@@ -75,7 +76,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         AddLock(unlockablePart);
         unlockablePart.AddChild(Text("UnlockText", "<b>Unlock</b>", 36, UiKit.Sun, HorizontalTextAlignment.Center, new Vector2(0, 206), new Vector2(256, 44)));
         var unlockPrice = unlockablePart.AddChild(Text("UnlockPrice", "", 32, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 264), new Vector2(256, 40)));
-        unlockPriceText = unlockPrice.AddChild(new ResourcePriceText());
+        unlockPriceText = unlockPrice.AddChild(new ResourcePriceText(profile));
     }
 
     private ShopSlotData? Data => profile?.GetShopSlotData(slotIndex);
@@ -85,7 +86,6 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             profile.OnUpdateShopDataEvent += refresh;

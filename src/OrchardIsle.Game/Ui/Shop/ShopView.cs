@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -29,8 +30,11 @@ public sealed class ShopView : UIView
     /// <summary>What the back button does: the walk back to the orchard.</summary>
     public Action back = static () => ViewManager.Instance?.BackFromMarket();
 
-    public ShopView(UiKit kit, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
+    private readonly UserData profile;
+
+    public ShopView(UiKit kit, UserData profile, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         clouds = AddSky(kit);
 
         var titleCard = panel.AddChild(kit.Panel("TitleCard", new Vector2(560, 96), "ui_panel_paper", UiKit.Paper));
@@ -47,7 +51,7 @@ public sealed class ShopView : UIView
         restockText = restockPill.AddChild(UiKit.Text("RestockText", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
         restockText.StretchToParent();
         restockText.WordWrap = false;
-        restockText.AddChild(new RestockTimeTextBinder());
+        restockText.AddChild(new RestockTimeTextBinder(profile));
 
         backButton = panel.AddChild(kit.Button("BackButton", "Back", new Vector2(220, 90), "orange", 40));
         backButton.Anchor = Vector2.Zero;
@@ -55,7 +59,7 @@ public sealed class ShopView : UIView
         backButton.AnchoredPosition = new Vector2(40, 34);
         backButton.onClick += () => back();
 
-        trendsPanel = panel.AddChild(new MarketTrendsPanel(kit, config));
+        trendsPanel = panel.AddChild(new MarketTrendsPanel(kit, profile, config));
         trendsPanel.Anchor = Vector2.Zero;
         trendsPanel.Pivot = Vector2.Zero;
         trendsPanel.AnchoredPosition = new Vector2(40, Top);
@@ -64,7 +68,7 @@ public sealed class ShopView : UIView
         float gap = 24f;
         for (int i = 0; i < config.shopSlotConfig.records.Count; i++)
         {
-            var slot = panel.AddChild(new ShopSlot(i, purchases, config, kit));
+            var slot = panel.AddChild(new ShopSlot(i, profile, purchases, config, kit));
             slot.Anchor = Vector2.Zero;
             slot.Pivot = Vector2.Zero;
             slot.AnchoredPosition = new Vector2(516 + i % columns * (ShopSlot.CardSize.X + gap), Top + i / columns * (ShopSlot.CardSize.Y + gap));
@@ -73,7 +77,7 @@ public sealed class ShopView : UIView
 
         AddStock(kit, config, stock);
         AddPurse(kit);
-        stockInfoPanel = panel.AddChild(new ShopItemInfoPanel(kit, config, stock));
+        stockInfoPanel = panel.AddChild(new ShopItemInfoPanel(kit, profile, config, stock));
         stockInfoPanel.SetActive(false);
         for (int i = 0; i < stockItems.Count; i++) stockItems[i].infoPanel = stockInfoPanel;
     }
@@ -153,7 +157,7 @@ public sealed class ShopView : UIView
         var rows = config.shopConfig.Inventory;
         for (int i = 0; i < rows.Count; i++)
         {
-            var item = list.AddChild(new ShopItem(rows[i].id, rows[i].isCard ? (CardID)rows[i].amount : rows[i].cardId, stock, config, kit));
+            var item = list.AddChild(new ShopItem(rows[i].id, rows[i].isCard ? (CardID)rows[i].amount : rows[i].cardId, profile, stock, config, kit));
             stockItems.Add(item);
         }
     }
@@ -177,7 +181,7 @@ public sealed class ShopView : UIView
             label.SizeDelta = new Vector2(-96, 0);
             label.AnchoredPosition = new Vector2(26, 0);
             label.WordWrap = false;
-            var binder = label.AddChild(new ResourceTextBinder(type) { minDifference = 1f });
+            var binder = label.AddChild(new ResourceTextBinder(type, profile) { minDifference = 1f });
             if (type != ResourceType.GoldLeaf) binder.container = pill;
         }
     }

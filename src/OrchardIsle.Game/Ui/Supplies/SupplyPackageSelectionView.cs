@@ -22,7 +22,7 @@ public sealed class SupplyPackageSelectionView : UIView
     private readonly ConfigManager config;
     private readonly SupplyPackageOrders orders;
     private readonly Action redraw;
-    private UserData? profile;
+    private readonly UserData profile;
 
     public readonly List<SupplyPackageSlot> slots = new();
     public readonly CustomUIButton closeButton, orderButton, refundButton;
@@ -31,8 +31,9 @@ public sealed class SupplyPackageSelectionView : UIView
     public readonly ResourcePriceText orderPrice, refundPrice;
     public SupplyPackageType selected = SupplyPackageType.None;
 
-    public SupplyPackageSelectionView(UiKit kit, ConfigManager config, SupplyPackageOrders orders) : base(nameof(SupplyPackageSelectionView), kit, CanvasSortOrder)
+    public SupplyPackageSelectionView(UiKit kit, UserData profile, ConfigManager config, SupplyPackageOrders orders) : base(nameof(SupplyPackageSelectionView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         this.orders = orders;
         redraw = Redraw;
@@ -45,7 +46,7 @@ public sealed class SupplyPackageSelectionView : UIView
         var rows = config.supplyPackageConfig.records;
         for (int i = 0; i < rows.Count; i++)
         {
-            var slot = card.AddChild(new SupplyPackageSlot(rows[i], kit));
+            var slot = card.AddChild(new SupplyPackageSlot(rows[i], profile, kit));
             slot.Anchor = Vector2.Zero;
             slot.Pivot = Vector2.Zero;
             slot.AnchoredPosition = new Vector2(56 + i % 3 * (SupplyPackageSlot.SlotSize.X + 20), 134 + i / 3 * (SupplyPackageSlot.SlotSize.Y + 20));
@@ -73,9 +74,9 @@ public sealed class SupplyPackageSelectionView : UIView
         lockedText = info.AddChild(Text("Locked", 32, new Vector2(34, 500), new Vector2(632, 48), UiKit.Paper.WithAlpha(0.7f)));
         lockedText.Text = "Not yet unlocked";
         var price = info.AddChild(Text("OrderPrice", 36, new Vector2(34, 580), new Vector2(330, 60), UiKit.Cream));
-        orderPrice = price.AddChild(new ResourcePriceText());
+        orderPrice = price.AddChild(new ResourcePriceText(profile));
         var refund = info.AddChild(Text("RefundPrice", 36, new Vector2(34, 580), new Vector2(330, 60), UiKit.Cream));
-        refundPrice = refund.AddChild(new ResourcePriceText());
+        refundPrice = refund.AddChild(new ResourcePriceText(profile));
 
         orderButton = info.AddChild(kit.Button("OrderButton", "Order", new Vector2(260, 96), "orange", 40));
         refundButton = info.AddChild(kit.Button("RefundButton", "Refund", new Vector2(260, 96), "blue", 40));
@@ -93,7 +94,6 @@ public sealed class SupplyPackageSelectionView : UIView
 
     public override void OnOpen()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         profile.OnUpdateGoldEvent += redraw;
         profile.OnUpdateWoodEvent += redraw;

@@ -32,10 +32,12 @@ public sealed class TechniqueTabPage : CustomTabPage
     public readonly CustomUIButton nextButton, previousButton;
     public Engine.Rendering.Color activeColor = UiKit.Sun, inactiveColor = UiKit.Shade;
     private readonly ConfigManager config;
-    private UserData? profile;
+    private readonly UserData profile;
+    private bool bound;
 
-    public TechniqueTabPage(UiKit kit, ConfigManager config) : base(nameof(TechniqueTabPage))
+    public TechniqueTabPage(UiKit kit, UserData profile, ConfigManager config) : base(nameof(TechniqueTabPage))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         SizeDelta = PageSize;
 
@@ -89,12 +91,11 @@ public sealed class TechniqueTabPage : CustomTabPage
 
     protected override void Start() => Bind();
 
-    /// <summary>Finds the profile and listens to it, once; the tab may open before the page's first frame.</summary>
+    /// <summary>Listens to the profile, once; the tab may open before the page's first frame.</summary>
     private void Bind()
     {
-        if (profile != null) return;
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
+        if (bound) return;
+        bound = true;
         profile.OnLevelUpEvent += Refresh;
         profile.OnUnlockTechniqueEvent += Refresh;
         profile.OnUpdateSkillPointEvent += Refresh;

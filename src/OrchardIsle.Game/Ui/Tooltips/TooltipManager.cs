@@ -5,6 +5,7 @@ using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -34,8 +35,11 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     private readonly List<TooltipEntry> orchardEntries = new(PanelCount);
     private bool showingOrchard;
 
-    public TooltipManager(UiKit kit) : base(nameof(TooltipManager))
+    private readonly UserData profile;
+
+    public TooltipManager(UiKit kit, UserData profile) : base(nameof(TooltipManager))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         canvas = AddChild(kit.Canvas("TooltipCanvas", SortOrder));
         canvas.BlocksRaycasts = false;
         groupRoot = canvas.AddChild(new VerticalLayoutGroup("TooltipStack") { Spacing = 10, FitHeight = true, StretchChildrenAcross = true });
@@ -119,7 +123,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     public void ShowTileTooltip(IRoutedTile target)
     {
         if (target is not GridTile tile) return;
-        bool rotation = GameManager.Instance?.userData.unlockedTechniques.Contains(TechniqueType.CropRotation) ?? false;
+        bool rotation = profile.unlockedTechniques.Contains(TechniqueType.CropRotation);
         OrchardTexts.TileTooltip(tile, rotation, orchardEntries);
         if (orchardEntries.Count == 0) { HideTooltip(); return; }
         ShowOrchardEntries(tile.Position + TileOffset);

@@ -27,12 +27,13 @@ public sealed class OrchardUpgradeView : UIView
     public readonly Image overallFill;
     public readonly CustomUIButton closeButton;
     private readonly int overallTotal;
-    private UserData? profile;
+    private readonly UserData profile;
     private OrchardUpgradeType selected;
     private bool dirty;
 
-    public OrchardUpgradeView(UiKit kit, ConfigManager config) : base(nameof(OrchardUpgradeView), kit, CanvasSortOrder)
+    public OrchardUpgradeView(UiKit kit, UserData profile, ConfigManager config) : base(nameof(OrchardUpgradeView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         var card = ModalFrame.Build(this, kit, panel, CardSize, "Orchard Upgrades", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -74,7 +75,6 @@ public sealed class OrchardUpgradeView : UIView
 
     public override void OnOpen()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         profile.OnUpdateOrchardDataEvent += MarkDirty;
         profile.OnUpdateResourceEvent += OnResourceChanged;

@@ -5,6 +5,7 @@ using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -27,8 +28,11 @@ public sealed class Calendar : UiNode
     private readonly Action<EndCycleGA> onEndCycle;
     private readonly UiNode[] slots;
 
-    public Calendar(UiKit kit, Vector2 size, int pageCount = 3) : base(nameof(Calendar))
+    private readonly UserData profile;
+
+    public Calendar(UiKit kit, Vector2 size, UserData profile, int pageCount = 3) : base(nameof(Calendar))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         SizeDelta = size;
         onEndCycle = OnEndCycle;
         var back = AddChild(kit.Panel("CalendarBack", size, "ui_calendar_back", UiKit.Bark));
@@ -59,7 +63,7 @@ public sealed class Calendar : UiNode
 
     protected override void OnDisable() => ActionSystem.UnsubscribeReaction(onEndCycle, ReactionTiming.Pre);
 
-    private static int CurrentCycle => GameManager.Instance?.userData.CurrentCycle ?? 1;
+    private int CurrentCycle => profile.CurrentCycle;
 
     private void OnEndCycle(EndCycleGA action)
     {

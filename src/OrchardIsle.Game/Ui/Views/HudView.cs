@@ -6,6 +6,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -39,29 +40,38 @@ public sealed class HudView : UIView
     public readonly AvailableCardTracker cropTracker, toolTracker;
 
     /// <summary>What the end-cycle button does: the cycle system's end of the cycle.</summary>
-    public Action endCycle = static () => CycleSystem.Instance?.EndCycle();
+    public Action endCycle;
 
-    public HudView(UiKit kit, int starCount) : base(nameof(HudView), kit, CanvasSortOrder)
+    private readonly UserData profile;
+    private readonly ConfigManager config;
+
+    /// <param name="cycle">Ends the cycle from the end-cycle button; null leaves the button to <see cref="endCycle"/> set later (tests).</param>
+    public HudView(UiKit kit, int starCount, UserData profile, ConfigManager config, ViewManager views, CycleSystem? cycle, StaminaManager? stamina)
+        : base(nameof(HudView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
+        ArgumentNullException.ThrowIfNull(views);
+        endCycle = cycle != null ? cycle.EndCycle : static () => { };
         // The heads-up display stands at the window's edges, so it may grow further than a screen's card.
         canvas.MinimumScaledSize = Canvas.DefaultMinimumScaledSize;
         (userInfo, levelBadge) = AddPlayerPanel(starCount);
         resourceDisplay = AddCounters();
-        (staminaBar, staminaCount) = AddStamina();
+        (staminaBar, staminaCount) = AddStamina(stamina);
 
-        calendar = panel.AddChild(new Calendar(kit, new Vector2(128, 144)));
+        calendar = panel.AddChild(new Calendar(kit, new Vector2(128, 144), profile));
         calendar.Anchor = new Vector2(1f, 0f);
         calendar.Pivot = new Vector2(1f, 0f);
         calendar.AnchoredPosition = new Vector2(-28, 24);
 
         optionsButton = RoundButton("OptionsButton", "ui_icon_settings", new Vector2(-184, RoundButtonRowY));
-        optionsButton.onClick += () => ViewManager.Instance?.optionsView?.Open(true);
+        optionsButton.onClick += () => views.optionsView?.Open(true);
         var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, RoundButtonRowY));
         var dot = journal.AddChild(Kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry; // the dot's art is white, made to be tinted
         dot.Anchor = new Vector2(1f, 0f);
         dot.AnchoredPosition = new Vector2(-8, 8);
-        journalButton = panel.AddChild(new JournalButton(journal, dot));
+        journalButton = panel.AddChild(new JournalButton(journal, dot, profile, views));
 
         endCycleButton = panel.AddChild(Kit.Button("EndCycleButton", "End Cycle", new Vector2(300, 100), "orange", 44));
         endCycleButton.Anchor = Vector2.One;
@@ -90,7 +100,7 @@ public sealed class HudView : UIView
         card.Pivot = Vector2.Zero;
         card.AnchoredPosition = new Vector2(24, 20);
 
-        var badge = card.AddChild(new ReputationLabelledItem("LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
+        var badge = card.AddChild(new ReputationLabelledItem(profile, "LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
         badge.Color = badge.Sprite == null ? UiKit.Sun : Engine.Rendering.Color.White;
         badge.Anchor = new Vector2(0f, 0.5f);
         badge.AnchoredPosition = new Vector2(70, 0);
@@ -133,7 +143,7 @@ public sealed class HudView : UIView
         fill.FillOrigin = FillOrigin.Left;
         fill.RaycastTarget = false;
 
-        var info = card.AddChild(new UserInfoPanel(title, fill, filled));
+        var info = card.AddChild(new UserInfoPanel(profile, config.levelConfig, title, fill, filled));
         return (info, badge);
     }
 
@@ -163,12 +173,12 @@ public sealed class HudView : UIView
         label.SizeDelta = new Vector2(-96, 0);
         label.AnchoredPosition = new Vector2(26, 0);
         label.WordWrap = false;
-        var binder = label.AddChild(new ResourceTextBinder(type) { minDifference = 1f });
+        var binder = label.AddChild(new ResourceTextBinder(type, profile) { minDifference = 1f });
         if (hideable) binder.container = pill;
         counters[type] = binder;
     }
 
-    private (StaminaBinder, EnergyToText) AddStamina()
+    private (StaminaBinder, EnergyToText) AddStamina(StaminaManager? stamina)
     {
         const float width = 52f, startHeight = 220f, endHeight = 380f;
         var frame = panel.AddChild(Kit.Panel("StaminaFrame", new Vector2(width, startHeight), "ui_bar_vertical_back", UiKit.Shade));
@@ -198,7 +208,7 @@ public sealed class HudView : UIView
             marks[i] = tick;
         }
 
-        var bar = panel.AddChild(new StaminaBinder(slider, frame)
+        var bar = panel.AddChild(new StaminaBinder(slider, frame, profile, config.logisticsConfig, stamina)
         {
             startY = startHeight, endY = endHeight, fillColor = fill, lid = lid, mark = marks,
         });
@@ -210,7 +220,7 @@ public sealed class HudView : UIView
         count.AnchoredPosition = new Vector2(84, 186);
         count.SizeDelta = new Vector2(120, 50); // clear of the market button beside it
         count.WordWrap = false;
-        var text = count.AddChild(new EnergyToText());
+        var text = count.AddChild(new EnergyToText(stamina));
         return (bar, text);
     }
 
@@ -237,6 +247,6 @@ public sealed class HudView : UIView
         label.StretchToParent();
         label.SizeDelta = new Vector2(-32, 0);
         label.WordWrap = false;
-        return panel.AddChild(new AvailableCardTracker(category, label, back));
+        return panel.AddChild(new AvailableCardTracker(category, label, back, profile));
     }
 }

@@ -21,11 +21,14 @@ public sealed class LevelUpView : UIView
     public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
     public readonly UiNode shine;
     public readonly CustomUIButton continueButton;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly LevelConfig levels;
     private Tween? shineTween;
 
-    public LevelUpView(UiKit kit) : base(nameof(LevelUpView), kit, CanvasSortOrder)
+    public LevelUpView(UiKit kit, UserData profile, LevelConfig levels) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.levels = levels ?? throw new ArgumentNullException(nameof(levels));
         var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 640), "Level Up!", out _);
         // Over the dimming, under the card: a warm glow and a ring of rays that turns slowly while the view is open.
         var glow = backdrop.AddChild(Kit.Icon("Glow", "ui_glow", new Vector2(1500, 1500), UiKit.Sun));
@@ -66,7 +69,6 @@ public sealed class LevelUpView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
         if (profile != null) profile.OnLevelUpEvent += OnLevelUp;
     }
 
@@ -85,9 +87,7 @@ public sealed class LevelUpView : UIView
     /// <summary>Shows the level's row: its number, title and one box per reward.</summary>
     public void Fill(int level)
     {
-        var config = ConfigManager.Instance;
-        if (config == null) return;
-        var row = config.levelConfig.GetConfig(level);
+        var row = levels.GetConfig(level);
         levelText.Text = "<b>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>";
         descriptionText.Text = row.title.Length == 0 ? "" : "You are now a <b>" + row.title + "</b>";
         ItemBox.ShowAll(rewardBoxes, row.rewards);

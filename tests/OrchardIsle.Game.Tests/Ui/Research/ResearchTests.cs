@@ -25,7 +25,7 @@ public sealed class ResearchTests
         JournalView? journal = null;
         using var ui = new UiFixture((scene, f) =>
         {
-            page = new ResearchTabPage(f.Kit, Table.Value);
+            page = new ResearchTabPage(f.Kit, f.Profile, Table.Value);
             journal = scene.Add(new JournalView(f.Kit, [("Research", page)]));
         });
         var sounds = new List<string>();
