@@ -66,7 +66,7 @@ public static class OrchardSceneLogistics
         var notifications = scene.Add(new NotificationManager(toasts, profile, config.cardConfig, tracking));
         scene.Add(new MailCourier(profile, config));
 
-        var mailbox = scene.Add(new MailboxView(kit, profile, config.characterConfig));
+        var mailbox = scene.Add(new MailboxView(kit, profile, config));
         var logistics = scene.Add(new LogisticsView(kit, profile, config.logisticsConfig));
         var expansion = scene.Add(new OrchardExpansionView(kit, profile, config, ExpansionNotchCount, TierColors));
         views.inboxView = mailbox;

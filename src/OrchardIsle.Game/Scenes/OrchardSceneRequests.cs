@@ -72,7 +72,7 @@ public static class OrchardSceneRequests
         var board = scene.Add(new BulletinBoardView(kit, profile, config, BoardRequests));
         views.bulletinBoardView = board;
         views.viewList.Add(board);
-        scene.Add(new RequestCompletedView(kit, profile, views));
+        scene.Add(new RequestCompletedView(kit, profile, config, views));
         scene.Add(new TutorialPopup(kit, profile, config.tutorialConfig));
 
         if (views.hudView is HudView hud)
@@ -85,14 +85,14 @@ public static class OrchardSceneRequests
             icon.Anchor = new Vector2(0.5f, 0.5f);
             scene.Add(new BulletinBoardButton(button, profile, views));
         }
-        AddContractBoard(scene, kit, profile, views);
+        AddContractBoard(scene, kit, profile, config, views);
         AddFunding(scene, kit, profile, config, views, board);
     }
 
     /// <summary>The contract board, opened from a HUD button beside the bulletin board's and shown with it.</summary>
-    private static void AddContractBoard(Scene scene, UiKit kit, UserData profile, ViewManager views)
+    private static void AddContractBoard(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
     {
-        var contracts = scene.Add(new ContractView(kit, profile, ContractCardLevels));
+        var contracts = scene.Add(new ContractView(kit, profile, config, ContractCardLevels));
         views.viewList.Add(contracts);
         if (views.hudView is not HudView hud) return;
         var button = hud.panel.AddChild(kit.Button("ContractBoardButton", "", new Vector2(80, 80), "round"));

@@ -28,7 +28,7 @@ public static class OrchardSceneViews
         var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit));
         var options = scene.Add(new OptionsView(kit, game));
-        var levelUp = scene.Add(new LevelUpView(kit, profile, config.levelConfig));
+        var levelUp = scene.Add(new LevelUpView(kit, profile, config));
         var thankYou = scene.Add(new ThankYouView(kit, profile, setup.Browser, setup.Settings.StorePageUrl));
         scene.Add(new StorageNoticeBanner(kit, game));
 

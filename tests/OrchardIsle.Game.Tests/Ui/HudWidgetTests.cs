@@ -159,7 +159,7 @@ public sealed class HudWidgetTests
     {
         using var fixture = new UiFixture();
         var canvas = fixture.Scene.Add(fixture.Kit.Canvas("Hud", 0));
-        var box = canvas.AddChild(new ItemBox(fixture.Kit, new Vector2(100, 100)) { prefix = "x" });
+        var box = canvas.AddChild(new ItemBox(fixture.Kit, fixture.Config, new Vector2(100, 100)) { prefix = "x" });
         fixture.Step();
         var config = fixture.Config;
 

@@ -56,7 +56,7 @@ public sealed class ViewTests
         using var fixture = new UiFixture((scene, f) =>
         {
             scene.Add(new TooltipManager(f.Kit, f.Profile));
-            view = scene.Add(new LevelUpView(f.Kit, f.Profile, f.Config.levelConfig));
+            view = scene.Add(new LevelUpView(f.Kit, f.Profile, f.Config));
         });
         var levels = fixture.Config.levelConfig;
         Assert.False(view.IsOpen);

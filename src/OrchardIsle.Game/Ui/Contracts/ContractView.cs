@@ -22,7 +22,7 @@ public sealed class ContractView : UIView
 
     private readonly UserData profile;
 
-    public ContractView(UiKit kit, UserData profile, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
+    public ContractView(UiKit kit, UserData profile, ConfigManager config, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
@@ -42,7 +42,7 @@ public sealed class ContractView : UIView
             contract.OnShown += onShown;
             cards.Add(contract);
         }
-        detailPanel = card.AddChild(new ContractDetailPanel(kit));
+        detailPanel = card.AddChild(new ContractDetailPanel(kit, config));
         detailPanel.Anchor = new Vector2(0.5f, 1f);
         detailPanel.Pivot = new Vector2(0.5f, 1f);
         detailPanel.AnchoredPosition = new Vector2(0, -40);

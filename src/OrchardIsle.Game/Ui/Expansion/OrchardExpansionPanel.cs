@@ -55,7 +55,7 @@ public sealed class OrchardExpansionPanel : Image
 
         rewardCaption = Text(this, "RewardCaption", 32, new Vector2(0, 150));
         rewardCaption.Text = "Reward";
-        rewardBox = AddChild(new ItemBox(kit, new Vector2(140, 140), "RewardBox"));
+        rewardBox = AddChild(new ItemBox(kit, config, new Vector2(140, 140), "RewardBox"));
         rewardBox.Anchor = new Vector2(0.5f, 0f);
         rewardBox.Pivot = new Vector2(0.5f, 0f);
         rewardBox.AnchoredPosition = new Vector2(0, 196);

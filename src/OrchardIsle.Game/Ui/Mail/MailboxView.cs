@@ -32,13 +32,13 @@ public sealed class MailboxView : UIView
 
     private readonly HorizontalLayoutGroup attachmentRow;
     private readonly UserData profile;
-    private readonly CharacterConfig characters;
+    private readonly ConfigManager config;
     private readonly Action<Mail> onNewMail;
 
-    public MailboxView(UiKit kit, UserData profile, CharacterConfig characters) : base(nameof(MailboxView), kit, CanvasSortOrder)
+    public MailboxView(UiKit kit, UserData profile, ConfigManager config) : base(nameof(MailboxView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
-        this.characters = characters ?? throw new ArgumentNullException(nameof(characters));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, CardSize, "Mailbox", out var title);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -96,7 +96,7 @@ public sealed class MailboxView : UIView
         attachmentRow.SizeDelta = new Vector2(760, AttachmentSize.Y);
         for (int i = 0; i < attachmentBoxes.Length; i++)
         {
-            attachmentBoxes[i] = attachmentRow.AddChild(new ItemBox(kit, AttachmentSize, "Attachment" + i));
+            attachmentBoxes[i] = attachmentRow.AddChild(new ItemBox(kit, config, AttachmentSize, "Attachment" + i));
             DarkenAmountTag(attachmentBoxes[i]);
         }
 
@@ -151,7 +151,7 @@ public sealed class MailboxView : UIView
         CurrentMail = mail;
         readingPanel.SetActive(true);
         subjectText.Text = "<b>" + mail.subject + "</b>";
-        senderText.Text = "From " + characters.GetCharacterData(mail.sender).name;
+        senderText.Text = "From " + config.characterConfig.GetCharacterData(mail.sender).name;
         contentText.Text = mail.content;
         int shown = Math.Min(mail.attachment.Count, attachmentBoxes.Length);
         for (int i = 0; i < attachmentBoxes.Length; i++)
@@ -168,7 +168,7 @@ public sealed class MailboxView : UIView
 
     private void AddInboxItem(Mail mail)
     {
-        var item = list.AddChild(new InboxItem(Kit, mail, characters.GetCharacterData(mail.sender)));
+        var item = list.AddChild(new InboxItem(Kit, mail, config.characterConfig.GetCharacterData(mail.sender)));
         item.onClick += () => OpenMail(item);
         inboxItems.Add(item);
         if (IsOpen) emptyText.SetActive(false);

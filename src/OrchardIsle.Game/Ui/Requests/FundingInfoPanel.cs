@@ -30,7 +30,7 @@ public sealed class ProjectInfoPanel : Image
     private UserData? profile;
     private readonly RequestOwnerHeader header;
 
-    public ProjectInfoPanel(UiKit kit) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
+    public ProjectInfoPanel(UiKit kit, ConfigManager config) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
     {
         RequestPanelParts.Dress(this, PanelSize);
         emptyView = RequestPanelParts.EmptyView(this, "Pick a project");
@@ -57,7 +57,7 @@ public sealed class ProjectInfoPanel : Image
         ContractUI.Place(stepsText, new Vector2(PanelSize.X - 230, 380), new Vector2(170, 56));
         stepsText.WordWrap = false;
 
-        RequestPanelParts.RewardRow(activeView, kit, rewardBoxes, new Vector2(60, 460), PanelSize.X - 120);
+        RequestPanelParts.RewardRow(activeView, kit, config, rewardBoxes, new Vector2(60, 460), PanelSize.X - 120);
 
         fundButton = activeView.AddChild(kit.Button("FundButton", "Fund a step", new Vector2(360, 92), "orange", 40));
         fundButton.Anchor = new Vector2(0.5f, 1f);

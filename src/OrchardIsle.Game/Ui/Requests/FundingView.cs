@@ -44,7 +44,7 @@ public sealed class FundingView : UIView
             box.onClick += () => Select(box, plan);
             projectBoxes.Add(box);
         }
-        infoPanel = card.AddChild(new ProjectInfoPanel(kit));
+        infoPanel = card.AddChild(new ProjectInfoPanel(kit, config));
         infoPanel.Anchor = new Vector2(1f, 0f);
         infoPanel.Pivot = new Vector2(1f, 0f);
         infoPanel.AnchoredPosition = new Vector2(-50, 110);

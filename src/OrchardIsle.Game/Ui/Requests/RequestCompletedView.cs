@@ -25,7 +25,7 @@ public sealed class RequestCompletedView : UIView
     private readonly ViewManager views;
     private readonly Action<Request> onCompletion;
 
-    public RequestCompletedView(UiKit kit, UserData profile, ViewManager views) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
+    public RequestCompletedView(UiKit kit, UserData profile, ConfigManager config, ViewManager views) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
@@ -34,7 +34,7 @@ public sealed class RequestCompletedView : UIView
         subtitle.Anchor = new Vector2(0.5f, 0f);
         subtitle.AnchoredPosition = new Vector2(0, 170);
         subtitle.SizeDelta = new Vector2(800, 56);
-        ItemBox.CentredRow(card, kit, rewardBoxes, 290, 820, 112);
+        ItemBox.CentredRow(card, kit, config, rewardBoxes, 290, 820, 112);
         closeButton = card.AddChild(Kit.Button("CloseButton", "Continue", new Vector2(320, 90), "orange"));
         closeButton.Anchor = new Vector2(0.5f, 1f);
         closeButton.AnchoredPosition = new Vector2(0, -70);

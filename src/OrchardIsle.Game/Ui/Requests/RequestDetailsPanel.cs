@@ -57,7 +57,7 @@ public sealed class RequestDetailsPanel : Image
 
         rewardBlock = activeView.AddChild(new UiNode("Rewards"));
         ContractUI.Place(rewardBlock, new Vector2(40, 530), new Vector2(PanelSize.X - 80, 150));
-        RequestPanelParts.RewardRow(rewardBlock, kit, rewardBoxes, new Vector2(20, 0), PanelSize.X - 120);
+        RequestPanelParts.RewardRow(rewardBlock, kit, config, rewardBoxes, new Vector2(20, 0), PanelSize.X - 120);
 
         acceptButton = activeView.AddChild(kit.Button("AcceptButton", "Accept", new Vector2(320, 92), "orange", 42));
         acceptButton.Anchor = new Vector2(0.5f, 1f);

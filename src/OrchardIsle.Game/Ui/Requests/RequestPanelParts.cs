@@ -50,7 +50,7 @@ internal static class RequestPanelParts
     }
 
     /// <summary>A "Rewards" title with a row of hidden item boxes below it.</summary>
-    public static void RewardRow(UiNode parent, UiKit kit, ItemBox[] boxes, Vector2 topLeft, float width)
+    public static void RewardRow(UiNode parent, UiKit kit, ConfigManager config, ItemBox[] boxes, Vector2 topLeft, float width)
     {
         var title = parent.AddChild(UiKit.Text("RewardTitle", "<b>Rewards</b>", 32, UiKit.Bark));
         ContractUI.Place(title, topLeft, new Vector2(300, 40));
@@ -58,7 +58,7 @@ internal static class RequestPanelParts
         ContractUI.Place(row, topLeft + new Vector2(0, 44), new Vector2(width, 104));
         for (int i = 0; i < boxes.Length; i++)
         {
-            boxes[i] = row.AddChild(new ItemBox(kit, new Vector2(100, 100), "Reward" + i) { prefix = "×" });
+            boxes[i] = row.AddChild(new ItemBox(kit, config, new Vector2(100, 100), "Reward" + i) { prefix = "×" });
             boxes[i].SetActive(false);
         }
     }

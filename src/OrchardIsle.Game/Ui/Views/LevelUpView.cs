@@ -22,13 +22,13 @@ public sealed class LevelUpView : UIView
     public readonly UiNode shine;
     public readonly CustomUIButton continueButton;
     private readonly UserData profile;
-    private readonly LevelConfig levels;
+    private readonly ConfigManager config;
     private Tween? shineTween;
 
-    public LevelUpView(UiKit kit, UserData profile, LevelConfig levels) : base(nameof(LevelUpView), kit, CanvasSortOrder)
+    public LevelUpView(UiKit kit, UserData profile, ConfigManager config) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
-        this.levels = levels ?? throw new ArgumentNullException(nameof(levels));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 640), "Level Up!", out _);
         // Over the dimming, under the card: a warm glow and a ring of rays that turns slowly while the view is open.
         var glow = backdrop.AddChild(Kit.Icon("Glow", "ui_glow", new Vector2(1500, 1500), UiKit.Sun));
@@ -56,7 +56,7 @@ public sealed class LevelUpView : UIView
         descriptionText.AnchoredPosition = new Vector2(0, 300);
         descriptionText.SizeDelta = new Vector2(780, 52);
 
-        ItemBox.CentredRow(card, kit, rewardBoxes, 400, 800, 108);
+        ItemBox.CentredRow(card, kit, config, rewardBoxes, 400, 800, 108);
 
         continueButton = card.AddChild(Kit.Button("ContinueButton", "Continue", new Vector2(320, 90), "orange"));
         continueButton.Anchor = new Vector2(0.5f, 1f);
@@ -87,7 +87,7 @@ public sealed class LevelUpView : UIView
     /// <summary>Shows the level's row: its number, title and one box per reward.</summary>
     public void Fill(int level)
     {
-        var row = levels.GetConfig(level);
+        var row = config.levelConfig.GetConfig(level);
         levelText.Text = "<b>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>";
         descriptionText.Text = row.title.Length == 0 ? "" : "You are now a <b>" + row.title + "</b>";
         ItemBox.ShowAll(rewardBoxes, row.rewards);

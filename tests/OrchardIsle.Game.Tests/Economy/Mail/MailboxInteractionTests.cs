@@ -23,7 +23,7 @@ public sealed class MailboxInteractionTests
         {
             Fixture = new UiFixture((scene, f) =>
             {
-                View = scene.Add(new MailboxView(f.Kit, f.Profile, f.Config.characterConfig));
+                View = scene.Add(new MailboxView(f.Kit, f.Profile, f.Config));
                 var views = scene.Add(new ViewManager());
                 views.inboxView = View;
                 var canvas = scene.Add(f.Kit.Canvas("Hud", 100));

@@ -17,7 +17,7 @@ public sealed class ContractBoardTests
         var fixture = new UiFixture((scene, f) =>
         {
             scene.Add(new ContractManager { random = new SeededRandomSource(7) });
-            view = scene.Add(new ContractView(f.Kit, f.Profile, levels));
+            view = scene.Add(new ContractView(f.Kit, f.Profile, f.Config, levels));
         });
         fixture.Step();
         view.Open(true);
