@@ -2,6 +2,7 @@ using OrchardIsle.Engine.Audio;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Settings;
 using OrchardIsle.Game.Util;
 
@@ -21,7 +22,7 @@ public sealed class AudioManager : Node
     public const int SfxSourceCount = 4;
     public const double CrossFadeSeconds = 1.0;
 
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance => InstanceSlot<AudioManager>.Live;
 
     public float masterVolume = 1f;
     public float baseSFXVolume = 1f;
@@ -68,8 +69,8 @@ public sealed class AudioManager : Node
 
     protected override void Start()
     {
-        if (Instance is { IsDestroyed: false }) return;
-        Instance = this;
+        if (InstanceSlot<AudioManager>.Live != null) return; // a later one stays unregistered and plays nothing
+        InstanceSlot<AudioManager>.Claim(this);
 
         var host = RequireHost();
         mixer = host.Mixer;
@@ -121,8 +122,8 @@ public sealed class AudioManager : Node
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
+        if (!InstanceSlot<AudioManager>.Holds(this)) return;
+        InstanceSlot<AudioManager>.Release(this);
         if (settings is not null) settings.Changed -= ApplySettings;
         StopAll(musicSources);
         StopAll(ambienceSources);

@@ -3,9 +3,8 @@ using OrchardIsle.Engine.Nodes;
 namespace OrchardIsle.Game.Core;
 
 /// <summary>
-/// The scenes of the running game, for class-level lookups that have no node to start from
-/// (a manager's <c>Instance</c> found before its own creation step ran). The game attaches
-/// its host's scene manager when it starts.
+/// The scenes of the running game, for the few lookups that have no node to start from (the
+/// orchard's main camera). The game attaches its host's scene manager when it starts.
 /// </summary>
 public static class LoadedScenes
 {

@@ -13,10 +13,9 @@ namespace OrchardIsle.Game.Orchard;
 /// </summary>
 public sealed partial class GridManager : Node2D
 {
-    private static GridManager? instance;
 
     /// <summary>The one live grid manager; never searches the scenes.</summary>
-    public static GridManager? Instance => SelfRegistration.Live(instance);
+    public static GridManager? Instance => InstanceSlot<GridManager>.Live;
 
     public GridManager(CellLayer groundTiles, CellLayer waterTiles, DecorationLayer? decorTilemap, Func<GridTile> tileTemplate, Node2D gridRoot)
         : base(nameof(GridManager))
@@ -45,7 +44,7 @@ public sealed partial class GridManager : Node2D
 
     protected override void Awake()
     {
-        if (!SelfRegistration.Claim(ref instance, this)) return;
+        if (!InstanceSlot<GridManager>.Claim(this)) return;
         if (island != null) island.gridManager = this;
     }
 
@@ -199,6 +198,6 @@ public sealed partial class GridManager : Node2D
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        InstanceSlot<GridManager>.Release(this);
     }
 }

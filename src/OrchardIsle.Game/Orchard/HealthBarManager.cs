@@ -6,8 +6,7 @@ namespace OrchardIsle.Game.Orchard;
 /// <summary>Binds health bars from a pool to breakable objects.</summary>
 public sealed class HealthBarManager : Node
 {
-    private static HealthBarManager? instance;
-    public static HealthBarManager? Instance => SelfRegistration.Live(instance);
+    public static HealthBarManager? Instance => InstanceSlot<HealthBarManager>.Live;
 
     public readonly WorldOverlayCanvas canvas;
     public readonly Func<HealthBar> barTemplate;
@@ -19,7 +18,7 @@ public sealed class HealthBarManager : Node
         canvas = AddChild(new WorldOverlayCanvas("Health bars") { SortOrder = 11, BlocksRaycasts = false });
     }
 
-    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+    protected override void Awake() => InstanceSlot<HealthBarManager>.Claim(this);
 
     public HealthBar BindToHealthBar(BreakableObject target)
     {

@@ -11,18 +11,21 @@ namespace OrchardIsle.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public static void Start(GameHost host, GameSetup setup)
+    /// <summary>Builds the run's managers, registers the scenes that are handed them and asks for the start-up scene.</summary>
+    public static GameServices Start(GameHost host, GameSetup setup)
     {
         LoadedScenes.Attach(host.Scenes);
-        host.Scenes.Register(SceneIndex.Startup, scene => Compose(scene, setup, StartupScene.Compose), "Start-up");
-        host.Scenes.Register(SceneIndex.Title, scene => Compose(scene, setup, TitleScene.Compose), "Title");
-        host.Scenes.Register(SceneIndex.Orchard, scene => Compose(scene, setup, OrchardScene.Compose), "Orchard");
+        var services = StartupScene.CreateServices(setup);
+        host.Scenes.Register(SceneIndex.Startup, scene => Compose(scene, setup, services, StartupScene.Compose), "Start-up");
+        host.Scenes.Register(SceneIndex.Title, scene => Compose(scene, setup, services, TitleScene.Compose), "Title");
+        host.Scenes.Register(SceneIndex.Orchard, scene => Compose(scene, setup, services, OrchardScene.Compose), "Orchard");
         host.Scenes.LoadScene(SceneIndex.Startup);
+        return services;
     }
 
-    private static void Compose(Scene scene, GameSetup setup, Action<Scene, GameSetup> compose)
+    private static void Compose(Scene scene, GameSetup setup, GameServices services, Action<Scene, GameSetup, GameServices> compose)
     {
-        compose(scene, setup);
+        compose(scene, setup, services);
         Log.Info($"scene {scene.Index} ({scene.Name}) loaded");
     }
 

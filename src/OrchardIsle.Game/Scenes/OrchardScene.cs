@@ -2,9 +2,11 @@ using System.Numerics;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
+using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
 
@@ -28,9 +30,19 @@ public static class OrchardScene
     /// <summary>The camera strip's corner, from the screen's bottom-right.</summary>
     public static readonly Vector2 CameraControlsPosition = new(-36, -160);
 
-    public static void Compose(Scene scene, GameSetup setup)
+    /// <summary>
+    /// Builds the orchard's own managers first, so that everything composed after them is handed
+    /// them; each is added to the scene at its own place.
+    /// </summary>
+    public static OrchardServices CreateServices(GameServices game, UiKit kit, SpriteTable textSprites) =>
+        new(game, new ActionSystem(), new ViewManager(), new TooltipManager(kit, game.GameManager), new RewardEffectManager(textSprites));
+
+    public static void Compose(Scene scene, GameSetup setup, GameServices game)
     {
-        scene.Add(new ActionSystem());
+        var kit = new UiKit(setup.Atlas);
+        var textSprites = OrchardSceneGrid.BuildTextSprites(setup.Atlas);
+        var services = CreateServices(game, kit, textSprites);
+        scene.Add(services.ActionSystem);
         scene.Add(new EffectSystem());
         var cards = OrchardSceneCards.AddTo(scene, setup);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
@@ -55,24 +67,23 @@ public static class OrchardScene
         });
         var cameraController = scene.Add(new CameraController { mainCamera = camera });
         var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
-        var grid = OrchardSceneGrid.Compose(scene, setup, camera);
+        var grid = OrchardSceneGrid.Compose(scene, setup, camera, services, textSprites);
         if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
         StoryScene.Compose(scene, setup);
-        var views = scene.Add(new ViewManager());
-        var game = GameManager.Instance ?? throw new InvalidOperationException("the orchard's screens need the game manager");
-        var profile = game.userData;
-        var kit = OrchardSceneViews.Compose(scene, setup, game, views, cards);
-        OrchardSceneRequests.Compose(scene, kit, profile, setup.Content.Config, views);
-        OrchardSceneLogistics.Compose(scene, setup, cards?.Hand.context.Tracking);
+        var views = scene.Add(services.ViewManager);
+        var profile = services.userData;
+        OrchardSceneViews.Compose(scene, setup, services, kit, cards);
+        OrchardSceneRequests.Compose(scene, kit, profile, services.ConfigManager, views);
+        OrchardSceneLogistics.Compose(scene, setup, profile, cards?.Hand.context.Tracking);
         OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
         OrchardSceneJournal.Compose(scene, setup, profile, kit, views);
         OrchardSceneMarket.Compose(scene, setup, profile, cards?.Cycle);
-        OrchardSceneWidgets.Compose(scene, setup, kit, views);
-        OrchardSceneInventory.Compose(scene, kit, views, grid, cards?.HandCanvas);
+        OrchardSceneWidgets.Compose(scene, setup, profile, kit, views);
+        OrchardSceneInventory.Compose(scene, kit, profile, views, grid, cards?.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey());
-        scene.Add(new Ui.HotkeyListener(game));
+        scene.Add(new Ui.HotkeyListener(services.GameManager));
         scene.Add(new Settings.IslandTextSettings());
     }
 

@@ -41,19 +41,22 @@ public static class OrchardSceneGrid
     public static readonly Color PlotBorderColor = new(255, 244, 214, 210);
     public static readonly Color GridlineColor = new(255, 255, 255, 110);
 
-    public static OrchardGridParts Compose(Scene scene, GameSetup setup, Camera2D? camera, UserData? profile = null, IRandomSource? random = null)
+    public static OrchardGridParts Compose(Scene scene, GameSetup setup, Camera2D? camera, OrchardServices services, SpriteTable textSprites)
     {
+        ArgumentNullException.ThrowIfNull(services);
         var map = IslandMap.Load(Path.Combine(setup.AssetsDirectory, IslandMap.RelativePath));
-        var userData = profile ?? GameManager.Instance?.userData ?? throw new InvalidOperationException("the orchard needs the player profile");
-        return Compose(scene, map, setup.Content.Config, setup.Atlas, camera, userData, random);
+        return Compose(scene, map, services.ConfigManager, setup.Atlas, camera, services.userData, rewardEffects: services.RewardEffects, textSprites: textSprites);
     }
 
-    public static OrchardGridParts Compose(Scene scene, IslandMap map, ConfigManager config, SpriteAtlas? atlas, Camera2D? camera, UserData userData, IRandomSource? random = null)
+    /// <param name="rewardEffects">The scene's reward effects, built by the composer; a new one when none is given (tests).</param>
+    /// <param name="textSprites">The inline sprites of the atlas, when the composer built them already.</param>
+    public static OrchardGridParts Compose(Scene scene, IslandMap map, ConfigManager config, SpriteAtlas? atlas, Camera2D? camera, UserData userData, IRandomSource? random = null,
+        RewardEffectManager? rewardEffects = null, SpriteTable? textSprites = null)
     {
         var session = scene.Add(new OrchardSession(userData, config, atlas, random));
         session.IsDraggingCard = static () => InputManager.Instance?.isDraggingCard ?? false;
         Func<string, Sprite?> sprite = session.GetSprite;
-        var textSprites = BuildTextSprites(atlas);
+        textSprites ??= BuildTextSprites(atlas);
 
         var island = scene.Add(new Island());
         var ground = island.AddChild(new CellLayer("Ground cells"));
@@ -87,7 +90,7 @@ public static class OrchardSceneGrid
         scene.Add(new OrchardEffects(sprite("fx_leaf_1")));
         scene.Add(new CropQuickInfo(sprite("ui_bubble"), sprite("ui_bubble_tail"), textSprites));
         scene.Add(new NeighbourYieldPreview(sprite("ui_tag"), textSprites));
-        scene.Add(new RewardEffectManager(textSprites));
+        scene.Add(rewardEffects ?? new RewardEffectManager(textSprites));
         scene.Add(new DigSystem());
         scene.Add(new MineSystem());
         scene.Add(new ForagingSystem());

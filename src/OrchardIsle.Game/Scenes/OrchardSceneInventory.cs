@@ -20,10 +20,9 @@ public static class OrchardSceneInventory
     public static Vector2 ButtonPosition =>
         OrchardSceneLogistics.FirstSideButton + new Vector2(-OrchardSceneLogistics.SideButtonStep, OrchardSceneWidgets.ToolButtonSlot * OrchardSceneLogistics.SideButtonStep);
 
-    public static PlacementView? Compose(Scene scene, UiKit kit, ViewManager views, OrchardGridParts grid, Canvas? handCanvas)
+    public static PlacementView? Compose(Scene scene, UiKit kit, UserData profile, ViewManager views, OrchardGridParts grid, Canvas? handCanvas)
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null || views.hudView is not { } hud) return null;
+        if (views.hudView is not { } hud) return null;
         ConnectFinds(grid.Shore, grid.Session.config);
 
         var view = scene.Add(new PlacementView(kit, profile, grid.Templates.CreateDecoration, grid.ObjectRoot));

@@ -39,13 +39,12 @@ public static class OrchardSceneLogistics
     public static readonly Vector2 FirstSideButton = new(-52, 184);
     public const float SideButtonStep = 88f;
 
-    /// <summary>Adds everything for the profile the game manager holds; nothing without one.</summary>
+    /// <summary>Adds everything for <paramref name="profile"/>; nothing without the heads-up display to put the buttons on.</summary>
     /// <param name="tracking">The hand's tracking, whose notices the toasts show; null when the scene has no hand.</param>
-    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, TrackingManager? tracking)
+    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, UserData profile, TrackingManager? tracking)
     {
-        var profile = GameManager.Instance?.userData;
         var views = FindViewManager(scene);
-        if (profile == null || views?.hudView == null) return null;
+        if (views?.hudView == null) return null;
         return Compose(scene, new UiKit(setup.Atlas), profile, setup.Content.Config, views, tracking);
     }
 

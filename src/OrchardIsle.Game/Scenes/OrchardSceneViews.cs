@@ -16,15 +16,17 @@ public static class OrchardSceneViews
     /// <summary>Stars on the level panel: one per level, at most this many.</summary>
     public const int MaxStars = 20;
 
-    public static UiKit Compose(Scene scene, GameSetup setup, GameManager game, ViewManager views, OrchardCardObjects? cards = null)
+    public static void Compose(Scene scene, GameSetup setup, OrchardServices services, UiKit kit, OrchardCardObjects? cards = null)
     {
-        var profile = game.userData;
-        var kit = new UiKit(setup.Atlas);
-        var tooltips = scene.Add(new TooltipManager(kit, profile) { mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene) });
+        var views = services.ViewManager;
+        var game = services.GameManager;
+        var profile = services.userData;
+        services.TooltipManager.mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene);
+        var tooltips = scene.Add(services.TooltipManager);
         if (FindRoot<InputManager>(scene) is { } input) input.tooltips = tooltips;
         if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
-        var config = setup.Content.Config;
+        var config = services.ConfigManager;
         var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit));
         var options = scene.Add(new OptionsView(kit, game));
@@ -46,7 +48,6 @@ public static class OrchardSceneViews
             scene.Add(new ConsoleOverlay(console) { DebugMode = true });
             scene.Add(new DebugCheat(console));
         }
-        return kit;
     }
 
     private static T? FindRoot<T>(Scene scene) where T : class

@@ -26,10 +26,9 @@ public static class OrchardSceneWidgets
     public const int ToolButtonSlot = 3, CompendiumButtonSlot = 4;
     public const int HoldProgressCanvasOrder = 230;
 
-    public static OrchardWidgetObjects? Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
+    public static OrchardWidgetObjects? Compose(Scene scene, GameSetup setup, UserData profile, UiKit kit, ViewManager views)
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null || views.hudView == null) return null;
+        if (views.hudView == null) return null;
         var cards = new CardContext(profile, setup.Content.Config) { Atlas = setup.Atlas, TextSprites = kit.TextSprites };
         return Compose(scene, kit, profile, cards, views);
     }

@@ -16,20 +16,30 @@ public static class StartupScene
     /// <summary>Sound of the cover fade.</summary>
     public const string TransitionSound = "Transition";
 
-    public static void Compose(Scene scene, GameSetup setup)
+    /// <summary>The managers that persist for the whole run, built before any scene so that every composer can hand them on.</summary>
+    public static GameServices CreateServices(GameSetup setup)
     {
-        scene.Add(setup.Content.Config);
-        scene.Add(new GameManager());
-        scene.Add(new SettingsApplier());
-        var transition = scene.Add(new TransitionController
+        ArgumentNullException.ThrowIfNull(setup);
+        var audio = new AudioManager(setup.Sounds);
+        var transition = new TransitionController
         {
             fadeDuration = FadeDuration,
             sfx = TransitionSound,
             dotSprite = setup.Sprite("ui_halftone_dot"),
-            playSfx = static (name, volume) => AudioManager.Instance?.PlaySFX(name, volume),
-        });
-        scene.Add(new LoadingManager { transitionController = transition });
-        scene.Add(new AudioManager(setup.Sounds));
+            playSfx = (name, volume) => audio.PlaySFX(name, volume),
+        };
+        var loading = new LoadingManager { transitionController = transition };
+        return new GameServices(new GameManager(setup.Content.Config, loading), setup.Content.Config, audio, loading);
+    }
+
+    public static void Compose(Scene scene, GameSetup setup, GameServices services)
+    {
+        scene.Add(services.ConfigManager);
+        scene.Add(services.GameManager);
+        scene.Add(new SettingsApplier());
+        scene.Add(services.LoadingManager.transitionController!);
+        scene.Add(services.LoadingManager);
+        scene.Add(services.AudioManager);
         scene.Add(new Bootstrap());
     }
 }

@@ -24,7 +24,7 @@ public static class TitleScene
     public static readonly Vector2 ConfirmButtonSize = new(320, 96);
     private const float MenuTop = 60f, MenuRowStep = 118f;
 
-    public static void Compose(Scene scene, GameSetup setup)
+    public static void Compose(Scene scene, GameSetup setup, GameServices services)
     {
         var menu = scene.Add(new MainMenu(setup.Settings, setup.Browser));
         SceneAudio.AddMusic(scene, setup, TrackID.TitleScreen);
@@ -59,10 +59,9 @@ public static class TitleScene
         // A save replaced by its backup or by a new game is told here first, above the title; its
         // notice opens the options here on the list of backups (the only way into them on the title).
         var kit = new Ui.UiKit(setup.Atlas);
-        var game = GameManager.Instance ?? throw new InvalidOperationException("the title needs the game manager");
-        var options = scene.Add(new Ui.OptionsView(kit, game));
+        var options = scene.Add(new Ui.OptionsView(kit, services.GameManager));
         options.mainMenuButton.SetActive(false);
-        scene.Add(new Ui.StorageNoticeBanner(kit, game) { Top = 16 });
+        scene.Add(new Ui.StorageNoticeBanner(kit, services.GameManager) { Top = 16 });
     }
 
     /// <summary>Puts <paramref name="child"/> with its top centre at (<paramref name="x"/>, <paramref name="top"/>) from the parent's top centre.</summary>

@@ -67,7 +67,7 @@ public sealed class InputRoutingTests : IDisposable
         host.Load(scene =>
         {
             scene.Add(content.Config);
-            scene.Add(new GameManager());
+            scene.Add(TestServices.For(content.Config).GameManager);
             camera = scene.Add(new Camera2D { OrthographicSize = 5f });
             input = scene.Add(new InputManager
             {

@@ -12,33 +12,32 @@ public sealed class SingletonTests : IDisposable
     // Looks up managers in its own creation step, before the managers after it in the tree have woken.
     private sealed class EarlyCaller : Node
     {
-        public LoadingManager? FoundBySearch;
-        public bool WasRegisteredYet;
-        public CameraController? OwnInstance;
+        public LoadingManager? BaseManager;
+        public CameraController? OwnSlotManager;
         protected override void Awake()
         {
-            WasRegisteredYet = LoadingManager.IsInstanceValid;
-            FoundBySearch = LoadingManager.Instance;
-            OwnInstance = CameraController.Instance;
+            BaseManager = LoadingManager.Instance;
+            OwnSlotManager = CameraController.Instance;
         }
     }
 
     [Fact]
-    public void Instance_finds_a_manager_before_its_creation_step_but_own_instance_managers_never_search()
+    public void No_manager_is_reachable_before_its_creation_step_and_each_is_after_it()
     {
         EarlyCaller caller = null!;
         LoadingManager manager = null!;
+        CameraController camera = null!;
         host.Load(scene =>
         {
             caller = scene.Add(new EarlyCaller());
             manager = scene.Add(new LoadingManager());
-            scene.Add(new CameraController());
+            camera = scene.Add(new CameraController());
         });
 
-        Assert.False(caller.WasRegisteredYet);
-        Assert.Same(manager, caller.FoundBySearch);
-        Assert.Null(caller.OwnInstance);
-        Assert.NotNull(CameraController.Instance);
+        Assert.Null(caller.BaseManager);
+        Assert.Null(caller.OwnSlotManager);
+        Assert.Same(manager, LoadingManager.Instance);
+        Assert.Same(camera, CameraController.Instance);
         Assert.True(LoadingManager.IsInstanceValid);
     }
 

@@ -12,11 +12,12 @@ public sealed class SceneFlowFixture : IDisposable
     {
         Host = new GameTestHost();
         Setup = GameSetup.Load(RepositoryAssets.Directory, Host.Headless.Renderer, Browser);
-        GameScenes.Start(Host.Headless.Host, Setup);
+        Services = GameScenes.Start(Host.Headless.Host, Setup);
     }
 
     public GameTestHost Host { get; }
     public GameSetup Setup { get; }
+    public GameServices Services { get; }
     public RecordingBrowser Browser { get; } = new();
     public int SceneIndex => GameScenes.CurrentSceneIndex(Host.Scenes);
 

@@ -26,7 +26,7 @@ public sealed class SceneFlowTests : IDisposable
         {
             profileReadyWhenTitleBuilt = GameManager.Instance?.userData != null
                 && game.Host.Headless.Host.Preferences.HasKey(SaveKey.CARD_DATA);
-            TitleScene.Compose(scene, game.Setup);
+            TitleScene.Compose(scene, game.Setup, game.Services);
         });
 
         game.Host.Headless.Step(); // scene 0: managers wake, the bootstrap asks for the title

@@ -22,8 +22,8 @@ public sealed class FlowFixture : IDisposable
         {
             ActionSystem.AttachPerformer<StartCycleGA>(StartCycle);
             host.Headless.Host.Preferences.SetInt(SaveKey.HAS_COMPLETED_INTRO, introCompleted ? 1 : 0);
-            scene.Add(ContentLoader.FromJson(ContentJson).Config);
-            scene.Add(new GameManager());
+            var config = scene.Add(ContentLoader.FromJson(ContentJson).Config);
+            scene.Add(TestServices.For(config).GameManager);
             scene.Add(new AwakeHook(() => GameManager.Instance!.userData.OnFlowBeginEvent += () => Log.Add("flow begins")));
             scene.Add(new ActionSystem());
             Hud = scene.Add(new RecordingView(Log));

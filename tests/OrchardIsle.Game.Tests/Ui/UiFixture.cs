@@ -27,10 +27,11 @@ public sealed class UiFixture : IDisposable
         Config = ContentLoader.FromJson(ContentJson.Value).Config;
         editTables?.Invoke(Config);
         Kit = new UiKit(null);
+        Services = TestServices.For(Config);
         // The tables and the profile are there before the scene is composed, as in the game, so the
         // views composed can be handed them.
         Headless.Scenes.PersistentScene.Add(Config);
-        Headless.Scenes.PersistentScene.Add(new GameManager());
+        Headless.Scenes.PersistentScene.Add(Services.GameManager);
         Scene = Headless.LoadScene(99, scene =>
         {
             scene.Add(new ActionSystem());
@@ -40,6 +41,8 @@ public sealed class UiFixture : IDisposable
 
     public HeadlessHost Headless { get; }
     public ConfigManager Config { get; }
+    /// <summary>The run's managers; only the game manager is in the scene.</summary>
+    public GameServices Services { get; }
     public UiKit Kit { get; }
     public Scene Scene { get; }
     public UserData Profile => GameManager.Instance!.userData;

@@ -55,7 +55,7 @@ public sealed class ViewTests
         LevelUpView view = null!;
         using var fixture = new UiFixture((scene, f) =>
         {
-            scene.Add(new TooltipManager(f.Kit, f.Profile));
+            scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
             view = scene.Add(new LevelUpView(f.Kit, f.Profile, f.Config));
         });
         var levels = fixture.Config.levelConfig;
@@ -74,7 +74,7 @@ public sealed class ViewTests
     public void The_options_sliders_start_at_the_stored_volumes_and_store_each_change()
     {
         OptionsView view = null!;
-        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit, GameManager.Instance!)));
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit, f.Services.GameManager)));
         var settings = view.Settings!;
         var music = (SliderRow)view.rows.Single(r => r.Name == "MusicRow");
         var effects = (SliderRow)view.rows.Single(r => r.Name == "EffectsRow");
@@ -120,7 +120,7 @@ public sealed class ViewTests
     public void The_saving_notice_shows_an_unreadable_part_of_the_save_until_dismissed()
     {
         StorageNoticeBanner banner = null!;
-        using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, GameManager.Instance!)));
+        using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, f.Services.GameManager)));
         fixture.Step();
         Assert.False(banner.IsOpen);
 
@@ -191,7 +191,7 @@ public sealed class ViewTests
             var disk = new FillableDisk();
             var store = PreferencesStore.Open(folder, disk);
             StorageNoticeBanner banner = null!;
-            using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, GameManager.Instance!) { store = store }));
+            using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, f.Services.GameManager) { store = store }));
 
             disk.Full = true;
             store.SetInt("cycle", 3);

@@ -13,13 +13,12 @@ public sealed class CameraController : Node
 {
     public const float CenterDuration = 0.5f;
 
-    private static CameraController? instance;
     private bool panning;
     private Tween? centerTween;
 
     public CameraController() : base(nameof(CameraController)) { }
 
-    public static CameraController? Instance => SelfRegistration.Live(instance);
+    public static CameraController? Instance => InstanceSlot<CameraController>.Live;
 
     public Camera2D? mainCamera;
     public Vector2 startPos;
@@ -27,7 +26,7 @@ public sealed class CameraController : Node
     /// <summary>True while the pointer may move the camera (the touch camera's lock is its opposite).</summary>
     public bool CanDrag { get; private set; }
 
-    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+    protected override void Awake() => InstanceSlot<CameraController>.Claim(this);
 
     protected override void Start()
     {

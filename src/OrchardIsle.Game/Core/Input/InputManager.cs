@@ -22,12 +22,11 @@ public sealed class InputManager : Node
     public const float SweepStep = 0.15f;
     private const int MaxSweepProbes = 256;
 
-    private static InputManager? instance;
     private readonly Collider2D[] hits = new Collider2D[MaxHits];
 
     public InputManager() : base(nameof(InputManager)) { }
 
-    public static InputManager? Instance => SelfRegistration.Live(instance);
+    public static InputManager? Instance => InstanceSlot<InputManager>.Live;
 
     public IRoutingGrid? gridManager;
     public IHoverTooltips? tooltips;
@@ -49,7 +48,7 @@ public sealed class InputManager : Node
     public float hoverTimer;
     public float hoverThreshold = 1f;
 
-    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+    protected override void Awake() => InstanceSlot<InputManager>.Claim(this);
 
     protected override void Update()
     {

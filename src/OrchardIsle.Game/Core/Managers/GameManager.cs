@@ -12,13 +12,20 @@ namespace OrchardIsle.Game.Core;
 /// </summary>
 public sealed class GameManager : Node
 {
-    private static GameManager? instance;
     private GameState state;
+    private readonly ConfigManager config;
+    private readonly LoadingManager loading;
 
-    public GameManager() : base(nameof(GameManager)) { }
+    /// <param name="configManager">The tables the profile reads.</param>
+    /// <param name="loadingManager">Reloads the game into a restored snapshot.</param>
+    public GameManager(ConfigManager configManager, LoadingManager loadingManager) : base(nameof(GameManager))
+    {
+        config = configManager ?? throw new ArgumentNullException(nameof(configManager));
+        loading = loadingManager ?? throw new ArgumentNullException(nameof(loadingManager));
+    }
 
     /// <summary>The game manager; never searches the scenes.</summary>
-    public static GameManager? Instance => SelfRegistration.Live(instance);
+    public static GameManager? Instance => InstanceSlot<GameManager>.Live;
 
     /// <summary>The player profile every system reads.</summary>
     public UserData userData = null!;
@@ -36,9 +43,9 @@ public sealed class GameManager : Node
 
     protected override void Awake()
     {
-        if (!SelfRegistration.Claim(ref instance, this)) return;
+        if (!InstanceSlot<GameManager>.Claim(this)) return;
         MarkPersistent();
-        userData = new UserData(RequireHost().Preferences, RequireConfig());
+        userData = new UserData(RequireHost().Preferences, config);
         userData.LoadData();
     }
 
@@ -48,7 +55,7 @@ public sealed class GameManager : Node
     /// </summary>
     public void StartNewProfile(int? seed = null)
     {
-        userData = UserData.StartNewGame(RequireHost().Preferences, RequireConfig());
+        userData = UserData.StartNewGame(RequireHost().Preferences, config);
         userData.BeginRandomSequence(seed);
     }
 
@@ -66,19 +73,15 @@ public sealed class GameManager : Node
     /// </summary>
     public void RestoreSnapshot(SaveSnapshot snapshot)
     {
-        var loading = LoadingManager.Instance ?? throw new InvalidOperationException("no loading manager: the game must start from the start-up scene");
         int from = RequireHost().Scenes.ActiveScene?.Index ?? SceneIndex.Title;
         loading.ReloadAfter(() =>
         {
             var store = RequireHost().Preferences;
             LastRestore = store.Restore(snapshot, userData.CurrentCycle);
             if (!LastRestore.Restored) return from;
-            userData = new UserData(store, RequireConfig());
+            userData = new UserData(store, config);
             userData.LoadData();
             return userData.HasCompletedIntro ? SceneIndex.Orchard : SceneIndex.Title;
         });
     }
-
-    private static ConfigManager RequireConfig() =>
-        ConfigManager.Instance ?? throw new InvalidOperationException("the configuration manager must exist before the game manager");
 }

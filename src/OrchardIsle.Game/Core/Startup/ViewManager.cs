@@ -12,11 +12,10 @@ namespace OrchardIsle.Game.Core;
 /// </summary>
 public sealed partial class ViewManager : Node
 {
-    private static ViewManager? instance;
 
     public ViewManager() : base(nameof(ViewManager)) { }
 
-    public static ViewManager? Instance => SelfRegistration.Live(instance);
+    public static ViewManager? Instance => InstanceSlot<ViewManager>.Live;
 
     /// <summary>Real seconds before the introduction starts.</summary>
     public float introDelay = 1f;
@@ -24,7 +23,7 @@ public sealed partial class ViewManager : Node
     /// <summary>Runs the start dialogue; the flow begins when the routine ends. Null: there is no introduction to show.</summary>
     public Func<IEnumerator>? runIntroduction;
 
-    protected override void Awake() => SelfRegistration.Claim(ref instance, this);
+    protected override void Awake() => InstanceSlot<ViewManager>.Claim(this);
 
     protected override void Start() => StartSequence(StartGameFlow());
 

@@ -19,7 +19,6 @@ public sealed class TutorialPopup : UIView
     // Small and right of the stamina bar and the market buttons: the page explains the orchard, so most of it stays in view.
     public static readonly Vector2 CardSize = new(560, 480);
 
-    private static TutorialPopup? instance;
 
     public readonly Label titleText;
     public readonly LocalizedText descriptionText;
@@ -89,11 +88,11 @@ public sealed class TutorialPopup : UIView
         Animate(UiAnimationPreset.SlideFromLeft, UiAnimationPreset.SlideFromLeft, 0.35f, 0.25f);
     }
 
-    public static TutorialPopup? Instance => SelfRegistration.Live(instance);
+    public static TutorialPopup? Instance => InstanceSlot<TutorialPopup>.Live;
 
     protected override void Awake()
     {
-        if (!SelfRegistration.Claim(ref instance, this)) return;
+        if (!InstanceSlot<TutorialPopup>.Claim(this)) return;
         base.Awake();
         closeButton.onClicked += ClosePopup;
         Hide();

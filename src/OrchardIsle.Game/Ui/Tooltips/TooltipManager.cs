@@ -5,7 +5,6 @@ using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
-using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -35,11 +34,12 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     private readonly List<TooltipEntry> orchardEntries = new(PanelCount);
     private bool showingOrchard;
 
-    private readonly UserData profile;
+    private readonly GameManager game;
 
-    public TooltipManager(UiKit kit, UserData profile) : base(nameof(TooltipManager))
+    /// <param name="game">Whose profile says whether crop rotation is learned, read as a tile's tooltip opens.</param>
+    public TooltipManager(UiKit kit, GameManager game) : base(nameof(TooltipManager))
     {
-        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
         canvas = AddChild(kit.Canvas("TooltipCanvas", SortOrder));
         canvas.BlocksRaycasts = false;
         groupRoot = canvas.AddChild(new VerticalLayoutGroup("TooltipStack") { Spacing = 10, FitHeight = true, StretchChildrenAcross = true });
@@ -123,7 +123,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     public void ShowTileTooltip(IRoutedTile target)
     {
         if (target is not GridTile tile) return;
-        bool rotation = profile.unlockedTechniques.Contains(TechniqueType.CropRotation);
+        bool rotation = game.userData.unlockedTechniques.Contains(TechniqueType.CropRotation);
         OrchardTexts.TileTooltip(tile, rotation, orchardEntries);
         if (orchardEntries.Count == 0) { HideTooltip(); return; }
         ShowOrchardEntries(tile.Position + TileOffset);
