@@ -39,7 +39,7 @@ public static class OrchardScene
 
     public static void Compose(Scene scene, GameSetup setup, GameServices game)
     {
-        var kit = new UiKit(setup.Atlas);
+        var kit = new UiKit(setup.Atlas, game.AudioManager);
         var textSprites = OrchardSceneGrid.BuildTextSprites(setup.Atlas);
         var services = CreateServices(game, kit, textSprites);
         scene.Add(services.ActionSystem);
@@ -75,10 +75,10 @@ public static class OrchardScene
         var profile = services.userData;
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
         OrchardSceneRequests.Compose(scene, kit, profile, services.ConfigManager, views);
-        OrchardSceneLogistics.Compose(scene, setup, profile, cards?.Hand.context.Tracking);
+        OrchardSceneLogistics.Compose(scene, setup, kit, profile, cards?.Hand.context.Tracking);
         OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
         OrchardSceneJournal.Compose(scene, setup, profile, kit, views);
-        OrchardSceneMarket.Compose(scene, setup, profile, cards?.Cycle);
+        OrchardSceneMarket.Compose(scene, setup, kit, profile, cards?.Cycle);
         OrchardSceneWidgets.Compose(scene, setup, profile, kit, views);
         OrchardSceneInventory.Compose(scene, kit, profile, views, grid, cards?.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);

@@ -41,11 +41,11 @@ public static class OrchardSceneLogistics
 
     /// <summary>Adds everything for <paramref name="profile"/>; nothing without the heads-up display to put the buttons on.</summary>
     /// <param name="tracking">The hand's tracking, whose notices the toasts show; null when the scene has no hand.</param>
-    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, UserData profile, TrackingManager? tracking)
+    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, UiKit kit, UserData profile, TrackingManager? tracking)
     {
         var views = FindViewManager(scene);
         if (views?.hudView == null) return null;
-        return Compose(scene, new UiKit(setup.Atlas), profile, setup.Content.Config, views, tracking);
+        return Compose(scene, kit, profile, setup.Content.Config, views, tracking);
     }
 
     public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, TrackingManager? tracking = null)

@@ -23,7 +23,7 @@ public static class OrchardSceneMarket
     public static readonly Vector2 SideButtonSize = new(104, 104);
 
     /// <param name="cycle">Whose cycle ends move the supply packages along; null when the scene has no cycle.</param>
-    public static void Compose(Scene scene, GameSetup setup, UserData profile, Cycle.CycleSystem? cycle)
+    public static void Compose(Scene scene, GameSetup setup, UiKit kit, UserData profile, Cycle.CycleSystem? cycle)
     {
         var config = setup.Content.Config;
         var random = GameRandom.Source;
@@ -37,7 +37,6 @@ public static class OrchardSceneMarket
 
         var views = Find<ViewManager>(scene);
         var hud = Find<HudView>(scene);
-        var kit = new UiKit(setup.Atlas);
         var market = scene.Add(new ShopView(kit, profile, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
         market.Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.2f, 0.15f);
         var supplyView = scene.Add(new SupplyPackageSelectionView(kit, profile, config, new SupplyPackageOrders(config.supplyPackageConfig)));

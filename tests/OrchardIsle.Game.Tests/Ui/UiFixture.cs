@@ -26,7 +26,7 @@ public sealed class UiFixture : IDisposable
         LoadedScenes.Attach(Headless.Scenes);
         Config = ContentLoader.FromJson(ContentJson.Value).Config;
         editTables?.Invoke(Config);
-        Kit = new UiKit(null);
+        Kit = new UiKit(null, null);
         Services = TestServices.For(Config);
         // The tables and the profile are there before the scene is composed, as in the game, so the
         // views composed can be handed them.

@@ -36,7 +36,7 @@ public sealed class ObjectiveTabPage : CustomTabPage
             manager.trackers.Add(lines.AddChild(new BukectListTracker(kit, profile, objectives[i], "Objective" + i)));
 
         var sprite = kit.Sprite("ui_button_orange_normal");
-        completeAllObjectiveButton = AddChild(new HoldUIButton("CompleteAllButton", sprite)
+        completeAllObjectiveButton = AddChild(new HoldUIButton(kit.Sounds, "CompleteAllButton", sprite)
         {
             SizeDelta = new Vector2(460, 92),
             Color = sprite == null ? UiKit.Bark : Engine.Rendering.Color.White,

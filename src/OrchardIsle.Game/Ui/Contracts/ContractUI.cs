@@ -39,8 +39,11 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     private readonly Action<EndCycleGA> onEndCycle;
     private readonly Action refresh;
 
+    private readonly UiSounds sounds;
+
     public ContractUI(UiKit kit, string name) : base(name, kit.Sprite("ui_panel_paper"))
     {
+        sounds = kit.Sounds;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = CardSize;
@@ -165,7 +168,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     {
         isSelected = selected;
         highlightFrame.SetActive(selected);
-        if (selected) UiSounds.Play(SoundNames.Select, 0.5f);
+        if (selected) sounds.Play(SoundNames.Select, 0.5f);
     }
 
     public void OnPointerEnter(PointerEventData e) => ScaleTo(startScale * HoverScale);

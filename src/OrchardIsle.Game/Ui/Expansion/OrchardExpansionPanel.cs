@@ -32,8 +32,11 @@ public sealed class OrchardExpansionPanel : Image
     private readonly UserData profile;
     private readonly ConfigManager config;
 
+    private readonly UiSounds sounds;
+
     public OrchardExpansionPanel(UiKit kit, UserData profile, ConfigManager config) : base(nameof(OrchardExpansionPanel), kit.Sprite("ui_panel_paper"))
     {
+        sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
@@ -86,7 +89,7 @@ public sealed class OrchardExpansionPanel : Image
 
     public void Expand()
     {
-        AudioManager.Instance?.PlaySFX(SoundNames.Expand, ExpandVolume);
+        sounds.Play(SoundNames.Expand, ExpandVolume, false);
         profile.ExpandOrchard();
     }
 

@@ -88,7 +88,7 @@ public sealed class BulletinBoardView : UIView
     {
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
         post.SetSelected(true);
-        UiSounds.Play(SoundNames.Select, 0.5f);
+        Kit.Sounds.Play(SoundNames.Select, 0.5f);
         infoPanel.Show(post.requestId, profile, config);
     }
 

@@ -30,8 +30,11 @@ public sealed class ProjectInfoPanel : Image
     private UserData? profile;
     private readonly RequestOwnerHeader header;
 
+    private readonly UiSounds sounds;
+
     public ProjectInfoPanel(UiKit kit, ConfigManager config) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
     {
+        sounds = kit.Sounds;
         RequestPanelParts.Dress(this, PanelSize);
         emptyView = RequestPanelParts.EmptyView(this, "Pick a project");
         (lockedView, gateText) = RequestPanelParts.LockedView(this, kit, PanelSize.X);
@@ -127,7 +130,7 @@ public sealed class ProjectInfoPanel : Image
     private void Fund()
     {
         if (shown == null || profile == null || !ProjectFunding.FundStep(profile, shown)) return;
-        UiSounds.Play(SoundNames.Success, 0.7f);
+        sounds.Play(SoundNames.Success, 0.7f);
         Refresh();
         OnFunded?.Invoke();
     }

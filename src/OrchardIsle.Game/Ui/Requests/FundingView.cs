@@ -87,7 +87,7 @@ public sealed class FundingView : UIView
     {
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
         box.SetSelected(true);
-        UiSounds.Play(SoundNames.Select, 0.5f);
+        Kit.Sounds.Play(SoundNames.Select, 0.5f);
         infoPanel.Show(plan, profile, config);
     }
 

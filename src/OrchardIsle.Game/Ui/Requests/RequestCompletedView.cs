@@ -56,7 +56,7 @@ public sealed class RequestCompletedView : UIView
 
     public void OnRequestCompleted(Request request)
     {
-        UiSounds.Play(SoundNames.Success, 0.7f);
+        Kit.Sounds.Play(SoundNames.Success, 0.7f);
         if (request.requestId == RequestID.Airship)
         {
             views.thankYouView?.Open(true);

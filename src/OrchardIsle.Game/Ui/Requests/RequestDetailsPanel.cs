@@ -33,8 +33,11 @@ public sealed class RequestDetailsPanel : Image
 
     private readonly ConfigManager config;
 
+    private readonly UiSounds sounds;
+
     public RequestDetailsPanel(UiKit kit, ConfigManager config) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
     {
+        sounds = kit.Sounds;
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         RequestPanelParts.Dress(this, PanelSize);
         emptyView = RequestPanelParts.EmptyView(this, "Pick a note on the board");
@@ -132,7 +135,7 @@ public sealed class RequestDetailsPanel : Image
     private void Accept()
     {
         if (shown == null) return;
-        UiSounds.Play(SoundNames.Success, 0.7f);
+        sounds.Play(SoundNames.Success, 0.7f);
         OnAccept?.Invoke(shown);
     }
 }

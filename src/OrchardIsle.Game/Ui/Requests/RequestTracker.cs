@@ -32,7 +32,7 @@ public sealed class RequestTracker : CustomUIButton
 
     private readonly CharacterConfig characters;
 
-    public RequestTracker(UiKit kit, CharacterConfig characters, string name, float size) : base(name, kit.Sprite("ui_button_round_normal"))
+    public RequestTracker(UiKit kit, CharacterConfig characters, string name, float size) : base(kit.Sounds, name, kit.Sprite("ui_button_round_normal"))
     {
         this.kit = kit;
         this.characters = characters ?? throw new ArgumentNullException(nameof(characters));

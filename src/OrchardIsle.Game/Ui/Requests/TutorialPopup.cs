@@ -67,7 +67,7 @@ public sealed class TutorialPopup : UIView
         comment.SizeDelta = new Vector2(-24, 0);
         commentText = [comment];
 
-        closeButton = card.AddChild(new HoldUIButton("CloseButton", kit.Sprite("ui_button_orange_normal"))
+        closeButton = card.AddChild(new HoldUIButton(kit.Sounds, "CloseButton", kit.Sprite("ui_button_orange_normal"))
         {
             SizeDelta = new Vector2(280, 76),
             Color = kit.Sprite("ui_button_orange_normal") == null ? UiKit.Bark : Engine.Rendering.Color.White,

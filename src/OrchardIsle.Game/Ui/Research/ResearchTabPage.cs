@@ -25,10 +25,11 @@ public sealed class ResearchTabPage : CustomTabPage
     private bool bound;
 
     /// <summary>Plays the purchase sound; tests may replace it.</summary>
-    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+    public Action<string, float> playSound;
 
     public ResearchTabPage(UiKit kit, UserData profile, ResearchConfig table) : base(nameof(ResearchTabPage))
     {
+        playSound = (name, volume) => kit.Sounds.Play(name, volume);
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.table = table;
         SizeDelta = PageSize;

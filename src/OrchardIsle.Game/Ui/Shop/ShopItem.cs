@@ -26,8 +26,11 @@ public sealed class ShopItem : Image, IPointerEnterHandler
 
     private readonly UserData profile;
 
+    private readonly UiSounds sounds;
+
     public ShopItem(ItemID item, CardID cardId, UserData profile, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
     {
+        sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.item = item;
         this.cardId = cardId;
@@ -70,6 +73,6 @@ public sealed class ShopItem : Image, IPointerEnterHandler
 
     public void Purchase()
     {
-        if (stock.Purchase(profile, item, cardId)) AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+        if (stock.Purchase(profile, item, cardId)) sounds.Play(SoundNames.Purchase, ShopSlot.PurchaseVolume, false);
     }
 }

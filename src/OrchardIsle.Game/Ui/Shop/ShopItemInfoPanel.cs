@@ -38,8 +38,11 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
 
     private readonly UserData profile;
 
+    private readonly UiSounds sounds;
+
     public ShopItemInfoPanel(UiKit kit, UserData profile, ConfigManager config, ShopStock stock) : base(nameof(ShopItemInfoPanel), kit.Sprite("ui_panel_paper"))
     {
+        sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.kit = kit;
         this.config = config;
@@ -74,7 +77,7 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
         priceText = priceLabel.AddChild(new ResourcePriceText(profile));
 
         var sprite = kit.Sprite("ui_button_orange_normal");
-        purchaseButton = AddChild(new HoldUIButton("HoldToBuy", sprite)
+        purchaseButton = AddChild(new HoldUIButton(kit.Sounds, "HoldToBuy", sprite)
         {
             SizeDelta = new Vector2(300, 76),
             Color = sprite == null ? UiKit.Bark : Engine.Rendering.Color.White,
@@ -154,7 +157,7 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
     private void Purchase()
     {
         if (Shown == null) return;
-        if (stock.Purchase(profile, Shown.item, Shown.cardId)) AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+        if (stock.Purchase(profile, Shown.item, Shown.cardId)) sounds.Play(SoundNames.Purchase, ShopSlot.PurchaseVolume, false);
         Hide();
     }
 }

@@ -35,8 +35,11 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     public string purchaseSound = SoundNames.Purchase;
 
+    private readonly UiSounds sounds;
+
     public ShopSlot(int slotIndex, UserData profile, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
     {
+        sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.slotIndex = slotIndex;
         this.purchases = purchases;
@@ -125,7 +128,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         if (profile == null || !isAvailable) return;
         UpdatePrice();
         if (!profile.HaveEnoughResources(actualPrice)) return;
-        AudioManager.Instance?.PlaySFX(purchaseSound, PurchaseVolume);
+        sounds.Play(purchaseSound, PurchaseVolume, false);
         if (purchases.PurchaseItem(profile, slotIndex, actualPrice)) Punch();
     }
 

@@ -129,7 +129,7 @@ public sealed class SupplyPackageSelectionView : UIView
         if (profile == null || !SupplyPackageOrders.IsUnlocked(profile, selected)) return;
         var result = orders.Order(profile, selected);
         if (result == SupplyOrderResult.NotAffordable) return;
-        AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+        Kit.Sounds.Play(SoundNames.Purchase, ShopSlot.PurchaseVolume, false);
         if (result == SupplyOrderResult.Started)
         {
             OnOrderConfirmedEvent?.Invoke();

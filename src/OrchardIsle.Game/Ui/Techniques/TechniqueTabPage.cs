@@ -37,6 +37,7 @@ public sealed class TechniqueTabPage : CustomTabPage
 
     public TechniqueTabPage(UiKit kit, UserData profile, ConfigManager config) : base(nameof(TechniqueTabPage))
     {
+        playSound = (name, volume) => kit.Sounds.Play(name, volume);
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         SizeDelta = PageSize;
@@ -87,7 +88,7 @@ public sealed class TechniqueTabPage : CustomTabPage
     public int CurrentPage { get; private set; } = -1;
 
     /// <summary>Plays the learn sound; tests may replace it.</summary>
-    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+    public Action<string, float> playSound;
 
     protected override void Start() => Bind();
 

@@ -30,8 +30,11 @@ public sealed class Calendar : UiNode
 
     private readonly UserData profile;
 
+    private readonly UiSounds sounds;
+
     public Calendar(UiKit kit, Vector2 size, UserData profile, int pageCount = 3) : base(nameof(Calendar))
     {
+        sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         SizeDelta = size;
         onEndCycle = OnEndCycle;
@@ -70,8 +73,8 @@ public sealed class Calendar : UiNode
         if (action.cycle == 0 || queue.Count == 0) return;
         if (tearCalendarSequence is { IsActive: true }) tearCalendarSequence.Complete();
         var page = queue.Dequeue();
-        UiSounds.Play(tearSfx, 0.5f);
-        if (tearSfx == null) UiSounds.Play(SoundNames.PageTear, 0.5f, false);
+        sounds.Play(tearSfx, 0.5f);
+        if (tearSfx == null) sounds.Play(SoundNames.PageTear, 0.5f, false);
         var tweens = RequireHost().Tweens;
         var node = page.canvasGroup;
         PutAtRest(page);

@@ -79,7 +79,7 @@ public sealed class LevelUpView : UIView
 
     private void OnLevelUp()
     {
-        UiSounds.Play(SoundNames.LevelUp, 0.7f);
+        Kit.Sounds.Play(SoundNames.LevelUp, 0.7f);
         if (profile != null) Fill(profile.Level);
         Open(true);
     }

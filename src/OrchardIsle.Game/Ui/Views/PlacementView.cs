@@ -81,13 +81,13 @@ public sealed class PlacementView : UIView
                 if (!ReferenceEquals(view, this)) view.Close();
         foreach (var node in hiddenWhileOpen) node.SetActive(false);
         inventory.Rebuild();
-        UiSounds.Play(SoundNames.PlacementOpen, 0.15f);
+        Kit.Sounds.Play(SoundNames.PlacementOpen, 0.15f);
     }
 
     public override void OnClose()
     {
         foreach (var node in hiddenWhileOpen) node.SetActive(true);
         ViewManager.Instance?.hudView?.Open(true);
-        UiSounds.Play(SoundNames.PlacementClose, 0.5f);
+        Kit.Sounds.Play(SoundNames.PlacementClose, 0.5f);
     }
 }
