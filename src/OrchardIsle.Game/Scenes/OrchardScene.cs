@@ -74,16 +74,16 @@ public static class OrchardScene
         var views = scene.Add(services.ViewManager);
         var profile = services.userData;
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
-        OrchardSceneRequests.Compose(scene, kit, profile, services.ConfigManager, views);
+        var tutorial = OrchardSceneRequests.Compose(scene, kit, profile, services.ConfigManager, views, services.TooltipManager);
         OrchardSceneLogistics.Compose(scene, setup, kit, profile, cards?.Hand.context.Tracking);
-        OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
-        OrchardSceneJournal.Compose(scene, setup, profile, kit, views);
-        OrchardSceneMarket.Compose(scene, setup, kit, profile, cards?.Cycle);
+        var teacher = OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
+        OrchardSceneJournal.Compose(scene, setup, profile, kit, views, teacher, tutorial);
+        OrchardSceneMarket.Compose(scene, setup, kit, profile, views, services.TooltipManager, cards?.Cycle);
         OrchardSceneWidgets.Compose(scene, setup, profile, kit, views);
         OrchardSceneInventory.Compose(scene, kit, profile, views, grid, cards?.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
-        scene.Add(new Ui.EscapeKey());
-        scene.Add(new Ui.HotkeyListener(services.GameManager));
+        scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
+        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards?.Hand));
         scene.Add(new Settings.IslandTextSettings());
     }
 

@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Economy.Techniques;
 using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
@@ -14,10 +15,10 @@ public sealed record OrchardJournalObjects(JournalView Journal, TechniqueTabPage
 /// </summary>
 public static class OrchardSceneJournal
 {
-    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views)
+    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views, TechniqueManager? teacher, Story.TutorialManager? tutorial)
     {
         var config = setup.Content.Config;
-        var techniques = new TechniqueTabPage(kit, profile, config);
+        var techniques = new TechniqueTabPage(kit, profile, config, teacher);
         var research = new ResearchTabPage(kit, profile, setup.Content.Research);
         var bucketList = scene.Add(new BucketListManager(profile, views));
         var objectives = new ObjectiveTabPage(kit, profile, bucketList, OrchardSceneRequests.BucketListObjectives);
@@ -29,7 +30,7 @@ public static class OrchardSceneJournal
             ("Research", research),
             ("Objectives", objectives),
             ("Statistics", statistics),
-        ]));
+        ], tutorial));
         views.journalView = journal;
         views.viewList.Add(journal);
         return new OrchardJournalObjects(journal, techniques, research, objectives, statistics);

@@ -23,7 +23,7 @@ public static class OrchardSceneMarket
     public static readonly Vector2 SideButtonSize = new(104, 104);
 
     /// <param name="cycle">Whose cycle ends move the supply packages along; null when the scene has no cycle.</param>
-    public static void Compose(Scene scene, GameSetup setup, UiKit kit, UserData profile, Cycle.CycleSystem? cycle)
+    public static void Compose(Scene scene, GameSetup setup, UiKit kit, UserData profile, ViewManager views, TooltipManager tooltips, Cycle.CycleSystem? cycle)
     {
         var config = setup.Content.Config;
         var random = GameRandom.Source;
@@ -35,21 +35,17 @@ public static class OrchardSceneMarket
         scene.Add(new MarketTrendsManager(profile, generator));
         var supplies = scene.Add(new SupplyPackageManager(profile, config.supplyPackageConfig, cycle));
 
-        var views = Find<ViewManager>(scene);
         var hud = Find<HudView>(scene);
-        var market = scene.Add(new ShopView(kit, profile, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
+        var market = scene.Add(new ShopView(kit, tooltips, profile, views, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
         market.Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.2f, 0.15f);
-        var supplyView = scene.Add(new SupplyPackageSelectionView(kit, profile, config, new SupplyPackageOrders(config.supplyPackageConfig)));
+        var supplyView = scene.Add(new SupplyPackageSelectionView(kit, tooltips, profile, config, new SupplyPackageOrders(config.supplyPackageConfig)));
         supplies.openSelection = () => supplyView.Open(true);
         supplies.isSelectionOpen = () => supplyView.IsOpen;
-        if (views != null)
-        {
-            views.marketView = market;
-            views.supplyPackageView = supplyView;
-            views.viewList.Add(market);
-            views.viewList.Add(supplyView);
-        }
-        if (hud == null || views == null) return;
+        views.marketView = market;
+        views.supplyPackageView = supplyView;
+        views.viewList.Add(market);
+        views.viewList.Add(supplyView);
+        if (hud == null) return;
         AddShopButton(hud, kit, profile, views);
         AddSupplyButton(hud, kit, profile, config, supplyView);
     }

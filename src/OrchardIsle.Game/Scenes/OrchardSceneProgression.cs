@@ -14,14 +14,16 @@ public static class OrchardSceneProgression
     public const int OrchardButtonSlot = OrchardSceneWidgets.CompendiumButtonSlot + 1;
     public static readonly Vector2 OrchardButtonSize = new(80, 80);
 
-    public static void Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views)
+    /// <summary>Adds the progression to the scene; returns the technique teacher, which the journal's technique pages teach through.</summary>
+    public static TechniqueManager Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views)
     {
         var config = setup.Content.Config;
-        scene.Add(new TechniqueManager());
+        var teacher = scene.Add(new TechniqueManager());
         var orchard = scene.Add(new OrchardUpgradeView(kit, profile, config));
         views.orchardView = orchard;
         views.viewList.Add(orchard);
         if (views.hudView is HudView hud) AddOrchardButton(hud, kit, profile, views);
+        return teacher;
     }
 
     private static void AddOrchardButton(HudView hud, UiKit kit, Profile.UserData profile, ViewManager views)

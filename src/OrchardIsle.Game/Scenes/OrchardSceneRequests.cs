@@ -49,11 +49,12 @@ public static class OrchardSceneRequests
         new(ObjectiveType.TechniqueMastered, 4, "Master techniques"),
     ];
 
-    public static void Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
+    /// <summary>Adds the requests to the scene; returns the tutorial, whose technique page the journal puts away.</summary>
+    public static TutorialManager Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, TooltipManager tooltips)
     {
         // The technique page sends the player to the journal, and opening it puts that page away.
-        scene.Add(new TutorialManager { closePopupOnOpenJournal = true });
-        scene.Add(new ContractManager());
+        var tutorial = scene.Add(new TutorialManager { closePopupOnOpenJournal = true });
+        var contracts = scene.Add(new ContractManager());
 
         var canvas = scene.Add(kit.Canvas("RequestCanvas", TrackerSortOrder));
         var manager = new RequestManager(profile) { container = canvas };
@@ -69,7 +70,7 @@ public static class OrchardSceneRequests
         canvas.AddChild(new RequestPanelHandle(kit, profile, canvas, manager.infoPanel, manager.trackers));
         scene.Add(manager);
 
-        var board = scene.Add(new BulletinBoardView(kit, profile, config, BoardRequests));
+        var board = scene.Add(new BulletinBoardView(kit, tooltips, profile, config, BoardRequests));
         views.bulletinBoardView = board;
         views.viewList.Add(board);
         scene.Add(new RequestCompletedView(kit, profile, config, views));
@@ -85,14 +86,15 @@ public static class OrchardSceneRequests
             icon.Anchor = new Vector2(0.5f, 0.5f);
             scene.Add(new BulletinBoardButton(button, profile, views));
         }
-        AddContractBoard(scene, kit, profile, config, views);
-        AddFunding(scene, kit, profile, config, views, board);
+        AddContractBoard(scene, kit, tooltips, profile, config, contracts, views);
+        AddFunding(scene, kit, tooltips, profile, config, views, board);
+        return tutorial;
     }
 
     /// <summary>The contract board, opened from a HUD button beside the bulletin board's and shown with it.</summary>
-    private static void AddContractBoard(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
+    private static void AddContractBoard(Scene scene, UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, ContractManager writer, ViewManager views)
     {
-        var contracts = scene.Add(new ContractView(kit, profile, config, ContractCardLevels));
+        var contracts = scene.Add(new ContractView(kit, tooltips, profile, config, writer, ContractCardLevels));
         views.viewList.Add(contracts);
         if (views.hudView is not HudView hud) return;
         var button = hud.panel.AddChild(kit.Button("ContractBoardButton", "", new Vector2(80, 80), "round"));
@@ -106,9 +108,9 @@ public static class OrchardSceneRequests
     }
 
     /// <summary>The island projects, opened from a button on the bulletin board.</summary>
-    private static void AddFunding(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, BulletinBoardView board)
+    private static void AddFunding(Scene scene, UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, ViewManager views, BulletinBoardView board)
     {
-        var funding = scene.Add(new FundingView(kit, profile, config, FundingPlans));
+        var funding = scene.Add(new FundingView(kit, tooltips, profile, config, FundingPlans));
         views.viewList.Add(funding);
         if (board.infoPanel.Parent is not UiNode card) return;
         var button = card.AddChild(kit.Button("ProjectsButton", "Island Projects", new Vector2(420, 92), "blue", 38));

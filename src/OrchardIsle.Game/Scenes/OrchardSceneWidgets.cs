@@ -39,7 +39,7 @@ public static class OrchardSceneWidgets
         var toolMenu = scene.Add(new ToolMenuView(kit, profile, cards.Config));
         views.toolMenuView = toolMenu;
         views.viewList.Add(toolMenu);
-        var toolButton = hud.panel.AddChild(new ToolMenuButton(SideButton(kit, hud, "ToolMenuButton", "item_Toolbox", ToolButtonSlot)));
+        var toolButton = hud.panel.AddChild(new ToolMenuButton(SideButton(kit, hud, "ToolMenuButton", "item_Toolbox", ToolButtonSlot), views));
         hud.panel.AddChild(new FeatureGate(profile, ItemID.Toolbox, toolButton.button));
 
         var progressCanvas = scene.Add(kit.Canvas("HoldProgressCanvas", HoldProgressCanvasOrder));

@@ -59,7 +59,7 @@ public static class TitleScene
         // A save replaced by its backup or by a new game is told here first, above the title; its
         // notice opens the options here on the list of backups (the only way into them on the title).
         var kit = new Ui.UiKit(setup.Atlas, services.AudioManager);
-        var options = scene.Add(new Ui.OptionsView(kit, services.GameManager));
+        var options = scene.Add(new Ui.OptionsView(kit, services.GameManager, services.LoadingManager));
         options.mainMenuButton.SetActive(false);
         scene.Add(new Ui.StorageNoticeBanner(kit, services.GameManager) { Top = 16 });
     }

@@ -55,8 +55,8 @@ public sealed class ViewTests
         LevelUpView view = null!;
         using var fixture = new UiFixture((scene, f) =>
         {
-            scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
-            view = scene.Add(new LevelUpView(f.Kit, f.Profile, f.Config));
+            var tooltips = scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
+            view = scene.Add(new LevelUpView(f.Kit, tooltips, f.Profile, f.Config));
         });
         var levels = fixture.Config.levelConfig;
         Assert.False(view.IsOpen);
@@ -74,7 +74,7 @@ public sealed class ViewTests
     public void The_options_sliders_start_at_the_stored_volumes_and_store_each_change()
     {
         OptionsView view = null!;
-        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit, f.Services.GameManager)));
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit, f.Services.GameManager, f.Services.LoadingManager)));
         var settings = view.Settings!;
         var music = (SliderRow)view.rows.Single(r => r.Name == "MusicRow");
         var effects = (SliderRow)view.rows.Single(r => r.Name == "EffectsRow");
@@ -141,7 +141,7 @@ public sealed class ViewTests
     public void The_placement_hint_opens_while_a_card_is_over_the_orchard()
     {
         PlacementModeView view = null!;
-        using var fixture = new UiFixture((scene, f) => view = scene.Add(new PlacementModeView(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new PlacementModeView(f.Kit, null)));
         ActionSystem.Instance!.Perform(new EnterPlacementModeGA(new OrchardIsle.Game.Cards.TileCard()));
         fixture.Step();
         Assert.True(view.IsOpen);

@@ -41,9 +41,13 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
 
     private readonly UiSounds sounds;
 
-    public ContractUI(UiKit kit, string name) : base(name, kit.Sprite("ui_panel_paper"))
+    private readonly ContractManager writer;
+
+    /// <param name="writer">Draws the card's fresh contracts.</param>
+    public ContractUI(UiKit kit, ContractManager writer, string name) : base(name, kit.Sprite("ui_panel_paper"))
     {
         sounds = kit.Sounds;
+        this.writer = writer ?? throw new ArgumentNullException(nameof(writer));
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = CardSize;
@@ -127,7 +131,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     public void GenerateContract()
     {
         DropContract();
-        contract = ContractManager.Instance?.GenerateContract();
+        contract = writer.GenerateContract();
         if (contract != null) contract.OnUpdateProgressEvent += refresh;
         SetSlotState(ContractSlotState.Open);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
@@ -22,8 +23,11 @@ public sealed class ContractView : UIView
 
     private readonly UserData profile;
 
-    public ContractView(UiKit kit, UserData profile, ConfigManager config, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public ContractView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, ContractManager writer, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
@@ -37,7 +41,7 @@ public sealed class ContractView : UIView
         onShown = c => { if (c.isSelected) detailPanel!.Refresh(); };
         for (int i = 0; i < unlockedLevels.Count; i++)
         {
-            var contract = row.AddChild(new ContractUI(kit, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
+            var contract = row.AddChild(new ContractUI(kit, writer, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
             contract.OnSelected += onSelected;
             contract.OnShown += onShown;
             cards.Add(contract);
@@ -57,7 +61,7 @@ public sealed class ContractView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         InitializeCards();
         for (int i = 0; i < cards.Count; i++)
         {

@@ -32,11 +32,14 @@ public sealed partial class OptionsView : UIView
     private Label? runSeed;
 
     private readonly GameManager game;
+    private readonly LoadingManager loading;
 
     /// <param name="game">Whose run seed the game tab shows and whose backups the saves tab restores.</param>
-    public OptionsView(UiKit kit, GameManager game) : base(nameof(OptionsView), kit, CanvasSortOrder)
+    /// <param name="loading">Takes the main-menu button to the title.</param>
+    public OptionsView(UiKit kit, GameManager game, LoadingManager loading) : base(nameof(OptionsView), kit, CanvasSortOrder)
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.loading = loading ?? throw new ArgumentNullException(nameof(loading));
         card = ModalFrame.Build(this, kit, panel, CardSize, "Options", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -104,11 +107,7 @@ public sealed partial class OptionsView : UIView
             if (tabs[i].Name == "Tab" + title) tabs[i].OpenTab();
     }
 
-    public void GoToMainMenu()
-    {
-        if (LoadingManager.Instance is { } loading) loading.LoadScene(SceneIndex.Title);
-        else RequireHost().Scenes.LoadScene(SceneIndex.Title);
-    }
+    public void GoToMainMenu() => loading.LoadScene(SceneIndex.Title);
 
     private void RefreshRows()
     {

@@ -24,8 +24,11 @@ public sealed class BulletinBoardView : UIView
     private readonly Action refresh;
     private readonly Action<Request> onRequestEvent;
 
-    public BulletinBoardView(UiKit kit, UserData profile, ConfigManager config, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public BulletinBoardView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Bulletin Board", out _);
@@ -78,7 +81,7 @@ public sealed class BulletinBoardView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
         RefreshPosts();
         infoPanel.ShowEmpty();

@@ -26,8 +26,11 @@ public sealed class FundingView : UIView
     private readonly Action refresh;
     private readonly Action<ResourceType, float> onResource;
 
-    public FundingView(UiKit kit, UserData profile, ConfigManager config, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public FundingView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         this.plans = plans;
@@ -76,7 +79,7 @@ public sealed class FundingView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
         RefreshBoxes();
         if (projectBoxes.Count > 0) Select(projectBoxes[0], plans[0]);

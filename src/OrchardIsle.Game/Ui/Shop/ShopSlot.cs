@@ -36,9 +36,11 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
     public string purchaseSound = SoundNames.Purchase;
 
     private readonly UiSounds sounds;
+    private readonly TooltipManager tooltips;
 
-    public ShopSlot(int slotIndex, UserData profile, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
+    public ShopSlot(int slotIndex, UserData profile, TooltipManager tooltips, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.slotIndex = slotIndex;
@@ -106,7 +108,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         OnClicked();
     }
 
@@ -174,11 +176,11 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         if (data == null || !data.hasUnlocked) return;
         var offer = data.itemData;
         var card = ShopItemPresentation.CardOf(offer.itemId, offer.cardId, offer.amount);
-        TooltipManager.Instance?.ShowTooltip(new Vector2(ScreenBounds.Right + 8f, ScreenBounds.Top),
+        tooltips.ShowTooltip(new Vector2(ScreenBounds.Right + 8f, ScreenBounds.Top),
             [new TooltipData(ShopItemPresentation.DisplayName(config, offer.itemId, card), ShopItemPresentation.Description(config, offer.itemId, card))]);
     }
 
-    public void OnPointerExit(PointerEventData e) => TooltipManager.Instance?.HideTooltip();
+    public void OnPointerExit(PointerEventData e) => tooltips.HideTooltip();
 
     public static Engine.Rendering.Color GradeColor(ShopItemGrade grade) => grade switch
     {

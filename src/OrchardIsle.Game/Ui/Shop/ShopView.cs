@@ -28,12 +28,16 @@ public sealed class ShopView : UIView
     public readonly CustomUIButton backButton;
 
     /// <summary>What the back button does: the walk back to the orchard.</summary>
-    public Action back = static () => ViewManager.Instance?.BackFromMarket();
+    public Action back;
 
     private readonly UserData profile;
 
-    public ShopView(UiKit kit, UserData profile, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public ShopView(UiKit kit, TooltipManager tooltips, UserData profile, ViewManager views, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        back = (views ?? throw new ArgumentNullException(nameof(views))).BackFromMarket;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         clouds = AddSky(kit);
 
@@ -68,7 +72,7 @@ public sealed class ShopView : UIView
         float gap = 24f;
         for (int i = 0; i < config.shopSlotConfig.records.Count; i++)
         {
-            var slot = panel.AddChild(new ShopSlot(i, profile, purchases, config, kit));
+            var slot = panel.AddChild(new ShopSlot(i, profile, tooltips, purchases, config, kit));
             slot.Anchor = Vector2.Zero;
             slot.Pivot = Vector2.Zero;
             slot.AnchoredPosition = new Vector2(516 + i % columns * (ShopSlot.CardSize.X + gap), Top + i / columns * (ShopSlot.CardSize.Y + gap));
@@ -93,7 +97,7 @@ public sealed class ShopView : UIView
     {
         clouds.StopScrolling();
         stockInfoPanel.Hide();
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
     }
 
     private CloudBackground AddSky(UiKit kit)

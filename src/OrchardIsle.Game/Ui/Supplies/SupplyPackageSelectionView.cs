@@ -31,8 +31,11 @@ public sealed class SupplyPackageSelectionView : UIView
     public readonly ResourcePriceText orderPrice, refundPrice;
     public SupplyPackageType selected = SupplyPackageType.None;
 
-    public SupplyPackageSelectionView(UiKit kit, UserData profile, ConfigManager config, SupplyPackageOrders orders) : base(nameof(SupplyPackageSelectionView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public SupplyPackageSelectionView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, SupplyPackageOrders orders) : base(nameof(SupplyPackageSelectionView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         this.orders = orders;
@@ -115,7 +118,7 @@ public sealed class SupplyPackageSelectionView : UIView
         profile.OnUpdateInventoryEvent -= redraw;
         profile.OnSupplyPackageChangedEvent -= redraw;
         profile.OnUpdateSupplyPackageCycleEvent -= redraw;
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
     }
 
     public void Select(SupplyPackageType package)

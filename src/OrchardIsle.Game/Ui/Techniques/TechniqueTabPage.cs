@@ -34,9 +34,12 @@ public sealed class TechniqueTabPage : CustomTabPage
     private readonly ConfigManager config;
     private readonly UserData profile;
     private bool bound;
+    private readonly TechniqueManager? teacher;
 
-    public TechniqueTabPage(UiKit kit, UserData profile, ConfigManager config) : base(nameof(TechniqueTabPage))
+    /// <param name="teacher">Teaches the techniques learned on the pages; null learns them straight through the profile (a scene without the teacher).</param>
+    public TechniqueTabPage(UiKit kit, UserData profile, ConfigManager config, TechniqueManager? teacher) : base(nameof(TechniqueTabPage))
     {
+        this.teacher = teacher;
         playSound = (name, volume) => kit.Sounds.Play(name, volume);
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
@@ -137,7 +140,7 @@ public sealed class TechniqueTabPage : CustomTabPage
     private void Learn(TechniqueType id)
     {
         if (profile == null) return;
-        bool learned = TechniqueManager.Instance is { } manager ? manager.LearnTechnique(profile, id) : profile.Techniques.Learn(id);
+        bool learned = teacher != null ? teacher.LearnTechnique(profile, id) : profile.Techniques.Learn(id);
         if (learned) playSound(SoundNames.Unlock, 0.7f);
     }
 

@@ -25,8 +25,11 @@ public sealed class LevelUpView : UIView
     private readonly ConfigManager config;
     private Tween? shineTween;
 
-    public LevelUpView(UiKit kit, UserData profile, ConfigManager config) : base(nameof(LevelUpView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public LevelUpView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 640), "Level Up!", out _);
@@ -106,7 +109,7 @@ public sealed class LevelUpView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         shine.LocalRotation = 0f;
         shineTween = RequireHost().Tweens.Rotate(shine, -360f, 12f).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
     }

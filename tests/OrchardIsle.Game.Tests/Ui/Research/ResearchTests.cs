@@ -26,7 +26,7 @@ public sealed class ResearchTests
         using var ui = new UiFixture((scene, f) =>
         {
             page = new ResearchTabPage(f.Kit, f.Profile, Table.Value);
-            journal = scene.Add(new JournalView(f.Kit, [("Research", page)]));
+            journal = scene.Add(new JournalView(f.Kit, [("Research", page)], null));
         });
         var sounds = new List<string>();
         page!.playSound = (name, _) => sounds.Add(name);

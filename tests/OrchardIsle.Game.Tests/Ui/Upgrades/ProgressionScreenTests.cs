@@ -73,8 +73,8 @@ public class ProgressionScreenTests
         using var ui = new UiFixture((scene, f) =>
         {
             teacher = scene.Add(new TechniqueManager());
-            view = new TechniqueTabPage(f.Kit, f.Profile, f.Config);
-            journal = scene.Add(new JournalView(f.Kit, [("Techniques", view)]));
+            view = new TechniqueTabPage(f.Kit, f.Profile, f.Config, teacher);
+            journal = scene.Add(new JournalView(f.Kit, [("Techniques", view)], null));
         });
         view!.playSound = (_, _) => { };
         ui.Profile.Xp = 40;
