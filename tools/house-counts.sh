@@ -24,7 +24,7 @@ printf '%-44s %s\n' 'SelfRegistration uses' "$(count '\bSelfRegistration\b')"
 
 echo "== Profile subscriptions (events declared on UserData)"
 profile_files=$(grep -rlE 'partial class UserData\b' "$game" --include='*.cs')
-events=$(grep -ho 'public event [^;]*' $profile_files | awk '{ print $NF }' | paste -sd'|')
+events=$(grep -hoP 'public (?:event [^;]*|Signal(?:<[^>]*>)? \w+(?= \{ get; \}))' $profile_files | awk '{ print $NF }' | paste -sd'|')
 printf '%-44s %s\n' 'profile events' "$(tr '|' '\n' <<<"$events" | wc -l)"
 printf '%-44s %s\n' '+= on a profile event' "$(count "(?<!\\w)(?:$events)\\s*\\+=")"
 printf '%-44s %s\n' '-= on a profile event' "$(count "(?<!\\w)(?:$events)\\s*-=")"

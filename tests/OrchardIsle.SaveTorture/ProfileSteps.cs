@@ -1,4 +1,5 @@
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.SaveTorture;

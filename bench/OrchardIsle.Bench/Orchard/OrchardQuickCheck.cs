@@ -5,6 +5,7 @@ using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Storage;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Scenes;

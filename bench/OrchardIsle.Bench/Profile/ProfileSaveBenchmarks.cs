@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Engine.Storage;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Bench.Profile;

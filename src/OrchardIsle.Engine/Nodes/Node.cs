@@ -9,7 +9,7 @@ namespace OrchardIsle.Engine.Nodes;
 /// hierarchy of a loaded scene: it is awoken the first time that happens, enabled and disabled
 /// as its effective activity changes, started before its first update, and destroyed once.
 /// </summary>
-public class Node : Tweens.ITargetLifetime
+public partial class Node : Tweens.ITargetLifetime
 {
     /// <summary>Tweens aimed at a node stop touching it once it is destroyed.</summary>
     bool Tweens.ITargetLifetime.IsTweenTargetAlive => !IsDestroyed;
@@ -260,7 +260,7 @@ public class Node : Tweens.ITargetLifetime
                 n.enabled = true;
                 if (!n.started) n.Scene?.Manager.MarkStartsPending();
                 n.OnEnabledInternal();
-                n.OnEnable();
+                n.RunOnEnable();
             }
         }
         finally { NodeListPool.Return(changed); }
@@ -291,6 +291,7 @@ public class Node : Tweens.ITargetLifetime
                 n.enabled = false;
                 if (n.SequenceCount > 0) n.Scene?.Manager.Sequences.StopAllOwnedBy(n);
                 n.OnDisabledInternal();
+                n.EndEnabledSubscriptions();
                 n.OnDisable();
             }
         }
@@ -343,6 +344,7 @@ public class Node : Tweens.ITargetLifetime
             {
                 var n = subtree[i];
                 if (n.SequenceCount > 0) n.Scene?.Manager.Sequences.StopAllOwnedBy(n);
+                n.EndLifetimeSubscriptions();
                 if (n.awoken) n.OnDestroy();
             }
             var scene = Scene;

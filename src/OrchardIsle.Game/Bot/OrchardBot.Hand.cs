@@ -2,7 +2,7 @@ using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Bot;
 
@@ -54,7 +54,7 @@ public sealed partial class OrchardBot
     }
 
     /// <summary>True while a request in progress has a task of that kind still to do.</summary>
-    private static bool WantsTask<T>() where T : Profile.Task
+    private static bool WantsTask<T>() where T : Economy.Task
     {
         foreach (var request in GameManager.Instance!.userData.requests)
             foreach (var task in request.tasks)

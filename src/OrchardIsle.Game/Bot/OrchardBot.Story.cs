@@ -2,6 +2,7 @@ using System.Diagnostics;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Bot;
 
@@ -26,8 +27,7 @@ public sealed partial class OrchardBot
         foreach (var f in Count(ReachOrchard())) yield return f;
         var profile = GameManager.Instance!.userData;
         // Noted the moment a request completes, so the cycle is the one it completed in.
-        Action noteMilestones = () => NoteMilestones(profile);
-        profile.OnCompleteRequestEvent += noteMilestones;
+        var milestones = profile.OnCompleteRequestEvent.Subscribe(() => NoteMilestones(profile));
         while (!profile.completedRequests.Contains(goal) && profile.CurrentCycle <= maxCycles && !viewHeld)
         {
             spentThisCycle = 0f;
@@ -41,7 +41,7 @@ public sealed partial class OrchardBot
         }
         foreach (var f in Count(DismissPopups())) yield return f;
         NoteMilestones(profile);
-        profile.OnCompleteRequestEvent -= noteMilestones;
+        milestones.End();
         Story.Elapsed = storyClock.Elapsed;
         if (!holdStoryEnd || !profile.completedRequests.Contains(FinalRequest)) yield break;
         // The final request's completion is the closing thank-you note, once its rewards are counted: wait for it and look.

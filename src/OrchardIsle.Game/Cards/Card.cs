@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
@@ -64,7 +65,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
     private readonly List<CardTooltipEntry> tooltipEntries = new();
     private CardContext? context;
     private Glide returnGlide;
-    private bool subscribed;
+    private readonly Subscriptions attributeListeners = new();
 
     public Card(string? name = null) : base(name)
     {
@@ -210,20 +211,12 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         OnUpdateAttributesEvent?.Invoke();
     }
 
+    // A card initialized again listens once, to the context it has now.
     private void Subscribe()
     {
-        Unsubscribe();
-        Context.Progression.OnUnlockTechniqueEvent += initializeAttributes;
-        Context.Profile.OnUnlockCardHiddenAttributesEvent += initializeAttributes;
-        subscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed || context == null) return;
-        context.Progression.OnUnlockTechniqueEvent -= initializeAttributes;
-        context.Profile.OnUnlockCardHiddenAttributesEvent -= initializeAttributes;
-        subscribed = false;
+        attributeListeners.EndAll();
+        attributeListeners.Listen(Context.Progression.OnUnlockTechniqueEvent, initializeAttributes);
+        attributeListeners.Listen(Context.Profile.OnUnlockCardHiddenAttributesEvent, initializeAttributes);
     }
 
     // The visual is made on the card's first frame, after the hand last ordered its visuals, so
@@ -238,7 +231,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
 
     protected override void OnDestroy()
     {
-        Unsubscribe();
+        attributeListeners.EndAll();
         if (cardVisual is { IsDestroyed: false }) cardVisual.Destroy();
         cardVisual = null;
     }

@@ -80,8 +80,7 @@ public sealed partial class CardController : Singleton<CardController>
     protected override void OnSingletonAwake()
     {
         context.Profile.CurrentHand.Clear();
-        context.Profile.OnCardAddedToHandEvent -= addCardToHand;
-        context.Profile.OnCardAddedToHandEvent += addCardToHand;
+        Listen(context.Profile.OnCardAddedToHandEvent, addCardToHand);
     }
 
     protected override void Start()
@@ -95,7 +94,6 @@ public sealed partial class CardController : Singleton<CardController>
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
-        context.Profile.OnCardAddedToHandEvent -= addCardToHand;
         discardSequence?.Kill();
     }
 

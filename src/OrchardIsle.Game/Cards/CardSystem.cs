@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
 
 namespace OrchardIsle.Game.Cards;
 

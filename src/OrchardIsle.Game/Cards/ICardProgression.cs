@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Cards;
@@ -35,8 +36,8 @@ public interface ICardProgression
     int ToolDrawPerCycle { get; }
 
     /// <summary>Raised when a technique is learned, so cards rebuild their attributes.</summary>
-    event Action? OnUnlockTechniqueEvent;
+    Signal OnUnlockTechniqueEvent { get; }
 
     /// <summary>Raised when perks change, so crop faces redraw their yield.</summary>
-    event Action? OnUpdatePerkDataEvent;
+    Signal OnUpdatePerkDataEvent { get; }
 }

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Profile;
 
@@ -34,14 +35,10 @@ public sealed class ProfileCardProgression : ICardProgression
 
     public int ToolDrawPerCycle => profile.Upgrades.ToolDrawPerCycle;
 
-    public event Action? OnUnlockTechniqueEvent
-    {
-        add => profile.OnUnlockTechniqueEvent += value;
-        remove => profile.OnUnlockTechniqueEvent -= value;
-    }
+    public Signal OnUnlockTechniqueEvent => profile.OnUnlockTechniqueEvent;
 
     /// <summary>Perks are dealt elsewhere; whoever changes them calls <see cref="RaisePerkDataChanged"/>.</summary>
-    public event Action? OnUpdatePerkDataEvent;
+    public Signal OnUpdatePerkDataEvent { get; } = new();
 
-    public void RaisePerkDataChanged() => OnUpdatePerkDataEvent?.Invoke();
+    public void RaisePerkDataChanged() => OnUpdatePerkDataEvent.Raise();
 }

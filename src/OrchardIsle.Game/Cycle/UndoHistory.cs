@@ -1,6 +1,7 @@
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
@@ -88,18 +89,18 @@ public sealed class UndoHistory : Singleton<UndoHistory>
         ActionSystem.SubscribeReaction(onDig, ReactionTiming.Pre);
         ActionSystem.SubscribeReaction(onMine, ReactionTiming.Pre);
         ActionSystem.SubscribeReaction(onForage, ReactionTiming.Pre);
-        profile.OnAcceptRequestEvent += onRequestTaken;
-        profile.OnCompleteRequestEvent += onRequestCompleted;
-        profile.OnUpdateGoldEvent += onProfileTouched;
-        profile.OnUpdateWoodEvent += onProfileTouched;
-        profile.OnUpdateGemEvent += onProfileTouched;
-        profile.OnUpdateSkillPointEvent += onProfileTouched;
-        profile.OnXpChangedEvent += onProfileTouched;
-        profile.OnUpdateInventoryEvent += onProfileTouched;
-        profile.OnUpdateToolboxEvent += onProfileTouched;
-        profile.OnUpdateCardDataEvent += onProfileTouched;
-        profile.OnUpdateOrchardDataEvent += onProfileTouched;
-        profile.OnUpdateObjectiveEvent += onProfileTouched;
+        Listen(profile.OnAcceptRequestEvent, onRequestTaken);
+        Listen(profile.OnCompleteRequestEvent, onRequestCompleted);
+        Listen(profile.OnUpdateGoldEvent, onProfileTouched);
+        Listen(profile.OnUpdateWoodEvent, onProfileTouched);
+        Listen(profile.OnUpdateGemEvent, onProfileTouched);
+        Listen(profile.OnUpdateSkillPointEvent, onProfileTouched);
+        Listen(profile.OnXpChangedEvent, onProfileTouched);
+        Listen(profile.OnUpdateInventoryEvent, onProfileTouched);
+        Listen(profile.OnUpdateToolboxEvent, onProfileTouched);
+        Listen(profile.OnUpdateCardDataEvent, onProfileTouched);
+        Listen(profile.OnUpdateOrchardDataEvent, onProfileTouched);
+        Listen(profile.OnUpdateObjectiveEvent, onProfileTouched);
         randomState = RandomState;
     }
 
@@ -114,18 +115,6 @@ public sealed class UndoHistory : Singleton<UndoHistory>
         ActionSystem.UnsubscribeReaction(onDig, ReactionTiming.Pre);
         ActionSystem.UnsubscribeReaction(onMine, ReactionTiming.Pre);
         ActionSystem.UnsubscribeReaction(onForage, ReactionTiming.Pre);
-        profile.OnAcceptRequestEvent -= onRequestTaken;
-        profile.OnCompleteRequestEvent -= onRequestCompleted;
-        profile.OnUpdateGoldEvent -= onProfileTouched;
-        profile.OnUpdateWoodEvent -= onProfileTouched;
-        profile.OnUpdateGemEvent -= onProfileTouched;
-        profile.OnUpdateSkillPointEvent -= onProfileTouched;
-        profile.OnXpChangedEvent -= onProfileTouched;
-        profile.OnUpdateInventoryEvent -= onProfileTouched;
-        profile.OnUpdateToolboxEvent -= onProfileTouched;
-        profile.OnUpdateCardDataEvent -= onProfileTouched;
-        profile.OnUpdateOrchardDataEvent -= onProfileTouched;
-        profile.OnUpdateObjectiveEvent -= onProfileTouched;
     }
 
     /// <summary>Keeps a step before a card is played (a tool's use is its card's play); inside a combination the combination's step stands for it.</summary>

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using OrchardIsle.Engine.Sequences;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 
 namespace OrchardIsle.Game.Orchard;
 

@@ -5,6 +5,7 @@ using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Orchard;

@@ -48,15 +48,10 @@ public sealed class IslandGround : Singleton<IslandGround>
     /// <summary>True when the ground of <paramref name="cell"/>'s column is cleared at the profile's level or kept open.</summary>
     public bool IsOpen(Cell cell) => map.OpeningLevel(cell) <= profile.CurrentOrchardExpansionLevel || IsKeptOpen(cell);
 
-    protected override void OnSingletonAwake() => profile.OnUpdateOrchardExpansionEvent += onExpansion;
+    protected override void OnSingletonAwake() => Listen(profile.OnUpdateOrchardExpansionEvent, onExpansion);
 
     // The island keeper rebuilds the saved crops as the scene wakes; a crop on overgrown ground keeps it.
     protected override void Start() => KeepOpenUnderCrops();
-
-    protected override void OnDestroy()
-    {
-        if (IsRegisteredInstance) profile.OnUpdateOrchardExpansionEvent -= onExpansion;
-    }
 
     private void Overgrow()
     {

@@ -1,3 +1,4 @@
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
@@ -52,12 +53,12 @@ public sealed class RunRecorder : Singleton<RunRecorder>
         ActionSystem.SubscribeReaction(onHarvest, ReactionTiming.Post);
         ActionSystem.SubscribeReaction(onPlant, ReactionTiming.Post);
         if (profile == null) return;
-        profile.OnEvolveSuccessEvent += onEvolve;
-        profile.OnCrossPollinateSuccessEvent += onCross;
-        profile.OnFuseCardUsedEvent += onFuse;
-        profile.OnCompleteRequestEvent += onRequest;
-        profile.OnCycleChangedEvent += onCycle;
-        profile.OnUpdateResourceEvent += onResource;
+        Listen(profile.OnEvolveSuccessEvent, onEvolve);
+        Listen(profile.OnCrossPollinateSuccessEvent, onCross);
+        Listen(profile.OnFuseCardUsedEvent, onFuse);
+        Listen(profile.OnCompleteRequestEvent, onRequest);
+        Listen(profile.OnCycleChangedEvent, onCycle);
+        Listen(profile.OnUpdateResourceEvent, onResource);
     }
 
     protected override void Update()
@@ -80,12 +81,6 @@ public sealed class RunRecorder : Singleton<RunRecorder>
         ActionSystem.UnsubscribeReaction(onHarvest, ReactionTiming.Post);
         ActionSystem.UnsubscribeReaction(onPlant, ReactionTiming.Post);
         if (profile == null) return;
-        profile.OnEvolveSuccessEvent -= onEvolve;
-        profile.OnCrossPollinateSuccessEvent -= onCross;
-        profile.OnFuseCardUsedEvent -= onFuse;
-        profile.OnCompleteRequestEvent -= onRequest;
-        profile.OnCycleChangedEvent -= onCycle;
-        profile.OnUpdateResourceEvent -= onResource;
         profile.SaveRunRecord();
     }
 

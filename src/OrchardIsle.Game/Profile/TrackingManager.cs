@@ -1,3 +1,5 @@
+using OrchardIsle.Engine.Signals;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
@@ -16,6 +18,7 @@ public sealed class TrackingManager : Singleton<TrackingManager>
     private readonly UserData profile;
     private readonly CardConfig cards;
     private readonly Action<PlayCardGA> onPlayCard;
+    private readonly Subscriptions profileListeners = new();
     private bool attached;
 
     public TrackingManager(UserData profile, CardConfig cards) : base(nameof(TrackingManager))
@@ -37,8 +40,8 @@ public sealed class TrackingManager : Singleton<TrackingManager>
         if (attached) return;
         ActionSystem.UnsubscribeReaction(onPlayCard, ReactionTiming.Post);
         ActionSystem.SubscribeReaction(onPlayCard, ReactionTiming.Post);
-        profile.OnFuseSuccessEvent += OnFuseCard;
-        profile.OnCrossPollinateSuccessEvent += OnCrossPollinate;
+        profileListeners.Listen(profile.OnFuseSuccessEvent, OnFuseCard);
+        profileListeners.Listen(profile.OnCrossPollinateSuccessEvent, OnCrossPollinate);
         attached = true;
     }
 
@@ -46,8 +49,7 @@ public sealed class TrackingManager : Singleton<TrackingManager>
     {
         if (!attached) return;
         ActionSystem.UnsubscribeReaction(onPlayCard, ReactionTiming.Post);
-        profile.OnFuseSuccessEvent -= OnFuseCard;
-        profile.OnCrossPollinateSuccessEvent -= OnCrossPollinate;
+        profileListeners.EndAll();
         attached = false;
     }
 

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Util;
 
@@ -79,7 +80,7 @@ public sealed partial class UserData
         if (!IsRealCard(id) || availableCards.Contains(id)) return;
         availableCards.Add(id);
         SaveCardData();
-        OnUpdateCardDataEvent?.Invoke();
+        OnUpdateCardDataEvent.Raise();
     }
 
     public bool HasDiscoveredCard(CardID id) => discoveredCards.Contains(id) || availableCards.Contains(id);
@@ -89,8 +90,8 @@ public sealed partial class UserData
         if (!IsRealCard(id) || discoveredCards.Contains(id)) return;
         discoveredCards.Add(id);
         SaveCardData();
-        OnDiscoverNewCardEvent?.Invoke(id);
-        OnUpdateCardDataEvent?.Invoke();
+        OnDiscoverNewCardEvent.Raise(id);
+        OnUpdateCardDataEvent.Raise();
     }
 
     public bool IsHandFull => CurrentHand.Count >= MaxHandSize;
@@ -99,13 +100,13 @@ public sealed partial class UserData
     public void AddCardToHand(CardID id)
     {
         CurrentHand.Add(id);
-        OnCardAddedToHandEvent?.Invoke(id);
-        OnHandChangedEvent?.Invoke();
+        OnCardAddedToHandEvent.Raise(id);
+        OnHandChangedEvent.Raise();
     }
 
     public void RemoveCardFromHand(CardID id)
     {
-        if (CurrentHand.Remove(id)) OnHandChangedEvent?.Invoke();
+        if (CurrentHand.Remove(id)) OnHandChangedEvent.Raise();
     }
 
     /// <summary>The wildcards (None, All, Any) and numbers that name no card are never owned or discovered.</summary>

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -5,61 +6,61 @@ namespace OrchardIsle.Game.Profile;
 public sealed partial class UserData
 {
     // Resources and experience.
-    public event Action? OnUpdateGoldEvent;
-    public event Action? OnUpdateWoodEvent;
-    public event Action? OnUpdateGemEvent;
-    public event Action? OnUpdateSkillPointEvent;
-    public event Action? OnUpdateUpgradePointEvent;
-    public event Action? OnUpdateOrchardDataEvent;
+    public Signal OnUpdateGoldEvent { get; } = new();
+    public Signal OnUpdateWoodEvent { get; } = new();
+    public Signal OnUpdateGemEvent { get; } = new();
+    public Signal OnUpdateSkillPointEvent { get; } = new();
+    public Signal OnUpdateUpgradePointEvent { get; } = new();
+    public Signal OnUpdateOrchardDataEvent { get; } = new();
 
     /// <summary>A resource changed, with its gain (never below 0: spending announces 0).</summary>
-    public event Action<ResourceType, float>? OnUpdateResourceEvent;
+    public Signal<ResourceType, float> OnUpdateResourceEvent { get; } = new();
 
     /// <summary>Gold leaf gained, raised before the new amount is stored.</summary>
-    public event Action<float>? OnGoldEarnedEvent;
-    public event Action? OnUpdateInventoryEvent;
-    public event Action? OnLogisticsPointChangedEvent;
-    public event Action? OnUpdateObjectiveEvent;
-    public event Action? OnXpChangedEvent;
-    public event Action? OnLevelUpEvent;
+    public Signal<float> OnGoldEarnedEvent { get; } = new();
+    public Signal OnUpdateInventoryEvent { get; } = new();
+    public Signal OnLogisticsPointChangedEvent { get; } = new();
+    public Signal OnUpdateObjectiveEvent { get; } = new();
+    public Signal OnXpChangedEvent { get; } = new();
+    public Signal OnLevelUpEvent { get; } = new();
 
     // Other scalars.
-    public event Action? OnCycleChangedEvent;
-    public event Action? OnChangedMasterVolume;
-    public event Action? OnChangedSFXVolume;
-    public event Action? OnChangedMusicVolume;
-    public event Action? OnUpdateSupplyPackageCycleEvent;
+    public Signal OnCycleChangedEvent { get; } = new();
+    public Signal OnChangedMasterVolume { get; } = new();
+    public Signal OnChangedSFXVolume { get; } = new();
+    public Signal OnChangedMusicVolume { get; } = new();
+    public Signal OnUpdateSupplyPackageCycleEvent { get; } = new();
 
     // Cards, hand, toolbox, statistics.
-    public event Action? OnUpdateCardDataEvent;
-    public event Action<CardID>? OnDiscoverNewCardEvent;
-    public event Action<CardID>? OnCardAddedToHandEvent;
-    public event Action? OnHandChangedEvent;
-    public event Action? OnUpdateToolboxEvent;
-    public event Action? OnUpdateCardPlayedCounterEvent;
-    public event Action? OnUnlockCardHiddenAttributesEvent;
-    public event Action? OnFuseSuccessEvent;
-    public event Action? OnCrossPollinateSuccessEvent;
-    public event Action? OnEvolveSuccessEvent;
-    public event Action? OnFuseCardUsedEvent;
+    public Signal OnUpdateCardDataEvent { get; } = new();
+    public Signal<CardID> OnDiscoverNewCardEvent { get; } = new();
+    public Signal<CardID> OnCardAddedToHandEvent { get; } = new();
+    public Signal OnHandChangedEvent { get; } = new();
+    public Signal OnUpdateToolboxEvent { get; } = new();
+    public Signal OnUpdateCardPlayedCounterEvent { get; } = new();
+    public Signal OnUnlockCardHiddenAttributesEvent { get; } = new();
+    public Signal OnFuseSuccessEvent { get; } = new();
+    public Signal OnCrossPollinateSuccessEvent { get; } = new();
+    public Signal OnEvolveSuccessEvent { get; } = new();
+    public Signal OnFuseCardUsedEvent { get; } = new();
 
     /// <summary>The orchard's game flow began (after the opening, or at once once it has been seen); the tutorial hands out its first request.</summary>
-    public event Action? OnFlowBeginEvent;
+    public Signal OnFlowBeginEvent { get; } = new();
 
-    public void RaiseFlowBegin() => OnFlowBeginEvent?.Invoke();
+    public void RaiseFlowBegin() => OnFlowBeginEvent.Raise();
 
     /// <summary>Raised by the card system after a successful fusion.</summary>
-    public void RaiseFuseSuccess() => OnFuseSuccessEvent?.Invoke();
+    public void RaiseFuseSuccess() => OnFuseSuccessEvent.Raise();
 
     /// <summary>Raised by the card system after a successful cross-pollination.</summary>
-    public void RaiseCrossPollinateSuccess() => OnCrossPollinateSuccessEvent?.Invoke();
+    public void RaiseCrossPollinateSuccess() => OnCrossPollinateSuccessEvent.Raise();
 
     /// <summary>Raised by the card system when a crop card evolves a copy of itself.</summary>
-    public void RaiseEvolveSuccess() => OnEvolveSuccessEvent?.Invoke();
+    public void RaiseEvolveSuccess() => OnEvolveSuccessEvent.Raise();
 
     /// <summary>Raised by the card system when a fuse card is played on a hand card.</summary>
-    public void RaiseFuseCardUsed() => OnFuseCardUsedEvent?.Invoke();
+    public void RaiseFuseCardUsed() => OnFuseCardUsedEvent.Raise();
 
     /// <summary>Raised by the tracking manager when a card's hidden attributes become visible.</summary>
-    public void RaiseUnlockCardHiddenAttributes() => OnUnlockCardHiddenAttributesEvent?.Invoke();
+    public void RaiseUnlockCardHiddenAttributes() => OnUnlockCardHiddenAttributesEvent.Raise();
 }

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -5,7 +6,7 @@ namespace OrchardIsle.Game.Profile;
 // Orchard expansion: levels bought one after another, each row giving a tier; the orchard level stays 0.
 public sealed partial class UserData
 {
-    public event Action? OnUpdateOrchardExpansionEvent;
+    public Signal OnUpdateOrchardExpansionEvent { get; } = new();
 
     private OrchardExpansionConfig ExpansionTable => config.orchardExpansionConfig;
 
@@ -16,7 +17,7 @@ public sealed partial class UserData
         set
         {
             orchardData.currentExpansionLevel = Math.Clamp(value, 0, ExpansionTable.MaxExpansionLevel);
-            OnUpdateOrchardExpansionEvent?.Invoke();
+            OnUpdateOrchardExpansionEvent.Raise();
             SaveOrchardData();
         }
     }

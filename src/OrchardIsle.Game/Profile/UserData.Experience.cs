@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -17,13 +18,13 @@ public sealed partial class UserData
             int old = Xp;
             int stored = ThroughSingle(value);
             store.SetInt(SaveKey.XP, stored);
-            OnXpChangedEvent?.Invoke();
+            OnXpChangedEvent.Raise();
             int oldLevel = GetLevelFromXp(old);
             int newLevel = GetLevelFromXp(stored);
             if (newLevel <= oldLevel) return;
             AddLevelUpReward(newLevel);
-            OnLevelUpEvent?.Invoke();
-            OnUpdateObjectiveEvent?.Invoke();
+            OnLevelUpEvent.Raise();
+            OnUpdateObjectiveEvent.Raise();
         }
     }
 

@@ -1,4 +1,5 @@
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Profile;
 

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -59,7 +60,7 @@ public sealed partial class UserData
     private string EncodeCycle() => SaveJson.Serialize(cycleData = cycleCapture!());
 
     /// <summary>Tells the hand's listeners that cards were put back without being drawn.</summary>
-    public void RaiseHandChanged() => OnHandChangedEvent?.Invoke();
+    public void RaiseHandChanged() => OnHandChangedEvent.Raise();
 
     private static bool IsWhole(IslandSaveData island) =>
         NoNulls(island.crops) && NoNulls(island.breakables) && NoNulls(island.tiles) && NoNulls(island.removedDecorations)

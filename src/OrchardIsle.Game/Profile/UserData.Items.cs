@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -36,7 +37,7 @@ public sealed partial class UserData
                 default: inventory.Add(new Item(id, amount, CardID.None)); break;
             }
         }
-        OnUpdateInventoryEvent?.Invoke();
+        OnUpdateInventoryEvent.Raise();
         SaveInventoryData();
     }
 
@@ -44,7 +45,7 @@ public sealed partial class UserData
     public void AddItem(Item item)
     {
         AddItem(item.id, item.amount, item.cardId);
-        OnUpdateInventoryEvent?.Invoke();
+        OnUpdateInventoryEvent.Raise();
         SaveInventoryData();
     }
 
@@ -60,7 +61,7 @@ public sealed partial class UserData
     /// <summary>Announces and saves an inventory change; the caller has already taken the item out.</summary>
     public void RemoveItem(Item item)
     {
-        OnUpdateInventoryEvent?.Invoke();
+        OnUpdateInventoryEvent.Raise();
         SaveInventoryData();
     }
 

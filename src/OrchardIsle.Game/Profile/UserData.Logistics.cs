@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -6,7 +7,7 @@ namespace OrchardIsle.Game.Profile;
 public sealed partial class UserData
 {
     /// <summary>A track's level changed.</summary>
-    public event Action? OnUpgradeLogisticsEvent;
+    public Signal OnUpgradeLogisticsEvent { get; } = new();
 
     public int LogisticsPoint
     {
@@ -15,7 +16,7 @@ public sealed partial class UserData
         {
             logisticsPoint = value;
             SaveLogisticsData();
-            OnLogisticsPointChangedEvent?.Invoke();
+            OnLogisticsPointChangedEvent.Raise();
         }
     }
 
@@ -41,7 +42,7 @@ public sealed partial class UserData
             default: return;
         }
         SaveLogisticsData();
-        OnUpgradeLogisticsEvent?.Invoke();
+        OnUpgradeLogisticsEvent.Raise();
     }
 
     /// <summary>Points below 0 read as 0; a level reads within its track's rows. Missing: no points, every track at level 0, not saved.</summary>

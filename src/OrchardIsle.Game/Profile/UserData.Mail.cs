@@ -1,13 +1,15 @@
+using OrchardIsle.Engine.Signals;
+
 namespace OrchardIsle.Game.Profile;
 
 // The mailbox: letters arrive in order, stay forever, and hand over their attachments once.
 public sealed partial class UserData
 {
     /// <summary>A letter arrived; raised before <see cref="OnUpdateInboxEvent"/>.</summary>
-    public event Action<Mail>? OnReceiveNewMailEvent;
+    public Signal<Mail> OnReceiveNewMailEvent { get; } = new();
 
     /// <summary>The mailbox changed: a letter arrived or one was read.</summary>
-    public event Action? OnUpdateInboxEvent;
+    public Signal OnUpdateInboxEvent { get; } = new();
 
     public int UnreadMails
     {
@@ -24,8 +26,8 @@ public sealed partial class UserData
     {
         ArgumentNullException.ThrowIfNull(mail);
         mails.Add(mail);
-        OnReceiveNewMailEvent?.Invoke(mail);
-        OnUpdateInboxEvent?.Invoke();
+        OnReceiveNewMailEvent.Raise(mail);
+        OnUpdateInboxEvent.Raise();
         SaveMailData();
     }
 
@@ -50,7 +52,7 @@ public sealed partial class UserData
         mail.hasOpened = true;
         for (int i = 0; i < mail.attachment.Count; i++) AddItem(mail.attachment[i]);
         SaveMailData();
-        OnUpdateInboxEvent?.Invoke();
+        OnUpdateInboxEvent.Raise();
         return true;
     }
 }

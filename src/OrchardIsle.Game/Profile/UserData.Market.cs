@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -13,15 +14,15 @@ public sealed partial class UserData
     public const int MarketTrendCycles = 5;
 
     /// <summary>Slot contents or unlocks changed.</summary>
-    public event Action? OnUpdateShopDataEvent;
+    public Signal OnUpdateShopDataEvent { get; } = new();
 
     /// <summary>The restock countdown changed.</summary>
-    public event Action? OnUpdateRestockTimeEvent;
+    public Signal OnUpdateRestockTimeEvent { get; } = new();
 
-    public event Action? OnUpdateMarketTrendsEvent;
+    public Signal OnUpdateMarketTrendsEvent { get; } = new();
 
     /// <summary>The running or the queued supply package changed.</summary>
-    public event Action? OnSupplyPackageChangedEvent;
+    public Signal OnSupplyPackageChangedEvent { get; } = new();
 
     // ---- shop ------------------------------------------------------------------------------
 
@@ -36,7 +37,7 @@ public sealed partial class UserData
             shopData.remainingCycles = value;
             if (value <= 0) RestockShop();
             SaveShopData();
-            OnUpdateRestockTimeEvent?.Invoke();
+            OnUpdateRestockTimeEvent.Raise();
         }
     }
 
@@ -63,7 +64,7 @@ public sealed partial class UserData
         return slots[Math.Clamp(index, 0, slots.Count - 1)];
     }
 
-    public void RaiseShopDataChanged() => OnUpdateShopDataEvent?.Invoke();
+    public void RaiseShopDataChanged() => OnUpdateShopDataEvent.Raise();
 
     // ---- market trends ---------------------------------------------------------------------
 
@@ -103,7 +104,7 @@ public sealed partial class UserData
     /// <summary>Announces and saves a change of the trend record.</summary>
     public void MarketTrendsChanged()
     {
-        OnUpdateMarketTrendsEvent?.Invoke();
+        OnUpdateMarketTrendsEvent.Raise();
         SaveMarketTrendData();
     }
 

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Economy.Techniques;
 using OrchardIsle.Game.Economy.Upgrades;
@@ -18,30 +19,30 @@ public sealed partial class UserData
 
     public bool HasTechnique(TechniqueType type) => unlockedTechniques.Contains(type);
 
-    public event Action<OrchardUpgradeType>? OnUnlockOrchardUpgradeEvent;
+    public Signal<OrchardUpgradeType> OnUnlockOrchardUpgradeEvent { get; } = new();
 
     /// <summary>An upgrade was applied after an unlock or a level change.</summary>
-    public event Action? OnUpgradeOrchardEvent;
+    public Signal OnUpgradeOrchardEvent { get; } = new();
 
     /// <summary>A technique was learned; the tutorial flow explains it.</summary>
-    public event Action<TechniqueType>? OnTriggerTechniqueTutorialEvent;
-    public event Action? OnUnlockTechniqueEvent;
-    public event Action? OnResearchAdded;
+    public Signal<TechniqueType> OnTriggerTechniqueTutorialEvent { get; } = new();
+    public Signal OnUnlockTechniqueEvent { get; } = new();
+    public Signal OnResearchAdded { get; } = new();
 
     /// <summary>The expedition research was bought.</summary>
-    public event Action? OnExpeditionUnlock;
+    public Signal OnExpeditionUnlock { get; } = new();
 
-    internal void RaiseOrchardDataChanged() => OnUpdateOrchardDataEvent?.Invoke();
-    internal void RaiseOrchardUpgradeUnlocked(OrchardUpgradeType type) => OnUnlockOrchardUpgradeEvent?.Invoke(type);
-    internal void RaiseOrchardUpgraded() => OnUpgradeOrchardEvent?.Invoke();
+    internal void RaiseOrchardDataChanged() => OnUpdateOrchardDataEvent.Raise();
+    internal void RaiseOrchardUpgradeUnlocked(OrchardUpgradeType type) => OnUnlockOrchardUpgradeEvent.Raise(type);
+    internal void RaiseOrchardUpgraded() => OnUpgradeOrchardEvent.Raise();
 
     internal void RaiseTechniqueUnlocked(TechniqueType type)
     {
-        OnTriggerTechniqueTutorialEvent?.Invoke(type);
-        OnUnlockTechniqueEvent?.Invoke();
-        OnUpdateObjectiveEvent?.Invoke();
+        OnTriggerTechniqueTutorialEvent.Raise(type);
+        OnUnlockTechniqueEvent.Raise();
+        OnUpdateObjectiveEvent.Raise();
     }
 
-    internal void RaiseResearchAdded() => OnResearchAdded?.Invoke();
-    internal void RaiseExpeditionUnlock() => OnExpeditionUnlock?.Invoke();
+    internal void RaiseResearchAdded() => OnResearchAdded.Raise();
+    internal void RaiseExpeditionUnlock() => OnExpeditionUnlock.Raise();
 }

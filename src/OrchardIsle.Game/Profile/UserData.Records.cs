@@ -1,5 +1,6 @@
 using System.Text.Json;
 using OrchardIsle.Engine.Diagnostics;
+using OrchardIsle.Engine.Signals;
 
 namespace OrchardIsle.Game.Profile;
 
@@ -15,7 +16,7 @@ public sealed partial class UserData
     public IReadOnlyList<UnreadableRecord> UnreadableRecords => unreadableRecords;
 
     /// <summary>Raised once for each record that could not be read.</summary>
-    public event Action<UnreadableRecord>? OnUnreadableRecordEvent;
+    public Signal<UnreadableRecord> OnUnreadableRecordEvent { get; } = new();
 
     /// <summary>
     /// Reads the record under <paramref name="key"/>. False when the key is missing or empty, and
@@ -55,7 +56,7 @@ public sealed partial class UserData
         Log.Warning($"Saved record {key} could not be read ({reason}); its text is kept under {aside} and the default is used.");
         var entry = new UnreadableRecord(key, aside, reason);
         unreadableRecords.Add(entry);
-        OnUnreadableRecordEvent?.Invoke(entry);
+        OnUnreadableRecordEvent.Raise(entry);
     }
 
     private void WriteRecord<T>(string key, T record) => store.SetString(key, SaveJson.Serialize(record));

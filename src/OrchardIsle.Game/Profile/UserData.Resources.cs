@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -22,12 +23,12 @@ public sealed partial class UserData
             {
                 GoldEarnedCounter += gain;
                 goldLeafAccumulated += gain;
-                OnUpdateObjectiveEvent?.Invoke();
-                OnGoldEarnedEvent?.Invoke(gain);
-                OnUpdateResourceEvent?.Invoke(ResourceType.GoldLeaf, gain);
+                OnUpdateObjectiveEvent.Raise();
+                OnGoldEarnedEvent.Raise(gain);
+                OnUpdateResourceEvent.Raise(ResourceType.GoldLeaf, gain);
             }
             store.SetFloat(SaveKey.GOLD_LEAF, Math.Clamp(value, 0f, float.MaxValue));
-            OnUpdateGoldEvent?.Invoke();
+            OnUpdateGoldEvent.Raise();
         }
     }
 
@@ -57,9 +58,9 @@ public sealed partial class UserData
         {
             int old = orchardData.currentUpgradePoints;
             orchardData.currentUpgradePoints = value;
-            OnUpdateUpgradePointEvent?.Invoke();
-            OnUpdateOrchardDataEvent?.Invoke();
-            OnUpdateResourceEvent?.Invoke(ResourceType.UpgradePoint, Gain(old, value));
+            OnUpdateUpgradePointEvent.Raise();
+            OnUpdateOrchardDataEvent.Raise();
+            OnUpdateResourceEvent.Raise(ResourceType.UpgradePoint, Gain(old, value));
             SaveOrchardData();
         }
     }
@@ -71,7 +72,7 @@ public sealed partial class UserData
         set
         {
             goldLeafAccumulated = value;
-            OnUpdateObjectiveEvent?.Invoke();
+            OnUpdateObjectiveEvent.Raise();
         }
     }
 
@@ -145,20 +146,20 @@ public sealed partial class UserData
         }
     }
 
-    private void WriteCountedResource(string key, ResourceType type, int value, Action? changed)
+    private void WriteCountedResource(string key, ResourceType type, int value, Signal changed)
     {
         int old = Math.Max(0, store.GetInt(key, 0));
         int stored = Math.Max(0, value);
         store.SetInt(key, stored);
-        changed?.Invoke();
-        OnUpdateResourceEvent?.Invoke(type, Gain(old, stored));
+        changed.Raise();
+        OnUpdateResourceEvent.Raise(type, Gain(old, stored));
     }
 
     private void ChangeLogisticsPoint(long delta)
     {
         logisticsPoint = Add(logisticsPoint, delta);
         SaveLogisticsData();
-        OnLogisticsPointChangedEvent?.Invoke();
+        OnLogisticsPointChangedEvent.Raise();
     }
 
     /// <summary>Stored gold as the game can use it: NaN and negative amounts read as 0, infinity as the largest amount.</summary>

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -11,7 +12,7 @@ public sealed partial class UserData
     public RunRecord Run => runRecord;
 
     /// <summary>Raised after any figure of the run changed.</summary>
-    public event Action? OnRunRecordChangedEvent;
+    public Signal OnRunRecordChangedEvent { get; } = new();
 
     public void LoadRunRecord()
     {
@@ -88,7 +89,7 @@ public sealed partial class UserData
     private void RunChanged()
     {
         SaveRunRecord();
-        OnRunRecordChangedEvent?.Invoke();
+        OnRunRecordChangedEvent.Raise();
     }
 
     private static bool IsWhole(RunRecord run)

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -12,7 +13,7 @@ public sealed partial class UserData
         set
         {
             store.SetInt(SaveKey.CURRENT_CYCLE, Math.Clamp(value, 1, MaxCycle));
-            OnCycleChangedEvent?.Invoke();
+            OnCycleChangedEvent.Raise();
         }
     }
 
@@ -36,7 +37,7 @@ public sealed partial class UserData
         set
         {
             store.SetFloat(SaveKey.MASTER_VOLUME, value);
-            OnChangedMasterVolume?.Invoke();
+            OnChangedMasterVolume.Raise();
         }
     }
 
@@ -46,7 +47,7 @@ public sealed partial class UserData
         set
         {
             store.SetFloat(SaveKey.SFX_VOLUME, value);
-            OnChangedSFXVolume?.Invoke();
+            OnChangedSFXVolume.Raise();
         }
     }
 
@@ -56,7 +57,7 @@ public sealed partial class UserData
         set
         {
             store.SetFloat(SaveKey.MUSIC_VOLUME, value);
-            OnChangedMusicVolume?.Invoke();
+            OnChangedMusicVolume.Raise();
         }
     }
 
@@ -66,7 +67,7 @@ public sealed partial class UserData
         set
         {
             store.SetInt(SaveKey.CURRENT_SUPPLY_PACKAGE_TYPE, (int)value);
-            OnSupplyPackageChangedEvent?.Invoke();
+            OnSupplyPackageChangedEvent.Raise();
         }
     }
 
@@ -76,7 +77,7 @@ public sealed partial class UserData
         set
         {
             store.SetInt(SaveKey.QUEUING_SUPPLY_PACKAGE_TYPE, (int)value);
-            OnSupplyPackageChangedEvent?.Invoke();
+            OnSupplyPackageChangedEvent.Raise();
         }
     }
 
@@ -87,7 +88,7 @@ public sealed partial class UserData
         set
         {
             store.SetInt(SaveKey.SUPPLY_PACKAGE_REMAINING_CYCLE, Math.Max(0, value));
-            OnUpdateSupplyPackageCycleEvent?.Invoke();
+            OnUpdateSupplyPackageCycleEvent.Raise();
         }
     }
 

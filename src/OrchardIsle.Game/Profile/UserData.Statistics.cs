@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -8,7 +9,7 @@ public sealed partial class UserData
     public void TrackCardPlayed(CardID id)
     {
         cardPlayedCounter[id] = cardPlayedCounter.TryGetValue(id, out int count) ? count + 1 : 1;
-        OnUpdateCardPlayedCounterEvent?.Invoke();
+        OnUpdateCardPlayedCounterEvent.Raise();
         SaveCardPlayedCounter();
     }
 
@@ -24,7 +25,7 @@ public sealed partial class UserData
             }
         if (entry != null) entry.harvestCount++;
         else harvestTracker.Add(new CropHarvestTracker(cropType, 1));
-        OnUpdateObjectiveEvent?.Invoke();
+        OnUpdateObjectiveEvent.Raise();
     }
 
     /// <summary>The harvest list; replacing it announces an objective change.</summary>
@@ -34,7 +35,7 @@ public sealed partial class UserData
         set
         {
             harvestTracker = value ?? new List<CropHarvestTracker>();
-            OnUpdateObjectiveEvent?.Invoke();
+            OnUpdateObjectiveEvent.Raise();
         }
     }
 

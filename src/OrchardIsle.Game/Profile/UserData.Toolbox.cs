@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
@@ -18,7 +19,7 @@ public sealed partial class UserData
         }
         UnlockCard(toolId);
         SaveToolboxData();
-        OnUpdateToolboxEvent?.Invoke();
+        OnUpdateToolboxEvent.Raise();
     }
 
     public bool HasTool(CardID toolId) => GetToolCount(toolId) > 0;
@@ -34,7 +35,7 @@ public sealed partial class UserData
         for (int i = 0; i < toolbox.Count; i++)
             if (toolbox[i].toolId == toolId) toolbox[i].amount--;
         SaveToolboxData();
-        OnUpdateToolboxEvent?.Invoke();
+        OnUpdateToolboxEvent.Raise();
     }
 
     private ToolData? FindTool(CardID toolId)

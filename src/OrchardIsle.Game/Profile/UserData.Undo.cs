@@ -1,4 +1,6 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Profile;
 
@@ -58,12 +60,12 @@ public sealed partial class UserData
         goldLeafAccumulated = BitConverter.Int32BitsToSingle(values.goldAccumulated);
         if (now.harvests != values.harvests) harvestTracker = SaveJson.Deserialize<List<CropHarvestTracker>>(values.harvests);
 
-        OnUpdateGoldEvent?.Invoke();
-        OnUpdateWoodEvent?.Invoke();
-        OnUpdateGemEvent?.Invoke();
-        OnUpdateSkillPointEvent?.Invoke();
-        OnXpChangedEvent?.Invoke();
-        OnUpdateObjectiveEvent?.Invoke();
+        OnUpdateGoldEvent.Raise();
+        OnUpdateWoodEvent.Raise();
+        OnUpdateGemEvent.Raise();
+        OnUpdateSkillPointEvent.Raise();
+        OnXpChangedEvent.Raise();
+        OnUpdateObjectiveEvent.Raise();
     }
 
     private string EncodeUndoRecord(int index) => index switch
@@ -95,8 +97,8 @@ public sealed partial class UserData
             case 0:
                 orchardData = SaveJson.Deserialize<OrchardData>(text);
                 SaveOrchardData();
-                OnUpdateUpgradePointEvent?.Invoke();
-                OnUpdateOrchardDataEvent?.Invoke();
+                OnUpdateUpgradePointEvent.Raise();
+                OnUpdateOrchardDataEvent.Raise();
                 break;
             case 1:
                 Refill(mails, text);
@@ -105,17 +107,17 @@ public sealed partial class UserData
             case 2:
                 Refill(inventory, text);
                 SaveInventoryData();
-                OnUpdateInventoryEvent?.Invoke();
+                OnUpdateInventoryEvent.Raise();
                 break;
             case 3:
                 Refill(toolbox, text);
                 SaveToolboxData();
-                OnUpdateToolboxEvent?.Invoke();
+                OnUpdateToolboxEvent.Raise();
                 break;
             case 4 or 5:
                 Refill(index == 4 ? availableCards : discoveredCards, text);
                 SaveCardData();
-                OnUpdateCardDataEvent?.Invoke();
+                OnUpdateCardDataEvent.Raise();
                 break;
             case 6:
                 RestoreRequestProgress(SaveJson.Deserialize<List<Request>>(text));
@@ -125,7 +127,7 @@ public sealed partial class UserData
                 cardPlayedCounter.Clear();
                 foreach (var (id, count) in SaveJson.Deserialize<Dictionary<CardID, int>>(text)) cardPlayedCounter[id] = count;
                 SaveCardPlayedCounter();
-                OnUpdateCardPlayedCounterEvent?.Invoke();
+                OnUpdateCardPlayedCounterEvent.Raise();
                 break;
             default:
                 double seconds = runRecord.secondsPlayed;

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Ui;
@@ -84,7 +85,7 @@ public static class OrchardScene
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
         scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards?.Hand));
-        scene.Add(new Settings.IslandTextSettings());
+        scene.Add(new IslandTextSettings());
     }
 
     /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>

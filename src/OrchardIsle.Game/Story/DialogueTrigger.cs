@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Dialogue;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Story;
 

@@ -17,10 +17,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     public bool closePopupOnOpenJournal;
 
     private UserData? profile;
-    private Action? onObjective;
     private int knownTechniques;
-    private Action? onProgression;
-    private Action<Request>? onAccept, onComplete;
 
     public TutorialManager() : base(nameof(TutorialManager)) { }
 
@@ -29,21 +26,11 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         profile = GameManager.Instance?.userData;
         if (profile == null) return;
         knownTechniques = profile.unlockedTechniques.Count;
-        profile.OnUpdateObjectiveEvent += onObjective = OnObjectiveChanged;
-        profile.OnUpdateProgressionEvent += onProgression = TriggerTutorialRequest;
-        profile.OnAcceptRequestEvent += onAccept = OnAcceptRequest;
-        profile.TriggerRequestCompletionEvent += onComplete = OnCompleteRequest;
-        profile.OnFlowBeginEvent += onProgression;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!IsRegisteredInstance || profile == null) return;
-        profile.OnUpdateObjectiveEvent -= onObjective;
-        profile.OnUpdateProgressionEvent -= onProgression;
-        profile.OnAcceptRequestEvent -= onAccept;
-        profile.TriggerRequestCompletionEvent -= onComplete;
-        profile.OnFlowBeginEvent -= onProgression;
+        Listen(profile.OnUpdateObjectiveEvent, OnObjectiveChanged);
+        Listen(profile.OnUpdateProgressionEvent, TriggerTutorialRequest);
+        Listen(profile.OnAcceptRequestEvent, OnAcceptRequest);
+        Listen(profile.TriggerRequestCompletionEvent, OnCompleteRequest);
+        Listen(profile.OnFlowBeginEvent, TriggerTutorialRequest);
     }
 
     /// <summary>Gives the player the first tutorial request that is not taken, not done and whose gates pass; at most one per call.</summary>

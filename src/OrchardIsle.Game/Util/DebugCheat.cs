@@ -29,7 +29,7 @@ public sealed class DebugCheat : Node
     {
         SetActive(false);
         Register(console);
-        Settings.SettingsCommands.Register(console, Settings.PlayerSettings.For(RequireHost()));
+        SettingsCommands.Register(console, Settings.PlayerSettings.For(RequireHost()));
     }
 
     /// <summary>Registers every command, in the order the console lists them.</summary>

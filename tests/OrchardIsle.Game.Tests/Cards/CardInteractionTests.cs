@@ -197,8 +197,8 @@ public sealed class CardInteractionTests
         });
         h.Profile.unlockedTechniques.Add(TechniqueType.HiddenAttribute);
         int announced = 0, counted = 0;
-        h.Profile.OnUnlockCardHiddenAttributesEvent += () => announced++;
-        h.Profile.OnUpdateCardPlayedCounterEvent += () => counted++;
+        h.Profile.OnUnlockCardHiddenAttributesEvent.Subscribe(() => announced++);
+        h.Profile.OnUpdateCardPlayedCounterEvent.Subscribe(() => counted++);
 
         for (int play = 1; play <= 3; play++)
         {

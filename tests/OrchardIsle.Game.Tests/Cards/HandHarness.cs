@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardIsle.Engine.Hosting;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Storage;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
@@ -27,10 +28,10 @@ public sealed class SetProgression : ICardProgression
     public float GradeMultiplier { get; set; } = 1f;
     public int BonusBaseYield { get; set; }
     public int MatureDurationReduction { get; set; }
-    public event Action? OnUnlockTechniqueEvent;
-    public event Action? OnUpdatePerkDataEvent;
-    public void Learn(TechniqueType t) { Techniques.Add(t); OnUnlockTechniqueEvent?.Invoke(); }
-    public void PerksChanged() => OnUpdatePerkDataEvent?.Invoke();
+    public Signal OnUnlockTechniqueEvent { get; } = new();
+    public Signal OnUpdatePerkDataEvent { get; } = new();
+    public void Learn(TechniqueType t) { Techniques.Add(t); OnUnlockTechniqueEvent.Raise(); }
+    public void PerksChanged() => OnUpdatePerkDataEvent.Raise();
 }
 
 /// <summary>

@@ -1,6 +1,7 @@
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Tests.Cards;
 using OrchardIsle.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Tests.Core;
 

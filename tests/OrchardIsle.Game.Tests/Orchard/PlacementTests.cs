@@ -124,7 +124,7 @@ public sealed class PlacementTests
         Assert.False(f.Tile(1, 0).lastCropIndicator.ActiveSelf);
 
         mode.Exit();
-        f.Tile(0, 0).OnEndCycle(new Game.Core.EndCycleGA(1));
+        f.Tile(0, 0).OnEndCycle(new Game.Cycle.EndCycleGA(1));
         Assert.Equal(CardID.None, f.Tile(0, 0).lastCard); // the memory of an empty tile ends with the cycle
     }
 }

@@ -103,7 +103,7 @@ public class CollectionRuleTests
         var notices = new List<string>();
         tracker.NotificationRequested += (text, icon) => notices.Add($"{text}|{icon}");
         int announced = 0;
-        p.OnUnlockCardHiddenAttributesEvent += () => announced++;
+        p.OnUnlockCardHiddenAttributesEvent.Subscribe(() => announced++);
 
         tracker.OnPlayCard(CardID.Blueberry); tracker.OnPlayCard(CardID.Blueberry); // 2nd play, no technique, no hidden attributes
         tracker.OnPlayCard(CardID.Lemon); tracker.OnPlayCard(CardID.Lemon);
@@ -128,7 +128,7 @@ public class CollectionRuleTests
     {
         var p = ProfileFixture.Loaded();
         int objectives = 0;
-        p.OnUpdateObjectiveEvent += () => objectives++;
+        p.OnUpdateObjectiveEvent.Subscribe(() => objectives++);
         p.TrackHarvest(CardID.Lemon); p.TrackHarvest(CardID.Lychee); p.TrackHarvest(CardID.Lemon);
         Assert.Equal([(CardID.Lemon, 2), (CardID.Lychee, 1)], p.HarvestTracker.Select(t => (t.cropType, t.harvestCount)));
         Assert.Equal((2, 3, 3), (p.SpeciesHarvested, p.TotalCropHarvested, objectives));

@@ -9,26 +9,26 @@ internal sealed class EventRecorder
 
     public EventRecorder(UserData p)
     {
-        p.OnUpdateGoldEvent += () => Events.Add("Gold");
-        p.OnUpdateWoodEvent += () => Events.Add("Wood");
-        p.OnUpdateGemEvent += () => Events.Add("Gem");
-        p.OnUpdateSkillPointEvent += () => Events.Add("SkillPoint");
-        p.OnUpdateUpgradePointEvent += () => Events.Add("UpgradePoint");
-        p.OnUpdateOrchardDataEvent += () => Events.Add("OrchardData");
-        p.OnUpdateResourceEvent += (type, gain) => Events.Add($"Resource({type},{gain})");
-        p.OnGoldEarnedEvent += gain => Events.Add($"GoldEarned({gain})");
-        p.OnUpdateObjectiveEvent += () => Events.Add("Objective");
-        p.OnUpdateInventoryEvent += () => Events.Add("Inventory");
-        p.OnLogisticsPointChangedEvent += () => Events.Add("Logistics");
-        p.OnXpChangedEvent += () => Events.Add("Xp");
-        p.OnLevelUpEvent += () => Events.Add("LevelUp");
-        p.OnUpdateCardDataEvent += () => Events.Add("CardData");
-        p.OnDiscoverNewCardEvent += id => Events.Add($"Discover({id})");
-        p.OnCardAddedToHandEvent += id => Events.Add($"AddedToHand({id})");
-        p.OnHandChangedEvent += () => Events.Add("Hand");
-        p.OnUpdateToolboxEvent += () => Events.Add("Toolbox");
-        p.OnUpdateCardPlayedCounterEvent += () => Events.Add("PlayedCounter");
-        p.OnUnlockCardHiddenAttributesEvent += () => Events.Add("HiddenAttributes");
+        p.OnUpdateGoldEvent.Subscribe(() => Events.Add("Gold"));
+        p.OnUpdateWoodEvent.Subscribe(() => Events.Add("Wood"));
+        p.OnUpdateGemEvent.Subscribe(() => Events.Add("Gem"));
+        p.OnUpdateSkillPointEvent.Subscribe(() => Events.Add("SkillPoint"));
+        p.OnUpdateUpgradePointEvent.Subscribe(() => Events.Add("UpgradePoint"));
+        p.OnUpdateOrchardDataEvent.Subscribe(() => Events.Add("OrchardData"));
+        p.OnUpdateResourceEvent.Subscribe((type, gain) => Events.Add($"Resource({type},{gain})"));
+        p.OnGoldEarnedEvent.Subscribe(gain => Events.Add($"GoldEarned({gain})"));
+        p.OnUpdateObjectiveEvent.Subscribe(() => Events.Add("Objective"));
+        p.OnUpdateInventoryEvent.Subscribe(() => Events.Add("Inventory"));
+        p.OnLogisticsPointChangedEvent.Subscribe(() => Events.Add("Logistics"));
+        p.OnXpChangedEvent.Subscribe(() => Events.Add("Xp"));
+        p.OnLevelUpEvent.Subscribe(() => Events.Add("LevelUp"));
+        p.OnUpdateCardDataEvent.Subscribe(() => Events.Add("CardData"));
+        p.OnDiscoverNewCardEvent.Subscribe(id => Events.Add($"Discover({id})"));
+        p.OnCardAddedToHandEvent.Subscribe(id => Events.Add($"AddedToHand({id})"));
+        p.OnHandChangedEvent.Subscribe(() => Events.Add("Hand"));
+        p.OnUpdateToolboxEvent.Subscribe(() => Events.Add("Toolbox"));
+        p.OnUpdateCardPlayedCounterEvent.Subscribe(() => Events.Add("PlayedCounter"));
+        p.OnUnlockCardHiddenAttributesEvent.Subscribe(() => Events.Add("HiddenAttributes"));
     }
 
     public string Joined => string.Join(" ", Events);

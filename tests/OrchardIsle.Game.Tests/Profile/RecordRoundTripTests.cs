@@ -1,10 +1,11 @@
 using System.Text.Json.Nodes;
 using OrchardIsle.Engine.Storage;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Tests.Util;
 using OrchardIsle.Game.Util;
-using Task = OrchardIsle.Game.Profile.Task;
+using Task = OrchardIsle.Game.Economy.Task;
 
 namespace OrchardIsle.Game.Tests.Profile;
 

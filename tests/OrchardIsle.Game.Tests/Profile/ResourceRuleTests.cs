@@ -48,7 +48,7 @@ public class ResourceRuleTests
         var p = ProfileFixture.Loaded();
         p.GoldLeaf = 4;
         float seen = -1;
-        p.OnGoldEarnedEvent += _ => seen = p.GoldLeaf;
+        p.OnGoldEarnedEvent.Subscribe(_ => seen = p.GoldLeaf);
         p.GoldLeaf = 10;
         Assert.Equal(4, seen);
         Assert.Equal(6, p.GoldLeafAccumulated - 4);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Tests.Content;
 using OrchardIsle.Game.Util;
@@ -19,7 +20,7 @@ public class SaveFormatDocTests
     public void The_documented_shape_is_what_the_game_writes_and_reads_back(string name)
     {
         object record = Sample(name);
-        Type declared = name == "Task" ? typeof(OrchardIsle.Game.Profile.Task) : record.GetType();
+        Type declared = name == "Task" ? typeof(OrchardIsle.Game.Economy.Task) : record.GetType();
         string written = System.Text.Json.JsonSerializer.Serialize(record, declared, SaveJson.Options);
         Assert.True(JsonNode.DeepEquals(JsonNode.Parse(Shapes[name]), JsonNode.Parse(written)), $"documented {Shapes[name]}\nwritten {written}");
 

@@ -33,7 +33,7 @@ public class UnreadableRecordTests
             store.SetString(key, text);
             var reported = new List<UnreadableRecord>();
             var profile = new UserData(store, ProfileFixture.Content());
-            profile.OnUnreadableRecordEvent += reported.Add;
+            profile.OnUnreadableRecordEvent.Subscribe(reported.Add);
             profile.LoadData();
 
             Assert.Equal(text, store.GetString(key + UserData.UnreadableSuffix));

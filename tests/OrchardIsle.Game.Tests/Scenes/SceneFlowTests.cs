@@ -4,6 +4,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Scenes;
 using OrchardIsle.Game.Tests.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Tests.Scenes;
 

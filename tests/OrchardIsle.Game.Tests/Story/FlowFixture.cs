@@ -1,6 +1,7 @@
 using System.Collections;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Ui;
 
@@ -24,7 +25,7 @@ public sealed class FlowFixture : IDisposable
             host.Headless.Host.Preferences.SetInt(SaveKey.HAS_COMPLETED_INTRO, introCompleted ? 1 : 0);
             var config = scene.Add(ContentLoader.FromJson(ContentJson).Config);
             scene.Add(TestServices.For(config).GameManager);
-            scene.Add(new AwakeHook(() => GameManager.Instance!.userData.OnFlowBeginEvent += () => Log.Add("flow begins")));
+            scene.Add(new AwakeHook(() => GameManager.Instance!.userData.OnFlowBeginEvent.Subscribe(() => Log.Add("flow begins"))));
             scene.Add(new ActionSystem());
             Hud = scene.Add(new RecordingView(Log));
             scene.Add(new ViewManager { hudView = Hud });

@@ -3,6 +3,8 @@ using OrchardIsle.Engine.Storage;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
+using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Ui;
 

@@ -23,8 +23,8 @@ public sealed class CropCardAppearance : CardAppearance
     {
         if (!subscribed)
         {
-            context.Progression.OnUpdatePerkDataEvent += updateUI;
-            context.Profile.OnUpdateOrchardDataEvent += updateUI;
+            Listen(context.Progression.OnUpdatePerkDataEvent, updateUI);
+            Listen(context.Profile.OnUpdateOrchardDataEvent, updateUI);
             subscribed = true;
         }
         base.Initialized(target, cardGrade);
@@ -57,14 +57,5 @@ public sealed class CropCardAppearance : CardAppearance
         int duration = context.Config.cropYieldConfig.GetConfig(card.cardID).matureDuration - context.Progression.MatureDurationReduction;
         text.Append(string.Format(CultureInfo.InvariantCulture, "in <size=120%>{0}<sprite name={1}></size>", duration, TextSpriteKey.Cycle));
         descriptionText.Text = text.ToString();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (!subscribed) return;
-        context.Progression.OnUpdatePerkDataEvent -= updateUI;
-        context.Profile.OnUpdateOrchardDataEvent -= updateUI;
-        subscribed = false;
     }
 }

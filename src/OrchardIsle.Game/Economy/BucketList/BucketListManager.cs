@@ -1,5 +1,6 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Ui;
 

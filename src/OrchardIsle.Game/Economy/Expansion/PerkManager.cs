@@ -28,13 +28,9 @@ public sealed class PerkManager : Singleton<PerkManager>
 
     protected override void Start()
     {
-        profile.OnUpdateOrchardExpansionEvent += UpdatePerks;
+        if (profile == null) return;
+        Listen(profile.OnUpdateOrchardExpansionEvent, UpdatePerks);
         UpdatePerks();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateOrchardExpansionEvent -= UpdatePerks;
     }
 
     public void UpdatePerks()

@@ -42,21 +42,12 @@ public sealed class MailCourier : Singleton<MailCourier>
 
     protected override void Start()
     {
-        profile.OnUpdateInventoryEvent += deliver;
-        profile.OnCompleteRequestEvent += deliver;
-        profile.OnUpdateOrchardExpansionEvent += deliver;
-        profile.OnLevelUpEvent += deliver;
-        profile.OnUnlockTechniqueEvent += deliver;
+        Listen(profile.OnUpdateInventoryEvent, deliver);
+        Listen(profile.OnCompleteRequestEvent, deliver);
+        Listen(profile.OnUpdateOrchardExpansionEvent, deliver);
+        Listen(profile.OnLevelUpEvent, deliver);
+        Listen(profile.OnUnlockTechniqueEvent, deliver);
         Deliver();
-    }
-
-    protected override void OnDestroy()
-    {
-        profile.OnUpdateInventoryEvent -= deliver;
-        profile.OnCompleteRequestEvent -= deliver;
-        profile.OnUpdateOrchardExpansionEvent -= deliver;
-        profile.OnLevelUpEvent -= deliver;
-        profile.OnUnlockTechniqueEvent -= deliver;
     }
 
     /// <summary>Sends every letter whose moment has come and that the mailbox does not hold yet.</summary>

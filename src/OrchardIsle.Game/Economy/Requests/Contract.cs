@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Diagnostics;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Economy;

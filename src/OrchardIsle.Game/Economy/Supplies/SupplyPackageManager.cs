@@ -17,7 +17,6 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
     private readonly SupplyPackageConfig table;
     private readonly UserData profile;
     private readonly CycleSystem? cycle;
-    private UserData? listened;
 
     /// <param name="profile">The profile the packages run on.</param>
     /// <param name="cycle">Whose cycle ends move the packages along; null moves them only through <see cref="OnEndCycle"/> called directly (tests).</param>
@@ -53,14 +52,12 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 
     protected override void Start()
     {
-        listened = profile;
-        if (listened != null) listened.OnSupplyPackageChangedEvent += OnSupplyPackageChanged;
+        Listen(profile.OnSupplyPackageChangedEvent, OnSupplyPackageChanged);
         if (cycle != null) cycle.OnEndCycle += OnEndCycle;
     }
 
     protected override void OnDestroy()
     {
-        if (listened != null) listened.OnSupplyPackageChangedEvent -= OnSupplyPackageChanged;
         if (cycle != null) cycle.OnEndCycle -= OnEndCycle;
         base.OnDestroy();
     }

@@ -1,14 +1,16 @@
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Core;
-using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks that count orchard deeds through the action pipeline: each subscribes one post-timing
 // reaction while it listens and removes that same reaction when it completes.
 
-public partial class PlantCropTask
+public class PlantCropTask : Task
 {
+    public CardID targetCrop = CardID.None;
+
     private PostReaction<PlantCropGA>? reaction;
 
     public PlantCropTask() { }
@@ -42,8 +44,10 @@ public partial class PlantCropTask
         crop == CardID.All ? "crop" : config.cardConfig.GetConfig(crop).name;
 }
 
-public partial class HarvestCropTask
+public class HarvestCropTask : Task
 {
+    public CardID targetCrop = CardID.None;
+
     private PostReaction<HarvestCropGA>? reaction;
 
     public HarvestCropTask() { }
@@ -74,8 +78,10 @@ public partial class HarvestCropTask
     public override string GetTaskDescription(ConfigManager config) => Counted("Harvest", PlantCropTask.CropName(config, targetCrop));
 }
 
-public partial class HarvestCropTypeTask
+public class HarvestCropTypeTask : Task
 {
+    public List<CardID> harvestedCrop = new();
+
     private PostReaction<HarvestCropGA>? reaction;
 
     public HarvestCropTypeTask() { }

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Economy;
@@ -19,12 +20,11 @@ internal sealed class GoldStoredGate
         onStored = Flush;
     }
 
-    public void Listen(UserData owner) => owner.OnUpdateGoldEvent += onStored;
-
-    public void Unlisten(UserData owner)
+    /// <summary>Listens to gold being stored for as long as the task's listeners hold.</summary>
+    public void Listen(UserData owner, Subscriptions listeners)
     {
-        owner.OnUpdateGoldEvent -= onStored;
         pending = false;
+        listeners.Listen(owner.OnUpdateGoldEvent, onStored);
     }
 
     /// <summary>Evaluates the task the next time gold is stored.</summary>
@@ -32,7 +32,7 @@ internal sealed class GoldStoredGate
 
     private void Flush()
     {
-        if (!pending) return;
+        if (!pending || !task.IsListening) return;
         pending = false;
         task.Evaluate();
     }

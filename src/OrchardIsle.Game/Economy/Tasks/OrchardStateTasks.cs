@@ -1,15 +1,14 @@
 using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks whose amount is a count of what the orchard or the collection already holds. They re-count
 // whenever the part of the profile they count changes.
 
-public partial class ExpandOrchardTask
+public class ExpandOrchardTask : Task
 {
-    private Action? reaction;
-
     public ExpandOrchardTask() { }
 
     public ExpandOrchardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -19,9 +18,7 @@ public partial class ExpandOrchardTask
 
     // The expansion event comes after the level has risen; the orchard record's own event fires
     // earlier in an expansion (its price and rewards), while the old level still stands.
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardExpansionEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardExpansionEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardExpansionEvent, Recount);
 
     protected override void OnStart(UserData owner) => Recount();
 
@@ -38,10 +35,8 @@ public partial class ExpandOrchardTask
         "Expand the orchard " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "time") + " (" + GetProgressText() + ")";
 }
 
-public partial class UnlockOrchardUpgradeTask
+public class UnlockOrchardUpgradeTask : Task
 {
-    private Action? reaction;
-
     public UnlockOrchardUpgradeTask() { }
 
     public UnlockOrchardUpgradeTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -50,9 +45,7 @@ public partial class UnlockOrchardUpgradeTask
     public UnlockOrchardUpgradeTask(string param) =>
         requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardDataEvent, Recount);
 
     private void Recount()
     {
@@ -70,9 +63,9 @@ public partial class UnlockOrchardUpgradeTask
         "Unlock " + Amount(requiredAmount) + " " + Plural.Form(requiredAmount, "orchard upgrade") + " (" + GetProgressText() + ")";
 }
 
-public partial class LevelUpOrchardUpgrade
+public class LevelUpOrchardUpgrade : Task
 {
-    private Action? reaction;
+    public int targetLevel;
 
     public LevelUpOrchardUpgrade() { }
 
@@ -86,9 +79,7 @@ public partial class LevelUpOrchardUpgrade
     public LevelUpOrchardUpgrade(string param) =>
         requiredAmount = TaskParameter.Parse(TaskType.UnlockOrchardUpgrade, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnUpdateOrchardDataEvent += reaction ??= Recount;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateOrchardDataEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateOrchardDataEvent, Recount);
 
     private void Recount()
     {
@@ -101,10 +92,8 @@ public partial class LevelUpOrchardUpgrade
     }
 }
 
-public partial class DiscoverCardTask
+public class DiscoverCardTask : Task
 {
-    private Action<CardID>? reaction;
-
     public DiscoverCardTask() { }
 
     public DiscoverCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -112,9 +101,7 @@ public partial class DiscoverCardTask
 
     public DiscoverCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.DiscoverCard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnDiscoverNewCardEvent += reaction ??= OnDiscovered;
-
-    protected override void Unlisten(UserData owner) => owner.OnDiscoverNewCardEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnDiscoverNewCardEvent, OnDiscovered);
 
     protected override void OnStart(UserData owner) => Recount();
 

@@ -1,16 +1,14 @@
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 // Tasks that count what the profile announces: fusions, pollinations, gold and resource gains,
 // learned techniques and funded projects.
 
-public partial class FuseCardTask
+public class FuseCardTask : Task
 {
-    private Action? reaction;
-
     public FuseCardTask() { }
 
     public FuseCardTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -18,17 +16,13 @@ public partial class FuseCardTask
 
     public FuseCardTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.FuseCard, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnFuseSuccessEvent += reaction ??= UpdateTask;
-
-    protected override void Unlisten(UserData owner) => owner.OnFuseSuccessEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnFuseSuccessEvent, UpdateTask);
 
     public override string GetTaskDescription(ConfigManager config) => Counted("Evolve", "crop card");
 }
 
-public partial class CrossPollinateTask
+public class CrossPollinateTask : Task
 {
-    private Action? reaction;
-
     public CrossPollinateTask() { }
 
     public CrossPollinateTask(string description, float currentAmount, float requiredAmount, bool isCompleted) =>
@@ -36,16 +30,13 @@ public partial class CrossPollinateTask
 
     public CrossPollinateTask(string param) => requiredAmount = TaskParameter.Parse(TaskType.CrossPollinate, param).RequiredAmount;
 
-    protected override void Listen(UserData owner) => owner.OnCrossPollinateSuccessEvent += reaction ??= UpdateTask;
-
-    protected override void Unlisten(UserData owner) => owner.OnCrossPollinateSuccessEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnCrossPollinateSuccessEvent, UpdateTask);
 
     public override string GetTaskDescription(ConfigManager config) => Counted("Cross-pollinate", "pair of crop cards", "pairs of crop cards");
 }
 
-public partial class EarnGoldTask
+public class EarnGoldTask : Task
 {
-    private Action<float>? reaction;
     private GoldStoredGate? gate;
 
     public EarnGoldTask() { }
@@ -59,14 +50,8 @@ public partial class EarnGoldTask
     // once the amount is stored: a gold reward granted by the completion is then not overwritten.
     protected override void Listen(UserData owner)
     {
-        owner.OnGoldEarnedEvent += reaction ??= OnGoldEarned;
-        (gate ??= new(this)).Listen(owner);
-    }
-
-    protected override void Unlisten(UserData owner)
-    {
-        owner.OnGoldEarnedEvent -= reaction;
-        gate?.Unlisten(owner);
+        listeners.Listen(owner.OnGoldEarnedEvent, OnGoldEarned);
+        (gate ??= new(this)).Listen(owner, listeners);
     }
 
     private void OnGoldEarned(float gain)
@@ -81,9 +66,10 @@ public partial class EarnGoldTask
         "Earn " + Utility.MoneyToString(requiredAmount) + "<sprite name=" + TextSpriteKey.Gold + "> (" + GetProgressText() + ")";
 }
 
-public partial class CollectResourceTask
+public class CollectResourceTask : Task
 {
-    private Action<ResourceType, float>? reaction;
+    public ResourceType resourceType = ResourceType.None;
+
     private GoldStoredGate? gate;
 
     public CollectResourceTask() { }
@@ -104,14 +90,8 @@ public partial class CollectResourceTask
 
     protected override void Listen(UserData owner)
     {
-        owner.OnUpdateResourceEvent += reaction ??= OnResource;
-        (gate ??= new(this)).Listen(owner);
-    }
-
-    protected override void Unlisten(UserData owner)
-    {
-        owner.OnUpdateResourceEvent -= reaction;
-        gate?.Unlisten(owner);
+        listeners.Listen(owner.OnUpdateResourceEvent, OnResource);
+        (gate ??= new(this)).Listen(owner, listeners);
     }
 
     // Spending announces a gain of 0, so only real gains move the count. Gold is announced before
@@ -125,9 +105,9 @@ public partial class CollectResourceTask
     }
 }
 
-public partial class LearnTechniqueTask
+public class LearnTechniqueTask : Task
 {
-    private Action? reaction;
+    public TechniqueType techniqueType;
 
     public LearnTechniqueTask() { }
 
@@ -145,9 +125,7 @@ public partial class LearnTechniqueTask
     }
 
     // Learning a technique announces an objective change; the task looks whether its own is learned.
-    protected override void Listen(UserData owner) => owner.OnUpdateObjectiveEvent += reaction ??= Check;
-
-    protected override void Unlisten(UserData owner) => owner.OnUpdateObjectiveEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnUpdateObjectiveEvent, Check);
 
     protected override void OnStart(UserData owner) => Check();
 
@@ -160,9 +138,9 @@ public partial class LearnTechniqueTask
         "Learn " + config.techniqueConfig.GetConfig(techniqueType).title;
 }
 
-public partial class FundProjectTask
+public class FundProjectTask : Task
 {
-    private Action? reaction;
+    public RequestID projectType;
 
     public FundProjectTask() { }
 
@@ -179,9 +157,7 @@ public partial class FundProjectTask
         requiredAmount = 1f;
     }
 
-    protected override void Listen(UserData owner) => owner.OnCompleteRequestEvent += reaction ??= Check;
-
-    protected override void Unlisten(UserData owner) => owner.OnCompleteRequestEvent -= reaction;
+    protected override void Listen(UserData owner) => listeners.Listen(owner.OnCompleteRequestEvent, Check);
 
     protected override void OnStart(UserData owner) => Check();
 

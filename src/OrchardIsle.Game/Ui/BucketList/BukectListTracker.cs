@@ -60,13 +60,9 @@ public sealed class BukectListTracker : Image
     protected override void Start()
     {
         base.Start();
-        profile.OnUpdateObjectiveEvent += onObjectiveChanged;
+        if (profile == null) return;
+        Listen(profile.OnUpdateObjectiveEvent, onObjectiveChanged);
         UpdateObjective(profile);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateObjectiveEvent -= onObjectiveChanged;
     }
 
     /// <summary>Completes the objective once its value reaches the target, then refreshes the line.</summary>

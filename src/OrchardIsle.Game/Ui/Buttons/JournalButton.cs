@@ -29,21 +29,14 @@ public sealed class JournalButton : Node
     {
         if (profile != null)
         {
-            profile.OnLevelUpEvent += UpdateNotification;
-            profile.OnUpdateInventoryEvent += Refresh;
+            Listen(profile.OnLevelUpEvent, UpdateNotification);
+            Listen(profile.OnUpdateInventoryEvent, Refresh);
         }
         button.ClearClickListeners();
         button.onClick += OnClick;
         notification?.SetActive(false);
         UpdateNotification();
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnLevelUpEvent -= UpdateNotification;
-        profile.OnUpdateInventoryEvent -= Refresh;
     }
 
     public void Refresh() => button.SetActive(profile?.HasItem(ItemID.Journal) ?? false);

@@ -42,17 +42,9 @@ public sealed class CardHiddenAttributesInfoPanel : UiNode
 
     protected override void OnEnable()
     {
-        profile.OnUpdateCardPlayedCounterEvent -= updateUI;
-        profile.OnUpdateCardPlayedCounterEvent += updateUI;
-        profile.OnUnlockTechniqueEvent -= updateUI;
-        profile.OnUnlockTechniqueEvent += updateUI;
+        Listen(profile.OnUpdateCardPlayedCounterEvent, updateUI);
+        Listen(profile.OnUnlockTechniqueEvent, updateUI);
         UpdateUI();
-    }
-
-    protected override void OnDisable()
-    {
-        profile.OnUpdateCardPlayedCounterEvent -= updateUI;
-        profile.OnUnlockTechniqueEvent -= updateUI;
     }
 
     public void Show(CardID id)

@@ -71,11 +71,8 @@ public sealed class CompendiumCollectionPage : UiNode
 
     protected override void OnEnable()
     {
-        profile.OnUpdateCardDataEvent -= countDiscovered;
-        profile.OnUpdateCardDataEvent += countDiscovered;
+        Listen(profile.OnUpdateCardDataEvent, countDiscovered);
     }
-
-    protected override void OnDisable() => profile.OnUpdateCardDataEvent -= countDiscovered;
 
     public void Initialize(CompendiumCollectionType collection)
     {

@@ -88,12 +88,9 @@ public sealed class CompendiumItem : UiNode
 
     protected override void OnEnable()
     {
-        profile.OnUpdateCardDataEvent -= updateUI;
-        profile.OnUpdateCardDataEvent += updateUI;
+        Listen(profile.OnUpdateCardDataEvent, updateUI);
         UpdateUI();
     }
-
-    protected override void OnDisable() => profile.OnUpdateCardDataEvent -= updateUI;
 
     public void Initialize(CompendiumItemConfigData entry)
     {

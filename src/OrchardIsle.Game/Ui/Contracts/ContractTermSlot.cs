@@ -6,7 +6,7 @@ namespace OrchardIsle.Game.Ui;
 /// <summary>One term line of a contract: what to do and how far it is, struck through once met.</summary>
 public sealed class ContractTermSlot : Label
 {
-    public Profile.Task? term;
+    public Economy.Task? term;
 
     public ContractTermSlot(string name) : base(name)
     {
@@ -16,7 +16,7 @@ public sealed class ContractTermSlot : Label
         WordWrap = false;
     }
 
-    public void Init(Profile.Task bound, ConfigManager config)
+    public void Init(Economy.Task bound, ConfigManager config)
     {
         term = bound;
         Text = TaskTracker.Text(bound, config);

@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
@@ -102,7 +103,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         if (initialized) return;
         initialized = true;
         profile = owner;
-        if (profile != null) profile.OnUpgradeOrchardEvent += refresh;
+        if (profile != null) Listen(profile.OnUpgradeOrchardEvent, refresh);
         ActionSystem.SubscribeReaction(onEndCycle, ReactionTiming.Post);
         GenerateContract();
     }
@@ -110,7 +111,6 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     protected override void OnDestroy()
     {
         if (!initialized) return;
-        if (profile != null) profile.OnUpgradeOrchardEvent -= refresh;
         ActionSystem.UnsubscribeReaction(onEndCycle, ReactionTiming.Post);
         DropContract();
     }

@@ -21,13 +21,8 @@ public sealed class FeatureGate : Node
 
     protected override void Start()
     {
-        if (profile != null) profile.OnUpdateInventoryEvent += Refresh;
+        if (profile != null) Listen(profile.OnUpdateInventoryEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateInventoryEvent -= Refresh;
     }
 
     public void Refresh()

@@ -70,21 +70,12 @@ public sealed class OrchardExpansionPanel : Image
 
     protected override void Start()
     {
-        profile.OnUpdateGoldEvent += UpdateUI;
-        profile.OnUpdateWoodEvent += UpdateUI;
-        profile.OnUpdateGemEvent += UpdateUI;
-        profile.OnUpdateInventoryEvent += UpdateUI;
-        profile.OnUpdateOrchardExpansionEvent += UpdateUI;
+        Listen(profile.OnUpdateGoldEvent, UpdateUI);
+        Listen(profile.OnUpdateWoodEvent, UpdateUI);
+        Listen(profile.OnUpdateGemEvent, UpdateUI);
+        Listen(profile.OnUpdateInventoryEvent, UpdateUI);
+        Listen(profile.OnUpdateOrchardExpansionEvent, UpdateUI);
         UpdateUI();
-    }
-
-    protected override void OnDestroy()
-    {
-        profile.OnUpdateGoldEvent -= UpdateUI;
-        profile.OnUpdateWoodEvent -= UpdateUI;
-        profile.OnUpdateGemEvent -= UpdateUI;
-        profile.OnUpdateInventoryEvent -= UpdateUI;
-        profile.OnUpdateOrchardExpansionEvent -= UpdateUI;
     }
 
     public void Expand()

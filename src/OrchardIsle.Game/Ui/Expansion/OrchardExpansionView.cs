@@ -67,12 +67,10 @@ public sealed class OrchardExpansionView : UIView
 
     protected override void Start()
     {
-        profile.OnUpdateOrchardExpansionEvent += UpdateProgress;
+        Listen(profile.OnUpdateOrchardExpansionEvent, UpdateProgress);
         UpdateProgress();
         base.Start();
     }
-
-    protected override void OnDestroy() => profile.OnUpdateOrchardExpansionEvent -= UpdateProgress;
 
     private void UpdateProgress()
     {

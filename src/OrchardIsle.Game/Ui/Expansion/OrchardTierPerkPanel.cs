@@ -40,15 +40,9 @@ public sealed class OrchardTierPerkPanel : Image
 
     protected override void Start()
     {
-        profile.OnUpdateOrchardDataEvent += UpdateUI;
-        profile.OnUpdateOrchardExpansionEvent += UpdateUI;
+        Listen(profile.OnUpdateOrchardDataEvent, UpdateUI);
+        Listen(profile.OnUpdateOrchardExpansionEvent, UpdateUI);
         UpdateUI();
-    }
-
-    protected override void OnDestroy()
-    {
-        profile.OnUpdateOrchardDataEvent -= UpdateUI;
-        profile.OnUpdateOrchardExpansionEvent -= UpdateUI;
     }
 
     public int ShownLines { get; private set; }

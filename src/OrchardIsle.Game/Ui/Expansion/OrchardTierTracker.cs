@@ -41,11 +41,9 @@ public sealed class OrchardTierTracker : UiNode
 
     protected override void Start()
     {
-        profile.OnUpdateOrchardExpansionEvent += UpdateUI;
+        Listen(profile.OnUpdateOrchardExpansionEvent, UpdateUI);
         UpdateUI();
     }
-
-    protected override void OnDestroy() => profile.OnUpdateOrchardExpansionEvent -= UpdateUI;
 
     public void UpdateUI()
     {

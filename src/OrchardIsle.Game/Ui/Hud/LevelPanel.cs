@@ -20,17 +20,10 @@ public abstract class LevelPanel : Node
     protected override void Start()
     {
         if (profile == null) return;
-        profile.OnXpChangedEvent += Refresh;
-        profile.OnLevelUpEvent += OnLevelChanged;
+        Listen(profile.OnXpChangedEvent, Refresh);
+        Listen(profile.OnLevelUpEvent, OnLevelChanged);
         Refresh();
         OnLevelChanged();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnXpChangedEvent -= Refresh;
-        profile.OnLevelUpEvent -= OnLevelChanged;
     }
 
     public abstract void Refresh();

@@ -18,16 +18,9 @@ public sealed class ReputationLabelledItem : LabelledItem
     {
         base.Start();
         if (profile == null) return;
-        profile.OnXpChangedEvent += UpdateLabelData;
-        profile.OnLevelUpEvent += UpdateLabelData;
+        Listen(profile.OnXpChangedEvent, UpdateLabelData);
+        Listen(profile.OnLevelUpEvent, UpdateLabelData);
         UpdateLabelData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnXpChangedEvent -= UpdateLabelData;
-        profile.OnLevelUpEvent -= UpdateLabelData;
     }
 
     public void UpdateLabelData()

@@ -1,5 +1,6 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
@@ -31,7 +32,6 @@ public sealed class ResourceTextBinder : Node
     public Color startColor;
 
     private readonly UserData profile;
-    private Action? subscribed;
     private float countTarget;
     private Color effectColor;
     private double shownNumber = double.NaN;
@@ -56,31 +56,25 @@ public sealed class ResourceTextBinder : Node
 
     protected override void Start()
     {
-        subscribed = Refresh;
-        if (profile != null) Subscribe(profile, subscribed, true);
+        var changed = profile == null ? null : ChangedSignal(profile);
+        if (changed != null) Listen(changed, Refresh);
         float value = ReadValue();
         oldValue = value;
         Show(value);
         Refresh();
     }
 
-    protected override void OnDestroy()
+    /// <summary>The profile's announcement that this counter's resource changed; null for a resource it does not count.</summary>
+    private Signal? ChangedSignal(UserData p) => resourceType switch
     {
-        if (profile != null && subscribed != null) Subscribe(profile, subscribed, false);
-    }
-
-    private void Subscribe(UserData p, Action handler, bool add)
-    {
-        switch (resourceType)
-        {
-            case ResourceType.GoldLeaf: if (add) p.OnUpdateGoldEvent += handler; else p.OnUpdateGoldEvent -= handler; break;
-            case ResourceType.Wood: if (add) p.OnUpdateWoodEvent += handler; else p.OnUpdateWoodEvent -= handler; break;
-            case ResourceType.Gem: if (add) p.OnUpdateGemEvent += handler; else p.OnUpdateGemEvent -= handler; break;
-            case ResourceType.SkillPoint: if (add) p.OnUpdateSkillPointEvent += handler; else p.OnUpdateSkillPointEvent -= handler; break;
-            case ResourceType.LogisticsPoint: if (add) p.OnLogisticsPointChangedEvent += handler; else p.OnLogisticsPointChangedEvent -= handler; break;
-            case ResourceType.UpgradePoint: if (add) p.OnUpdateUpgradePointEvent += handler; else p.OnUpdateUpgradePointEvent -= handler; break;
-        }
-    }
+        ResourceType.GoldLeaf => p.OnUpdateGoldEvent,
+        ResourceType.Wood => p.OnUpdateWoodEvent,
+        ResourceType.Gem => p.OnUpdateGemEvent,
+        ResourceType.SkillPoint => p.OnUpdateSkillPointEvent,
+        ResourceType.LogisticsPoint => p.OnLogisticsPointChangedEvent,
+        ResourceType.UpgradePoint => p.OnUpdateUpgradePointEvent,
+        _ => null,
+    };
 
     private float ReadValue()
     {

@@ -56,7 +56,7 @@ public sealed class StaminaBinder : Node
             maxStamina = levels[^1].value;
         }
         if (source != null) source.OnStaminaChangedEvent += UpdateSlider;
-        if (profile != null) profile.OnLogisticsPointChangedEvent += UpdateRect;
+        if (profile != null) Listen(profile.OnLogisticsPointChangedEvent, UpdateRect);
         UpdateSlider();
         UpdateRect();
     }
@@ -64,7 +64,6 @@ public sealed class StaminaBinder : Node
     protected override void OnDestroy()
     {
         if (source != null) source.OnStaminaChangedEvent -= UpdateSlider;
-        if (profile != null) profile.OnLogisticsPointChangedEvent -= UpdateRect;
     }
 
     public void UpdateSlider()

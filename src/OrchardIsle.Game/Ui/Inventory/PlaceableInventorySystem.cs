@@ -144,7 +144,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         GridObject.GlobalCompletePlacementEvent += onPlacementEnded;
         GridObject.GlobalSetPlacementEvent += onPlacementSet;
         Decoration.GlobalPickUpRequestedEvent += onPickUp;
-        profile.OnUpdateInventoryEvent += onInventoryChanged;
+        Listen(profile.OnUpdateInventoryEvent, onInventoryChanged);
     }
 
     protected override void OnDestroy()
@@ -152,7 +152,6 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         GridObject.GlobalCompletePlacementEvent -= onPlacementEnded;
         GridObject.GlobalSetPlacementEvent -= onPlacementSet;
         Decoration.GlobalPickUpRequestedEvent -= onPickUp;
-        profile.OnUpdateInventoryEvent -= onInventoryChanged;
     }
 
     /// <summary>The tray item of a piece, if one is waiting.</summary>

@@ -46,11 +46,9 @@ public sealed class LogisticsTabPage : CustomTabPage
 
     protected override void Start()
     {
-        profile.OnLogisticsPointChangedEvent += UpdatePoints;
+        Listen(profile.OnLogisticsPointChangedEvent, UpdatePoints);
         UpdatePoints();
     }
-
-    protected override void OnDestroy() => profile.OnLogisticsPointChangedEvent -= UpdatePoints;
 
     public LogisticsUI? Track(LogisticsType type)
     {

@@ -79,14 +79,8 @@ public sealed class LogisticsUI : Image
     protected override void Start()
     {
         Init();
-        track.Profile.OnLogisticsPointChangedEvent += UpdateUI;
-        track.Profile.OnUpgradeLogisticsEvent += UpdateUI;
-    }
-
-    protected override void OnDestroy()
-    {
-        track.Profile.OnLogisticsPointChangedEvent -= UpdateUI;
-        track.Profile.OnUpgradeLogisticsEvent -= UpdateUI;
+        Listen(track.Profile.OnLogisticsPointChangedEvent, UpdateUI);
+        Listen(track.Profile.OnUpgradeLogisticsEvent, UpdateUI);
     }
 
     /// <summary>Builds the notches, one per level row after the first, coloured along the track's gradient.</summary>

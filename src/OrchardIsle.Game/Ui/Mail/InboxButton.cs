@@ -37,19 +37,12 @@ public sealed class InboxButton : Node
     {
         if (profile != null)
         {
-            profile.OnUpdateInventoryEvent += Refresh;
-            profile.OnUpdateInboxEvent += UpdateNotification;
+            Listen(profile.OnUpdateInventoryEvent, Refresh);
+            Listen(profile.OnUpdateInboxEvent, UpdateNotification);
         }
         button.onClick += OpenInbox;
         Refresh();
         UpdateNotification();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnUpdateInventoryEvent -= Refresh;
-        profile.OnUpdateInboxEvent -= UpdateNotification;
     }
 
     public void Refresh() => button.SetActive(profile?.HasItem(ItemID.MailBox) ?? false);

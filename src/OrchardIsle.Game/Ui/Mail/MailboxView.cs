@@ -114,18 +114,11 @@ public sealed class MailboxView : UIView
         if (profile != null)
         {
             for (int i = 0; i < profile.mails.Count; i++) AddInboxItem(profile.mails[i]);
-            profile.OnReceiveNewMailEvent += onNewMail;
-            profile.OnUpdateInboxEvent += RefreshBadge;
+            Listen(profile.OnReceiveNewMailEvent, onNewMail);
+            Listen(profile.OnUpdateInboxEvent, RefreshBadge);
         }
         RefreshBadge();
         base.Start();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnReceiveNewMailEvent -= onNewMail;
-        profile.OnUpdateInboxEvent -= RefreshBadge;
     }
 
     public override void OnOpen()

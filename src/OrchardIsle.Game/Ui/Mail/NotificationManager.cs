@@ -36,13 +36,12 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     protected override void Start()
     {
-        if (profile != null) profile.OnDiscoverNewCardEvent += onDiscover;
+        if (profile != null) Listen(profile.OnDiscoverNewCardEvent, onDiscover);
         if (tracking != null) tracking.NotificationRequested += onTrackingNotice;
     }
 
     protected override void OnDestroy()
     {
-        if (profile != null) profile.OnDiscoverNewCardEvent -= onDiscover;
         if (tracking != null) tracking.NotificationRequested -= onTrackingNotice;
     }
 

@@ -55,17 +55,10 @@ public sealed class MarketTrendsPanel : UiNode
     {
         if (profile != null)
         {
-            profile.OnUpdateInventoryEvent += redraw;
-            profile.OnUpdateMarketTrendsEvent += redraw;
+            Listen(profile.OnUpdateInventoryEvent, redraw);
+            Listen(profile.OnUpdateMarketTrendsEvent, redraw);
         }
         Redraw();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile == null) return;
-        profile.OnUpdateInventoryEvent -= redraw;
-        profile.OnUpdateMarketTrendsEvent -= redraw;
     }
 
     public void Redraw()

@@ -45,14 +45,8 @@ public sealed class ToolItem : RadialMenuItem
     protected override void OnEnable()
     {
         if (profile == null) return;
-        profile.OnUpdateToolboxEvent -= refresh;
-        profile.OnUpdateToolboxEvent += refresh;
+        Listen(profile.OnUpdateToolboxEvent, refresh);
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile != null) profile.OnUpdateToolboxEvent -= refresh;
     }
 
     public void Refresh()

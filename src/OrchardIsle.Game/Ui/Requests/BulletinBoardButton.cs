@@ -23,13 +23,8 @@ public sealed class BulletinBoardButton : Node
 
     protected override void Awake()
     {
-        if (profile != null) profile.OnUpdateInventoryEvent += evaluate;
+        if (profile != null) Listen(profile.OnUpdateInventoryEvent, evaluate);
         Evaluate();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateInventoryEvent -= evaluate;
     }
 
     public void Evaluate() => button.SetActive(profile != null && profile.HasItem(ItemID.BulletinBoard));

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
@@ -62,21 +63,12 @@ public sealed class BulletinBoardView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile.OnLevelUpEvent += refresh;
-        profile.OnCompleteRequestEvent += refresh;
-        profile.OnUpdateOrchardDataEvent += refresh;
-        profile.OnAcceptRequestEvent += onRequestEvent;
-        profile.TriggerRequestCompletionEvent += onRequestEvent;
-    }
-
-    protected override void OnDestroy()
-    {
         if (profile == null) return;
-        profile.OnLevelUpEvent -= refresh;
-        profile.OnCompleteRequestEvent -= refresh;
-        profile.OnUpdateOrchardDataEvent -= refresh;
-        profile.OnAcceptRequestEvent -= onRequestEvent;
-        profile.TriggerRequestCompletionEvent -= onRequestEvent;
+        Listen(profile.OnLevelUpEvent, refresh);
+        Listen(profile.OnCompleteRequestEvent, refresh);
+        Listen(profile.OnUpdateOrchardDataEvent, refresh);
+        Listen(profile.OnAcceptRequestEvent, onRequestEvent);
+        Listen(profile.TriggerRequestCompletionEvent, onRequestEvent);
     }
 
     public override void OnOpen()

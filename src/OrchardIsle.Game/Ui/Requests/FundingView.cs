@@ -62,19 +62,11 @@ public sealed class FundingView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile.OnCompleteRequestEvent += refresh;
-        profile.OnUpdateGoldEvent += refresh;
-        profile.OnUpdateResourceEvent += onResource;
-        profile.OnLevelUpEvent += refresh;
-    }
-
-    protected override void OnDestroy()
-    {
         if (profile == null) return;
-        profile.OnCompleteRequestEvent -= refresh;
-        profile.OnUpdateGoldEvent -= refresh;
-        profile.OnUpdateResourceEvent -= onResource;
-        profile.OnLevelUpEvent -= refresh;
+        Listen(profile.OnCompleteRequestEvent, refresh);
+        Listen(profile.OnUpdateGoldEvent, refresh);
+        Listen(profile.OnUpdateResourceEvent, onResource);
+        Listen(profile.OnLevelUpEvent, refresh);
     }
 
     public override void OnOpen()

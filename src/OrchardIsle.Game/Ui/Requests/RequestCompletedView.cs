@@ -46,12 +46,7 @@ public sealed class RequestCompletedView : UIView
     protected override void Awake()
     {
         base.Awake();
-        if (profile != null) profile.TriggerRequestCompletionEvent += onCompletion;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.TriggerRequestCompletionEvent -= onCompletion;
+        if (profile != null) Listen(profile.TriggerRequestCompletionEvent, onCompletion);
     }
 
     public void OnRequestCompleted(Request request)

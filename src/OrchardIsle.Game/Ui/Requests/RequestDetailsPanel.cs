@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
@@ -29,6 +30,7 @@ public sealed class RequestDetailsPanel : Image
     public Request? shown;
     private readonly RequestOwnerHeader header;
     private readonly Action onProgress;
+    private Subscription? progressListener;
     private UserData? profile;
 
     private readonly ConfigManager config;
@@ -85,7 +87,7 @@ public sealed class RequestDetailsPanel : Image
         Unbind();
         this.profile = profile;
         shown = profile.GetRequest(id) ?? RequestFactory.CreateRequest(row);
-        shown.OnUpdateRequestEvent += onProgress;
+        progressListener = shown.OnUpdateRequestEvent.Subscribe(onProgress);
         for (int i = 0; i < taskTrackers.Length; i++)
         {
             if (i < shown.tasks.Count) taskTrackers[i].Init(shown.tasks[i]);
@@ -126,7 +128,8 @@ public sealed class RequestDetailsPanel : Image
 
     private void Unbind()
     {
-        if (shown != null) shown.OnUpdateRequestEvent -= onProgress;
+        progressListener?.End();
+        progressListener = null;
         shown = null;
     }
 

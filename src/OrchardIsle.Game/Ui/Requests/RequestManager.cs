@@ -1,6 +1,7 @@
 using System.Collections;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
@@ -32,7 +33,8 @@ public sealed class RequestManager : Singleton<RequestManager>
 
     protected override void Start()
     {
-        profile.OnAcceptRequestEvent += onAccept;
+        if (profile == null) return;
+        Listen(profile.OnAcceptRequestEvent, onAccept);
         for (int i = 0; i < trackers.Count; i++)
         {
             trackers[i].infoPanel = infoPanel;
@@ -100,7 +102,6 @@ public sealed class RequestManager : Singleton<RequestManager>
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
-        if (profile != null) profile.OnAcceptRequestEvent -= onAccept;
         for (int i = 0; i < trackers.Count; i++) trackers[i].StopTracking();
         for (int i = 0; i < untracked.Count; i++) untracked[i].StopRequest();
         untracked.Clear();

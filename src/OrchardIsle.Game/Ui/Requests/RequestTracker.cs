@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using OrchardIsle.Engine.Sequences;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
@@ -28,6 +29,7 @@ public sealed class RequestTracker : CustomUIButton
     private UserData? profile;
     private Tween? fillTween, completeSequence;
     private readonly Action updateUI, onCompleted;
+    private readonly Subscriptions requestListeners = new();
     private readonly UiKit kit;
 
     private readonly CharacterConfig characters;
@@ -67,9 +69,9 @@ public sealed class RequestTracker : CustomUIButton
         isTracking = true;
         fill.FillAmount = 0f;
         checkmark.SetActive(false);
-        taken.OnUpdateRequestEvent += updateUI;
-        taken.OnCompleteRequestEvent += onCompleted;
-        var character = characters.GetCharacterData(taken.owner);
+        requestListeners.Listen(taken.OnUpdateRequestEvent, updateUI);
+        requestListeners.Listen(taken.OnCompleteRequestEvent, onCompleted);
+        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(taken.owner);
         if (character != null)
         {
             Color = character.primaryColor;
@@ -112,7 +114,7 @@ public sealed class RequestTracker : CustomUIButton
     public void OnRequestCompleted()
     {
         if (request == null) return;
-        Detach(request);
+        requestListeners.EndAll();
         profile?.CompleteRequest(request);
         isCompleted = true;
         fill.FillAmount = 1f;
@@ -159,16 +161,10 @@ public sealed class RequestTracker : CustomUIButton
     public void StopTracking()
     {
         if (request == null) return;
-        Detach(request);
+        requestListeners.EndAll();
         request.StopRequest();
         request = null;
         isTracking = false;
-    }
-
-    private void Detach(Request r)
-    {
-        r.OnUpdateRequestEvent -= updateUI;
-        r.OnCompleteRequestEvent -= onCompleted;
     }
 
     private void Free()
@@ -181,5 +177,4 @@ public sealed class RequestTracker : CustomUIButton
         onFreed?.Invoke(this);
         TrackingChanged?.Invoke();
     }
-
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using OrchardIsle.Engine.Rendering;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
@@ -30,6 +31,7 @@ public sealed class RequestTrackerInfoPanel : Image
     public event Action? ShownChanged;
 
     private readonly Action updateUI, close;
+    private readonly Subscriptions requestListeners = new();
     private Tween? barTween;
 
     private readonly ConfigManager config;
@@ -62,13 +64,13 @@ public sealed class RequestTrackerInfoPanel : Image
 
     public void Init(RequestTracker owner)
     {
-        Detach();
+        requestListeners.EndAll();
         tracker = owner;
         request = owner.request;
         if (request == null) return;
-        request.OnUpdateRequestEvent += updateUI;
-        request.OnCompleteRequestEvent += close;
-        var character = config.characterConfig.GetCharacterData(request.owner);
+        requestListeners.Listen(request.OnUpdateRequestEvent, updateUI);
+        requestListeners.Listen(request.OnCompleteRequestEvent, close);
+        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(request.owner);
         titleText.Text = "<b>" + request.requestName + "</b>";
         titleText.Color = character != null ? Readable(character.primaryColor) : UiKit.Bark;
         for (int i = 0; i < taskTrackers.Length; i++)
@@ -114,7 +116,7 @@ public sealed class RequestTrackerInfoPanel : Image
 
     public void Close()
     {
-        Detach();
+        requestListeners.EndAll();
         tracker = null;
         request = null;
         if (!ActiveSelf) return;
@@ -122,13 +124,6 @@ public sealed class RequestTrackerInfoPanel : Image
         var tweens = Host?.Tweens;
         if (tweens == null) { SetActive(false); return; }
         tweens.Scale(this, new Vector2(0.8f), 0.12f).SetEase(Ease.InBack).OnComplete(() => { if (request == null) SetActive(false); });
-    }
-
-    private void Detach()
-    {
-        if (request == null) return;
-        request.OnUpdateRequestEvent -= updateUI;
-        request.OnCompleteRequestEvent -= close;
     }
 
     /// <summary>An owner's colour darkened until it reads on the pale pop-up.</summary>

@@ -8,7 +8,7 @@ namespace OrchardIsle.Game.Ui;
 public sealed class TaskTracker : Node
 {
     public readonly LocalizedText label;
-    public Profile.Task? task;
+    public Economy.Task? task;
     public bool isTracking;
     private readonly Action refresh;
     private readonly ConfigManager config;
@@ -21,7 +21,7 @@ public sealed class TaskTracker : Node
     }
 
     /// <summary>Binds a task, follows its evaluations and shows the line.</summary>
-    public void Init(Profile.Task bound)
+    public void Init(Economy.Task bound)
     {
         Unbind();
         task = bound;
@@ -49,7 +49,7 @@ public sealed class TaskTracker : Node
         label.text = Text(task, config);
     }
 
-    public static string Text(Profile.Task task, ConfigManager config)
+    public static string Text(Economy.Task task, ConfigManager config)
     {
         string description = task.GetTaskDescription(config);
         return task.isCompleted ? "<s>" + description : description;

@@ -64,18 +64,10 @@ public sealed class ResearchTabPage : CustomTabPage
     {
         if (bound) return;
         bound = true;
-        profile.OnResearchAdded += Refresh;
-        profile.OnLevelUpEvent += Refresh;
-        profile.OnUpdateGoldEvent += Refresh;
+        Listen(profile.OnResearchAdded, Refresh);
+        Listen(profile.OnLevelUpEvent, Refresh);
+        Listen(profile.OnUpdateGoldEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnResearchAdded -= Refresh;
-        profile.OnLevelUpEvent -= Refresh;
-        profile.OnUpdateGoldEvent -= Refresh;
     }
 
     public override void OnOpenTab()

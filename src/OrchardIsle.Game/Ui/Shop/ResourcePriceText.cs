@@ -62,25 +62,14 @@ public sealed class ResourcePriceText : Node
     {
         if (profile != null)
         {
-            profile.OnUpdateGoldEvent += redraw;
-            profile.OnUpdateWoodEvent += redraw;
-            profile.OnUpdateGemEvent += redraw;
-            profile.OnLogisticsPointChangedEvent += redraw;
-            profile.OnUpdateUpgradePointEvent += redraw;
-            profile.OnUpdateSkillPointEvent += redraw;
+            Listen(profile.OnUpdateGoldEvent, redraw);
+            Listen(profile.OnUpdateWoodEvent, redraw);
+            Listen(profile.OnUpdateGemEvent, redraw);
+            Listen(profile.OnLogisticsPointChangedEvent, redraw);
+            Listen(profile.OnUpdateUpgradePointEvent, redraw);
+            Listen(profile.OnUpdateSkillPointEvent, redraw);
         }
         Redraw();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile == null) return;
-        profile.OnUpdateGoldEvent -= redraw;
-        profile.OnUpdateWoodEvent -= redraw;
-        profile.OnUpdateGemEvent -= redraw;
-        profile.OnLogisticsPointChangedEvent -= redraw;
-        profile.OnUpdateUpgradePointEvent -= redraw;
-        profile.OnUpdateSkillPointEvent -= redraw;
     }
 
     private void Redraw()

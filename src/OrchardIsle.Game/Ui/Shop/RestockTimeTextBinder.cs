@@ -24,13 +24,8 @@ public sealed class RestockTimeTextBinder : Node
 
     protected override void OnEnable()
     {
-        if (profile != null) profile.OnUpdateRestockTimeEvent += redraw;
+        if (profile != null) Listen(profile.OnUpdateRestockTimeEvent, redraw);
         Redraw();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile != null) profile.OnUpdateRestockTimeEvent -= redraw;
     }
 
     private void Redraw()

@@ -27,13 +27,8 @@ public sealed class ShopButton : Node
 
     protected override void OnEnable()
     {
-        if (profile != null) profile.OnUpdateInventoryEvent += refresh;
+        if (profile != null) Listen(profile.OnUpdateInventoryEvent, refresh);
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile != null) profile.OnUpdateInventoryEvent -= refresh;
     }
 
     public void Refresh() => button.SetActive(profile != null && profile.HasItem(ItemID.Shop));

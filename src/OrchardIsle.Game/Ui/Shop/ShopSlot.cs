@@ -93,17 +93,10 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
     {
         if (profile != null)
         {
-            profile.OnUpdateShopDataEvent += refresh;
-            profile.OnUpdateOrchardDataEvent += refresh;
+            Listen(profile.OnUpdateShopDataEvent, refresh);
+            Listen(profile.OnUpdateOrchardDataEvent, refresh);
         }
         UpdateState();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile == null) return;
-        profile.OnUpdateShopDataEvent -= refresh;
-        profile.OnUpdateOrchardDataEvent -= refresh;
     }
 
     public void OnPointerClick(PointerEventData e)

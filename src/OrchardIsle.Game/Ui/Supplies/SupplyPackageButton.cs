@@ -47,19 +47,11 @@ public sealed class SupplyPackageButton : Node
     {
         if (profile != null)
         {
-            profile.OnSupplyPackageChangedEvent += refresh;
-            profile.OnUpdateSupplyPackageCycleEvent += refresh;
-            profile.OnUpdateInventoryEvent += refresh;
+            Listen(profile.OnSupplyPackageChangedEvent, refresh);
+            Listen(profile.OnUpdateSupplyPackageCycleEvent, refresh);
+            Listen(profile.OnUpdateInventoryEvent, refresh);
         }
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (profile == null) return;
-        profile.OnSupplyPackageChangedEvent -= refresh;
-        profile.OnUpdateSupplyPackageCycleEvent -= refresh;
-        profile.OnUpdateInventoryEvent -= refresh;
     }
 
     public void Refresh()

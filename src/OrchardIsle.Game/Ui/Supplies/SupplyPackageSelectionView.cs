@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
@@ -23,6 +24,7 @@ public sealed class SupplyPackageSelectionView : UIView
     private readonly SupplyPackageOrders orders;
     private readonly Action redraw;
     private readonly UserData profile;
+    private readonly Subscriptions openListeners = new();
 
     public readonly List<SupplyPackageSlot> slots = new();
     public readonly CustomUIButton closeButton, orderButton, refundButton;
@@ -98,12 +100,12 @@ public sealed class SupplyPackageSelectionView : UIView
     public override void OnOpen()
     {
         if (profile == null) return;
-        profile.OnUpdateGoldEvent += redraw;
-        profile.OnUpdateWoodEvent += redraw;
-        profile.OnUpdateGemEvent += redraw;
-        profile.OnUpdateInventoryEvent += redraw;
-        profile.OnSupplyPackageChangedEvent += redraw;
-        profile.OnUpdateSupplyPackageCycleEvent += redraw;
+        openListeners.Listen(profile.OnUpdateGoldEvent, redraw);
+        openListeners.Listen(profile.OnUpdateWoodEvent, redraw);
+        openListeners.Listen(profile.OnUpdateGemEvent, redraw);
+        openListeners.Listen(profile.OnUpdateInventoryEvent, redraw);
+        openListeners.Listen(profile.OnSupplyPackageChangedEvent, redraw);
+        openListeners.Listen(profile.OnUpdateSupplyPackageCycleEvent, redraw);
         var first = config.supplyPackageConfig.records.Count > 0 ? config.supplyPackageConfig.records[0].id : SupplyPackageType.None;
         var current = profile.CurrentSupplyPackage;
         Select(profile.GoldLeaf <= 0f || current == SupplyPackageType.None ? first : current);
@@ -112,13 +114,8 @@ public sealed class SupplyPackageSelectionView : UIView
     public override void OnClose()
     {
         if (profile == null) return;
-        profile.OnUpdateGoldEvent -= redraw;
-        profile.OnUpdateWoodEvent -= redraw;
-        profile.OnUpdateGemEvent -= redraw;
-        profile.OnUpdateInventoryEvent -= redraw;
-        profile.OnSupplyPackageChangedEvent -= redraw;
-        profile.OnUpdateSupplyPackageCycleEvent -= redraw;
-        tooltips.HideTooltip();
+        openListeners.EndAll();
+        TooltipManager.Instance?.HideTooltip();
     }
 
     public void Select(SupplyPackageType package)

@@ -100,18 +100,10 @@ public sealed class TechniqueTabPage : CustomTabPage
     {
         if (bound) return;
         bound = true;
-        profile.OnLevelUpEvent += Refresh;
-        profile.OnUnlockTechniqueEvent += Refresh;
-        profile.OnUpdateSkillPointEvent += Refresh;
+        Listen(profile.OnLevelUpEvent, Refresh);
+        Listen(profile.OnUnlockTechniqueEvent, Refresh);
+        Listen(profile.OnUpdateSkillPointEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnLevelUpEvent -= Refresh;
-        profile.OnUnlockTechniqueEvent -= Refresh;
-        profile.OnUpdateSkillPointEvent -= Refresh;
     }
 
     public override void OnOpenTab()

@@ -32,20 +32,12 @@ public sealed class OrchardButton : Node
         button.onClick += OnClick;
         if (profile != null)
         {
-            profile.OnUpdateInventoryEvent += OnInventoryChanged;
-            profile.OnUpdateResourceEvent += OnResourceChanged;
-            profile.OnUpdateOrchardDataEvent += UpdateNotification;
+            Listen(profile.OnUpdateInventoryEvent, OnInventoryChanged);
+            Listen(profile.OnUpdateResourceEvent, OnResourceChanged);
+            Listen(profile.OnUpdateOrchardDataEvent, UpdateNotification);
         }
         button.SetActive(HasPlans);
         UpdateNotification();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.OnUpdateInventoryEvent -= OnInventoryChanged;
-        profile.OnUpdateResourceEvent -= OnResourceChanged;
-        profile.OnUpdateOrchardDataEvent -= UpdateNotification;
     }
 
     private bool HasPlans => profile?.HasItem(ItemID.OrchardExpansion) ?? false;

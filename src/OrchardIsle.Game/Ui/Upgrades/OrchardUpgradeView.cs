@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardIsle.Engine.Text;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
@@ -28,6 +29,7 @@ public sealed class OrchardUpgradeView : UIView
     public readonly CustomUIButton closeButton;
     private readonly int overallTotal;
     private readonly UserData profile;
+    private readonly Subscriptions openListeners = new();
     private OrchardUpgradeType selected;
     private bool dirty;
 
@@ -76,9 +78,9 @@ public sealed class OrchardUpgradeView : UIView
     public override void OnOpen()
     {
         if (profile == null) return;
-        profile.OnUpdateOrchardDataEvent += MarkDirty;
-        profile.OnUpdateResourceEvent += OnResourceChanged;
-        profile.OnUpdateInventoryEvent += MarkDirty;
+        openListeners.Listen(profile.OnUpdateOrchardDataEvent, MarkDirty);
+        openListeners.Listen(profile.OnUpdateResourceEvent, OnResourceChanged);
+        openListeners.Listen(profile.OnUpdateInventoryEvent, MarkDirty);
         selected = nodes.Count > 0 ? nodes[0].upgradeType : default;
         Select(selected);
     }
@@ -86,9 +88,7 @@ public sealed class OrchardUpgradeView : UIView
     public override void OnClose()
     {
         if (profile == null) return;
-        profile.OnUpdateOrchardDataEvent -= MarkDirty;
-        profile.OnUpdateResourceEvent -= OnResourceChanged;
-        profile.OnUpdateInventoryEvent -= MarkDirty;
+        openListeners.EndAll();
     }
 
     protected override void OnDestroy() => OnClose();

@@ -30,13 +30,8 @@ public sealed class AvailableCardTracker : Node
 
     protected override void Start()
     {
-        if (profile != null) profile.OnUpdateCardDataEvent += Refresh;
+        if (profile != null) Listen(profile.OnUpdateCardDataEvent, Refresh);
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnUpdateCardDataEvent -= Refresh;
     }
 
     public void Refresh()

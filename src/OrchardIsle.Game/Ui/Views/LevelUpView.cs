@@ -72,12 +72,7 @@ public sealed class LevelUpView : UIView
     protected override void Awake()
     {
         base.Awake();
-        if (profile != null) profile.OnLevelUpEvent += OnLevelUp;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnLevelUpEvent -= OnLevelUp;
+        if (profile != null) Listen(profile.OnLevelUpEvent, OnLevelUp);
     }
 
     private void OnLevelUp()

@@ -40,12 +40,7 @@ public sealed class ThankYouView : UIView
     protected override void Start()
     {
         base.Start();
-        if (profile != null) profile.OnExpeditionUnlock += OnExpeditionUnlock;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (profile != null) profile.OnExpeditionUnlock -= OnExpeditionUnlock;
+        if (profile != null) Listen(profile.OnExpeditionUnlock, OnExpeditionUnlock);
     }
 
     /// <summary>The profile's announcement that the expedition is open (researching it).</summary>

@@ -44,7 +44,7 @@ public sealed class ExpansionRuleTests
         p.GoldLeaf = 1000;
         p.Wood = 5;
         int expansionEvents = 0;
-        p.OnUpdateOrchardExpansionEvent += () => expansionEvents++;
+        p.OnUpdateOrchardExpansionEvent.Subscribe(() => expansionEvents++);
 
         Assert.True(p.ExpandOrchard());
         Assert.Equal((1, 0, 900f), (p.CurrentOrchardExpansionLevel, p.CurrentOrchardTier, p.GoldLeaf));

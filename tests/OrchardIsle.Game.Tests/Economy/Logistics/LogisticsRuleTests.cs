@@ -119,8 +119,8 @@ public sealed class LogisticsRuleTests
     {
         var rig = Make(5);
         var events = new List<string>();
-        rig.P.OnUpgradeLogisticsEvent += () => events.Add("level");
-        rig.P.OnLogisticsPointChangedEvent += () => events.Add("points:" + rig.P.LogisticsPoint);
+        rig.P.OnUpgradeLogisticsEvent.Subscribe(() => events.Add("level"));
+        rig.P.OnLogisticsPointChangedEvent.Subscribe(() => events.Add("points:" + rig.P.LogisticsPoint));
         rig.Track(LogisticsType.Stamina).Increase();
         Assert.Equal(["level", "points:0"], events);
     }

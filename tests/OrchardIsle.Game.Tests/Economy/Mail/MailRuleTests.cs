@@ -25,8 +25,8 @@ public sealed class MailRuleTests
         var store = PreferencesStore.InMemory();
         var profile = ProfileFixture.Loaded(store);
         var events = new List<string>();
-        profile.OnReceiveNewMailEvent += m => events.Add("new:" + m.subject);
-        profile.OnUpdateInboxEvent += () => events.Add("inbox:" + profile.UnreadMails);
+        profile.OnReceiveNewMailEvent.Subscribe(m => events.Add("new:" + m.subject));
+        profile.OnUpdateInboxEvent.Subscribe(() => events.Add("inbox:" + profile.UnreadMails));
 
         var sent = profile.SendMail(1);
 
@@ -46,7 +46,7 @@ public sealed class MailRuleTests
         profile.SendMail(TwoGifts());
         var mail = profile.mails[^1];
         int inboxEvents = 0;
-        profile.OnUpdateInboxEvent += () => inboxEvents++;
+        profile.OnUpdateInboxEvent.Subscribe(() => inboxEvents++);
 
         Assert.True(profile.OpenMail(mail));
         Assert.False(profile.OpenMail(mail));
@@ -63,7 +63,7 @@ public sealed class MailRuleTests
         var profile = ProfileFixture.Loaded();
         profile.SendMail(TwoGifts());
         var mail = profile.mails[^1];
-        profile.OnUpdateGoldEvent += () => profile.OpenMail(mail);
+        profile.OnUpdateGoldEvent.Subscribe(() => profile.OpenMail(mail));
         profile.OpenMail(mail);
         Assert.Equal((30f, 4), (profile.GoldLeaf, profile.Wood));
     }

@@ -18,7 +18,7 @@ public sealed class MarketTrendRollTests
         profile.completedRequests.AddRange([RequestID.Sawmill, RequestID.GemRefinery]);
         SetUpgradeLevel(profile, OrchardUpgradeType.MarketReach, 1); // reach 0
         int events = 0;
-        profile.OnUpdateMarketTrendsEvent += () => events++;
+        profile.OnUpdateMarketTrendsEvent.Subscribe(() => events++);
 
         Generator(config, new SeededRandomSource(3)).GenerateMarketTrends(profile);
 

@@ -1,11 +1,11 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
-using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Tests.Economy.Tasks;
 using OrchardIsle.Game.Tests.Ui;
-using GameTask = OrchardIsle.Game.Profile.Task;
+using GameTask = OrchardIsle.Game.Economy.Task;
 
 namespace OrchardIsle.Game.Tests.Economy.Requests;
 
@@ -36,8 +36,8 @@ public sealed class RequestTests
         using var fixture = new UiFixture();
         var profile = fixture.Profile;
         int profileCompletions = 0, triggers = 0;
-        profile.OnCompleteRequestEvent += () => profileCompletions++;
-        profile.TriggerRequestCompletionEvent += _ => triggers++;
+        profile.OnCompleteRequestEvent.Subscribe(() => profileCompletions++);
+        profile.TriggerRequestCompletionEvent.Subscribe(_ => triggers++);
         float gold = profile.GoldLeaf;
 
         var request = RequestFactory.CreateRequest(fixture.Config, RequestID.Tutorial1);
@@ -69,7 +69,7 @@ public sealed class RequestTests
         var request = new Request(RequestID.Shop, RequestType.BulletinBoard, "Gold", CharacterID.Bear, tasks,
             new List<Item> { new(ItemID.Gold, 500, CardID.None) });
         int completions = 0;
-        profile.OnCompleteRequestEvent += () => completions++;
+        profile.OnCompleteRequestEvent.Subscribe(() => completions++);
         profile.AddRequest(request);
         request.StartRequest(profile);
 

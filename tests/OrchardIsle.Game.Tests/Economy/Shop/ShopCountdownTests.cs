@@ -1,5 +1,6 @@
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Tests.Core;
 using static OrchardIsle.Game.Tests.Economy.MarketFixture;
@@ -31,7 +32,7 @@ public sealed class ShopCountdownTests
 
         profile.AddItem(ItemID.Shop, 1, CardID.None);
         var restockEvents = 0;
-        profile.OnUpdateRestockTimeEvent += () => restockEvents++;
+        profile.OnUpdateRestockTimeEvent.Subscribe(() => restockEvents++);
         for (int i = 0; i < period - 1; i++) actions.Perform(new EndCycleGA(1));
         Assert.Equal(1, profile.CycleUntilRestock);
         profile.shopData.slots[0].itemData.purchaseLimit = 0;

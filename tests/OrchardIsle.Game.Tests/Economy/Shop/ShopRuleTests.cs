@@ -101,7 +101,7 @@ public sealed class ShopRuleTests
         profile.GoldLeaf = 100;
         int shovels = profile.GetToolCount(CardID.Shovel);
         int changes = 0;
-        profile.OnUpdateShopDataEvent += () => changes++;
+        profile.OnUpdateShopDataEvent.Subscribe(() => changes++);
         var price = new List<ResourcePrice>();
         shop.ActualPrice(profile, profile.shopData.slots[0].itemData.price, price);
 

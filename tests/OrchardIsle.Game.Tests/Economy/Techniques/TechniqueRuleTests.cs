@@ -31,9 +31,9 @@ public class TechniqueRuleTests
         var profile = Profile(store);
         profile.SkillPoint = 2;
         var events = new List<string>();
-        profile.OnTriggerTechniqueTutorialEvent += t => events.Add("tutorial " + t);
-        profile.OnUnlockTechniqueEvent += () => events.Add("unlock");
-        profile.OnUpdateObjectiveEvent += () => events.Add("objective");
+        profile.OnTriggerTechniqueTutorialEvent.Subscribe(t => events.Add("tutorial " + t));
+        profile.OnUnlockTechniqueEvent.Subscribe(() => events.Add("unlock"));
+        profile.OnUpdateObjectiveEvent.Subscribe(() => events.Add("objective"));
 
         Assert.True(profile.Techniques.Learn(TechniqueType.Fusion));
 
@@ -73,8 +73,8 @@ public class TechniqueRuleTests
     {
         var profile = Profile();
         int added = 0, expeditions = 0;
-        profile.OnResearchAdded += () => added++;
-        profile.OnExpeditionUnlock += () => expeditions++;
+        profile.OnResearchAdded.Subscribe(() => added++);
+        profile.OnExpeditionUnlock.Subscribe(() => expeditions++);
         profile.MaxCropGeneration = 7;
 
         foreach (var r in new[] { ResearchType.LimitBreak, ResearchType.GeneticEvolution, ResearchType.Blueberry, ResearchType.Expedition, ResearchType.Strategist, ResearchType.LimitBreak })

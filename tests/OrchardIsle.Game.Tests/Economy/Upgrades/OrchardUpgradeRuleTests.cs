@@ -36,9 +36,9 @@ public class OrchardUpgradeRuleTests
 
         profile.GoldLeaf = 150;
         var events = new List<string>();
-        profile.OnUpdateOrchardDataEvent += () => events.Add("data");
-        profile.OnUnlockOrchardUpgradeEvent += t => events.Add("unlock " + t);
-        profile.OnUpgradeOrchardEvent += () => events.Add("applied");
+        profile.OnUpdateOrchardDataEvent.Subscribe(() => events.Add("data"));
+        profile.OnUnlockOrchardUpgradeEvent.Subscribe(t => events.Add("unlock " + t));
+        profile.OnUpgradeOrchardEvent.Subscribe(() => events.Add("applied"));
         Assert.True(profile.Upgrades.TryUnlock(Seeds));
 
         Assert.Equal(["data", "unlock ImproveCropRate", "applied"], events);
@@ -62,7 +62,7 @@ public class OrchardUpgradeRuleTests
     {
         var profile = UpgradeFixture.WithSeedsAt(1, points);
         int saves = 0;
-        profile.OnUpdateUpgradePointEvent += () => saves++;
+        profile.OnUpdateUpgradePointEvent.Subscribe(() => saves++);
 
         bool raised = profile.Upgrades.LevelUpOrchardUpgrade(Seeds);
 

@@ -68,7 +68,7 @@ public sealed class ResearchTests
         var store = PreferencesStore.InMemory();
         var profile = ProfileFixture.Loaded(store);
         int added = 0;
-        profile.OnResearchAdded += () => added++;
+        profile.OnResearchAdded.Subscribe(() => added++);
         profile.Techniques.AddResearch(ResearchType.LimitBreak);
         profile.Techniques.AddResearch(ResearchType.GeneticEvolution);
         profile.Techniques.AddResearch(ResearchType.LimitBreak);

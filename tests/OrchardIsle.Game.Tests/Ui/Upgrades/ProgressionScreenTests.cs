@@ -80,7 +80,7 @@ public class ProgressionScreenTests
         ui.Profile.Xp = 40;
         ui.Profile.SkillPoint = 1;
         int tutorials = 0;
-        ui.Profile.OnTriggerTechniqueTutorialEvent += t => tutorials += t == TechniqueType.Fusion ? 1 : 100;
+        ui.Profile.OnTriggerTechniqueTutorialEvent.Subscribe(t => tutorials += t == TechniqueType.Fusion ? 1 : 100);
         journal!.Open(false);
         ui.Step();
 

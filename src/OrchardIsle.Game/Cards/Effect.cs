@@ -1,7 +1,7 @@
-using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Cards;
 
 /// <summary>A card effect: turned into a new game action when its card is played.</summary>
 public abstract class Effect

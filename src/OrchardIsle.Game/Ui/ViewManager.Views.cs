@@ -1,8 +1,8 @@
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Ui;
+using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>The orchard's screens: which views exist, hiding them all, and the walk to and from the market.</summary>
 public sealed partial class ViewManager

@@ -1,19 +1,49 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
-namespace OrchardIsle.Game.Profile;
+namespace OrchardIsle.Game.Economy;
 
 /// <summary>
-/// Counting and texts shared by every request task. A task listens to its game event only between
-/// <see cref="Init"/> and its completion (or <see cref="StopTask"/> when its screen goes away), so a
-/// restored or re-tracked task never counts one deed twice.
+/// A measurable goal inside a request, with the counting and texts shared by every task. A task
+/// listens to its game event only between <see cref="Init"/> and its completion (or
+/// <see cref="StopTask"/> when its screen goes away), so a restored or re-tracked task never counts
+/// one deed twice. Saved with a tag naming its class: a new task class must be listed here with its
+/// tag, and its saved fields are its public fields.
 /// </summary>
-public abstract partial class Task
+[JsonPolymorphic(TypeDiscriminatorPropertyName = SaveTags.Property)]
+[JsonDerivedType(typeof(PlantCropTask), nameof(PlantCropTask))]
+[JsonDerivedType(typeof(HarvestCropTask), nameof(HarvestCropTask))]
+[JsonDerivedType(typeof(HarvestCropTypeTask), nameof(HarvestCropTypeTask))]
+[JsonDerivedType(typeof(FuseCardTask), nameof(FuseCardTask))]
+[JsonDerivedType(typeof(CrossPollinateTask), nameof(CrossPollinateTask))]
+[JsonDerivedType(typeof(LearnTechniqueTask), nameof(LearnTechniqueTask))]
+[JsonDerivedType(typeof(FundProjectTask), nameof(FundProjectTask))]
+[JsonDerivedType(typeof(EarnGoldTask), nameof(EarnGoldTask))]
+[JsonDerivedType(typeof(CollectResourceTask), nameof(CollectResourceTask))]
+[JsonDerivedType(typeof(ExpandOrchardTask), nameof(ExpandOrchardTask))]
+[JsonDerivedType(typeof(UnlockOrchardUpgradeTask), nameof(UnlockOrchardUpgradeTask))]
+[JsonDerivedType(typeof(LevelUpOrchardUpgrade), nameof(LevelUpOrchardUpgrade))]
+[JsonDerivedType(typeof(DiscoverCardTask), nameof(DiscoverCardTask))]
+public abstract class Task
 {
+    public string description = string.Empty;
+    public float currentAmount;
+    public float requiredAmount;
+    public bool isCompleted;
+
+    [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
+
     /// <summary>The profile the task reads and listens to; set by <see cref="Init"/>.</summary>
     protected UserData? profile;
     private bool listening;
+
+    /// <summary>What <see cref="Listen"/> subscribed to the profile; ended when the task stops listening.</summary>
+    protected readonly Subscriptions listeners = new();
 
     /// <summary>Raised after every evaluation of a task that was not yet completed.</summary>
     public event Action? OnEvaluateEvent;
@@ -48,6 +78,7 @@ public abstract partial class Task
         if (!listening) return;
         listening = false;
         if (profile != null) Unlisten(profile);
+        listeners.EndAll();
     }
 
     public virtual void UpdateTask()
@@ -67,10 +98,10 @@ public abstract partial class Task
 
     public virtual string GetProgressText() => string.Empty;
 
-    /// <summary>Subscribes the task's reaction.</summary>
+    /// <summary>Subscribes the task's reaction: to the profile through <see cref="listeners"/>, which needs no undoing.</summary>
     protected virtual void Listen(UserData owner) { }
 
-    /// <summary>Removes exactly what <see cref="Listen"/> subscribed.</summary>
+    /// <summary>Removes what <see cref="Listen"/> subscribed outside <see cref="listeners"/> (the action system's reactions).</summary>
     protected virtual void Unlisten(UserData owner) { }
 
     /// <summary>The one-off look at the state when listening starts (tasks that count what already is).</summary>

@@ -1,7 +1,7 @@
-using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Cards;
 
 /// <summary>A card played from the hand, with the cards it targets (may be none).</summary>
 public sealed class PlayCardGA : GameAction

@@ -1,6 +1,7 @@
+using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Cycle;
 
 public sealed class StartCycleGA : GameAction { }
 
@@ -24,7 +25,3 @@ public sealed class MineGA : GameAction
 }
 
 public sealed class ForageGA : GameAction { }
-
-public sealed class SelectSupplyPackageGA : GameAction { }
-
-public sealed class DeliverSupplyPackageGA : GameAction { }

@@ -1,7 +1,8 @@
 using System.Collections;
 using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Cards;
 
 /// <summary>Performs card effects: each <see cref="PerformEffectGA"/> queues its effect's concrete action as its own reaction.</summary>
 public sealed class EffectSystem : Node

@@ -1,9 +1,9 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Orchard;
-using OrchardIsle.Game.Ui;
+using OrchardIsle.Game.Settings;
 
-namespace OrchardIsle.Game.Settings;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// Puts the text settings on the orchard's canvases the moment they change: larger text on the

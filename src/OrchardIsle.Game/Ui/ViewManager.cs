@@ -1,8 +1,9 @@
 using System.Collections;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Sequences;
+using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// Starts the orchard's game flow on its first frame. With the introduction not yet completed

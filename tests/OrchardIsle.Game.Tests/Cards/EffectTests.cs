@@ -2,8 +2,9 @@ using System.Collections;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Tests.Core;
 
-namespace OrchardIsle.Game.Tests.Core;
+namespace OrchardIsle.Game.Tests.Cards;
 
 [Collection(GameStateCollection.Name)]
 public sealed class EffectTests : IDisposable

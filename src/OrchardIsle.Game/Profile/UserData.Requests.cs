@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Signals;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Economy;
 
@@ -7,14 +8,14 @@ namespace OrchardIsle.Game.Profile;
 // tutorial follow.
 public sealed partial class UserData
 {
-    public event Action<Request>? OnAcceptRequestEvent;
-    public event Action? OnCompleteRequestEvent;
-    public event Action<Request>? TriggerRequestCompletionEvent;
+    public Signal<Request> OnAcceptRequestEvent { get; } = new();
+    public Signal OnCompleteRequestEvent { get; } = new();
+    public Signal<Request> TriggerRequestCompletionEvent { get; } = new();
 
     /// <summary>Raised when the reward screen closes: the tutorial may hand out its next request.</summary>
-    public event Action? OnUpdateProgressionEvent;
+    public Signal OnUpdateProgressionEvent { get; } = new();
 
-    public void RaiseUpdateProgression() => OnUpdateProgressionEvent?.Invoke();
+    public void RaiseUpdateProgression() => OnUpdateProgressionEvent.Raise();
 
     public Request? GetRequest(RequestID id)
     {
@@ -32,7 +33,7 @@ public sealed partial class UserData
     {
         ArgumentNullException.ThrowIfNull(request);
         requests.Add(request);
-        OnAcceptRequestEvent?.Invoke(request);
+        OnAcceptRequestEvent.Raise(request);
         request.UpdateRequest();
         SaveRequestData();
     }
@@ -42,8 +43,8 @@ public sealed partial class UserData
     {
         if (!requests.Remove(request)) return;
         completedRequests.Add(request.requestId);
-        OnCompleteRequestEvent?.Invoke();
-        TriggerRequestCompletionEvent?.Invoke(request);
+        OnCompleteRequestEvent.Raise();
+        TriggerRequestCompletionEvent.Raise(request);
         SaveRequestData();
     }
 
@@ -53,7 +54,7 @@ public sealed partial class UserData
         if (completedRequests.Contains(id)) return;
         completedRequests.Add(id);
         SaveRequestData();
-        OnCompleteRequestEvent?.Invoke();
+        OnCompleteRequestEvent.Raise();
         var rewards = config.requestConfig.GetConfig(id).rewards;
         for (int i = 0; i < rewards.Count; i++) AddItem(rewards[i]);
     }

@@ -1,8 +1,8 @@
 using OrchardIsle.Engine.Debugging;
-using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Settings;
 using OrchardIsle.Game.Ui;
 
-namespace OrchardIsle.Game.Settings;
+namespace OrchardIsle.Game.Util;
 
 /// <summary>The tester's console commands for the settings, for checking a setting without the options screen.</summary>
 public static class SettingsCommands

@@ -1,8 +1,8 @@
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
-using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Core;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Orchard;
 
 /// <summary>A grid object has confirmed its placement on the orchard.</summary>
 public sealed class PlacementGA : GameAction { }

@@ -1,19 +1,50 @@
-namespace OrchardIsle.Game.Profile;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using OrchardIsle.Engine.Signals;
+using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
+
+namespace OrchardIsle.Game.Economy;
 
 /// <summary>
-/// A request's progress and completion. Its progress is the mean of its tasks' progress (a task
-/// past its target counts for more), clamped to 0..1. Completion happens once: the tasks stop
-/// listening first, so a reward that is itself a counted gain (gold for an earn-gold task) cannot
-/// complete the request a second time.
+/// A request taken by the player: its saved fields, its progress and its completion. Its progress is
+/// the mean of its tasks' progress (a task past its target counts for more), clamped to 0..1.
+/// Completion happens once: the tasks stop listening first, so a reward that is itself a counted
+/// gain (gold for an earn-gold task) cannot complete the request a second time. Saved with a type
+/// tag, like its tasks, so a later kind of request can be told apart; the only known tag today is
+/// "Request".
 /// </summary>
-public partial class Request
+[JsonPolymorphic(TypeDiscriminatorPropertyName = SaveTags.Property)]
+[JsonDerivedType(typeof(Request), "Request")]
+public class Request
 {
+    public RequestID requestId;
+    public RequestType requestType;
+    public string requestName = string.Empty;
+    public CharacterID owner;
+    public List<Task> tasks = new();
+    public List<Item> rewards = new();
+
+    [JsonExtensionData] public Dictionary<string, JsonElement>? unknownMembers;
+
+    public Request() { }
+
+    public Request(RequestID requestId, RequestType requestType, string requestName, CharacterID owner, List<Task> tasks, List<Item> rewards)
+    {
+        this.requestId = requestId;
+        this.requestType = requestType;
+        this.requestName = requestName;
+        this.owner = owner;
+        this.tasks = tasks;
+        this.rewards = rewards;
+    }
+
     private UserData? profile;
     private Action? onTaskEvaluated;
     private bool completing;
 
-    public event Action? OnUpdateRequestEvent;
-    public event Action? OnCompleteRequestEvent;
+    public Signal OnUpdateRequestEvent { get; } = new();
+    public Signal OnCompleteRequestEvent { get; } = new();
 
     public float CurrentProgress
     {
@@ -62,7 +93,7 @@ public partial class Request
     {
         if (completing) return;
         if (CurrentProgress >= 1f) CompleteRequest();
-        else OnUpdateRequestEvent?.Invoke();
+        else OnUpdateRequestEvent.Raise();
         profile?.SaveRequestData();
     }
 
@@ -73,7 +104,7 @@ public partial class Request
         completing = true;
         StopRequest();
         for (int i = 0; i < rewards.Count; i++) profile.AddItem(rewards[i]);
-        OnCompleteRequestEvent?.Invoke();
+        OnCompleteRequestEvent.Raise();
         profile.CompleteRequest(this);
     }
 }

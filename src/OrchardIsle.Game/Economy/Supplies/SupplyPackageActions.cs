@@ -1,0 +1,7 @@
+using OrchardIsle.Game.Core;
+
+namespace OrchardIsle.Game.Economy;
+
+public sealed class SelectSupplyPackageGA : GameAction { }
+
+public sealed class DeliverSupplyPackageGA : GameAction { }
