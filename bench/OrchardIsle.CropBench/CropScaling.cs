@@ -97,9 +97,9 @@ internal static class CropScaling
         OrchardGridParts parts = null!;
         headless.LoadScene(2, scene =>
         {
-            scene.Add(new ActionSystem());
+            var actions = scene.Add(new ActionSystem());
             var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = 6f });
-            parts = OrchardSceneGrid.Compose(scene, map, content, atlas, camera, profile, new SeededRandomSource(7));
+            parts = OrchardSceneGrid.Compose(scene, map, content, atlas, camera, profile, actions, new SeededRandomSource(7));
         });
         parts.Session.playSfx = static (_, _, _) => { };
         var manager = CropManager.Instance!;

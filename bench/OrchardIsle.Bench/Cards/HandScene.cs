@@ -50,7 +50,8 @@ internal sealed class HandScene
         var sprites = new SpriteTable();
         sprites.Add(TextSpriteKey.Gold, new InlineSprite(1, new RectF(0, 0, 32, 32)));
         sprites.Add(TextSpriteKey.Cycle, new InlineSprite(1, new RectF(32, 0, 32, 32)));
-        var context = new CardContext(profile, content.Config, random: new Game.Util.SeededRandomSource(7))
+        var actions = new ActionSystem();
+        var context = new CardContext(profile, content.Config, actions, random: new Game.Util.SeededRandomSource(7))
         {
             TextSprites = sprites,
             SoundPlayer = static (_, _, _) => { },
@@ -58,8 +59,8 @@ internal sealed class HandScene
         OrchardCardObjects? objects = null;
         host.LoadScene(0, scene =>
         {
-            scene.Add(new ActionSystem());
-            scene.Add(new EffectSystem());
+            scene.Add(actions);
+            scene.Add(new EffectSystem(actions));
             objects = OrchardSceneCards.Compose(scene, context);
         });
         for (int i = 0; i < HandSize; i++) profile.AddCardToHand(Crops[i % Crops.Length]);

@@ -62,9 +62,9 @@ internal static class OrchardQuickCheck
         OrchardGridParts parts = null!;
         headless.LoadScene(2, scene =>
         {
-            scene.Add(new ActionSystem());
+            var actions = scene.Add(new ActionSystem());
             var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = 6f });
-            parts = OrchardSceneGrid.Compose(scene, map, content, atlas, camera, profile, new SeededRandomSource(7));
+            parts = OrchardSceneGrid.Compose(scene, map, content, atlas, camera, profile, actions, new SeededRandomSource(7));
         });
         parts.Session.playSfx = static (_, _, _) => { };
 

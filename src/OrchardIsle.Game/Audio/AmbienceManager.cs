@@ -15,16 +15,16 @@ public sealed class AmbienceManager : Node
 {
     public readonly List<AmbienceData> ambienceData = new();
     private readonly List<(Voice Player, AmbienceData Loop)> started = new();
+    private readonly AudioManager audio;
 
-    public AmbienceManager(params AmbienceData[] loops) : base(nameof(AmbienceManager))
+    public AmbienceManager(AudioManager audio, params AmbienceData[] loops) : base(nameof(AmbienceManager))
     {
+        this.audio = audio ?? throw new ArgumentNullException(nameof(audio));
         ambienceData.AddRange(loops);
     }
 
     protected override void Start()
     {
-        var audio = AudioManager.Instance;
-        if (audio is null) return;
         foreach (var loop in ambienceData)
             if (audio.PlayAmbience(loop.clip, loop.volume, loop.fadeDuration) is { } player)
                 started.Add((player, loop));

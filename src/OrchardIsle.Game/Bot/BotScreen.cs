@@ -4,8 +4,10 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Cards;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Bot;
@@ -21,6 +23,18 @@ public sealed class BotScreen(GameHost host)
     private static readonly string[] CloseNames = ["CloseButton", "ContinueButton", "DoneButton", "Dismiss"];
 
     private readonly List<UiNode> hits = new();
+    private GameManager? game;
+    private ConfigManager? config;
+
+    /// <summary>The game manager of the game the host runs, read off its scenes; null until the start-up scene holds one.</summary>
+    public GameManager? Game => game is { IsDestroyed: false } ? game : game = host.Scenes.FindObjectOfType<GameManager>();
+
+    /// <summary>The profile the bot plays.</summary>
+    public UserData Profile => (Game ?? throw new InvalidOperationException("the game has not started on this host")).userData;
+
+    /// <summary>The content tables of the game the host runs.</summary>
+    public ConfigManager Config => config is { IsDestroyed: false } ? config
+        : config = host.Scenes.FindObjectOfType<ConfigManager>() ?? throw new InvalidOperationException("the game has not started on this host");
 
     public static bool Covering => TransitionController.Instance?.IsCovering ?? false;
     public static bool ActionsIdle => ActionSystem.Instance is { IsPerforming: false, QueuedCount: 0 };

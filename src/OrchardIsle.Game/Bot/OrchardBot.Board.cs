@@ -15,7 +15,7 @@ public sealed partial class OrchardBot
         var button = screen.FindNode<BulletinBoardButton>()?.button;
         if (views?.bulletinBoardView is not BulletinBoardView board || button is not { ActiveInHierarchy: true }) yield break;
         // A new note can only open on a completed request or a level: look once after each.
-        int stamp = ProgressOf(GameManager.Instance!.userData);
+        int stamp = ProgressOf(screen.Profile);
         if (stamp == boardSeenAt) yield break;
         boardSeenAt = stamp;
 

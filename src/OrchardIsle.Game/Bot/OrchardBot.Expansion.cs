@@ -7,7 +7,7 @@ public sealed partial class OrchardBot
 {
     private IEnumerable<object?> Expand()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var logistics = screen.FindNode<Ui.OrchardExpansionView>();
         var button = screen.FindNode<Ui.CustomUIButton>("ExpansionButton");
         if (logistics == null || button is not { ActiveInHierarchy: true } || !profile.CanExpandOrchard) yield break;

@@ -54,9 +54,9 @@ public sealed partial class OrchardBot
     }
 
     /// <summary>True while a request in progress has a task of that kind still to do.</summary>
-    private static bool WantsTask<T>() where T : Economy.Task
+    private bool WantsTask<T>() where T : Economy.Task
     {
-        foreach (var request in GameManager.Instance!.userData.requests)
+        foreach (var request in screen.Profile.requests)
             foreach (var task in request.tasks)
                 if (task is T && !task.isCompleted) return true;
         return false;

@@ -13,7 +13,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> LearnTechniques()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var button = (ViewManager.Instance?.hudView as HudView)?.journalButton.button;
         var journal = ViewManager.Instance?.journalView;
         if (button is not { ActiveInHierarchy: true } || journal == null || profile.SkillPoint <= 0) yield break;

@@ -16,7 +16,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> RaiseLogistics()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var view = screen.FindNode<LogisticsView>();
         var button = screen.FindNode<CustomUIButton>("LogisticsButton");
         if (view == null || button is not { ActiveInHierarchy: true } || profile.LogisticsPoint <= 0 || profile.LogisticsPoint == logisticsSeenAt) yield break;

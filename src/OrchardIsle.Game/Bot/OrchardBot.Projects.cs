@@ -17,7 +17,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> FundProjects()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var boardButton = screen.FindNode<BulletinBoardButton>()?.button;
         // Projects open with their requests, on a completed request or a level: while all are locked, look again only after one.
         int stamp = ProgressOf(profile);

@@ -17,7 +17,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> VisitShop()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var button = screen.FindNode<ShopButton>()?.button;
         if (ViewManager.Instance?.marketView is not ShopView shop || button is not { ActiveInHierarchy: true }) yield break;
         // Once a cycle at most, and again only when the stock could have changed or there is gold to spend.
@@ -70,15 +70,15 @@ public sealed partial class OrchardBot
         spentThisCycle += Math.Max(0f, goldBefore - profile.GoldLeaf);
     }
 
-    private static bool HasCardToBuy(ShopView shop, UserData profile)
+    private bool HasCardToBuy(ShopView shop, UserData profile)
     {
         foreach (var item in shop.stockItems) if (item.item == ItemID.Card && WantsStock(shop, item, profile)) return true;
         return false;
     }
 
-    private static bool WantsStock(ShopView shop, ShopItem item, UserData profile)
+    private bool WantsStock(ShopView shop, ShopItem item, UserData profile)
     {
-        var row = ConfigManager.Instance!.shopConfig.GetConfig(item.item, item.cardId);
+        var row = screen.Config.shopConfig.GetConfig(item.item, item.cardId);
         if (!profile.HaveEnoughResources(row.price)) return false;
         float gold = GoldIn(row.price);
         return item.item switch
@@ -90,7 +90,7 @@ public sealed partial class OrchardBot
         };
     }
 
-    private static bool IsCrop(CardID id) => ConfigManager.Instance!.cardConfig.GetConfig(id).category == CardCategoryType.Crop;
+    private bool IsCrop(CardID id) => screen.Config.cardConfig.GetConfig(id).category == CardCategoryType.Crop;
 
     /// <summary>Wood still wanted: what the next expansion costs plus what a request still asks to collect.</summary>
     private static bool WantsWood(UserData profile) => WantsResource(profile, ResourceType.Wood);
@@ -125,9 +125,9 @@ public sealed partial class OrchardBot
         return GoldIn(data.itemData.price) <= profile.GoldLeaf * 0.25f;
     }
 
-    private static bool SlotUnlockAffordable(ShopSlot slot, UserData profile)
+    private bool SlotUnlockAffordable(ShopSlot slot, UserData profile)
     {
-        var price = ConfigManager.Instance!.shopSlotConfig.records[slot.slotIndex].unlockPrice;
+        var price = screen.Config.shopSlotConfig.records[slot.slotIndex].unlockPrice;
         return profile.HaveEnoughResources(price) && GoldIn(price) <= profile.GoldLeaf * 0.2f;
     }
 }

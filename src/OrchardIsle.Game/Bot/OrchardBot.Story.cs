@@ -25,7 +25,7 @@ public sealed partial class OrchardBot
         Story = new StoryReport { Seed = seed };
         storyClock = Stopwatch.StartNew();
         foreach (var f in Count(ReachOrchard())) yield return f;
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         // Noted the moment a request completes, so the cycle is the one it completed in.
         var milestones = profile.OnCompleteRequestEvent.Subscribe(() => NoteMilestones(profile));
         while (!profile.completedRequests.Contains(goal) && profile.CurrentCycle <= maxCycles && !viewHeld)

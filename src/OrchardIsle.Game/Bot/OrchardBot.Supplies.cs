@@ -13,7 +13,7 @@ public sealed partial class OrchardBot
 {
     private IEnumerable<object?> OrderSupplies()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var button = screen.FindNode<CustomUIButton>("SupplyButton");
         if (button is not { ActiveInHierarchy: true } || ViewManager.Instance?.supplyPackageView is not SupplyPackageSelectionView crates
             || profile.QueuingSupplyPackage != SupplyPackageType.None || profile.SupplyPackageRemainingCycle > 1) yield break;
@@ -38,9 +38,9 @@ public sealed partial class OrchardBot
     }
 
     /// <summary>The unlocked crate with the most crops a cycle (the cheaper on a tie) whose price is easily met.</summary>
-    private static SupplyPackageSlot? CrateToOrder(SupplyPackageSelectionView crates, UserData profile)
+    private SupplyPackageSlot? CrateToOrder(SupplyPackageSelectionView crates, UserData profile)
     {
-        var table = ConfigManager.Instance!.supplyPackageConfig;
+        var table = screen.Config.supplyPackageConfig;
         SupplyPackageSlot? best = null;
         SupplyPackageConfigData? bestRow = null;
         foreach (var slot in crates.slots)

@@ -10,7 +10,7 @@ public sealed partial class OrchardBot
 {
     private IEnumerable<object?> UpgradeOrchard()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         var orchardButton = screen.FindNode<OrchardButton>();
         if (ViewManager.Instance?.orchardView is not OrchardUpgradeView board || orchardButton is not { button.ActiveInHierarchy: true }
             || !orchardButton.notification.ActiveSelf) yield break;

@@ -110,7 +110,7 @@ public sealed partial class OrchardBot
         // On a folder that already holds a played save the title asks first: the bot starts over.
         if (screen.FindNode<Button>("ConfirmNewGame") is { ActiveInHierarchy: true } startOver)
             foreach (var f in hand.Click(startOver.ScreenBounds.Center)) yield return f;
-        for (int frames = 0; !(GameManager.Instance is { flowStarted: true } && !BotScreen.Covering && BotScreen.ActionsIdle && BotScreen.HandReady); frames++)
+        for (int frames = 0; !(screen.Game is { flowStarted: true } && !BotScreen.Covering && BotScreen.ActionsIdle && BotScreen.HandReady); frames++)
         {
             if (frames > BotFrames.Patience * 3) throw new TimeoutException("the bot waited too long for the orchard's first hand");
             foreach (var f in DismissPopups()) yield return f;
@@ -140,7 +140,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> PlayCycle()
     {
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         int cycle = profile.CurrentCycle;
         int startFrames = Frames;
         float goldBefore = profile.GoldLeaf;
@@ -266,7 +266,7 @@ public sealed partial class OrchardBot
     {
         var button = screen.FindNode<ToolMenuButton>()?.button;
         var menu = screen.FindNode<ToolMenuView>();
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         if (button is not { ActiveInHierarchy: true } || menu == null) yield break;
         var tool = PickTool(menu, profile);
         if (tool == null) yield break;
@@ -431,7 +431,7 @@ public sealed partial class OrchardBot
     {
         refused.Clear();
         refusedPairs.Clear();
-        var profile = GameManager.Instance!.userData;
+        var profile = screen.Profile;
         int cycle = profile.CurrentCycle;
         var button = (ViewManager.Instance?.hudView as HudView)?.endCycleButton
             ?? throw new InvalidOperationException("the heads-up display has no end-cycle button");

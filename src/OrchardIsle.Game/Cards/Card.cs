@@ -248,7 +248,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
         cardVisual?.Hide();
         OnPlayCardEvent?.Invoke(this);
         var targets = Target.Count > 0 ? new List<Card>(Target) : null;
-        ActionSystem.Instance?.Perform(new PlayCardGA(this, targets));
+        Context.ActionSystem.Perform(new PlayCardGA(this, targets));
         Target.Clear();
     }
 

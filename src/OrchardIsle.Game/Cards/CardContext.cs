@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
@@ -19,10 +20,11 @@ public interface ICameraShake
 /// </summary>
 public sealed class CardContext
 {
-    public CardContext(UserData profile, ConfigManager config, ICardProgression? progression = null, IRandomSource? random = null)
+    public CardContext(UserData profile, ConfigManager config, ActionSystem actionSystem, ICardProgression? progression = null, IRandomSource? random = null)
     {
         Profile = profile ?? throw new ArgumentNullException(nameof(profile));
         Config = config ?? throw new ArgumentNullException(nameof(config));
+        ActionSystem = actionSystem ?? throw new ArgumentNullException(nameof(actionSystem));
         Progression = progression ?? new ProfileCardProgression(profile);
         Random = random ?? GameRandom.Source;
         Xp = new XpManager(profile, config.xpConfig);
@@ -31,6 +33,8 @@ public sealed class CardContext
 
     public UserData Profile { get; }
     public ConfigManager Config { get; }
+    /// <summary>Where card plays, placements and their effects are performed.</summary>
+    public ActionSystem ActionSystem { get; }
     public ICardProgression Progression { get; }
     public IRandomSource Random { get; }
     public XpManager Xp { get; }
@@ -51,14 +55,10 @@ public sealed class CardContext
     /// <summary>Inline sprites for card texts ("gold", "cycle").</summary>
     public ISpriteLookup? TextSprites { get; set; }
 
-    /// <summary>Replaces the audio manager as the player of card sounds (name, volume, skip the repeat interval).</summary>
+    /// <summary>Plays card sounds (name, volume, skip the repeat interval): the audio manager's effects in the game; none plays no sound (tests that do not listen).</summary>
     public Action<string, float, bool>? SoundPlayer { get; set; }
 
-    public void PlaySound(string name, float volume, bool skipInterval = false)
-    {
-        if (SoundPlayer != null) SoundPlayer(name, volume, skipInterval);
-        else Audio.AudioManager.Instance?.PlaySFX(name, volume, skipInterval);
-    }
+    public void PlaySound(string name, float volume, bool skipInterval = false) => SoundPlayer?.Invoke(name, volume, skipInterval);
 
     public Sprite? GetSprite(string name) => Atlas != null && Atlas.TryGet(name, out var sprite) ? sprite : null;
 

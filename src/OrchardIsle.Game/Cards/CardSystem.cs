@@ -65,7 +65,7 @@ public sealed class CardSystem : Node
         var rows = context.Config.cardEffectConfig.GetConfig(id);
         for (int i = 0; i < rows.Count; i++)
             if (Effect.FromConfig(rows[i]) is { } effect)
-                ActionSystem.Instance?.AddReaction(new PerformEffectGA(effect, playCardGA.Targets));
+                context.ActionSystem.AddReaction(new PerformEffectGA(effect, playCardGA.Targets));
 
         Hand.DeleteCard(card, 0f);
 

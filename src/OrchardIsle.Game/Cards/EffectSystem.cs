@@ -7,7 +7,12 @@ namespace OrchardIsle.Game.Cards;
 /// <summary>Performs card effects: each <see cref="PerformEffectGA"/> queues its effect's concrete action as its own reaction.</summary>
 public sealed class EffectSystem : Node
 {
-    public EffectSystem() : base(nameof(EffectSystem)) { }
+    private readonly ActionSystem actions;
+
+    public EffectSystem(ActionSystem actionSystem) : base(nameof(EffectSystem))
+    {
+        actions = actionSystem ?? throw new ArgumentNullException(nameof(actionSystem));
+    }
 
     protected override void OnEnable()
     {
@@ -20,7 +25,7 @@ public sealed class EffectSystem : Node
     private IEnumerator PerformEffectPerformer(PerformEffectGA performEffectGA)
     {
         var gameAction = performEffectGA.Effect.GetGameAction(performEffectGA.Targets);
-        ActionSystem.Instance?.AddReaction(gameAction);
+        actions.AddReaction(gameAction);
         yield return null;
     }
 }

@@ -104,7 +104,7 @@ public class TileCard : Card
 
     public void EnterPlacementMode()
     {
-        ActionSystem.Instance?.Perform(new EnterPlacementModeGA(this));
+        Context.ActionSystem.Perform(new EnterPlacementModeGA(this));
         isInHandArea = false;
         var hand = Controller;
         if (hand == null) return;
@@ -114,7 +114,7 @@ public class TileCard : Card
 
     public void ExitPlacementMode()
     {
-        ActionSystem.Instance?.Perform(new ExitPlacementModeGA());
+        Context.ActionSystem.Perform(new ExitPlacementModeGA());
         Controller?.targetingArrows?.Hide();
     }
 
@@ -151,7 +151,7 @@ public class TileCard : Card
                 rootTile = null;
             });
         }
-        if (Context.Config.cardConfig.IsCropCard(cardID)) ActionSystem.Instance?.Perform(new PlantCropGA(cardID));
+        if (Context.Config.cardConfig.IsCropCard(cardID)) Context.ActionSystem.Perform(new PlantCropGA(cardID));
     }
 
     // ---- combining in the hand ---------------------------------------------------------------

@@ -5,7 +5,7 @@ namespace OrchardIsle.Game.Content;
 /// <summary>
 /// Holds the finished content tables for the whole run. Tables are shared and read-only: callers
 /// never copy or change them. Built once from the baked content at start-up; as a scene object
-/// it is the persistent manager every system reaches as <c>ConfigManager.Instance</c>.
+/// it persists for the whole run, and the composers hand it on through <see cref="Core.GameServices"/>.
 /// </summary>
 public sealed class ConfigManager : Singleton<ConfigManager>
 {

@@ -49,8 +49,8 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     /// <summary>The end-cycle button. A press while any flow runs is dropped, not queued.</summary>
     public void EndCycle()
     {
-        var actions = ActionSystem.Instance;
-        if (actions == null || actions.IsPerforming) return;
+        var actions = context.ActionSystem;
+        if (actions.IsPerforming) return;
         context.Profile.CurrentCycle += 1;
         actions.Perform(new EndCycleGA(1));
     }
@@ -67,15 +67,15 @@ public sealed class CycleSystem : Singleton<CycleSystem>
             discarded = before - kept;
         }
         OnEndCycle?.Invoke();
-        ActionSystem.Instance?.AddReaction(new StartCycleGA());
+        context.ActionSystem.AddReaction(new StartCycleGA());
         yield return null;
     }
 
     private IEnumerator StartCyclePerformer(StartCycleGA startCycleGA)
     {
-        var actions = ActionSystem.Instance;
-        actions?.AddReaction(new DrawCardsGA(CardCategoryType.Crop, context.Progression.CropDelivery));
-        actions?.AddReaction(new DrawCardsGA(CardCategoryType.Tool, context.Progression.ToolDrawPerCycle));
+        var actions = context.ActionSystem;
+        actions.AddReaction(new DrawCardsGA(CardCategoryType.Crop, context.Progression.CropDelivery));
+        actions.AddReaction(new DrawCardsGA(CardCategoryType.Tool, context.Progression.ToolDrawPerCycle));
         yield return null;
     }
 

@@ -23,7 +23,7 @@ public sealed class ForagingSystem : FieldFindSystem<ForagingSystem, ForageGA>
     public void Forage(GridTile tile)
     {
         rootTile = tile;
-        ActionSystem.Instance?.Perform(new ForageGA());
+        FieldFinds.Session.actionSystem.Perform(new ForageGA());
     }
 
     protected override IEnumerator Perform(ForageGA ga)
@@ -59,7 +59,7 @@ public sealed class ForagingSystem : FieldFindSystem<ForagingSystem, ForageGA>
             RewardEffectSpawner.Text(FieldFinds.Above(rootTile), text, GameDefine.DEFAULT_COLOR);
             OrchardEffects.HarvestParticles(rootTile.Position);
         }
-        ActionSystem.Instance?.AddReaction(new DrawCardsGA(pool, 1));
+        FieldFinds.Session.actionSystem.AddReaction(new DrawCardsGA(pool, 1));
     }
 
     public void Miss()

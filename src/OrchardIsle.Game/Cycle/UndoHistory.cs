@@ -35,6 +35,7 @@ public sealed class UndoHistory : Singleton<UndoHistory>
     public const string ChangedSince = "Something changed since the last play: earlier plays can't be undone";
 
     private readonly UserData profile;
+    private readonly ActionSystem actions;
     private readonly List<UndoStep> steps = new();
     private readonly Action<StartCycleGA> onCycleStarted;
     private readonly Action<EndCycleGA> onCycleEnding;
@@ -57,9 +58,10 @@ public sealed class UndoHistory : Singleton<UndoHistory>
     private bool combining;
     private int combinationSteps;
 
-    public UndoHistory(UserData profile) : base(nameof(UndoHistory))
+    public UndoHistory(UserData profile, ActionSystem actionSystem) : base(nameof(UndoHistory))
     {
         this.profile = profile;
+        actions = actionSystem ?? throw new ArgumentNullException(nameof(actionSystem));
         onCycleStarted = _ => Clear(NothingToUndo);
         onCycleEnding = _ => Clear(NothingToUndo);
         onHarvest = _ => Clear(CropHarvested);
@@ -188,7 +190,7 @@ public sealed class UndoHistory : Singleton<UndoHistory>
             randomState = state;
             Clear(revealReason ?? SomethingRandom);
         }
-        if (ActionSystem.Instance is not { IsPerforming: true }) revealReason = null; // a deal draws over several frames
+        if (!actions.IsPerforming) revealReason = null; // a deal draws over several frames
         if (steps.Count == 0 || IslandKeeper.Instance is not { } keeper || !IsQuiet()) return;
         if (settled == null)
         {
@@ -221,9 +223,9 @@ public sealed class UndoHistory : Singleton<UndoHistory>
     private static long RandomState => GameRandom.Source is SeededRandomSource seeded ? seeded.UncertainDraws : 0;
 
     // No flow runs, no card is carried and the hand is not being discarded or dealt.
-    private static bool IsQuiet()
+    private bool IsQuiet()
     {
-        if (ActionSystem.Instance is not { IsPerforming: false, QueuedCount: 0 }) return false;
+        if (actions.IsPerforming || actions.QueuedCount > 0) return false;
         if (GameManager.Instance is not { flowStarted: true }) return false;
         var hand = CardController.Instance;
         if (hand == null) return true;

@@ -194,7 +194,7 @@ public sealed partial class Crop : GridObject
         cropRotationBonusYield = rootTile.lastBaseYield;
         OrchardCameraShake.Shake(0.15f, 0.05f);
         RewardEffectSpawner.Icon(PointAbove(0.45f), session.GetSprite(Content.TextSpriteKey.CropRotation));
-        ActionSystem.Instance?.Perform(new TriggerEffectGA());
+        session.actionSystem.Perform(new TriggerEffectGA());
     }
 
     public void OnCycleEnded()
@@ -254,7 +254,7 @@ public sealed partial class Crop : GridObject
         profile.Wood += GetWoodYield();
         profile.Gem += GetGemYield();
         profile.Xp += cropYield.expYield;
-        ActionSystem.Instance?.Perform(new HarvestCropGA(this));
+        session.actionSystem.Perform(new HarvestCropGA(this));
         CropManager.Instance?.AddToHarvestQueue(this);
     }
 

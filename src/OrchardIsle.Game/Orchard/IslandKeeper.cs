@@ -31,13 +31,15 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     private readonly Action<EndCycleGA> onCycleEnding;
     private readonly Func<IslandSaveData> captureIsland;
     private readonly Func<CycleData> captureCycle;
+    private readonly ActionSystem actions;
     private int dealtCycle; // the cycle whose hand is in play; 0 until this visit's first deal or resume
     private ulong islandPrint, cyclePrint;
 
-    public IslandKeeper(IslandSnapshot snapshot, UserData profile) : base(nameof(IslandKeeper))
+    public IslandKeeper(IslandSnapshot snapshot, UserData profile, ActionSystem actionSystem) : base(nameof(IslandKeeper))
     {
         this.snapshot = snapshot;
         this.profile = profile;
+        actions = actionSystem ?? throw new ArgumentNullException(nameof(actionSystem));
         onCycleDealt = OnCycleDealt;
         onCycleEnding = _ => profile.EncodePendingRecords();
         captureIsland = snapshot.Capture;
@@ -127,7 +129,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     {
         if (dealtCycle != 0 && dealtCycle != profile.CurrentCycle)
         {
-            if (ActionSystem.Instance is { IsPerforming: true }) return; // a cycle is changing hands
+            if (actions.IsPerforming) return; // a cycle is changing hands
             dealtCycle = profile.CurrentCycle; // the cycle's flow ended without a deal (it failed): keep what there is
         }
         ulong print = IslandPrint();

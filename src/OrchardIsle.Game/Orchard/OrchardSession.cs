@@ -14,11 +14,12 @@ namespace OrchardIsle.Game.Orchard;
 /// </summary>
 public sealed class OrchardSession : Singleton<OrchardSession>
 {
-    public OrchardSession(UserData userData, ConfigManager config, SpriteAtlas? sprites = null, IRandomSource? random = null)
+    public OrchardSession(UserData userData, ConfigManager config, ActionSystem actionSystem, SpriteAtlas? sprites = null, IRandomSource? random = null)
         : base(nameof(OrchardSession))
     {
         this.userData = userData ?? throw new ArgumentNullException(nameof(userData));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
+        this.actionSystem = actionSystem ?? throw new ArgumentNullException(nameof(actionSystem));
         this.sprites = sprites;
         this.random = random ?? GameRandom.Source;
         xpManager = new XpManager(userData, config.xpConfig);
@@ -27,6 +28,8 @@ public sealed class OrchardSession : Singleton<OrchardSession>
 
     public readonly UserData userData;
     public readonly ConfigManager config;
+    /// <summary>Where the orchard's harvests, placements and tool uses are performed.</summary>
+    public readonly ActionSystem actionSystem;
     public readonly SpriteAtlas? sprites;
     public readonly IRandomSource random;
     public readonly XpManager xpManager;

@@ -25,8 +25,11 @@ public sealed class RunRecorder : Singleton<RunRecorder>
     private Engine.Hosting.GameHost? host;
     private ulong keptState;
 
-    public RunRecorder() : base(nameof(RunRecorder))
+    private readonly GameManager game;
+
+    public RunRecorder(GameManager gameManager) : base(nameof(RunRecorder))
     {
+        game = gameManager ?? throw new ArgumentNullException(nameof(gameManager));
         onPlay = _ => profile?.CountCardPlayed();
         onHarvest = a => profile?.CountHarvest(a.harvestedCrop.cardType);
         onPlant = _ => NoteChains();
@@ -45,7 +48,7 @@ public sealed class RunRecorder : Singleton<RunRecorder>
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
+        profile = game.userData;
         RestoreRandomState();
         host = Host;
         if (host != null) host.Quitting += onQuit;

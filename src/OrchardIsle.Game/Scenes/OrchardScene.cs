@@ -44,10 +44,10 @@ public static class OrchardScene
         var textSprites = OrchardSceneGrid.BuildTextSprites(setup.Atlas);
         var services = CreateServices(game, kit, textSprites);
         scene.Add(services.ActionSystem);
-        scene.Add(new EffectSystem());
-        var cards = OrchardSceneCards.AddTo(scene, setup);
+        scene.Add(new EffectSystem(services.ActionSystem));
+        var cards = OrchardSceneCards.AddTo(scene, setup, services);
         SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
-        SceneAudio.AddShoreAmbience(scene, setup);
+        SceneAudio.AddShoreAmbience(scene, setup, services.AudioManager);
         // The island is framed for a wide window; a square or tall one shows more sea above and below instead of cutting its sides.
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor, MinAspect = 16f / 9f });
         var sea = setup.Sprite("bg_sea");
@@ -59,7 +59,7 @@ public static class OrchardScene
             foreach (float side in new[] { 1f, -1f })
                 backdrop.AddChild(new SpriteRenderer(sea, "Sea beyond") { SortingLayer = -100, LocalPosition = new Vector2(0f, side * sea.WorldSize.Y), LocalScale = new Vector2(1f, -1f) });
         }
-        scene.Add(new InputManager
+        scene.Add(new InputManager(services.GameManager)
         {
             mainCamera = camera,
             hoverThreshold = HoverThreshold,
@@ -69,22 +69,22 @@ public static class OrchardScene
         var cameraController = scene.Add(new CameraController { mainCamera = camera });
         var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         var grid = OrchardSceneGrid.Compose(scene, setup, camera, services, textSprites);
-        if (cards != null) cards.Hand.context.Placement = grid.TilePlacement;
+        cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
-        StoryScene.Compose(scene, setup);
+        StoryScene.Compose(scene, setup, services);
         var views = scene.Add(services.ViewManager);
         var profile = services.userData;
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
-        var tutorial = OrchardSceneRequests.Compose(scene, kit, profile, services.ConfigManager, views, services.TooltipManager);
-        OrchardSceneLogistics.Compose(scene, setup, kit, profile, cards?.Hand.context.Tracking);
+        var tutorial = OrchardSceneRequests.Compose(scene, kit, views, game, services.TooltipManager);
+        OrchardSceneLogistics.Compose(scene, kit, services, cards.Hand.context.Tracking);
         var teacher = OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
-        OrchardSceneJournal.Compose(scene, setup, profile, kit, views, teacher, tutorial);
-        OrchardSceneMarket.Compose(scene, setup, kit, profile, views, services.TooltipManager, cards?.Cycle);
-        OrchardSceneWidgets.Compose(scene, setup, profile, kit, views);
-        OrchardSceneInventory.Compose(scene, kit, profile, views, grid, cards?.HandCanvas);
+        OrchardSceneJournal.Compose(scene, setup, kit, views, game, teacher, tutorial);
+        OrchardSceneMarket.Compose(scene, setup, kit, services, cards.Cycle);
+        OrchardSceneWidgets.Compose(scene, setup, kit, services);
+        OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
-        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards?.Hand));
+        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand));
         scene.Add(new IslandTextSettings());
     }
 

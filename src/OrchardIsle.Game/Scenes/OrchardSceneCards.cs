@@ -38,16 +38,15 @@ public static class OrchardSceneCards
     /// <summary>The area over which a released card counts as back in the hand.</summary>
     public static readonly RectF HandAreaRect = new(300f, 820f, 1320f, 260f);
 
-    /// <summary>Adds the hand to the orchard scene for the profile the game manager holds; nothing without one.</summary>
-    public static OrchardCardObjects? AddTo(Scene scene, GameSetup setup)
+    /// <summary>Adds the hand to the orchard scene for the player's profile.</summary>
+    public static OrchardCardObjects AddTo(Scene scene, GameSetup setup, OrchardServices services)
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null) return null;
+        var profile = services.userData;
         var textSprites = new SpriteTable();
         if (setup.Atlas != null)
             foreach (var key in new[] { TextSpriteKey.Gold, TextSpriteKey.Cycle, TextSpriteKey.Wood, TextSpriteKey.Gem })
                 if (setup.Atlas.TryGet(key, out var sprite)) textSprites.Add(key, new InlineSprite(sprite.TextureId, sprite.Source));
-        var context = new CardContext(profile, setup.Content.Config) { Atlas = setup.Atlas, TextSprites = textSprites };
+        var context = new CardContext(profile, setup.Content.Config, services.ActionSystem) { Atlas = setup.Atlas, TextSprites = textSprites, SoundPlayer = services.AudioManager.PlaySFX };
         return Compose(scene, context);
     }
 

@@ -45,15 +45,15 @@ public static class OrchardSceneGrid
     {
         ArgumentNullException.ThrowIfNull(services);
         var map = IslandMap.Load(Path.Combine(setup.AssetsDirectory, IslandMap.RelativePath));
-        return Compose(scene, map, services.ConfigManager, setup.Atlas, camera, services.userData, rewardEffects: services.RewardEffects, textSprites: textSprites);
+        return Compose(scene, map, services.ConfigManager, setup.Atlas, camera, services.userData, services.ActionSystem, rewardEffects: services.RewardEffects, textSprites: textSprites);
     }
 
     /// <param name="rewardEffects">The scene's reward effects, built by the composer; a new one when none is given (tests).</param>
     /// <param name="textSprites">The inline sprites of the atlas, when the composer built them already.</param>
-    public static OrchardGridParts Compose(Scene scene, IslandMap map, ConfigManager config, SpriteAtlas? atlas, Camera2D? camera, UserData userData, IRandomSource? random = null,
+    public static OrchardGridParts Compose(Scene scene, IslandMap map, ConfigManager config, SpriteAtlas? atlas, Camera2D? camera, UserData userData, ActionSystem actionSystem, IRandomSource? random = null,
         RewardEffectManager? rewardEffects = null, SpriteTable? textSprites = null)
     {
-        var session = scene.Add(new OrchardSession(userData, config, atlas, random));
+        var session = scene.Add(new OrchardSession(userData, config, actionSystem, atlas, random));
         session.IsDraggingCard = static () => InputManager.Instance?.isDraggingCard ?? false;
         Func<string, Sprite?> sprite = session.GetSprite;
         textSprites ??= BuildTextSprites(atlas);
@@ -115,9 +115,9 @@ public static class OrchardSceneGrid
         var templates = new GridObjectTemplates(sprite);
         // Before the keeper: rebuilding the island puts back the finds lying on the shore.
         var shore = scene.Add(new CollectibleShore(userData, config, grid, objectRoot, map.IsCoast, sprite(CollectibleShore.SpriteName)));
-        scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData));
+        scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData, actionSystem));
         scene.Add(new IslandGround(grid, map, userData, sprite));
-        scene.Add(new UndoHistory(userData));
+        scene.Add(new UndoHistory(userData, actionSystem));
 
         var routing = new GridRouting(grid, placement);
         var input = FindRoot<InputManager>(scene);

@@ -20,10 +20,12 @@ public static class OrchardSceneInventory
     public static Vector2 ButtonPosition =>
         OrchardSceneLogistics.FirstSideButton + new Vector2(-OrchardSceneLogistics.SideButtonStep, OrchardSceneWidgets.ToolButtonSlot * OrchardSceneLogistics.SideButtonStep);
 
-    public static PlacementView? Compose(Scene scene, UiKit kit, UserData profile, ViewManager views, OrchardGridParts grid, Canvas? handCanvas)
+    public static PlacementView? Compose(Scene scene, UiKit kit, OrchardServices services, OrchardGridParts grid, Canvas? handCanvas)
     {
+        var profile = services.userData;
+        var views = services.ViewManager;
         if (views.hudView is not { } hud) return null;
-        ConnectFinds(grid.Shore, grid.Session.config);
+        ConnectFinds(grid.Shore, grid.Session.config, services.TooltipManager);
 
         var view = scene.Add(new PlacementView(kit, profile, views, grid.Templates.CreateDecoration, grid.ObjectRoot));
         // The hand steps aside while the island is arranged: the tray takes its place along the bottom.
@@ -32,7 +34,7 @@ public static class OrchardSceneInventory
             if (scene.GetRoot(i) is Cards.VisualCardsHandler visuals) view.hiddenWhileOpen.Add(visuals);
         view.inventory.grid = grid.Gridlines;
         view.inventory.gridColor = OrchardSceneGrid.GridlineColor;
-        views.viewList.Add(view); // Escape closes it, and the other screens' openings put it away
+        services.ViewManager.viewList.Add(view); // Escape closes it, and the other screens' openings put it away
 
         var button = hud.panel.AddChild(kit.Button("PlaceableButton", "", new Vector2(80, 80), "round"));
         button.Anchor = new Vector2(1f, 0f);
@@ -48,12 +50,11 @@ public static class OrchardSceneInventory
     public static string FindText(string cropName) => $"{cropName} seeds, brought in by the tide. Tap the packet to add the card to your hand.";
 
     /// <summary>Resting the pointer on a find tells what it holds.</summary>
-    private static void ConnectFinds(CollectibleShore shore, ConfigManager config)
+    private static void ConnectFinds(CollectibleShore shore, ConfigManager config, TooltipManager tooltips)
     {
         var entries = new List<TooltipData>(1);
         shore.showTooltip = find =>
         {
-            if (TooltipManager.Instance is not { } tooltips) return;
             if (find == null) { tooltips.HideTooltip(); return; }
             entries.Clear();
             entries.Add(new TooltipData("Washed-up seed packet", FindText(config.cardConfig.GetConfig(find.id).name)));

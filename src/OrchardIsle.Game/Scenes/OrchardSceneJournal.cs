@@ -15,15 +15,18 @@ public sealed record OrchardJournalObjects(JournalView Journal, TechniqueTabPage
 /// </summary>
 public static class OrchardSceneJournal
 {
-    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views, TechniqueManager? teacher, Story.TutorialManager? tutorial)
+    /// <param name="teacher">The technique teacher the technique pages teach through; null learns straight through the profile.</param>
+    /// <param name="tutorial">The tutorial whose technique page opening the journal puts away; null when there is none.</param>
+    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views, GameServices game, TechniqueManager? teacher, Story.TutorialManager? tutorial)
     {
         var config = setup.Content.Config;
+        var profile = game.userData;
         var techniques = new TechniqueTabPage(kit, profile, config, teacher);
         var research = new ResearchTabPage(kit, profile, setup.Content.Research);
         var bucketList = scene.Add(new BucketListManager(profile, views));
         var objectives = new ObjectiveTabPage(kit, profile, bucketList, OrchardSceneRequests.BucketListObjectives);
         var statistics = new StatisticsTabPage(kit, profile, config);
-        scene.Add(new Profile.RunRecorder());
+        scene.Add(new Profile.RunRecorder(game.GameManager));
         var journal = scene.Add(new JournalView(kit,
         [
             ("Techniques", techniques),

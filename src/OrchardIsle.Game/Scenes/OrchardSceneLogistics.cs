@@ -39,13 +39,13 @@ public static class OrchardSceneLogistics
     public static readonly Vector2 FirstSideButton = new(-52, 184);
     public const float SideButtonStep = 88f;
 
-    /// <summary>Adds everything for <paramref name="profile"/>; nothing without the heads-up display to put the buttons on.</summary>
+    /// <summary>Adds everything for the player's profile once the heads-up display is there; nothing before.</summary>
     /// <param name="tracking">The hand's tracking, whose notices the toasts show; null when the scene has no hand.</param>
-    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, UiKit kit, UserData profile, TrackingManager? tracking)
+    public static OrchardLogisticsObjects? Compose(Scene scene, UiKit kit, OrchardServices services, TrackingManager? tracking)
     {
-        var views = FindViewManager(scene);
-        if (views?.hudView == null) return null;
-        return Compose(scene, kit, profile, setup.Content.Config, views, tracking);
+        var views = services.ViewManager;
+        if (views.hudView == null) return null;
+        return Compose(scene, kit, services.userData, services.ConfigManager, views, tracking);
     }
 
     public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, TrackingManager? tracking = null)
@@ -100,12 +100,5 @@ public static class OrchardSceneLogistics
         var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(56, 56), UiKit.Cream));
         icon.Anchor = new Vector2(0.5f, 0.5f);
         return (button, icon);
-    }
-
-    private static ViewManager? FindViewManager(Scene scene)
-    {
-        for (int i = 0; i < scene.RootCount; i++)
-            if (scene.GetRoot(i) is ViewManager views) return views;
-        return null;
     }
 }

@@ -23,9 +23,11 @@ public static class OrchardSceneMarket
     public static readonly Vector2 SideButtonSize = new(104, 104);
 
     /// <param name="cycle">Whose cycle ends move the supply packages along; null when the scene has no cycle.</param>
-    public static void Compose(Scene scene, GameSetup setup, UiKit kit, UserData profile, ViewManager views, TooltipManager tooltips, Cycle.CycleSystem? cycle)
+    public static void Compose(Scene scene, GameSetup setup, UiKit kit, OrchardServices services, Cycle.CycleSystem? cycle)
     {
         var config = setup.Content.Config;
+        var profile = services.userData;
+        var tooltips = services.TooltipManager;
         var random = GameRandom.Source;
         var upgrades = new MarketUpgradeValues();
         var generator = new MarketTrendGenerator(config.lootTableConfig, upgrades, random);
@@ -35,6 +37,7 @@ public static class OrchardSceneMarket
         scene.Add(new MarketTrendsManager(profile, generator));
         var supplies = scene.Add(new SupplyPackageManager(profile, config.supplyPackageConfig, cycle));
 
+        var views = services.ViewManager;
         var hud = Find<HudView>(scene);
         var market = scene.Add(new ShopView(kit, tooltips, profile, views, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
         market.Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.2f, 0.15f);

@@ -50,10 +50,12 @@ public static class OrchardSceneRequests
     ];
 
     /// <summary>Adds the requests to the scene; returns the tutorial, whose technique page the journal puts away.</summary>
-    public static TutorialManager Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, TooltipManager tooltips)
+    public static TutorialManager Compose(Scene scene, UiKit kit, ViewManager views, GameServices game, TooltipManager tooltips)
     {
+        var profile = game.userData;
+        var config = game.ConfigManager;
         // The technique page sends the player to the journal, and opening it puts that page away.
-        var tutorial = scene.Add(new TutorialManager { closePopupOnOpenJournal = true });
+        var tutorial = scene.Add(new TutorialManager(game) { closePopupOnOpenJournal = true });
         var contracts = scene.Add(new ContractManager());
 
         var canvas = scene.Add(kit.Canvas("RequestCanvas", TrackerSortOrder));

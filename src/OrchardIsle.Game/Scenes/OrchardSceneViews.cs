@@ -47,7 +47,7 @@ public static class OrchardSceneViews
         {
             var console = new DebugConsole();
             scene.Add(new ConsoleOverlay(console) { DebugMode = true });
-            scene.Add(new DebugCheat(console));
+            scene.Add(new DebugCheat(console, services.GameManager));
         }
     }
 

@@ -26,10 +26,12 @@ public static class OrchardSceneWidgets
     public const int ToolButtonSlot = 3, CompendiumButtonSlot = 4;
     public const int HoldProgressCanvasOrder = 230;
 
-    public static OrchardWidgetObjects? Compose(Scene scene, GameSetup setup, UserData profile, UiKit kit, ViewManager views)
+    public static OrchardWidgetObjects? Compose(Scene scene, GameSetup setup, UiKit kit, OrchardServices services)
     {
+        var profile = services.userData;
+        var views = services.ViewManager;
         if (views.hudView == null) return null;
-        var cards = new CardContext(profile, setup.Content.Config) { Atlas = setup.Atlas, TextSprites = kit.TextSprites };
+        var cards = new CardContext(profile, setup.Content.Config, services.ActionSystem) { Atlas = setup.Atlas, TextSprites = kit.TextSprites, SoundPlayer = services.AudioManager.PlaySFX };
         return Compose(scene, kit, profile, cards, views);
     }
 

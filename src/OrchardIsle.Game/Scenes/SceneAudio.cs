@@ -16,10 +16,10 @@ public static class SceneAudio
         scene.Add(new MusicManager(setup.Content.Music, setup.Audio.Music) { startTrack = track });
     }
 
-    public static void AddShoreAmbience(Scene scene, GameSetup setup)
+    public static void AddShoreAmbience(Scene scene, GameSetup setup, AudioManager audio)
     {
         if (setup.Audio == null) return;
-        scene.Add(new AmbienceManager(
+        scene.Add(new AmbienceManager(audio,
             new AmbienceData(setup.Audio.Ambience.Get("Sea.ogg"), SeaVolume, AmbienceFade),
             new AmbienceData(setup.Audio.Ambience.Get("Birds.ogg"), BirdsVolume, AmbienceFade)));
     }

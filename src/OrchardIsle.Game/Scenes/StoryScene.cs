@@ -3,6 +3,8 @@ using OrchardIsle.Engine.Dialogue;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Audio;
+using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Story;
 
 namespace OrchardIsle.Game.Scenes;
@@ -30,14 +32,15 @@ public static class StoryScene
     public const int JoeFirstDialogue = 0;
 
     /// <summary>Builds the story's objects into the orchard scene from the game's own scripts and art.</summary>
-    public static StoryObjects Compose(Scene scene, GameSetup setup) =>
-        Compose(scene, DialogueScripts.Load(setup.AssetsDirectory), setup.Sprite);
+    public static StoryObjects Compose(Scene scene, GameSetup setup, OrchardServices services) =>
+        Compose(scene, DialogueScripts.Load(setup.AssetsDirectory), setup.Sprite, services.AudioManager);
 
     /// <summary>Builds the story's objects into <paramref name="scene"/>; <paramref name="sprite"/> finds art by name (null draws flat shapes).</summary>
-    public static StoryObjects Compose(Scene scene, DialogueScript script, Func<string, Sprite?> sprite)
+    /// <param name="audio">Plays the bubble's sounds; none plays no sound (tests).</param>
+    public static StoryObjects Compose(Scene scene, DialogueScript script, Func<string, Sprite?> sprite, AudioManager? audio = null)
     {
         var bubbleCanvas = scene.Add(new Canvas("DialogueCanvas") { SortOrder = BubbleCanvasOrder });
-        var bubble = BuildBubble(bubbleCanvas, sprite, out var presenter);
+        var bubble = BuildBubble(bubbleCanvas, sprite, audio, out var presenter);
         var runner = new DialogueRunner(script, presenter);
         presenter.runner = runner;
 
@@ -76,7 +79,7 @@ public static class StoryScene
 
     private readonly record struct BubbleParts(UiNode Container, Image AvatarRing, Image NameTag, Label NameText);
 
-    private static BubbleParts BuildBubble(Canvas canvas, Func<string, Sprite?> sprite, out SpeechBubblePresenter presenter)
+    private static BubbleParts BuildBubble(Canvas canvas, Func<string, Sprite?> sprite, AudioManager? audio, out SpeechBubblePresenter presenter)
     {
         var bottomLeft = new Vector2(0f, 1f);
         var container = new UiNode("BubbleContainer")
@@ -120,7 +123,7 @@ public static class StoryScene
         });
         name.StretchToParent();
 
-        presenter = new SpeechBubblePresenter(container, panel, fit, text);
+        presenter = new SpeechBubblePresenter(container, panel, fit, text, audio);
         presenter.StretchToParent();
         InsetText(text, presenter.padding);
 

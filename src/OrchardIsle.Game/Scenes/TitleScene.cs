@@ -26,7 +26,7 @@ public static class TitleScene
 
     public static void Compose(Scene scene, GameSetup setup, GameServices services)
     {
-        var menu = scene.Add(new MainMenu(setup.Settings, setup.Browser));
+        var menu = scene.Add(new MainMenu(setup.Settings, setup.Browser, services));
         SceneAudio.AddMusic(scene, setup, TrackID.TitleScreen);
         var canvas = scene.Add(new Canvas("TitleCanvas") { SortOrder = 0 });
         canvas.StretchToParent();

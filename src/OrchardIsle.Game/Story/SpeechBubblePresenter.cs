@@ -47,6 +47,7 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
     /// <summary>Catches taps anywhere on screen while a conversation runs.</summary>
     public UiNode? advanceArea;
 
+    private readonly AudioManager? audio;
     private readonly WaitForSecondsRealtime resizeWait = new(0f);
     private readonly WaitForSecondsRealtime scaleWait = new(0f);
     private Tween? bgResizeTween;
@@ -54,8 +55,10 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
     private bool hurryUpRequested;
     private bool nextLineRequested;
 
-    public SpeechBubblePresenter(UiNode container, UiNode bubbleBG, UiNode bubble, Label textElement) : base(nameof(SpeechBubblePresenter))
+    /// <param name="audio">Plays the pop-up and typing sounds; none plays no sound (tests that compose only the story).</param>
+    public SpeechBubblePresenter(UiNode container, UiNode bubbleBG, UiNode bubble, Label textElement, AudioManager? audio = null) : base(nameof(SpeechBubblePresenter))
     {
+        this.audio = audio;
         this.container = container ?? throw new ArgumentNullException(nameof(container));
         this.bubbleBG = bubbleBG ?? throw new ArgumentNullException(nameof(bubbleBG));
         this.bubble = bubble ?? throw new ArgumentNullException(nameof(bubble));
@@ -130,7 +133,7 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
         isTyping = false;
         bgResizeTween?.Complete();
         textElement.VisibleCharacters = int.MaxValue;
-        AudioManager.Instance?.StopSFX();
+        audio?.StopSFX();
 
         while (!nextLineRequested) yield return null;
         currentLine = null;
@@ -142,7 +145,7 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
     {
         if (container.LocalScale == targetScale) yield break;
         bubbleBG.SizeDelta += startBubbleBgSize - bubbleBG.Size;
-        AudioManager.Instance?.PlaySFX(SoundNames.SpeechBubblePopUp, 0.5f);
+        audio?.PlaySFX(SoundNames.SpeechBubblePopUp, 0.5f);
         ScaleContainer(targetScale, Ease.OutBack);
         scaleWait.Seconds = animationDelay + 0.1f;
         yield return scaleWait;
@@ -169,7 +172,7 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
         resizeWait.Seconds = bubbleResizeDuration;
         yield return resizeWait;
 
-        AudioManager.Instance?.PlaySFX(SoundNames.Typing, 0.2f);
+        audio?.PlaySFX(SoundNames.Typing, 0.2f);
         // Characters are due at fixed real times, so the typing keeps its pace whatever the frame rate.
         var clock = RequireHost().Clock;
         int count = textElement.Layout.CharacterCount;
@@ -187,7 +190,7 @@ public sealed class SpeechBubblePresenter : UiNode, IDialoguePresenter
             yield return null;
         }
         isTyping = false;
-        AudioManager.Instance?.StopSFX();
+        audio?.StopSFX();
     }
 
     // ---- layout ----------------------------------------------------------------------------

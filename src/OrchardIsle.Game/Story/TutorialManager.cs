@@ -19,11 +19,16 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     private UserData? profile;
     private int knownTechniques;
 
-    public TutorialManager() : base(nameof(TutorialManager)) { }
+    private readonly GameServices services;
+
+    public TutorialManager(GameServices services) : base(nameof(TutorialManager))
+    {
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+    }
 
     protected override void OnSingletonAwake()
     {
-        profile = GameManager.Instance?.userData;
+        profile = services.userData;
         if (profile == null) return;
         knownTechniques = profile.unlockedTechniques.Count;
         Listen(profile.OnUpdateObjectiveEvent, OnObjectiveChanged);
@@ -36,8 +41,8 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>Gives the player the first tutorial request that is not taken, not done and whose gates pass; at most one per call.</summary>
     public void TriggerTutorialRequest()
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
+        var config = services.ConfigManager;
+        if (profile == null) return;
         var rows = config.requestConfig.GetAllRequestsByType(RequestType.Tutorial);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -51,7 +56,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     public void OnAcceptRequest(Request request)
     {
-        var placement = ConfigManager.Instance?.requestConfig.GetConfig(request.requestId).tutorialPlacement ?? TutorialPlacement.None;
+        var placement = services.ConfigManager.requestConfig.GetConfig(request.requestId).tutorialPlacement;
         if (placement != TutorialPlacement.None) ShowTutorial(placement);
     }
 

@@ -16,14 +16,15 @@ namespace OrchardIsle.Game.Util;
 public sealed class DebugCheat : Node
 {
     private readonly DebugConsole console;
+    private readonly GameManager game;
 
-    public DebugCheat(DebugConsole console) : base(nameof(DebugCheat))
+    public DebugCheat(DebugConsole console, GameManager gameManager) : base(nameof(DebugCheat))
     {
         this.console = console;
+        game = gameManager ?? throw new ArgumentNullException(nameof(gameManager));
     }
 
-    private static UserData Profile =>
-        GameManager.Instance?.userData ?? throw new InvalidOperationException("there is no profile loaded");
+    private UserData Profile => game.userData;
 
     protected override void Start()
     {
@@ -33,7 +34,7 @@ public sealed class DebugCheat : Node
     }
 
     /// <summary>Registers every command, in the order the console lists them.</summary>
-    public static void Register(DebugConsole console)
+    public void Register(DebugConsole console)
     {
         console.Register("leaf", "Add Leaf", (int n) => { Profile.GoldLeaf += n; });
         console.Register("wood", "Add Wood", (int n) => { Profile.Wood += n; });
@@ -66,20 +67,20 @@ public sealed class DebugCheat : Node
     }
 
     /// <summary>Every technique, "Any" included, through the profile's technique book.</summary>
-    public static void UnlockAllTechniques()
+    public void UnlockAllTechniques()
     {
         var book = Profile.Techniques;
         foreach (var technique in Enum.GetValues<TechniqueType>()) book.UnlockTechnique(technique);
     }
 
     /// <summary>Completes the first request the profile holds, rewards and all; nothing without one.</summary>
-    public static void CompleteFirstRequest()
+    public void CompleteFirstRequest()
     {
         var requests = Profile.requests;
         if (requests.Count > 0) requests[0].CompleteRequest();
     }
 
-    public static void FullResource()
+    public void FullResource()
     {
         var p = Profile;
         p.GoldLeaf += 1_000_000;
@@ -88,14 +89,14 @@ public sealed class DebugCheat : Node
         p.SkillPoint = 1000;
     }
 
-    public static void AddRandomMail()
+    public void AddRandomMail()
     {
         var p = Profile;
         var attachments = new List<Item> { new(ItemID.Gold, 100, CardID.None), new(ItemID.Xp, 5, CardID.None) };
         p.SendMail(new Mail(ExtensionMethods.GetRandomEnumValue<CharacterID>(), "", "", attachments));
     }
 
-    public static int ResetOrchard()
+    public int ResetOrchard()
     {
         var p = Profile;
         p.CurrentOrchardExpansionLevel = 0;
@@ -103,5 +104,5 @@ public sealed class DebugCheat : Node
     }
 
     /// <summary>Not a console command: for tools that change how many crops are dealt each cycle.</summary>
-    public static void SetCropDrawPerCycle(int n) => Profile.CropDrawEachTurn = n;
+    public void SetCropDrawPerCycle(int n) => Profile.CropDrawEachTurn = n;
 }

@@ -61,7 +61,7 @@ public class ClipMusicAndAmbienceTests
     public void Ambience_loops_fade_up_on_free_players_and_fade_out_when_their_scene_goes()
     {
         using var rig = new AudioRig();
-        var ambience = new AmbienceManager(new AmbienceData(Sea, 0.6f, 2f), new AmbienceData(Birds, 0.3f, 1f), new AmbienceData(null, 1f, 1f));
+        var ambience = new AmbienceManager(rig.Manager, new AmbienceData(Sea, 0.6f, 2f), new AmbienceData(Birds, 0.3f, 1f), new AmbienceData(null, 1f, 1f));
         rig.Host.Scenes.Register(2, scene => scene.Add(ambience));
         rig.Host.Scenes.LoadScene(2);
         rig.Step(2);

@@ -13,7 +13,7 @@ public sealed class EffectTests : IDisposable
     private readonly List<string> trace = new();
     private EffectSystem effects = null!;
 
-    public EffectTests() => host.Load(scene => { scene.Add(new ActionSystem()); effects = scene.Add(new EffectSystem()); });
+    public EffectTests() => host.Load(scene => { var actions = scene.Add(new ActionSystem()); effects = scene.Add(new EffectSystem(actions)); });
     public void Dispose() => host.Dispose();
 
     [Fact]

@@ -58,19 +58,19 @@ public sealed class HandHarness : IDisposable
         Profile.availableCards.Clear(); // a new profile owns starting cards this small table has no rows for
         foreach (var crop in new[] { CardID.Lemon, CardID.Blueberry }) Profile.UnlockCard(crop);
         Profile.UnlockCard(CardID.Shovel);
-        Context = new CardContext(Profile, config, Progression, new OrchardIsle.Game.Util.SeededRandomSource(7))
+        var actions = new ActionSystem();
+        Context = new CardContext(Profile, config, actions, Progression, new OrchardIsle.Game.Util.SeededRandomSource(7))
         {
             SoundPlayer = (name, _, _) => Sounds.Add(name),
         };
-        ActionSystem? actions = null;
         OrchardCardObjects? objects = null;
         Test.Load(scene =>
         {
-            actions = scene.Add(new ActionSystem());
-            scene.Add(new EffectSystem());
+            scene.Add(actions);
+            scene.Add(new EffectSystem(actions));
             objects = OrchardSceneCards.Compose(scene, Context);
         });
-        Actions = actions!;
+        Actions = actions;
         Objects = objects!;
         Headless.Step(2);
     }

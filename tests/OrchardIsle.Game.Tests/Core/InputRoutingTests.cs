@@ -67,9 +67,9 @@ public sealed class InputRoutingTests : IDisposable
         host.Load(scene =>
         {
             scene.Add(content.Config);
-            scene.Add(TestServices.For(content.Config).GameManager);
+            var game = scene.Add(TestServices.For(content.Config).GameManager);
             camera = scene.Add(new Camera2D { OrthographicSize = 5f });
-            input = scene.Add(new InputManager
+            input = scene.Add(new InputManager(game)
             {
                 gridManager = grid, tooltips = grid,
                 tileLayerMask = 1 << TileLayer, objectLayerMask = 1 << ObjectLayer,

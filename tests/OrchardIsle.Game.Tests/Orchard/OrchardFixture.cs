@@ -64,14 +64,14 @@ public sealed class OrchardFixture : IDisposable
         Test.Load(scene =>
         {
             built = scene;
-            scene.Add(new ActionSystem());
+            var actions = scene.Add(new ActionSystem());
             if (withHand)
             {
-                scene.Add(new EffectSystem());
-                Cards = OrchardSceneCards.Compose(scene, new Game.Cards.CardContext(Profile, Config, random: new SeededRandomSource(3)) { SoundPlayer = (name, _, _) => Sounds.Add(name) });
+                scene.Add(new EffectSystem(actions));
+                Cards = OrchardSceneCards.Compose(scene, new Game.Cards.CardContext(Profile, Config, actions, random: new SeededRandomSource(3)) { SoundPlayer = (name, _, _) => Sounds.Add(name) });
             }
             camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = 3f });
-            parts = OrchardSceneGrid.Compose(scene, map, Config, Atlas(Test), camera, Profile, random ?? new SeededRandomSource(1));
+            parts = OrchardSceneGrid.Compose(scene, map, Config, Atlas(Test), camera, Profile, actions, random ?? new SeededRandomSource(1));
         });
         Parts = parts!;
         Camera = camera!;

@@ -27,7 +27,7 @@ public sealed class StoryFixture : IDisposable
         {
             Audio = scene.Add(new AudioManager(sounds));
             alsoCompose?.Invoke(scene, Host);
-            Story = StoryScene.Compose(scene, script ?? ShippedScript, _ => null);
+            Story = StoryScene.Compose(scene, script ?? ShippedScript, _ => null, Audio);
         });
     }
 

@@ -23,7 +23,7 @@ public sealed class TutorialFlowTests
             var hud = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, made, null, null) { openOnStart = true });
             made.hudView = hud;
             made.thankYouView = scene.Add(new ThankYouView(f.Kit, f.Profile, null, ""));
-            OrchardSceneRequests.Compose(scene, f.Kit, f.Profile, f.Config, made, new TooltipManager(f.Kit, f.Services.GameManager));
+            OrchardSceneRequests.Compose(scene, f.Kit, made, f.Services, new TooltipManager(f.Kit, f.Services.GameManager));
         });
         views = made;
         // The view manager begins the game flow by itself (there is no opening dialogue here).

@@ -12,7 +12,7 @@ public sealed class DebugCheatTests
     {
         public Rig()
         {
-            Fixture = new UiFixture((scene, _) => scene.Add(new DebugCheat(Console)));
+            Fixture = new UiFixture((scene, f) => scene.Add(new DebugCheat(Console, f.Services.GameManager)));
             Fixture.Step();
         }
 

@@ -30,7 +30,7 @@ public sealed class HudWidgetTests
         {
             Fixture = new UiFixture(editTables: StaminaLevels);
             Fixture.Profile.EnergyLevel = energyLevel;
-            Manager = Fixture.Scene.Add(new StaminaManager(new CardContext(Fixture.Profile, Fixture.Config)) { currentStamina = stamina });
+            Manager = Fixture.Scene.Add(new StaminaManager(new CardContext(Fixture.Profile, Fixture.Config, Fixture.Actions)) { currentStamina = stamina });
             var canvas = Fixture.Scene.Add(Fixture.Kit.Canvas("Hud", 0));
             Frame = canvas.AddChild(new Image("Frame") { SizeDelta = new Vector2(40, StartY) });
             var slider = Frame.AddChild(new CustomSlider());

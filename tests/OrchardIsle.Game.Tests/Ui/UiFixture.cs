@@ -34,7 +34,7 @@ public sealed class UiFixture : IDisposable
         Headless.Scenes.PersistentScene.Add(Services.GameManager);
         Scene = Headless.LoadScene(99, scene =>
         {
-            scene.Add(new ActionSystem());
+            Actions = scene.Add(new ActionSystem());
             compose?.Invoke(scene, this);
         });
     }
@@ -43,6 +43,8 @@ public sealed class UiFixture : IDisposable
     public ConfigManager Config { get; }
     /// <summary>The run's managers; only the game manager is in the scene.</summary>
     public GameServices Services { get; }
+    /// <summary>The scene's action system.</summary>
+    public ActionSystem Actions { get; private set; } = null!;
     public UiKit Kit { get; }
     public Scene Scene { get; }
     public UserData Profile => GameManager.Instance!.userData;

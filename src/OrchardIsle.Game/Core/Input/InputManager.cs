@@ -24,7 +24,13 @@ public sealed class InputManager : Node
 
     private readonly Collider2D[] hits = new Collider2D[MaxHits];
 
-    public InputManager() : base(nameof(InputManager)) { }
+    private readonly GameManager game;
+
+    /// <param name="gameManager">Tells when the orchard's game flow has started; the pointer is ignored until then.</param>
+    public InputManager(GameManager gameManager) : base(nameof(InputManager))
+    {
+        game = gameManager ?? throw new ArgumentNullException(nameof(gameManager));
+    }
 
     public static InputManager? Instance => InstanceSlot<InputManager>.Live;
 
@@ -52,8 +58,7 @@ public sealed class InputManager : Node
 
     protected override void Update()
     {
-        var game = GameManager.Instance;
-        if (game == null || !game.flowStarted || gridManager == null) return;
+        if (!game.flowStarted || gridManager == null) return;
         Route(gridManager);
         if (isCountingHoverTime && hoverTimer < hoverThreshold) hoverTimer += RequireHost().Clock.DeltaTime;
     }

@@ -10,11 +10,13 @@ namespace OrchardIsle.Game.Core;
 public sealed class MainMenu : Node
 {
     private bool clicked;
+    private readonly GameServices services;
 
-    public MainMenu(GameSettings settings, IUrlOpener browser) : base(nameof(MainMenu))
+    public MainMenu(GameSettings settings, IUrlOpener browser, GameServices services) : base(nameof(MainMenu))
     {
         Settings = settings;
         Browser = browser;
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
     }
 
     public GameSettings Settings { get; }
@@ -29,13 +31,13 @@ public sealed class MainMenu : Node
     public bool IsConfirmationOpen { get; private set; }
 
     /// <summary>True when the profile holds a game to continue; the title then leads with Continue.</summary>
-    public bool HasSave => GameManager.Instance?.userData.HasCompletedIntro ?? false;
+    public bool HasSave => services.userData.HasCompletedIntro;
 
     public void Continue()
     {
         if (clicked) return;
         clicked = true;
-        RequireLoading().LoadScene(SceneIndex.Orchard);
+        services.LoadingManager.LoadScene(SceneIndex.Orchard);
     }
 
     public void CheckSaveData()
@@ -52,9 +54,8 @@ public sealed class MainMenu : Node
         if (clicked) return;
         clicked = true;
         ShowConfirmation(false);
-        var game = GameManager.Instance ?? throw new InvalidOperationException("the title scene needs the game manager");
-        game.StartNewProfile(Profile.UserData.ParseSeed(SeedText));
-        RequireLoading().LoadScene(SceneIndex.Orchard);
+        services.GameManager.StartNewProfile(Profile.UserData.ParseSeed(SeedText));
+        services.LoadingManager.LoadScene(SceneIndex.Orchard);
     }
 
     public void Quit() => RequireHost().RequestQuit();
@@ -68,7 +69,4 @@ public sealed class MainMenu : Node
         IsConfirmationOpen = show;
         ConfirmationShown?.Invoke(show);
     }
-
-    private static LoadingManager RequireLoading() =>
-        LoadingManager.Instance ?? throw new InvalidOperationException("no loading manager: the game must start from the start-up scene");
 }

@@ -1,5 +1,6 @@
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Profile;
@@ -94,7 +95,7 @@ public sealed class LogisticsRuleTests
     public void The_stamina_track_sets_the_stamina_managers_maximum()
     {
         var rig = Make(5);
-        var manager = new StaminaManager(new CardContext(rig.P, rig.Config));
+        var manager = new StaminaManager(new CardContext(rig.P, rig.Config, new ActionSystem()));
         Assert.Equal(3, manager.MaxStamina);
         rig.Track(LogisticsType.Stamina).Increase();
         Assert.Equal(4, manager.MaxStamina);

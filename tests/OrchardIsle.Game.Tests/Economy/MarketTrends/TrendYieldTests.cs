@@ -16,7 +16,7 @@ public sealed class TrendYieldTests
     {
         using var test = new GameTestHost();
         var (profile, config) = NewProfile();
-        test.Load(scene => scene.Add(new OrchardSession(profile, config)));
+        test.Load(scene => scene.Add(new OrchardSession(profile, config, new Game.Core.ActionSystem())));
         var lemon = new Crop(new List<PlotSpriteData>()) { cardType = CardID.Lemon, grade = 2 };
         lemon.keywords.Add(KeywordType.Retain);
         lemon.attributes.Add(new CardAttribute(CardAttributeType.Acidic, false));

@@ -35,12 +35,13 @@ public class ProgressionWiringTests
             Profile.LoadData();
             Profile.availableCards.Clear();
             Profile.UnlockCard(CardID.Lemon);
-            var context = new CardContext(Profile, config, random: new SeededRandomSource(7)) { SoundPlayer = (_, _, _) => { } };
+            var actions = new ActionSystem();
+            var context = new CardContext(Profile, config, actions, random: new SeededRandomSource(7)) { SoundPlayer = (_, _, _) => { } };
             OrchardCardObjects? objects = null;
             Test.Load(scene =>
             {
-                scene.Add(new ActionSystem());
-                scene.Add(new EffectSystem());
+                scene.Add(actions);
+                scene.Add(new EffectSystem(actions));
                 objects = OrchardSceneCards.Compose(scene, context);
             });
             Objects = objects!;

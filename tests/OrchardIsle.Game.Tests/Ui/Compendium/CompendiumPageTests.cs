@@ -13,7 +13,7 @@ public sealed class CompendiumPageTests
         public Rig(Action<ConfigManager>? editTables = null)
         {
             Fixture = new UiFixture(editTables: editTables);
-            View = Fixture.Scene.Add(new CompendiumView(Fixture.Kit, Fixture.Profile, new CardContext(Fixture.Profile, Fixture.Config)));
+            View = Fixture.Scene.Add(new CompendiumView(Fixture.Kit, Fixture.Profile, new CardContext(Fixture.Profile, Fixture.Config, Fixture.Actions)));
             Fixture.Step();
             View.Open(false);
             Fixture.Step();

@@ -20,7 +20,7 @@ public sealed class BulletinBoardTests
         {
             views = scene.Add(new ViewManager());
             views.hudView = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, views, null, null) { openOnStart = true });
-            OrchardSceneRequests.Compose(scene, f.Kit, f.Profile, f.Config, views, new TooltipManager(f.Kit, f.Services.GameManager));
+            OrchardSceneRequests.Compose(scene, f.Kit, views, f.Services, new TooltipManager(f.Kit, f.Services.GameManager));
         });
         var profile = fixture.Profile;
         fixture.Headless.StepUntil(() => GameManager.Instance!.flowStarted, 600, "the game flow begun");
