@@ -85,7 +85,7 @@ public static class OrchardScene
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
         scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand));
-        scene.Add(new IslandTextSettings());
+        scene.Add(new IslandTextSettings(services.TooltipManager));
     }
 
     /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>

@@ -71,7 +71,7 @@ public sealed class RequestTracker : CustomUIButton
         checkmark.SetActive(false);
         requestListeners.Listen(taken.OnUpdateRequestEvent, updateUI);
         requestListeners.Listen(taken.OnCompleteRequestEvent, onCompleted);
-        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(taken.owner);
+        var character = characters.GetCharacterData(taken.owner);
         if (character != null)
         {
             Color = character.primaryColor;

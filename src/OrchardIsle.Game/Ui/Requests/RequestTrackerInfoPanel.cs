@@ -70,7 +70,7 @@ public sealed class RequestTrackerInfoPanel : Image
         if (request == null) return;
         requestListeners.Listen(request.OnUpdateRequestEvent, updateUI);
         requestListeners.Listen(request.OnCompleteRequestEvent, close);
-        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(request.owner);
+        var character = config.characterConfig.GetCharacterData(request.owner);
         titleText.Text = "<b>" + request.requestName + "</b>";
         titleText.Color = character != null ? Readable(character.primaryColor) : UiKit.Bark;
         for (int i = 0; i < taskTrackers.Length; i++)

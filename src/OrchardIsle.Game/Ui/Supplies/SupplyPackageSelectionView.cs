@@ -115,7 +115,7 @@ public sealed class SupplyPackageSelectionView : UIView
     {
         if (profile == null) return;
         openListeners.EndAll();
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
     }
 
     public void Select(SupplyPackageType package)
