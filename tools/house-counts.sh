@@ -38,7 +38,8 @@ chain="(?:\\s*[\\w.]+\\s*=(?!=))*"
 for prop in Anchor Pivot AnchoredPosition; do
   printf '%-44s %s\n' "$prop = literal" "$(count "(?<![\\w])$prop\\s*=(?!=)(?=$chain\\s*$lit)")"
 done
-printf '%-44s %s\n' 'files using a layout group' "$(grep -rlE '\b(Horizontal|Vertical|Grid)LayoutGroup\b' "$game" --include='*.cs' | wc -l)"
+printf '%-44s %s\n' 'files making a layout group by hand' "$(grep -rlE '\bnew (Horizontal|Vertical|Grid)LayoutGroup\b' "$game" --include='*.cs' | wc -l)"
+printf '%-44s %s\n' 'files making rows, columns, grids by name' "$(grep -rlE '\.Add(Row|Column|Grid)\(' "$game" --include='*.cs' | wc -l)"
 
 echo "== Test collections that run serially"
 # A collection is serial when its definition sets DisableParallelization; a test file runs

@@ -16,8 +16,7 @@ public class CardSlot : UiNode
     public CardSlot(CardController controller) : base("CardSlot")
     {
         this.controller = controller;
-        Anchor = Vector2.Zero;
-        SizeDelta = controller.cardSize;
+        this.Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, controller.cardSize);
     }
 
     /// <summary>Creates the card object for the card's type, initialises it and gives it the grade the profile rolls.</summary>

@@ -35,7 +35,8 @@ public sealed class CropIndicator : UiNode
             FillOrigin = FillOrigin.Top, Color = new Color(120, 200, 80),
         });
         cropIcon = progressWheel.AddChild(new Image("Crop icon") { RaycastTarget = false, SizeDelta = new Vector2(40f), PreserveAspect = true });
-        var tag = progressWheel.AddChild(new Image("Badge", badge) { RaycastTarget = false, SizeDelta = new Vector2(46f, 30f), Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 0.2f), Color = new Color(90, 62, 54) });
+        var tag = progressWheel.AddChild(new Image("Badge", badge) { RaycastTarget = false, Color = new Color(90, 62, 54) })
+            .Place(Anchors.Bottom.WithPivot(new Vector2(0.5f, 0.2f)), Vector2.Zero, new Vector2(46f, 30f));
         durationText = tag.AddChild(new Label("Duration") { FontSize = 22f, WordWrap = false, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
         durationText.StretchToParent();
         startScale = progressWheel.LocalScale;

@@ -22,8 +22,10 @@ public sealed class CropQuickInfo : Singleton<CropQuickInfo>
     public CropQuickInfo(Sprite? bubble, Sprite? tail, Engine.Text.ISpriteLookup? textSprites) : base(nameof(CropQuickInfo))
     {
         canvas = AddChild(new WorldOverlayCanvas("Quick info") { SortOrder = 15, Sprites = textSprites, BlocksRaycasts = false });
-        quickInfoBubble = canvas.AddChild(new Image("Bubble", bubble) { Type = ImageType.Sliced, RaycastTarget = false, SizeDelta = new Vector2(300f, 78f), Pivot = new Vector2(0.5f, 1f) });
-        quickInfoBubble.AddChild(new Image("Tail", tail) { RaycastTarget = false, SizeDelta = new Vector2(34f, 22f), Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 0.15f) });
+        quickInfoBubble = canvas.AddChild(new Image("Bubble", bubble) { Type = ImageType.Sliced, RaycastTarget = false })
+            .Place(Anchors.Center.WithPivot(Anchors.Bottom), Vector2.Zero, new Vector2(300f, 78f));
+        quickInfoBubble.AddChild(new Image("Tail", tail) { RaycastTarget = false })
+            .Place(Anchors.Bottom.WithPivot(new Vector2(0.5f, 0.15f)), Vector2.Zero, new Vector2(34f, 22f));
         quickInfoText = quickInfoBubble.AddChild(new Label("Text") { FontSize = 34f, WordWrap = false, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
         quickInfoText.StretchToParent();
         quickInfoBubble.SetActive(false);

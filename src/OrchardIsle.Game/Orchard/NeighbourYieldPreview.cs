@@ -55,7 +55,8 @@ public sealed class NeighbourYieldPreview : Singleton<NeighbourYieldPreview>
         canvas = AddChild(new WorldOverlayCanvas("Neighbour changes") { SortOrder = 14, Sprites = textSprites, BlocksRaycasts = false });
         for (int i = 0; i < TagCount; i++)
         {
-            tags[i] = canvas.AddChild(new Image("Change " + i, tag) { Type = ImageType.Sliced, RaycastTarget = false, SizeDelta = new Vector2(64f, 32f), Pivot = new Vector2(0.5f, 0.5f) });
+            tags[i] = canvas.AddChild(new Image("Change " + i, tag) { Type = ImageType.Sliced, RaycastTarget = false })
+                .Place(Anchors.Center, Vector2.Zero, new Vector2(64f, 32f));
             texts[i] = tags[i].AddChild(new Label("Text") { FontSize = 24f, WordWrap = false, Color = Color.White, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
             texts[i].StretchToParent();
             tags[i].SetActive(false);

@@ -21,7 +21,6 @@ public class WorldOverlayCanvas : Canvas
         Refresh(host.Renderer.ScreenSize);
         var local = ScreenToLocalPoint(camera.WorldToScreen(world));
         var rect = Rect;
-        element.Anchor = Vector2.Zero;
-        element.AnchoredPosition = local - new Vector2(rect.X, rect.Y);
+        element.Place(Anchors.TopLeft.WithPivot(element.Pivot), local - new Vector2(rect.X, rect.Y));
     }
 }

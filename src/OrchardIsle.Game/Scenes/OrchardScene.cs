@@ -93,9 +93,7 @@ public static class OrchardScene
     {
         if (views.hudView is not { } hud) return;
         var strip = hud.panel.AddChild(new Ui.CameraControls(kit) { zoom = zoom, cameraController = camera, cursor = cursor });
-        strip.Anchor = Vector2.One;
-        strip.Pivot = Vector2.One;
-        strip.AnchoredPosition = CameraControlsPosition;
+        strip.Place(Anchors.BottomRight, CameraControlsPosition);
     }
 
     private static CursorController AddCursor(Scene scene, GameSetup setup)
@@ -106,7 +104,7 @@ public static class OrchardScene
         {
             var sprite = setup.Sprite(name);
             if (sprite == null) return null;
-            var image = canvas.AddChild(new Image(name, sprite) { RaycastTarget = false, Pivot = new Vector2(0f, 0f) });
+            var image = canvas.AddChild(new Image(name, sprite) { RaycastTarget = false }).Place(Anchors.Center.WithPivot(Anchors.TopLeft));
             image.SetNativeSize();
             return image;
         }

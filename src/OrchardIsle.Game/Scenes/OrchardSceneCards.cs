@@ -60,12 +60,11 @@ public static class OrchardSceneCards
         // out on a 1920×1080 frame at the bottom centre of the screen, so on a square, tall or very
         // wide window it stays along the bottom edge in the middle.
         var canvas = scene.Add(new Canvas("HandCanvas") { SortOrder = HandCanvasOrder, Sprites = context.TextSprites, FollowsInterfaceScale = false });
-        var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent, Anchor = HandFrameAnchor, Pivot = Vector2.Zero };
-        handArea.AnchoredPosition = new Vector2(HandAreaRect.X, HandAreaRect.Y) - HandFrameSize * HandFrameAnchor;
-        handArea.SizeDelta = HandAreaRect.Size;
+        var handFrame = Anchors.At(HandFrameAnchor).WithPivot(Anchors.TopLeft);
+        var handArea = new Image("HandArea") { Tag = Card.HandAreaTag, Color = Color.Transparent }
+            .Place(handFrame, new Vector2(HandAreaRect.X, HandAreaRect.Y) - HandFrameSize * HandFrameAnchor, HandAreaRect.Size);
         canvas.AddChild(handArea);
-        var cardRoot = new UiNode("CardRoot") { Anchor = HandFrameAnchor, Pivot = Vector2.Zero, SizeDelta = HandFrameSize };
-        cardRoot.AnchoredPosition = -HandFrameSize * HandFrameAnchor;
+        var cardRoot = new UiNode("CardRoot").Place(handFrame, -HandFrameSize * HandFrameAnchor, HandFrameSize);
         canvas.AddChild(cardRoot);
 
         scene.Add(new VisualCardsHandler());

@@ -37,11 +37,9 @@ public static class OrchardSceneInventory
         services.ViewManager.viewList.Add(view); // Escape closes it, and the other screens' openings put it away
 
         var button = hud.panel.AddChild(kit.Button("PlaceableButton", "", new Vector2(80, 80), "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(0.5f, 0f);
-        button.AnchoredPosition = ButtonPosition;
+        button.Place(Anchors.TopRight.WithPivot(Anchors.Top), ButtonPosition);
         var icon = button.AddChild(kit.Icon("Icon", "item_Lantern", new Vector2(56, 56), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f);
+        icon.Place(Anchors.Center);
         button.onClick += () => view.Open(true);
         hud.panel.AddChild(new FeatureGate(profile, ItemID.Shop, button));
         return view;

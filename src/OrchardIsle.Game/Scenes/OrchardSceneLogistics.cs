@@ -57,9 +57,7 @@ public static class OrchardSceneLogistics
         for (int i = 0; i < toasts.Length; i++)
         {
             var toast = toastCanvas.AddChild(new NotificationPrompt(kit, "NotificationPrompt" + i));
-            toast.Anchor = new Vector2(1f, 0f);
-            toast.Pivot = new Vector2(1f, 0f);
-            toast.AnchoredPosition = new Vector2(-28, 560 + i * (NotificationPrompt.ToastSize.Y + 12));
+            toast.Place(Anchors.TopRight, Lines.Down(new Vector2(-28, 560), NotificationPrompt.ToastSize.Y + 12, i));
             toasts[i] = toast;
         }
         var notifications = scene.Add(new NotificationManager(toasts, profile, config.cardConfig, tracking));
@@ -77,8 +75,7 @@ public static class OrchardSceneLogistics
         var (mailButton, mailIcon) = SideButton(kit, hud, "InboxButton", "item_MailBox", 0);
         var dot = mailButton.AddChild(kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry;
-        dot.Anchor = new Vector2(1f, 0f);
-        dot.AnchoredPosition = new Vector2(-8, 8);
+        dot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-8, 8));
         var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot, profile, views) { fullSprite = kit.Sprite("item_MailBox") });
 
         var (logisticsButton, _) = SideButton(kit, hud, "LogisticsButton", "resource_LogisticsPoint", 1);
@@ -94,11 +91,9 @@ public static class OrchardSceneLogistics
     private static (CustomUIButton, Image) SideButton(UiKit kit, UIView hud, string name, string iconName, int slot)
     {
         var button = hud.panel.AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(0.5f, 0f);
-        button.AnchoredPosition = FirstSideButton + new Vector2(0, slot * SideButtonStep);
+        button.Place(Anchors.TopRight.WithPivot(Anchors.Top), Lines.Down(FirstSideButton, SideButtonStep, slot));
         var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(56, 56), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         return (button, icon);
     }
 }

@@ -83,16 +83,11 @@ public static class OrchardSceneMarket
         out Image picture, out Label label)
     {
         var button = hud.panel.AddChild(kit.Button(name, "", SideButtonSize, "round"));
-        button.Anchor = Vector2.Zero;
-        button.Pivot = Vector2.Zero;
-        button.AnchoredPosition = position;
+        button.Place(Anchors.TopLeft, position);
         picture = button.AddChild(kit.Icon("Icon", icon, new Vector2(72, 72), UiKit.Cream));
-        picture.Anchor = new Vector2(0.5f, 0.5f);
+        picture.Place(Anchors.Center);
         label = button.AddChild(UiKit.Text("Caption", "<b>" + caption + "</b>", 28, UiKit.Cream, HorizontalTextAlignment.Center));
-        label.Anchor = new Vector2(0.5f, 1f);
-        label.Pivot = new Vector2(0.5f, 0f);
-        label.AnchoredPosition = new Vector2(0, 2);
-        label.SizeDelta = new Vector2(160, 36);
+        label.Place(Anchors.Bottom.WithPivot(Anchors.Top), new Vector2(0, 2), new Vector2(160, 36));
         label.WordWrap = false;
         return button;
     }

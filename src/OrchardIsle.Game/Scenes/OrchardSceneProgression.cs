@@ -29,15 +29,12 @@ public static class OrchardSceneProgression
     private static void AddOrchardButton(HudView hud, UiKit kit, Profile.UserData profile, ViewManager views)
     {
         var button = hud.panel.AddChild(kit.Button("OrchardButton", "", OrchardButtonSize, "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(0.5f, 0f);
-        button.AnchoredPosition = OrchardSceneLogistics.FirstSideButton + new Vector2(0, OrchardButtonSlot * OrchardSceneLogistics.SideButtonStep);
+        button.Place(Anchors.TopRight.WithPivot(Anchors.Top), Lines.Down(OrchardSceneLogistics.FirstSideButton, OrchardSceneLogistics.SideButtonStep, OrchardButtonSlot));
         var icon = button.AddChild(kit.Icon("Icon", "upgrade_CropDelivery", new Vector2(52, 52), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         var dot = button.AddChild(kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry;
-        dot.Anchor = new Vector2(1f, 0f);
-        dot.AnchoredPosition = new Vector2(-8, 8);
+        dot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-8, 8));
         var animator = button.AddChild(new UiAnimator("OrchardButtonAnimator") { Intro = UiAnimationPreset.ScalePop });
         hud.panel.AddChild(new OrchardButton(button, dot, profile, views) { animator = animator });
     }

@@ -63,9 +63,7 @@ public static class OrchardSceneRequests
         for (int i = 0; i < TrackerCount; i++)
         {
             var badge = canvas.AddChild(new RequestTracker(kit, config.characterConfig, "RequestTracker" + i, TrackerSize));
-            badge.Anchor = new Vector2(1f, 0f);
-            badge.Pivot = new Vector2(1f, 0f);
-            badge.AnchoredPosition = FirstTrackerPosition + new Vector2(0, i * TrackerSpacing);
+            badge.Place(Anchors.TopRight, Lines.Down(FirstTrackerPosition, TrackerSpacing, i));
             manager.trackers.Add(badge);
         }
         manager.infoPanel = canvas.AddChild(new RequestTrackerInfoPanel(kit, config));
@@ -81,11 +79,9 @@ public static class OrchardSceneRequests
         if (views.hudView is HudView hud)
         {
             var button = hud.panel.AddChild(kit.Button("BulletinBoardButton", "", new Vector2(80, 80), "round"));
-            button.Anchor = new Vector2(1f, 0f);
-            button.Pivot = new Vector2(1f, 0f);
-            button.AnchoredPosition = BoardButtonPosition;
+            button.Place(Anchors.TopRight, BoardButtonPosition);
             var icon = button.AddChild(kit.Icon("Icon", "item_BulletinBoard", new Vector2(52, 52), UiKit.Cream));
-            icon.Anchor = new Vector2(0.5f, 0.5f);
+            icon.Place(Anchors.Center);
             scene.Add(new BulletinBoardButton(button, profile, views));
         }
         AddContractBoard(scene, kit, tooltips, profile, config, contracts, views);
@@ -100,11 +96,9 @@ public static class OrchardSceneRequests
         views.viewList.Add(contracts);
         if (views.hudView is not HudView hud) return;
         var button = hud.panel.AddChild(kit.Button("ContractBoardButton", "", new Vector2(80, 80), "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(1f, 0f);
-        button.AnchoredPosition = ContractButtonPosition;
+        button.Place(Anchors.TopRight, ContractButtonPosition);
         var icon = button.AddChild(kit.Icon("Icon", "item_Request", new Vector2(52, 52), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         button.onClick += () => contracts.Open(true);
         scene.Add(new FeatureGate(profile, ItemID.BulletinBoard, button));
     }
@@ -116,9 +110,7 @@ public static class OrchardSceneRequests
         views.viewList.Add(funding);
         if (board.infoPanel.Parent is not UiNode card) return;
         var button = card.AddChild(kit.Button("ProjectsButton", "Island Projects", new Vector2(420, 92), "blue", 38));
-        button.Anchor = new Vector2(0f, 1f);
-        button.Pivot = new Vector2(0f, 1f);
-        button.AnchoredPosition = new Vector2(60, -50);
+        button.Place(Anchors.BottomLeft, new Vector2(60, -50));
         button.onClick += () => funding.Open(true);
     }
 }

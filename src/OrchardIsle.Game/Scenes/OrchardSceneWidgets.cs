@@ -51,7 +51,7 @@ public static class OrchardSceneWidgets
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.Top;
-        fill.Anchor = new Vector2(0.5f);
+        fill.Place(Anchors.Center);
         wheel.SetActive(false);
         var hold = scene.Add(new RadialMenuView(toolMenu.radialMenu)
         {
@@ -74,11 +74,9 @@ public static class OrchardSceneWidgets
     private static CustomUIButton SideButton(UiKit kit, UIView hud, string name, string iconName, int slot)
     {
         var button = hud.panel.AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(0.5f, 0f);
-        button.AnchoredPosition = OrchardSceneLogistics.FirstSideButton + new Vector2(0, slot * OrchardSceneLogistics.SideButtonStep);
+        button.Place(Anchors.TopRight.WithPivot(Anchors.Top), Lines.Down(OrchardSceneLogistics.FirstSideButton, OrchardSceneLogistics.SideButtonStep, slot));
         var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(56, 56), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         return button;
     }
 }

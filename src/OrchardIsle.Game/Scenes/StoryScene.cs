@@ -56,16 +56,12 @@ public static class StoryScene
         var manager = scene.Add(new DialogManager(trigger));
 
         var joeCanvas = scene.Add(new Canvas("JoeCanvas") { SortOrder = JoeCanvasOrder });
-        var joeButton = joeCanvas.AddChild(new Button("JoeButton", sprite("avatar_Joe"))
-        {
-            Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(36f, -36f),
-            SizeDelta = new Vector2(170f, 170f), PreserveAspect = true,
-        });
+        var joeButton = joeCanvas.AddChild(new Button("JoeButton", sprite("avatar_Joe")) { PreserveAspect = true })
+            .Place(Anchors.BottomLeft, new Vector2(36f, -36f), new Vector2(170f, 170f));
         var joeTag = joeButton.AddChild(new Image("JoeTag", sprite("ui_tag"))
         {
-            Type = ImageType.Sliced, Color = JoeColor, Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 0.5f),
-            AnchoredPosition = new Vector2(0f, -8f), SizeDelta = new Vector2(110f, 46f), RaycastTarget = false,
-        });
+            Type = ImageType.Sliced, Color = JoeColor, RaycastTarget = false,
+        }).Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0f, -8f), new Vector2(110f, 46f));
         joeTag.AddChild(new Label("JoeName", "<b>Joe</b>")
         {
             FontSize = 28f, Color = Color.White, WordWrap = false,
@@ -81,28 +77,15 @@ public static class StoryScene
 
     private static BubbleParts BuildBubble(Canvas canvas, Func<string, Sprite?> sprite, AudioManager? audio, out SpeechBubblePresenter presenter)
     {
-        var bottomLeft = new Vector2(0f, 1f);
-        var container = new UiNode("BubbleContainer")
-        {
-            Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -40f),
-            SizeDelta = new Vector2(1180f, 330f),
-        };
-        var ring = container.AddChild(new Image("AvatarRing", sprite("ui_halftone_dot"))
-        {
-            Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = new Vector2(AvatarSize + 2 * RingWidth, AvatarSize + 2 * RingWidth), RaycastTarget = false,
-        });
+        var container = new UiNode("BubbleContainer").Place(Anchors.Bottom, new Vector2(0f, -40f), new Vector2(1180f, 330f));
+        var ring = container.AddChild(new Image("AvatarRing", sprite("ui_halftone_dot")) { RaycastTarget = false })
+            .Place(Anchors.BottomLeft, Vector2.Zero, new Vector2(AvatarSize + 2 * RingWidth, AvatarSize + 2 * RingWidth));
 
-        var panel = container.AddChild(new Image("BubbleBG", sprite("ui_bubble"))
-        {
-            Type = ImageType.Sliced, Anchor = bottomLeft, Pivot = bottomLeft,
-            AnchoredPosition = new Vector2(236f, -78f), SizeDelta = BubbleRestingSize, RaycastTarget = false,
-        });
-        panel.AddChild(new Image("BubbleTail", sprite("ui_bubble_tail"))
-        {
-            Anchor = bottomLeft, Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(26f, -30f),
-            SizeDelta = new Vector2(40f, 32f), LocalRotation = -55f, RaycastTarget = false,
-        });
-        var fit = panel.AddChild(new UiNode("Bubble") { Anchor = bottomLeft, Pivot = bottomLeft, SizeDelta = BubbleRestingSize });
+        var panel = container.AddChild(new Image("BubbleBG", sprite("ui_bubble")) { Type = ImageType.Sliced, RaycastTarget = false })
+            .Place(Anchors.BottomLeft, new Vector2(236f, -78f), BubbleRestingSize);
+        panel.AddChild(new Image("BubbleTail", sprite("ui_bubble_tail")) { LocalRotation = -55f, RaycastTarget = false })
+            .Place(Anchors.BottomLeft.WithPivot(Anchors.Top), new Vector2(26f, -30f), new Vector2(40f, 32f));
+        var fit = panel.AddChild(new UiNode("Bubble")).Place(Anchors.BottomLeft, Vector2.Zero, BubbleRestingSize);
         var text = fit.AddChild(new Label("BubbleText")
         {
             FontSize = TextSize, WordWrap = true, LineSpacing = 1.1f,
@@ -112,9 +95,8 @@ public static class StoryScene
 
         var tag = panel.AddChild(new Image("NameTag", sprite("ui_tag"))
         {
-            Type = ImageType.Sliced, Anchor = Vector2.Zero, Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(40f, 0f),
-            SizeDelta = new Vector2(200f, 58f), RaycastTarget = false,
-        });
+            Type = ImageType.Sliced, RaycastTarget = false,
+        }).Place(Anchors.TopLeft.WithPivot(Anchors.Left), new Vector2(40f, 0f), new Vector2(200f, 58f));
         var name = tag.AddChild(new Label("NameText")
         {
             FontSize = 32f, Color = Color.White, WordWrap = false,
@@ -138,19 +120,16 @@ public static class StoryScene
     /// <summary>Stretches the text over its bubble, inset by the padding (left, top, right, bottom).</summary>
     private static void InsetText(Label text, Vector4 padding)
     {
-        text.AnchorMin = Vector2.Zero;
-        text.AnchorMax = Vector2.One;
-        text.SizeDelta = new Vector2(-(padding.X + padding.Z), -(padding.Y + padding.W));
-        text.AnchoredPosition = new Vector2((padding.X - padding.Z) / 2f, (padding.Y - padding.W) / 2f);
+        text.Place(Anchors.StretchAll, new Vector2((padding.X - padding.Z) / 2f, (padding.Y - padding.W) / 2f),
+            new Vector2(-(padding.X + padding.Z), -(padding.Y + padding.W)));
     }
 
     private static Image Avatar(UiNode container, Func<string, Sprite?> sprite, string speaker)
     {
         var image = container.AddChild(new Image("Avatar" + speaker, sprite("avatar_" + speaker))
         {
-            Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(RingWidth, -RingWidth),
-            SizeDelta = new Vector2(AvatarSize, AvatarSize), PreserveAspect = true, RaycastTarget = false,
-        });
+            PreserveAspect = true, RaycastTarget = false,
+        }).Place(Anchors.BottomLeft, new Vector2(RingWidth, -RingWidth), new Vector2(AvatarSize, AvatarSize));
         image.SetActive(false);
         return image;
     }

@@ -42,8 +42,7 @@ public static class TitleScene
         bool hasSave = menu.HasSave;
         int rows = hasSave ? 3 : 2;
         var panel = canvas.AddChild(Panel(setup, "MenuPanel", new Vector2(560, 560 - (3 - rows) * MenuRowStep)));
-        panel.Anchor = new Vector2(0.5f, 0.5f);
-        panel.AnchoredPosition = new Vector2(0, 150);
+        panel.Place(Anchors.Center, new Vector2(0, 150));
         // Fixed places rather than a layout group: the buttons keep their designed size, not their sprite's.
         int row = 0;
         if (hasSave) Place(panel, MenuButton(setup, "Continue", "Continue", MenuButtonSize, "ui_button_orange", menu.Continue), 0, MenuTop + row++ * MenuRowStep);
@@ -68,19 +67,15 @@ public static class TitleScene
     private static T Place<T>(UiNode parent, T child, float x, float top) where T : UiNode
     {
         parent.AddChild(child);
-        child.Anchor = new Vector2(0.5f, 0f);
-        child.Pivot = new Vector2(0.5f, 0f);
-        child.AnchoredPosition = new Vector2(x, top);
+        child.Place(Anchors.Top, new Vector2(x, top));
         return child;
     }
 
     private static void AddTitle(Canvas canvas)
     {
         const string name = "<b>Orchard Isle</b>";
-        var shadow = canvas.AddChild(TitleLabel("TitleShadow", name, Bark with { A = 220 }));
-        shadow.AnchoredPosition = new Vector2(5, -295);
-        var title = canvas.AddChild(TitleLabel("Title", name, Cream));
-        title.AnchoredPosition = new Vector2(0, -302);
+        canvas.AddChild(TitleLabel("TitleShadow", name, Bark with { A = 220 })).Place(Anchors.Center, new Vector2(5, -295));
+        canvas.AddChild(TitleLabel("Title", name, Cream)).Place(Anchors.Center, new Vector2(0, -302));
     }
 
     /// <summary>The version in the bottom-right corner, where a player reporting a fault can read it.</summary>
@@ -88,20 +83,15 @@ public static class TitleScene
     {
         FontSize = 30,
         Color = Cream with { A = 230 },
-        Anchor = new Vector2(1f, 1f),
-        Pivot = new Vector2(1f, 1f),
-        AnchoredPosition = new Vector2(-24, -16),
-        SizeDelta = new Vector2(300, 44),
         HorizontalAlignment = HorizontalTextAlignment.Right,
         VerticalAlignment = VerticalTextAlignment.Middle,
         RaycastTarget = false,
-    });
+    }).Place(Anchors.BottomRight, new Vector2(-24, -16), new Vector2(300, 44));
 
     private static Label TitleLabel(string nodeName, string text, Color color) => new(nodeName, text)
     {
         FontSize = 150,
         Color = color,
-        Anchor = new Vector2(0.5f, 0.5f),
         SizeDelta = new Vector2(1400, 200),
         HorizontalAlignment = HorizontalTextAlignment.Center,
         VerticalAlignment = VerticalTextAlignment.Middle,
@@ -178,12 +168,8 @@ public static class TitleScene
             WordWrap = true,
             HorizontalAlignment = HorizontalTextAlignment.Center,
             VerticalAlignment = VerticalTextAlignment.Middle,
-            Anchor = new Vector2(0.5f, 0f),
-            Pivot = new Vector2(0.5f, 0f),
-            AnchoredPosition = new Vector2(0, 50),
-            SizeDelta = new Vector2(700, 220),
             RaycastTarget = false,
-        });
+        }).Place(Anchors.Top, new Vector2(0, 50), new Vector2(700, 220));
         Place(panel, SeedField(setup, menu), 0, 290);
         Place(panel, MenuButton(setup, "ConfirmNewGame", "Start Over", ConfirmButtonSize, "ui_button_orange", menu.NewGame), -175, 410);
         Place(panel, MenuButton(setup, "CancelNewGame", "Keep Playing", ConfirmButtonSize, "ui_button", menu.CancelNewGame), 175, 410);

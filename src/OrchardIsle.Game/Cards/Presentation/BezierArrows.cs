@@ -28,16 +28,14 @@ public sealed class BezierArrows : CanvasGroup
     public BezierArrows(Sprite? node, Sprite? head, int nodeCount = 14) : base(nameof(BezierArrows))
     {
         this.nodeCount = Math.Max(2, nodeCount);
-        Anchor = Vector2.Zero;
-        Pivot = Vector2.Zero;
-        SizeDelta = Vector2.Zero;
+        this.Place(Anchors.TopLeft, Vector2.Zero, Vector2.Zero);
         BlocksRaycasts = false;
         images = new Image[this.nodeCount];
         for (int i = 0; i < this.nodeCount; i++)
         {
             bool isHead = i == this.nodeCount - 1;
-            var image = new Image(isHead ? "Head" : "Node" + i, isHead ? head : node) { RaycastTarget = false, Anchor = Vector2.Zero };
-            image.SizeDelta = isHead ? new Vector2(44f, 44f) : new Vector2(22f, 22f);
+            var image = new Image(isHead ? "Head" : "Node" + i, isHead ? head : node) { RaycastTarget = false }
+                .Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, isHead ? new Vector2(44f, 44f) : new Vector2(22f, 22f));
             images[i] = image;
             AddChild(image);
         }

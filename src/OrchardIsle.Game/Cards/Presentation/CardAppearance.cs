@@ -41,8 +41,7 @@ public class CardAppearance : UiNode
         this.context = context;
         updateUI = UpdateUI;
         updateAttributes = UpdateAttributes;
-        Anchor = new Vector2(0.5f);
-        SizeDelta = FaceBuilder.FrameSize;
+        this.Place(Anchors.Center, Vector2.Zero, FaceBuilder.FrameSize);
 
         interactableIndicator = FaceBuilder.AddImage(this, "Interactable", context.GetSprite("ui_card_highlight"), FaceBuilder.FrameSize / 2f, new Vector2(272f, 368f), Color.FromHex("#FFF940"));
         interactableIndicator.SetActive(false);

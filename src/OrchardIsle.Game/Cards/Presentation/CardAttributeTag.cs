@@ -18,8 +18,7 @@ public sealed class CardAttributeTag : UiNode
         background.StretchToParent();
         AddChild(background);
         upgradedBackground = new Image("Upgraded", tagSprite) { Type = ImageType.Sliced, RaycastTarget = false, BorderScale = 0.8f };
-        upgradedBackground.StretchToParent();
-        upgradedBackground.SizeDelta = new Vector2(6f, 6f);
+        upgradedBackground.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(6f, 6f));
         upgradedBackground.SetActive(false);
         AddChild(upgradedBackground);
         nameText = new Label("Name") { FontSize = 20f, MinFontSize = 14f, Overflow = Engine.Text.TextOverflow.ShrinkToFit, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle, WordWrap = false };

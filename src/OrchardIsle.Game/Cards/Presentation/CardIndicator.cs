@@ -22,8 +22,7 @@ public sealed class CardIndicator : UiNode
     public CardIndicator(CardContext context) : base(nameof(CardIndicator))
     {
         this.context = context;
-        Anchor = new Vector2(0.5f);
-        SizeDelta = FaceBuilder.FrameSize;
+        this.Place(Anchors.Center, Vector2.Zero, FaceBuilder.FrameSize);
         questionMarkSprite = context.GetSprite("ui_icon_question");
 
         highlight = FaceBuilder.AddImage(this, "Highlight", context.GetSprite("ui_card_highlight"), FaceBuilder.FrameSize / 2f, new Vector2(272f, 368f), Color.FromHex("#89FF55"));
@@ -47,7 +46,7 @@ public sealed class CardIndicator : UiNode
         FaceBuilder.Place(bubble, centre, size);
         AddChild(bubble);
         // Children of a bubble are placed in frame pixels around the bubble's own centre.
-        var content = new UiNode(name + "Content") { Anchor = new Vector2(0.5f), SizeDelta = FaceBuilder.FrameSize };
+        var content = new UiNode(name + "Content").Place(Anchors.Center, Vector2.Zero, FaceBuilder.FrameSize);
         bubble.AddChild(content);
         return content;
     }

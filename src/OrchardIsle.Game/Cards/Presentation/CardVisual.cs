@@ -79,7 +79,7 @@ public sealed class CardVisual : Canvas
         onHoverNew = OnHoverOverCard;
         onHoverEmpty = OnHoverEmpty;
 
-        root = new UiNode("Root") { Anchor = Vector2.Zero, SizeDelta = FaceBuilder.FrameSize };
+        root = new UiNode("Root").Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, FaceBuilder.FrameSize);
         AddChild(root);
         visualShadow = FaceBuilder.AddImage(root, "Shadow", context.GetSprite("ui_card_shadow"), FaceBuilder.FrameSize / 2f + new Vector2(0f, shadowDistance), new Vector2(272f, 368f), new Color(255, 255, 255, 200));
         shakeParent = Stretched("Shake", root);

@@ -45,9 +45,6 @@ internal static class FaceBuilder
     /// <summary>Positions an element by its centre in frame pixels, inside a parent the size of the frame.</summary>
     public static void Place(UiNode node, Vector2 centre, Vector2 size)
     {
-        node.Anchor = new Vector2(0.5f);
-        node.Pivot = new Vector2(0.5f);
-        node.SizeDelta = size;
-        node.AnchoredPosition = centre - FrameSize / 2f;
+        node.Place(Anchors.Center, centre - FrameSize / 2f, size);
     }
 }

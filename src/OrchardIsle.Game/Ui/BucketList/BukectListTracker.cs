@@ -44,14 +44,10 @@ public sealed class BukectListTracker : Image
         completedPart = AddChild(kit.Icon("Completed", "ui_checkmark", new Vector2(56, 56), UiKit.Leaf));
         foreach (var mark in new[] { activePart, completedPart })
         {
-            mark.Anchor = new Vector2(0f, 0.5f);
-            mark.AnchoredPosition = new Vector2(54, 0);
+            mark.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(54, 0));
         }
         label = AddChild(UiKit.Text("Text", "", 34, activeColor));
-        label.Anchor = new Vector2(0f, 0.5f);
-        label.Pivot = new Vector2(0f, 0.5f);
-        label.AnchoredPosition = new Vector2(100, 0);
-        label.SizeDelta = new Vector2(LineSize.X - 130, LineSize.Y - 12);
+        label.Place(Anchors.Left, new Vector2(100, 0), new Vector2(LineSize.X - 130, LineSize.Y - 12));
         label.WordWrap = false;
         onObjectiveChanged = () => { if (profile != null) UpdateObjective(profile); };
         Show();

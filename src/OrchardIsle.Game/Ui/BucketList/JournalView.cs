@@ -50,25 +50,19 @@ public sealed class JournalView : UIView
 
     private CustomTab AddTab(UiKit kit, int index, string title, CustomTabPage page)
     {
-        var position = new Vector2(60 + index * (TabSize.X + 20), 126);
+        var position = Lines.Across(new Vector2(60, 126), TabSize.X + 20, index);
+        var inactive = position + new Vector2(TabSize.X / 2, TabSize.Y - 16);
+        var active = inactive + new Vector2(0, 12);
         var tag = card.AddChild(kit.Panel("Tag" + index, new Vector2(TabSize.X - 40, 12), "ui_tag", UiKit.Sun));
         tag.Color = UiKit.Sun;
         tag.RaycastTarget = false;
-        tag.Anchor = Vector2.Zero;
-        tag.Pivot = new Vector2(0.5f, 0f);
-        var inactive = position + new Vector2(TabSize.X / 2, TabSize.Y - 16);
-        var active = inactive + new Vector2(0, 12);
-        tag.AnchoredPosition = inactive;
+        tag.Place(Anchors.TopLeft.WithPivot(Anchors.Top), inactive);
 
         var button = card.AddChild(kit.Button("Tab" + index, title, TabSize, "blue", 34));
-        button.Anchor = Vector2.Zero;
-        button.Pivot = Vector2.Zero;
-        button.AnchoredPosition = position;
+        button.Place(Anchors.TopLeft, position);
         var tabButton = card.AddChild(new JournalTabButton(button, tag, active, inactive));
 
-        page.Anchor = new Vector2(0.5f, 0f);
-        page.Pivot = new Vector2(0.5f, 0f);
-        page.AnchoredPosition = new Vector2(0, 230);
+        page.Place(Anchors.Top, new Vector2(0, 230));
         card.AddChild(page);
         page.SetActive(false);
         return card.AddChild(new CustomTab(tabButton, page, "Tab" + title));

@@ -22,16 +22,11 @@ public sealed class ObjectiveTabPage : CustomTabPage
     {
         SizeDelta = PageSize;
         var heading = AddChild(UiKit.Text("Heading", "Bucket list: goals for the finest orchard of the isles", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
-        heading.Anchor = new Vector2(0.5f, 0f);
-        heading.Pivot = new Vector2(0.5f, 0f);
-        heading.SizeDelta = new Vector2(PageSize.X, 50);
+        heading.Place(Anchors.Top, Vector2.Zero, new Vector2(PageSize.X, 50));
         heading.WordWrap = false;
 
-        lines = AddChild(new VerticalLayoutGroup("Objectives") { Spacing = 14, ChildAlignment = Alignment.Top });
-        lines.Anchor = new Vector2(0.5f, 0f);
-        lines.Pivot = new Vector2(0.5f, 0f);
-        lines.AnchoredPosition = new Vector2(0, 70);
-        lines.SizeDelta = new Vector2(BukectListTracker.LineSize.X, PageSize.Y - 200);
+        lines = this.AddColumn("Objectives", 14, Alignment.Top);
+        lines.Place(Anchors.Top, new Vector2(0, 70), new Vector2(BukectListTracker.LineSize.X, PageSize.Y - 200));
         for (int i = 0; i < objectives.Count; i++)
             manager.trackers.Add(lines.AddChild(new BukectListTracker(kit, profile, objectives[i], "Objective" + i)));
 
@@ -42,8 +37,7 @@ public sealed class ObjectiveTabPage : CustomTabPage
             Color = sprite == null ? UiKit.Bark : Engine.Rendering.Color.White,
             Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
         });
-        completeAllObjectiveButton.Anchor = new Vector2(0.5f, 1f);
-        completeAllObjectiveButton.AnchoredPosition = new Vector2(0, -56);
+        completeAllObjectiveButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -56));
         var fill = completeAllObjectiveButton.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
         fill.StretchToParent();
         fill.Type = ImageType.Filled;

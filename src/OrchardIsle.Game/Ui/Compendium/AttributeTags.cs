@@ -18,11 +18,8 @@ internal static class AttributeTags
         for (int i = 0; i < count; i++)
         {
             var tag = parent.AddChild(new CardAttributeTag(kit.Sprite("ui_tag")));
-            tag.Anchor = Vector2.Zero;
-            tag.Pivot = Vector2.Zero;
-            tag.SizeDelta = FaceTagSize;
+            tag.Place(Anchors.TopLeft, Lines.Across(Vector2.Zero, step, i), FaceTagSize);
             tag.LocalScale = new Vector2(scale);
-            tag.AnchoredPosition = new Vector2(i * step, 0);
             tag.Hide();
             tags[i] = tag;
         }

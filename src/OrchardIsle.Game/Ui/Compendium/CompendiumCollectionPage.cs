@@ -44,17 +44,14 @@ public sealed class CompendiumCollectionPage : UiNode
         previousButton.onClick += () => Turn(-1);
         nextButton.onClick += () => Turn(1);
         nameText = AddChild(UiKit.Text("CollectionName", "", 44, UiKit.Bark, HorizontalTextAlignment.Center));
-        TopLeft(nameText, new Vector2(96, 0), new Vector2(gridWidth - 192, 56));
+        nameText.Place(Anchors.TopLeft, new Vector2(96, 0), new Vector2(gridWidth - 192, 56));
         nameText.WordWrap = false;
         progressText = AddChild(UiKit.Text("Discovered", "", 28, UiKit.Bark, HorizontalTextAlignment.Center));
-        TopLeft(progressText, new Vector2(96, 54), new Vector2(gridWidth - 192, 36));
+        progressText.Place(Anchors.TopLeft, new Vector2(96, 54), new Vector2(gridWidth - 192, 36));
         progressText.WordWrap = false;
 
-        container = AddChild(new GridLayoutGroup("Slots")
-        {
-            CellSize = CompendiumItem.SlotSize, Spacing = SlotSpacing, Columns = Columns, ChildAlignment = Alignment.TopLeft,
-        });
-        TopLeft(container, new Vector2(0, 120), new Vector2(gridWidth, 2 * CompendiumItem.SlotSize.Y + SlotSpacing.Y + 20));
+        container = this.AddGrid("Slots", CompendiumItem.SlotSize, SlotSpacing, Columns);
+        container.Place(Anchors.TopLeft, new Vector2(0, 120), new Vector2(gridWidth, 2 * CompendiumItem.SlotSize.Y + SlotSpacing.Y + 20));
         for (int i = 0; i < SlotCount; i++)
         {
             var slot = container.AddChild(new CompendiumItem(kit, profile, config, "Slot" + i));
@@ -64,9 +61,7 @@ public sealed class CompendiumCollectionPage : UiNode
         }
 
         infoPanel = AddChild(new CompendiumItemInfoPanel(kit, profile, cards));
-        infoPanel.Anchor = new Vector2(1f, 0f);
-        infoPanel.Pivot = new Vector2(1f, 0f);
-        infoPanel.AnchoredPosition = Vector2.Zero;
+        infoPanel.Place(Anchors.TopRight);
     }
 
     protected override void OnEnable()
@@ -128,15 +123,7 @@ public sealed class CompendiumCollectionPage : UiNode
     private CustomUIButton Arrow(UiKit kit, string name, string caption, Vector2 topLeft)
     {
         var button = AddChild(kit.Button(name, caption, new Vector2(80, 80), "round", 44));
-        TopLeft(button, topLeft, new Vector2(80, 80));
+        button.Place(Anchors.TopLeft, topLeft, new Vector2(80, 80));
         return button;
-    }
-
-    private static void TopLeft(UiNode node, Vector2 position, Vector2 size)
-    {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = position;
-        node.SizeDelta = size;
     }
 }

@@ -37,7 +37,7 @@ public sealed class CompendiumItem : UiNode
 
         highlight = AddChild(kit.Panel("Highlight", SlotSize + new Vector2(20, 20), "ui_panel_inset", UiKit.Sun));
         highlight.Color = UiKit.Sun;
-        highlight.Anchor = new Vector2(0.5f);
+        highlight.Place(Anchors.Center);
         highlight.RaycastTarget = false;
         highlight.SetActive(false);
 
@@ -56,14 +56,9 @@ public sealed class CompendiumItem : UiNode
         active.StretchToParent();
         activeRoot = active;
         icon = active.AddChild(kit.Icon("Icon", "", new Vector2(132, 132)));
-        icon.Anchor = new Vector2(0.5f, 0f);
-        icon.Pivot = new Vector2(0.5f, 0f);
-        icon.AnchoredPosition = new Vector2(0, 22);
+        icon.Place(Anchors.Top, new Vector2(0, 22));
         nameText = active.AddChild(UiKit.Text("Name", "", 28, UiKit.Bark, HorizontalTextAlignment.Center));
-        nameText.Anchor = new Vector2(0.5f, 1f);
-        nameText.Pivot = new Vector2(0.5f, 1f);
-        nameText.AnchoredPosition = new Vector2(0, -18);
-        nameText.SizeDelta = new Vector2(SlotSize.X - 16, 40);
+        nameText.Place(Anchors.Bottom, new Vector2(0, -18), new Vector2(SlotSize.X - 16, 40));
         nameText.WordWrap = false;
         nameText.MinFontSize = 22;
 
@@ -71,17 +66,12 @@ public sealed class CompendiumItem : UiNode
         locked.StretchToParent();
         lockedRoot = locked;
         var silhouette = locked.AddChild(kit.Icon("CardBack", "ui_card_back", new Vector2(110, 154), UiKit.Bark));
-        silhouette.Anchor = new Vector2(0.5f, 0f);
-        silhouette.Pivot = new Vector2(0.5f, 0f);
-        silhouette.AnchoredPosition = new Vector2(0, 16);
+        silhouette.Place(Anchors.Top, new Vector2(0, 16));
         silhouette.Color = silhouette.Sprite == null ? UiKit.Bark : new Engine.Rendering.Color(255, 255, 255, 150);
         var padlock = silhouette.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(64, 64), UiKit.Dusk));
-        padlock.Anchor = new Vector2(0.5f);
+        padlock.Place(Anchors.Center);
         var unknown = locked.AddChild(UiKit.Text("Unknown", "<b>???</b>", 30, UiKit.Bark, HorizontalTextAlignment.Center));
-        unknown.Anchor = new Vector2(0.5f, 1f);
-        unknown.Pivot = new Vector2(0.5f, 1f);
-        unknown.AnchoredPosition = new Vector2(0, -18);
-        unknown.SizeDelta = new Vector2(SlotSize.X - 16, 40);
+        unknown.Place(Anchors.Bottom, new Vector2(0, -18), new Vector2(SlotSize.X - 16, 40));
     }
 
     public bool IsDiscovered => data != null && profile.HasDiscoveredCard(data.id);

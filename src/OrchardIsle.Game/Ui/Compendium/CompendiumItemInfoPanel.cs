@@ -52,51 +52,51 @@ public sealed class CompendiumItemInfoPanel : UiNode
         infoRoot = info;
         float faceWidth = FaceBuilder.FrameSize.X * FaceScale;
         icon = info.AddChild(new CompendiumCardFace(cards, FaceScale));
-        Place(icon, new Vector2(32, 32), icon.SizeDelta);
+        icon.Place(Anchors.TopLeft, new Vector2(32, 32), icon.SizeDelta);
         float textX = 32 + faceWidth + 28, textWidth = PanelSize.X - textX - 32;
         nameText = info.AddChild(UiKit.Text("Name", "", 44, UiKit.Bark));
-        Place(nameText, new Vector2(textX, 36), new Vector2(textWidth, 60));
+        nameText.Place(Anchors.TopLeft, new Vector2(textX, 36), new Vector2(textWidth, 60));
         nameText.WordWrap = false;
         nameText.MinFontSize = 30;
         descriptionText = info.AddChild(UiKit.Text("Description", "", 30, UiKit.Bark, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        Place(descriptionText, new Vector2(textX, 110), new Vector2(textWidth, 260));
+        descriptionText.Place(Anchors.TopLeft, new Vector2(textX, 110), new Vector2(textWidth, 260));
 
         float y = 32 + FaceBuilder.FrameSize.Y * FaceScale + 30;
-        Place(info.AddChild(Heading("RecipeHeading", "Recipe")), new Vector2(32, y), new Vector2(220, 44));
+        info.AddChild(Heading("RecipeHeading", "Recipe")).Place(Anchors.TopLeft, new Vector2(32, y), new Vector2(220, 44));
         var recipe = info.AddChild(new UiNode("Recipe"));
-        Place(recipe, new Vector2(240, y - 16), new Vector2(400, 76));
+        recipe.Place(Anchors.TopLeft, new Vector2(240, y - 16), new Vector2(400, 76));
         recipeContainer = recipe;
         parentA = recipe.AddChild(kit.Icon("ParentA", "", new Vector2(76, 76)));
-        Place(parentA, Vector2.Zero, new Vector2(76, 76));
+        parentA.Place(Anchors.TopLeft, Vector2.Zero, new Vector2(76, 76));
         var plus = recipe.AddChild(UiKit.Text("Plus", "<b>+</b>", 44, UiKit.Bark, HorizontalTextAlignment.Center));
-        Place(plus, new Vector2(84, 0), new Vector2(48, 76));
+        plus.Place(Anchors.TopLeft, new Vector2(84, 0), new Vector2(48, 76));
         parentB = recipe.AddChild(kit.Icon("ParentB", "", new Vector2(76, 76)));
-        Place(parentB, new Vector2(140, 0), new Vector2(76, 76));
+        parentB.Place(Anchors.TopLeft, new Vector2(140, 0), new Vector2(76, 76));
         var none = info.AddChild(UiKit.Text("NoRecipe", NoRecipeText, 28, UiKit.Bark));
-        Place(none, new Vector2(240, y), new Vector2(420, 44));
+        none.Place(Anchors.TopLeft, new Vector2(240, y), new Vector2(420, 44));
         none.WordWrap = false;
         noRecipeTag = none;
 
         y += 80;
-        Place(info.AddChild(Heading("AttributesHeading", "Attributes")), new Vector2(32, y), new Vector2(300, 44));
+        info.AddChild(Heading("AttributesHeading", "Attributes")).Place(Anchors.TopLeft, new Vector2(32, y), new Vector2(300, 44));
         var baseRow = info.AddChild(new UiNode("BaseAttributes"));
-        Place(baseRow, new Vector2(32, y + 52), new Vector2(PanelSize.X - 64, 44));
+        baseRow.Place(Anchors.TopLeft, new Vector2(32, y + 52), new Vector2(PanelSize.X - 64, 44));
         baseAttributesTag = AttributeTags.Row(kit, baseRow, CardAppearance.MaxTags, CardHiddenAttributesInfoPanel.TagScale);
 
         y += 116;
-        Place(info.AddChild(Heading("HiddenHeading", "Hidden attributes")), new Vector2(32, y), new Vector2(400, 44));
+        info.AddChild(Heading("HiddenHeading", "Hidden attributes")).Place(Anchors.TopLeft, new Vector2(32, y), new Vector2(400, 44));
         attributesInfoPanel = info.AddChild(new CardHiddenAttributesInfoPanel(kit, profile, config, new Vector2(PanelSize.X - 64, 80)));
-        Place(attributesInfoPanel, new Vector2(32, y + 50), attributesInfoPanel.SizeDelta);
+        attributesInfoPanel.Place(Anchors.TopLeft, new Vector2(32, y + 50), attributesInfoPanel.SizeDelta);
 
         lockedRoot = Fill(back, "Locked");
         var cardBack = lockedRoot.AddChild(kit.Icon("CardBack", "ui_card_back", FaceBuilder.FrameSize * FaceScale, UiKit.Bark));
-        Place(cardBack, new Vector2(32, 32), cardBack.SizeDelta);
+        cardBack.Place(Anchors.TopLeft, new Vector2(32, 32), cardBack.SizeDelta);
         var padlock = cardBack.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(110, 110), UiKit.Dusk));
-        padlock.Anchor = new Vector2(0.5f);
+        padlock.Place(Anchors.Center);
         var lockedTitle = lockedRoot.AddChild(UiKit.Text("LockedTitle", "<b>" + LockedTitle + "</b>", 40, UiKit.Bark));
-        Place(lockedTitle, new Vector2(textX, 36), new Vector2(textWidth, 110));
+        lockedTitle.Place(Anchors.TopLeft, new Vector2(textX, 36), new Vector2(textWidth, 110));
         var lockedText = lockedRoot.AddChild(UiKit.Text("LockedText", LockedText, 30, UiKit.Bark, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        Place(lockedText, new Vector2(textX, 160), new Vector2(textWidth, 220));
+        lockedText.Place(Anchors.TopLeft, new Vector2(textX, 160), new Vector2(textWidth, 220));
         Clear();
     }
 
@@ -153,13 +153,4 @@ public sealed class CompendiumItemInfoPanel : UiNode
     }
 
     private static Label Heading(string name, string text) => UiKit.Text(name, "<b>" + text + "</b>", 30, UiKit.Bark);
-
-    /// <summary>Places an element by its top-left corner inside its parent, in canvas units.</summary>
-    private static void Place(UiNode node, Vector2 topLeft, Vector2 size)
-    {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = topLeft;
-        node.SizeDelta = size;
-    }
 }

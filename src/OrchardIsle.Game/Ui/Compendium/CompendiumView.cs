@@ -20,9 +20,7 @@ public sealed class CompendiumView : UIView
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
         page = card.AddChild(new CompendiumTabPage(new CompendiumCollectionPage(kit, profile, cards)));
-        page.Anchor = new Vector2(0.5f, 0f);
-        page.Pivot = new Vector2(0.5f, 0f);
-        page.AnchoredPosition = new Vector2(0, 140);
+        page.Place(Anchors.Top, new Vector2(0, 140));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
 

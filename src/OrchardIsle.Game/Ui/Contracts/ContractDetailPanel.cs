@@ -36,39 +36,39 @@ public sealed class ContractDetailPanel : Image
 
         openStateView = Stretch(this, "OpenState");
         titleText = openStateView.AddChild(UiKit.Text("Title", "", 48, UiKit.Bark));
-        ContractUI.Place(titleText, new Vector2(50, 26), new Vector2(800, 64));
+        titleText.Place(Anchors.TopLeft, new Vector2(50, 26), new Vector2(800, 64));
         titleText.WordWrap = false;
         durationText = openStateView.AddChild(UiKit.Text("Duration", "", 34, UiKit.Dusk, HorizontalTextAlignment.Right));
-        ContractUI.Place(durationText, new Vector2(PanelSize.X - 330, 34), new Vector2(280, 50));
+        durationText.Place(Anchors.TopLeft, new Vector2(PanelSize.X - 330, 34), new Vector2(280, 50));
         durationText.Sprites = kit.WithIndexSprite(TextSpriteKey.Cycle);
         durationText.WordWrap = false;
         descriptionText = openStateView.AddChild(UiKit.Text("Description", "", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        ContractUI.Place(descriptionText, new Vector2(50, 96), new Vector2(PanelSize.X - 100, 50));
+        descriptionText.Place(Anchors.TopLeft, new Vector2(50, 96), new Vector2(PanelSize.X - 100, 50));
 
         var termsTitle = openStateView.AddChild(UiKit.Text("TermsTitle", "<b>Terms</b>", 32, UiKit.Bark));
-        ContractUI.Place(termsTitle, new Vector2(50, 160), new Vector2(400, 44));
+        termsTitle.Place(Anchors.TopLeft, new Vector2(50, 160), new Vector2(400, 44));
         for (int i = 0; i < MaxTerms; i++)
         {
             termSlots[i] = openStateView.AddChild(new ContractTermSlot("Term" + i));
-            ContractUI.Place(termSlots[i], new Vector2(70, 204 + i * 46), new Vector2(PanelSize.X - 140, 46));
+            termSlots[i].Place(Anchors.TopLeft, Lines.Down(new Vector2(70, 204), 46, i), new Vector2(PanelSize.X - 140, 46));
         }
         var rewardsTitle = openStateView.AddChild(UiKit.Text("RewardsTitle", "<b>Rewards</b>", 32, UiKit.Bark));
-        ContractUI.Place(rewardsTitle, new Vector2(50, 300), new Vector2(400, 44));
+        rewardsTitle.Place(Anchors.TopLeft, new Vector2(50, 300), new Vector2(400, 44));
         for (int i = 0; i < MaxRewards; i++)
         {
             rewardSlots[i] = openStateView.AddChild(new ContractRewardSlot(kit, "Reward" + i));
-            ContractUI.Place(rewardSlots[i], new Vector2(70 + i * 240, 344), ContractRewardSlot.SlotSize);
+            rewardSlots[i].Place(Anchors.TopLeft, Lines.Across(new Vector2(70, 344), 240, i), ContractRewardSlot.SlotSize);
         }
 
         openStatusView = Stretch(openStateView, "OpenStatus");
         acceptButton = openStatusView.AddChild(kit.Button("AcceptButton", "Accept", new Vector2(300, 92), "orange", 40));
-        ContractUI.Place(acceptButton, new Vector2(PanelSize.X / 2 + 20, PanelSize.Y - 120), new Vector2(300, 92));
+        acceptButton.Place(Anchors.TopLeft, new Vector2(PanelSize.X / 2 + 20, PanelSize.Y - 120), new Vector2(300, 92));
         declineButton = openStatusView.AddChild(kit.Button("DeclineButton", "Decline", new Vector2(300, 92), "blue", 40));
-        ContractUI.Place(declineButton, new Vector2(PanelSize.X / 2 - 320, PanelSize.Y - 120), new Vector2(300, 92));
+        declineButton.Place(Anchors.TopLeft, new Vector2(PanelSize.X / 2 - 320, PanelSize.Y - 120), new Vector2(300, 92));
 
         trackingStatusView = Stretch(openStateView, "TrackingStatus");
         var barBack = trackingStatusView.AddChild(kit.Panel("BarBack", new Vector2(620, 34), "ui_bar_back", UiKit.Shade));
-        ContractUI.Place(barBack, new Vector2(50, PanelSize.Y - 140), new Vector2(620, 34));
+        barBack.Place(Anchors.TopLeft, new Vector2(50, PanelSize.Y - 140), new Vector2(620, 34));
         barBack.RaycastTarget = false;
         progressBar = barBack.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
         progressBar.StretchToParent();
@@ -77,13 +77,13 @@ public sealed class ContractDetailPanel : Image
         progressBar.Color = UiKit.Leaf;
         progressBar.RaycastTarget = false;
         progressText = trackingStatusView.AddChild(UiKit.Text("Percent", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
-        ContractUI.Place(progressText, new Vector2(690, PanelSize.Y - 152), new Vector2(120, 56));
+        progressText.Place(Anchors.TopLeft, new Vector2(690, PanelSize.Y - 152), new Vector2(120, 56));
         remainingText = trackingStatusView.AddChild(UiKit.Text("Remaining", "", 32, UiKit.Dusk));
-        ContractUI.Place(remainingText, new Vector2(50, PanelSize.Y - 92), new Vector2(PanelSize.X - 100, 50));
+        remainingText.Place(Anchors.TopLeft, new Vector2(50, PanelSize.Y - 92), new Vector2(PanelSize.X - 100, 50));
 
         completedStatusView = Stretch(openStateView, "CompletedStatus");
         collectButton = completedStatusView.AddChild(kit.Button("CollectButton", "Collect", new Vector2(320, 92), "orange", 40));
-        ContractUI.Place(collectButton, new Vector2((PanelSize.X - 320) / 2, PanelSize.Y - 120), new Vector2(320, 92));
+        collectButton.Place(Anchors.TopLeft, new Vector2((PanelSize.X - 320) / 2, PanelSize.Y - 120), new Vector2(320, 92));
 
         cooldownStateView = Stretch(this, "CooldownState");
         cooldownText = cooldownStateView.AddChild(UiKit.Text("Wait", "", 40, UiKit.Bark, HorizontalTextAlignment.Center));
@@ -91,12 +91,9 @@ public sealed class ContractDetailPanel : Image
 
         lockedStateView = Stretch(this, "LockedState");
         var lockIcon = lockedStateView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(140, 140), UiKit.Bark));
-        lockIcon.Anchor = new Vector2(0.5f, 0.5f);
-        lockIcon.AnchoredPosition = new Vector2(0, -60);
+        lockIcon.Place(Anchors.Center, new Vector2(0, -60));
         var lockText = lockedStateView.AddChild(UiKit.Text("LockedText", "Opens with a larger orchard", 36, UiKit.Bark, HorizontalTextAlignment.Center));
-        lockText.Anchor = new Vector2(0.5f, 0.5f);
-        lockText.AnchoredPosition = new Vector2(0, 70);
-        lockText.SizeDelta = new Vector2(PanelSize.X - 100, 60);
+        lockText.Place(Anchors.Center, new Vector2(0, 70), new Vector2(PanelSize.X - 100, 60));
 
         acceptButton.onClick += () => { shown?.Accept(); Refresh(); };
         declineButton.onClick += () => { shown?.Decline(); Refresh(); };

@@ -22,13 +22,9 @@ public sealed class ContractRewardSlot : UiNode
         this.kit = kit;
         SizeDelta = SlotSize;
         icon = AddChild(kit.Icon("Icon", "resource_GoldLeaf", new Vector2(56, 56)));
-        icon.Anchor = new Vector2(0f, 0.5f);
-        icon.Pivot = new Vector2(0f, 0.5f);
+        icon.Place(Anchors.Left);
         amountText = AddChild(UiKit.Text("Amount", "", 36, UiKit.Bark));
-        amountText.Anchor = new Vector2(0f, 0.5f);
-        amountText.Pivot = new Vector2(0f, 0.5f);
-        amountText.AnchoredPosition = new Vector2(68, 0);
-        amountText.SizeDelta = new Vector2(SlotSize.X - 68, SlotSize.Y);
+        amountText.Place(Anchors.Left, new Vector2(68, 0), new Vector2(SlotSize.X - 68, SlotSize.Y));
         amountText.WordWrap = false;
     }
 

@@ -54,7 +54,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         SizeDelta = CardSize;
         RaycastTarget = true;
         highlightFrame = AddChild(kit.Panel("Highlight", CardSize + new Vector2(20), "ui_card_highlight", UiKit.Sun));
-        highlightFrame.Anchor = new Vector2(0.5f, 0.5f);
+        highlightFrame.Place(Anchors.Center);
         highlightFrame.RaycastTarget = false;
         highlightFrame.SetActive(false);
 
@@ -73,8 +73,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         durationTag.StretchToParent();
         durationTag.WordWrap = false;
         completionTag = openView.AddChild(kit.Icon("Completed", "ui_checkmark", new Vector2(64, 64), UiKit.Leaf));
-        completionTag.Anchor = new Vector2(1f, 0f);
-        completionTag.AnchoredPosition = new Vector2(-40, 40);
+        completionTag.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-40, 40));
 
         cooldownView = Stretch("Cooldown");
         cooldownText = cooldownView.AddChild(UiKit.Text("Wait", "", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
@@ -82,7 +81,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
 
         lockedView = Stretch("Locked");
         var lockIcon = lockedView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(96, 96), UiKit.Bark));
-        lockIcon.Anchor = new Vector2(0.5f, 0.5f);
+        lockIcon.Place(Anchors.Center);
 
         onEndCycle = OnEndCycle;
         refresh = Refresh;
@@ -235,9 +234,6 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
 
     internal static void Place(UiNode node, Vector2 topLeft, Vector2 size)
     {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = topLeft;
-        node.SizeDelta = size;
+        node.Place(Anchors.TopLeft, topLeft, size);
     }
 }

@@ -32,11 +32,8 @@ public sealed class ContractView : UIView
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
-        var row = card.AddChild(new HorizontalLayoutGroup("Cards") { Spacing = 40, ChildAlignment = Alignment.Center });
-        row.Anchor = new Vector2(0.5f, 0f);
-        row.Pivot = new Vector2(0.5f, 0f);
-        row.AnchoredPosition = new Vector2(0, 130);
-        row.SizeDelta = new Vector2(BoardSize.X - 100, ContractUI.CardSize.Y + 30);
+        var row = card.AddRow("Cards", 40, Alignment.Center);
+        row.Place(Anchors.Top, new Vector2(0, 130), new Vector2(BoardSize.X - 100, ContractUI.CardSize.Y + 30));
         onSelected = Select;
         onShown = c => { if (c.isSelected) detailPanel!.Refresh(); };
         for (int i = 0; i < unlockedLevels.Count; i++)
@@ -47,9 +44,7 @@ public sealed class ContractView : UIView
             cards.Add(contract);
         }
         detailPanel = card.AddChild(new ContractDetailPanel(kit, config));
-        detailPanel.Anchor = new Vector2(0.5f, 1f);
-        detailPanel.Pivot = new Vector2(0.5f, 1f);
-        detailPanel.AnchoredPosition = new Vector2(0, -40);
+        detailPanel.Place(Anchors.Bottom, new Vector2(0, -40));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
 

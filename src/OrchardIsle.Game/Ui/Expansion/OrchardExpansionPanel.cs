@@ -59,9 +59,7 @@ public sealed class OrchardExpansionPanel : Image
         rewardCaption = Text(this, "RewardCaption", 32, new Vector2(0, 150));
         rewardCaption.Text = "Reward";
         rewardBox = AddChild(new ItemBox(kit, config, new Vector2(140, 140), "RewardBox"));
-        rewardBox.Anchor = new Vector2(0.5f, 0f);
-        rewardBox.Pivot = new Vector2(0.5f, 0f);
-        rewardBox.AnchoredPosition = new Vector2(0, 196);
+        rewardBox.Place(Anchors.Top, new Vector2(0, 196));
         MailboxView.DarkenAmountTag(rewardBox);
 
         expandButton.onClick += Expand;
@@ -133,17 +131,13 @@ public sealed class OrchardExpansionPanel : Image
     private (CustomUIButton, Label) BuyButton(UiKit kit, UiNode view, string name, string caption, string style)
     {
         var priceTag = view.AddChild(kit.Panel("PriceTag", new Vector2(PanelSize.X - 120, 64), "ui_panel_dark", UiKit.Dusk));
-        priceTag.Anchor = new Vector2(0.5f, 1f);
-        priceTag.Pivot = new Vector2(0.5f, 1f);
-        priceTag.AnchoredPosition = new Vector2(0, -140);
+        priceTag.Place(Anchors.Bottom, new Vector2(0, -140));
         priceTag.RaycastTarget = false;
         var price = priceTag.AddChild(UiKit.Text("Price", "", 34, UiKit.Cream, HorizontalTextAlignment.Center));
         price.StretchToParent();
         price.WordWrap = false;
         var button = view.AddChild(kit.Button(name, caption, new Vector2(320, 96), style, 42));
-        button.Anchor = new Vector2(0.5f, 1f);
-        button.Pivot = new Vector2(0.5f, 1f);
-        button.AnchoredPosition = new Vector2(0, -28);
+        button.Place(Anchors.Bottom, new Vector2(0, -28));
         return (button, price);
     }
 
@@ -156,10 +150,7 @@ public sealed class OrchardExpansionPanel : Image
 
     private static void Place(Label label, Vector2 top, Vector2 size)
     {
-        label.Anchor = new Vector2(0.5f, 0f);
-        label.Pivot = new Vector2(0.5f, 0f);
-        label.AnchoredPosition = top;
-        label.SizeDelta = size;
+        label.Place(Anchors.Top, top, size);
         label.WordWrap = false;
     }
 }

@@ -21,7 +21,8 @@ public sealed class OrchardExpansionProgressBar : UiNode
         if (tierColors.Length == 0) throw new ArgumentException("the bar needs at least one tier colour", nameof(tierColors));
         this.tierColors = tierColors;
         SizeDelta = size;
-        var row = AddChild(new HorizontalLayoutGroup("Notches") { Spacing = 12, StretchChildrenAcross = true });
+        var row = this.AddRow("Notches", 12);
+        row.StretchChildrenAcross = true;
         row.StretchToParent();
         float width = (size.X - 12 * (notchCount - 1)) / notchCount;
         notches = new OrchardExpansionNotch[notchCount];
@@ -63,7 +64,7 @@ public sealed class OrchardExpansionNotch : Image
         fill.SizeDelta = new Vector2(-8, -8);
         fill.RaycastTarget = false;
         icon = AddChild(kit.Icon("Icon", "ui_lock", new Vector2(size.Y * 0.7f, size.Y * 0.7f), UiKit.Bark));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
     }
 
     public Color CurrentColor => fill.Color;

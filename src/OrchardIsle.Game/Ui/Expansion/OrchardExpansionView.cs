@@ -37,31 +37,20 @@ public sealed class OrchardExpansionView : UIView
         closeButton.onClick += Close;
 
         expansionPanel = card.AddChild(new OrchardExpansionPanel(kit, profile, config));
-        expansionPanel.Anchor = Vector2.Zero;
-        expansionPanel.Pivot = Vector2.Zero;
-        expansionPanel.AnchoredPosition = new Vector2(60, 150);
+        expansionPanel.Place(Anchors.TopLeft, new Vector2(60, 150));
 
         levelText = card.AddChild(UiKit.Text("Level", "", 36, UiKit.Bark));
-        levelText.Anchor = Vector2.Zero;
-        levelText.Pivot = Vector2.Zero;
-        levelText.AnchoredPosition = new Vector2(860, 150);
-        levelText.SizeDelta = new Vector2(640, 50);
+        levelText.Place(Anchors.TopLeft, new Vector2(860, 150), new Vector2(640, 50));
         levelText.WordWrap = false;
 
         progressBar = card.AddChild(new OrchardExpansionProgressBar(kit, notchCount, tierColors, new Vector2(640, 44)));
-        progressBar.Anchor = Vector2.Zero;
-        progressBar.Pivot = Vector2.Zero;
-        progressBar.AnchoredPosition = new Vector2(860, 210);
+        progressBar.Place(Anchors.TopLeft, new Vector2(860, 210));
 
         tierTracker = card.AddChild(new OrchardTierTracker(kit, profile));
-        tierTracker.Anchor = Vector2.Zero;
-        tierTracker.Pivot = new Vector2(0.5f, 0f);
-        tierTracker.AnchoredPosition = new Vector2(1180, 274);
+        tierTracker.Place(Anchors.TopLeft.WithPivot(Anchors.Top), new Vector2(1180, 274));
 
         perkPanel = card.AddChild(new OrchardTierPerkPanel(kit, profile, config));
-        perkPanel.Anchor = Vector2.Zero;
-        perkPanel.Pivot = Vector2.Zero;
-        perkPanel.AnchoredPosition = new Vector2(860, 440);
+        perkPanel.Place(Anchors.TopLeft, new Vector2(860, 440));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
 

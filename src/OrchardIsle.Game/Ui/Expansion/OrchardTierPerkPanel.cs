@@ -26,15 +26,10 @@ public sealed class OrchardTierPerkPanel : Image
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = PanelSize;
         var caption = AddChild(UiKit.Text("Caption", "<b>Tier perks</b>", 36, UiKit.Bark));
-        caption.Anchor = Vector2.Zero;
-        caption.Pivot = Vector2.Zero;
-        caption.AnchoredPosition = new Vector2(28, 18);
-        caption.SizeDelta = new Vector2(PanelSize.X - 56, 52);
-        var rows = AddChild(new VerticalLayoutGroup("Lines") { Spacing = 10, StretchChildrenAcross = true });
-        rows.Anchor = Vector2.Zero;
-        rows.Pivot = Vector2.Zero;
-        rows.AnchoredPosition = new Vector2(28, 84);
-        rows.SizeDelta = new Vector2(PanelSize.X - 56, PanelSize.Y - 100);
+        caption.Place(Anchors.TopLeft, new Vector2(28, 18), new Vector2(PanelSize.X - 56, 52));
+        var rows = this.AddColumn("Lines", 10);
+        rows.StretchChildrenAcross = true;
+        rows.Place(Anchors.TopLeft, new Vector2(28, 84), new Vector2(PanelSize.X - 56, PanelSize.Y - 100));
         for (int t = 0; t < PerkTiers; t++) lines[t] = rows.AddChild(new PerkTracker(kit, t + 1));
     }
 
@@ -77,19 +72,12 @@ public sealed class PerkTracker : UiNode
     {
         SizeDelta = new Vector2(584, 76);
         var badge = AddChild(kit.Icon("Star", "ui_star", new Vector2(44, 44)));
-        badge.Anchor = new Vector2(0f, 0.5f);
-        badge.AnchoredPosition = new Vector2(22, 0);
+        badge.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(22, 0));
         tierText = AddChild(UiKit.Text("Tier", "<b>Tier " + tier + "</b>", 30, UiKit.Bark));
-        tierText.Anchor = new Vector2(0f, 0.5f);
-        tierText.Pivot = new Vector2(0f, 0.5f);
-        tierText.AnchoredPosition = new Vector2(56, 0);
-        tierText.SizeDelta = new Vector2(110, 48);
+        tierText.Place(Anchors.Left, new Vector2(56, 0), new Vector2(110, 48));
         tierText.WordWrap = false;
         description = AddChild(new LocalizedText("Description") { FontSize = 28, Color = UiKit.Bark, RaycastTarget = false, WordWrap = true });
-        description.Anchor = new Vector2(0f, 0.5f);
-        description.Pivot = new Vector2(0f, 0.5f);
-        description.AnchoredPosition = new Vector2(166, 0);
-        description.SizeDelta = new Vector2(418, 76);
+        description.Place(Anchors.Left, new Vector2(166, 0), new Vector2(418, 76));
     }
 
     public void Init(PerkConfigData perk) => description.SetText(OrchardTierPerkPanel.Describe(perk));

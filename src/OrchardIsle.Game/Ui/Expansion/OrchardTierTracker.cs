@@ -23,15 +23,12 @@ public sealed class OrchardTierTracker : UiNode
             var layout = AddChild(new UiNode("Tier" + (t + 1)));
             layout.StretchToParent();
             var badge = layout.AddChild(kit.Icon("Badge", "ui_badge", new Vector2(110, 110), UiKit.Sun));
-            badge.Anchor = new Vector2(0.5f, 0f);
-            badge.Pivot = new Vector2(0.5f, 0f);
-            var stars = badge.AddChild(new HorizontalLayoutGroup("Stars") { Spacing = 2, ChildAlignment = Engine.Ui.Alignment.Center });
+            badge.Place(Anchors.Top);
+            var stars = badge.AddRow("Stars", 2, Engine.Ui.Alignment.Center);
             stars.StretchToParent();
             for (int s = 0; s <= t; s++) stars.AddChild(kit.Icon("Star" + s, "ui_star", new Vector2(30, 30)));
             var label = layout.AddChild(UiKit.Text("Label", "<b>Tier " + (t + 1) + "</b>", 34, UiKit.Bark, Engine.Text.HorizontalTextAlignment.Center));
-            label.Anchor = new Vector2(0.5f, 1f);
-            label.Pivot = new Vector2(0.5f, 1f);
-            label.SizeDelta = new Vector2(280, 44);
+            label.Place(Anchors.Bottom, Vector2.Zero, new Vector2(280, 44));
             label.WordWrap = false;
             tierLayouts[t] = layout;
         }

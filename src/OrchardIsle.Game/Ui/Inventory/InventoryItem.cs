@@ -33,7 +33,7 @@ public class InventoryItem : UiNode, IBeginDragHandler, IDragHandler, IEndDragHa
     {
         Tag = ItemTag;
         this.image = AddChild(image);
-        image.Anchor = new Vector2(0.5f);
+        image.Place(Anchors.Center);
         image.RaycastTarget = true; // the picture is what the pointer takes hold of
     }
 

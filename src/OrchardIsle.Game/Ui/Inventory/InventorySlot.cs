@@ -19,7 +19,7 @@ public class InventorySlot : UiNode, IPointerEnterHandler, IPointerExitHandler, 
     {
         SizeDelta = size;
         bg = AddChild(kit.Panel("Background", size, "ui_radial_slot", new Color(255, 246, 230, 110)));
-        bg.Anchor = new Vector2(0.5f);
+        bg.Place(Anchors.Center);
     }
 
     /// <summary>The item that lives here, if any.</summary>

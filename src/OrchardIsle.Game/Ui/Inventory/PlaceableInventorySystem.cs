@@ -77,19 +77,16 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
 
         // A downward swipe on the tray's handle puts the tray (and the arranging) away.
         dragDetector = AddChild(new DragDetector("TrayHandle") { draggedDirection = DraggedDirection.Down });
-        dragDetector.Anchor = new Vector2(0.5f, 0f);
-        dragDetector.SizeDelta = new Vector2(220, 56);
+        dragDetector.Place(Anchors.Top.WithPivot(Anchors.Center), Vector2.Zero, new Vector2(220, 56));
         var grip = dragDetector.AddChild(kit.Panel("Grip", new Vector2(220, 56), "ui_panel_dark", UiKit.Dusk));
         grip.StretchToParent();
         var bar = grip.AddChild(kit.Icon("Bar", "ui_bar_back", new Vector2(120, 14), UiKit.Cream));
-        bar.Anchor = new Vector2(0.5f);
+        bar.Place(Anchors.Center);
         bar.RaycastTarget = false;
 
         float stripWidth = SlotsPerPage * SlotSize.X + (SlotsPerPage - 1) * SlotSpacing;
         swipeController = AddChild(new SwipeController("PageStrip") { pageStep = new Vector2(-(stripWidth + SlotSpacing), 0f) });
-        swipeController.Anchor = new Vector2(0.5f);
-        swipeController.AnchoredPosition = new Vector2(0, -8);
-        swipeController.SizeDelta = new Vector2(stripWidth, SlotSize.Y + 16);
+        swipeController.Place(Anchors.Center, new Vector2(0, -8), new Vector2(stripWidth, SlotSize.Y + 16));
         swipeController.ClipChildren = true;
         var catcher = swipeController.AddChild(new Image("SwipeArea") { Color = new Color(0, 0, 0, 0) });
         catcher.StretchToParent();
@@ -102,10 +99,8 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         previousZone.onClick += swipeController.Previous;
         nextZone.onClick += swipeController.Next;
 
-        var bars = AddChild(new HorizontalLayoutGroup("PageBars") { Spacing = 10, ChildAlignment = Alignment.Center });
-        bars.Anchor = new Vector2(0.5f, 1f);
-        bars.AnchoredPosition = new Vector2(0, -18);
-        bars.SizeDelta = new Vector2(300, 12);
+        var bars = this.AddRow("PageBars", 10, Alignment.Center);
+        bars.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -18), new Vector2(300, 12));
         for (int i = 0; i < 8; i++)
         {
             var dot = bars.AddChild(kit.Icon("Page" + i, "ui_dot", new Vector2(12, 12)));
@@ -116,8 +111,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         swipeController.inactiveColor = UiKit.Bark with { A = 80 };
 
         emptyText = AddChild(UiKit.Text("Empty", EmptyText, 34, UiKit.Bark, HorizontalTextAlignment.Center));
-        emptyText.Anchor = new Vector2(0.5f);
-        emptyText.SizeDelta = new Vector2(stripWidth, 80);
+        emptyText.Place(Anchors.Center, Vector2.Zero, new Vector2(stripWidth, 80));
 
         animator = AddChild(new UiAnimator("TrayAnimator")
         {
@@ -130,10 +124,9 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
     {
         var zone = AddChild(kit.Button(name, "", new Vector2(ZoneWidth - 16, SlotSize.Y), "round"));
         zone.Tag = tag;
-        zone.Anchor = new Vector2(side < 0 ? 0f : 1f, 0.5f);
-        zone.AnchoredPosition = new Vector2(-side * (ZoneWidth / 2f + 4f), -8);
+        zone.Place((side < 0 ? Anchors.Left : Anchors.Right).WithPivot(Anchors.Center), new Vector2(-side * (ZoneWidth / 2f + 4f), -8));
         var arrow = zone.AddChild(kit.Icon("Arrow", "ui_arrow_head", new Vector2(40, 40), UiKit.Cream));
-        arrow.Anchor = new Vector2(0.5f);
+        arrow.Place(Anchors.Center);
         arrow.RaycastTarget = false;
         if (side < 0) arrow.LocalRotation = 180f;
         return zone;
@@ -180,10 +173,8 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         float step = -swipeController.pageStep.X;
         for (int p = 0; p < pages; p++)
         {
-            var row = pagesRoot.AddChild(new HorizontalLayoutGroup("Page" + (p + 1)) { Spacing = SlotSpacing, ChildAlignment = Alignment.Center });
-            row.Anchor = new Vector2(0.5f);
-            row.SizeDelta = new Vector2(step - SlotSpacing, SlotSize.Y);
-            row.AnchoredPosition = new Vector2(p * step, 0);
+            var row = pagesRoot.AddRow("Page" + (p + 1), SlotSpacing, Alignment.Center);
+            row.Place(Anchors.Center, Lines.Across(Vector2.Zero, step, p), new Vector2(step - SlotSpacing, SlotSize.Y));
             for (int s = 0; s < SlotsPerPage; s++)
             {
                 var slot = row.AddChild(new PlaceableInventorySlot(kit, "Slot" + (s + 1), SlotSize));

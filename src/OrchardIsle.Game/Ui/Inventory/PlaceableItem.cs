@@ -39,10 +39,7 @@ public sealed class PlaceableItem : InventoryItem
         icon = image;
         SizeDelta = size;
         countText = AddChild(UiKit.Text("Count", amount > 1 ? "<b>×" + amount + "</b>" : "", 32, UiKit.Bark, HorizontalTextAlignment.Right));
-        countText.Anchor = new Vector2(1f, 1f);
-        countText.Pivot = new Vector2(1f, 1f);
-        countText.SizeDelta = new Vector2(80, 40);
-        countText.AnchoredPosition = new Vector2(14, 10);
+        countText.Place(Anchors.BottomRight, new Vector2(14, 10), new Vector2(80, 40));
         countText.WordWrap = false;
     }
 

@@ -104,8 +104,7 @@ public sealed class UiKit
         if (caption.Length > 0)
         {
             var label = button.AddChild(Text(name + "Label", "<b>" + caption + "</b>", fontSize, Cream, HorizontalTextAlignment.Center));
-            label.StretchToParent();
-            label.SizeDelta = new Vector2(-16, -8);
+            label.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-16, -8));
         }
         return button;
     }

@@ -25,17 +25,11 @@ public sealed class LogisticsTabPage : CustomTabPage
 
         pointsText = AddChild(UiKit.Text("PointsLeft", "", 38, UiKit.Bark, HorizontalTextAlignment.Right));
         pointsText.Sprites = kit.WithIndexSprite(TextSpriteKey.LogisticsPoint);
-        pointsText.Anchor = new Vector2(1f, 0f);
-        pointsText.Pivot = new Vector2(1f, 0f);
-        pointsText.AnchoredPosition = new Vector2(-20, 0);
-        pointsText.SizeDelta = new Vector2(700, 56);
+        pointsText.Place(Anchors.TopRight, new Vector2(-20, 0), new Vector2(700, 56));
         pointsText.WordWrap = false;
 
-        var rows = AddChild(new VerticalLayoutGroup("Tracks") { Spacing = 14, ChildAlignment = Alignment.Top });
-        rows.Anchor = new Vector2(0.5f, 0f);
-        rows.Pivot = new Vector2(0.5f, 0f);
-        rows.AnchoredPosition = new Vector2(0, 72);
-        rows.SizeDelta = new Vector2(LogisticsUI.RowSize.X, PageSize.Y - 72);
+        var rows = this.AddColumn("Tracks", 14, Alignment.Top);
+        rows.Place(Anchors.Top, new Vector2(0, 72), new Vector2(LogisticsUI.RowSize.X, PageSize.Y - 72));
         foreach (LogisticsType type in Enum.GetValues<LogisticsType>())
         {
             var config = table.GetConfig(type);

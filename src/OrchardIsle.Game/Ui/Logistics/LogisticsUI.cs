@@ -40,39 +40,30 @@ public sealed class LogisticsUI : Image
         SizeDelta = RowSize;
 
         icon = AddChild(kit.Icon("Icon", IconName(kit, track), new Vector2(92, 92)));
-        icon.Anchor = new Vector2(0f, 0.5f);
-        icon.AnchoredPosition = new Vector2(70, 0);
+        icon.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(70, 0));
 
         title = AddChild(UiKit.Text("Title", "", 36, UiKit.Bark));
         Place(title, new Vector2(136, 12), new Vector2(420, 48));
         description = AddChild(UiKit.Text("Description", "", 25, UiKit.Bark)); // the longest track description fits one line
         Place(description, new Vector2(136, 62), new Vector2(760, 40));
 
-        notchRow = AddChild(new HorizontalLayoutGroup("Notches") { Spacing = 8, ChildAlignment = Alignment.Left });
+        notchRow = this.AddRow("Notches", 8, Alignment.Left);
         Place(notchRow, new Vector2(560, 20), new Vector2(340, ProgressNotch.NotchSize.Y));
 
         priceText = AddChild(UiKit.Text("Price", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
         priceText.Sprites = kit.WithIndexSprite(TextSpriteKey.LogisticsPoint);
-        priceText.Anchor = new Vector2(1f, 0.5f);
-        priceText.Pivot = new Vector2(1f, 0.5f);
-        priceText.AnchoredPosition = new Vector2(-250, 0);
-        priceText.SizeDelta = new Vector2(200, 56);
+        priceText.Place(Anchors.Right, new Vector2(-250, 0), new Vector2(200, 56));
         priceText.WordWrap = false;
 
         decreaseButton = AddChild(kit.Button("DecreaseButton", "-", new Vector2(84, 84), "blue", 48));
-        decreaseButton.Anchor = new Vector2(1f, 0.5f);
-        decreaseButton.AnchoredPosition = new Vector2(-170, 0);
+        decreaseButton.Place(Anchors.Right.WithPivot(Anchors.Center), new Vector2(-170, 0));
         decreaseButton.onClick += Decrease;
         increaseButton = AddChild(kit.Button("IncreaseButton", "+", new Vector2(84, 84), "orange", 48));
-        increaseButton.Anchor = new Vector2(1f, 0.5f);
-        increaseButton.AnchoredPosition = new Vector2(-70, 0);
+        increaseButton.Place(Anchors.Right.WithPivot(Anchors.Center), new Vector2(-70, 0));
         increaseButton.onClick += Increase;
 
         maxLabel = AddChild(UiKit.Text("MaxLabel", "<b>MAX</b>", 34, UiKit.Leaf, HorizontalTextAlignment.Right));
-        maxLabel.Anchor = new Vector2(1f, 0.5f);
-        maxLabel.Pivot = new Vector2(1f, 0.5f);
-        maxLabel.AnchoredPosition = new Vector2(-250, 0);
-        maxLabel.SizeDelta = new Vector2(200, 56);
+        maxLabel.Place(Anchors.Right, new Vector2(-250, 0), new Vector2(200, 56));
         maxLabel.WordWrap = false;
     }
 
@@ -148,10 +139,7 @@ public sealed class LogisticsUI : Image
 
     private static void Place(UiNode node, Vector2 topLeft, Vector2 size)
     {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = topLeft;
-        node.SizeDelta = size;
+        node.Place(Anchors.TopLeft, topLeft, size);
         if (node is Label label) label.WordWrap = false;
     }
 }

@@ -20,9 +20,7 @@ public sealed class LogisticsView : UIView
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
         page = card.AddChild(new LogisticsTabPage(kit, profile, table));
-        page.Anchor = new Vector2(0.5f, 0f);
-        page.Pivot = new Vector2(0.5f, 0f);
-        page.AnchoredPosition = new Vector2(0, 124);
+        page.Place(Anchors.Top, new Vector2(0, 124));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
 

@@ -24,7 +24,7 @@ public sealed class ProgressNotch : Image
         active.SizeDelta = new Vector2(-6, -6);
         active.RaycastTarget = false;
         locked = AddChild(kit.Icon("Locked", "ui_lock", new Vector2(24, 24), UiKit.Bark));
-        locked.Anchor = new Vector2(0.5f, 0.5f);
+        locked.Place(Anchors.Center);
     }
 
     public void Show(bool isActive, bool isLocked)

@@ -36,14 +36,11 @@ public sealed class InboxItem : CustomUIButton
         selection.RaycastTarget = false;
 
         avatar = AddChild(kit.Icon("Avatar", sender.icon, new Vector2(92, 92), sender.primaryColor));
-        avatar.Anchor = new Vector2(0f, 0.5f);
-        avatar.AnchoredPosition = new Vector2(66, 0);
+        avatar.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(66, 0));
 
         nameTag = AddChild(kit.Panel("NameTag", new Vector2(200, 40), "ui_tag", sender.primaryColor));
         nameTag.Color = sender.primaryColor;
-        nameTag.Anchor = new Vector2(0f, 0f);
-        nameTag.Pivot = new Vector2(0f, 0f);
-        nameTag.AnchoredPosition = new Vector2(126, 14);
+        nameTag.Place(Anchors.TopLeft, new Vector2(126, 14));
         nameTag.RaycastTarget = false;
         var ink = Utility.GetColorPerceivedBrightness(sender.primaryColor) >= DarkNameBrightness ? Color.Black : Color.White;
         senderName = nameTag.AddChild(UiKit.Text("SenderName", "<b>" + sender.name + "</b>", 28,
@@ -52,16 +49,12 @@ public sealed class InboxItem : CustomUIButton
         senderName.WordWrap = false;
 
         subject = AddChild(UiKit.Text("Subject", mail.subject, 30, UiKit.Bark));
-        subject.Anchor = new Vector2(0f, 1f);
-        subject.Pivot = new Vector2(0f, 1f);
-        subject.AnchoredPosition = new Vector2(126, -12);
-        subject.SizeDelta = new Vector2(LineSize.X - 190, 58);
+        subject.Place(Anchors.BottomLeft, new Vector2(126, -12), new Vector2(LineSize.X - 190, 58));
         subject.WordWrap = false;
 
         unreadDot = AddChild(kit.Icon("UnreadDot", "ui_dot", new Vector2(30, 30), UiKit.Berry));
         unreadDot.Color = UiKit.Berry;
-        unreadDot.Anchor = new Vector2(1f, 0f);
-        unreadDot.AnchoredPosition = new Vector2(-30, 30);
+        unreadDot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-30, 30));
 
         readMask = AddChild(new Image("ReadMask") { Color = new Color(110, 100, 90, 110), RaycastTarget = false });
         readMask.StretchToParent();

@@ -45,55 +45,43 @@ public sealed class MailboxView : UIView
 
         unreadBadge = card.AddChild(kit.Icon("UnreadBadge", "ui_dot", new Vector2(60, 60), UiKit.Berry));
         ((Image)unreadBadge).Color = UiKit.Berry;
-        unreadBadge.Anchor = new Vector2(0.5f, 0f);
-        unreadBadge.AnchoredPosition = new Vector2(170, 74);
+        unreadBadge.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(170, 74));
         unreadCountText = unreadBadge.AddChild(UiKit.Text("Count", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
         unreadCountText.StretchToParent();
         unreadCountText.WordWrap = false;
         _ = title;
 
         var listBack = card.AddChild(kit.Panel("ListBack", new Vector2(600, 720), "ui_panel_inset", UiKit.Paper));
-        listBack.Anchor = new Vector2(0f, 0f);
-        listBack.Pivot = new Vector2(0f, 0f);
-        listBack.AnchoredPosition = new Vector2(48, 136);
+        listBack.Place(Anchors.TopLeft, new Vector2(48, 136));
         listScroll = listBack.AddChild(new ScrollArea("InboxScroll") { Movement = ScrollMovement.Clamped });
         listScroll.StretchToParent();
         listScroll.SizeDelta = new Vector2(-20, -20);
-        list = listScroll.AddChild(new VerticalLayoutGroup("InboxList") { Spacing = 12, FitHeight = true, Padding = new Padding(0, 8, 0, 8) });
-        list.Anchor = Vector2.Zero; // a fixed width from the viewport's left edge, not a half-stretch
-        list.SizeDelta = new Vector2(InboxItem.LineSize.X, 0);
+        list = listScroll.AddColumn("InboxList", 12, padding: new Padding(0, 8, 0, 8));
+        list.FitHeight = true;
+        list.Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, new Vector2(InboxItem.LineSize.X, 0)); // a fixed width from the viewport's left edge, not a half-stretch
         listScroll.Content = list;
         emptyText = listBack.AddChild(UiKit.Text("EmptyText", EmptyText, 34, UiKit.Bark, HorizontalTextAlignment.Center));
         emptyText.StretchToParent();
 
         readingPanel = card.AddChild(kit.Panel("ReadingPanel", new Vector2(840, 720), "ui_panel_paper", UiKit.Paper));
-        readingPanel.Anchor = new Vector2(1f, 0f);
-        readingPanel.Pivot = new Vector2(1f, 0f);
-        readingPanel.AnchoredPosition = new Vector2(-48, 136);
+        readingPanel.Place(Anchors.TopRight, new Vector2(-48, 136));
         subjectText = AddText(readingPanel, "Subject", 46, new Vector2(40, 36), new Vector2(760, 64));
         senderText = AddText(readingPanel, "Sender", 30, new Vector2(40, 100), new Vector2(760, 44));
         var divider = readingPanel.AddChild(kit.Panel("Divider", new Vector2(760, 8), "ui_divider", UiKit.Bark));
-        divider.Anchor = Vector2.Zero;
-        divider.Pivot = Vector2.Zero;
-        divider.AnchoredPosition = new Vector2(40, 156);
+        divider.Place(Anchors.TopLeft, new Vector2(40, 156));
         contentText = AddText(readingPanel, "Content", 32, new Vector2(40, 184), new Vector2(760, 300));
         contentText.VerticalAlignment = VerticalTextAlignment.Top;
         contentText.WordWrap = true;
 
         attachmentBlock = readingPanel.AddChild(new UiNode("Attachments") { SizeDelta = new Vector2(760, 200) });
-        attachmentBlock.Anchor = new Vector2(0f, 1f);
-        attachmentBlock.Pivot = new Vector2(0f, 1f);
-        attachmentBlock.AnchoredPosition = new Vector2(40, -28);
+        attachmentBlock.Place(Anchors.BottomLeft, new Vector2(40, -28));
         AddText(attachmentBlock, "Caption", 32, Vector2.Zero, new Vector2(400, 44)).Text = "<b>Attachments</b>";
         receivedText = AddText(attachmentBlock, "Received", 30, new Vector2(400, 0), new Vector2(360, 44));
         receivedText.HorizontalAlignment = HorizontalTextAlignment.Right;
         receivedText.Color = UiKit.Leaf;
         receivedText.Text = "<b>" + ReceivedText + "</b>";
-        attachmentRow = attachmentBlock.AddChild(new HorizontalLayoutGroup("AttachmentRow") { Spacing = 16, ChildAlignment = Alignment.Left });
-        attachmentRow.Anchor = Vector2.Zero;
-        attachmentRow.Pivot = Vector2.Zero;
-        attachmentRow.AnchoredPosition = new Vector2(0, 56);
-        attachmentRow.SizeDelta = new Vector2(760, AttachmentSize.Y);
+        attachmentRow = attachmentBlock.AddRow("AttachmentRow", 16, Alignment.Left);
+        attachmentRow.Place(Anchors.TopLeft, new Vector2(0, 56), new Vector2(760, AttachmentSize.Y));
         for (int i = 0; i < attachmentBoxes.Length; i++)
         {
             attachmentBoxes[i] = attachmentRow.AddChild(new ItemBox(kit, config, AttachmentSize, "Attachment" + i));
@@ -184,10 +172,7 @@ public sealed class MailboxView : UIView
     private static Label AddText(UiNode parent, string name, float size, Vector2 topLeft, Vector2 box)
     {
         var label = parent.AddChild(UiKit.Text(name, "", size, UiKit.Bark));
-        label.Anchor = Vector2.Zero;
-        label.Pivot = Vector2.Zero;
-        label.AnchoredPosition = topLeft;
-        label.SizeDelta = box;
+        label.Place(Anchors.TopLeft, topLeft, box);
         label.WordWrap = false;
         return label;
     }

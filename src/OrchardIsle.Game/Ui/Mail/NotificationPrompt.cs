@@ -37,12 +37,9 @@ public sealed class NotificationPrompt : UiNode
         body.StretchToParent();
         body.RaycastTarget = false;
         icon = body.AddChild(kit.Icon("Icon", "", new Vector2(76, 76)));
-        icon.Anchor = new Vector2(0f, 0.5f);
-        icon.AnchoredPosition = new Vector2(60, 0);
+        icon.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(60, 0));
         text = body.AddChild(UiKit.Text("Text", "", 34, UiKit.Bark));
-        text.StretchToParent();
-        text.SizeDelta = new Vector2(-150, -16);
-        text.AnchoredPosition = new Vector2(56, 0);
+        text.Place(Anchors.StretchAll, new Vector2(56, 0), new Vector2(-150, -16));
         text.WordWrap = false;
         animator = AddChild(new UiAnimator("Animator")
         {

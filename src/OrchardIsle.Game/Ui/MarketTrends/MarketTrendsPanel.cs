@@ -30,23 +30,15 @@ public sealed class MarketTrendsPanel : UiNode
         root = AddChild(kit.Panel("Root", PanelSize, "ui_panel_paper", UiKit.Paper));
         root.StretchToParent();
         var title = root.AddChild(UiKit.Text("Title", "<b>Market Trends</b>", 40, UiKit.Bark));
-        title.Anchor = Vector2.Zero;
-        title.Pivot = Vector2.Zero;
-        title.AnchoredPosition = new Vector2(30, 26);
-        title.SizeDelta = new Vector2(290, 56);
+        title.Place(Anchors.TopLeft, new Vector2(30, 26), new Vector2(290, 56));
         title.WordWrap = false;
         durationText = root.AddChild(UiKit.Text("Duration", "", 34, UiKit.Bark, HorizontalTextAlignment.Right));
-        durationText.Anchor = new Vector2(1f, 0f);
-        durationText.Pivot = new Vector2(1f, 0f);
-        durationText.AnchoredPosition = new Vector2(-30, 26);
-        durationText.SizeDelta = new Vector2(110, 56);
+        durationText.Place(Anchors.TopRight, new Vector2(-30, 26), new Vector2(110, 56));
         durationText.WordWrap = false;
         for (int i = 0; i < TrackerCount; i++)
         {
             var tracker = root.AddChild(new MarketTrendTracker("Tracker" + i, kit, config));
-            tracker.Anchor = new Vector2(0.5f, 0f);
-            tracker.Pivot = new Vector2(0.5f, 0f);
-            tracker.AnchoredPosition = new Vector2(0, 100 + i * (MarketTrendTracker.LineSize.Y + 14));
+            tracker.Place(Anchors.Top, Lines.Down(new Vector2(0, 100), MarketTrendTracker.LineSize.Y + 14, i));
             trackers.Add(tracker);
         }
     }

@@ -17,8 +17,7 @@ public sealed class CharacterBox : UiNode
         bg.StretchToParent();
         bg.RaycastTarget = false;
         icon = AddChild(kit.Icon("Icon", "", SizeDelta));
-        icon.StretchToParent();
-        icon.SizeDelta = new System.Numerics.Vector2(-12f, -12f);
+        icon.Place(Anchors.StretchAll, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(-12f, -12f));
     }
 
     public void SetAppearance(CharacterConfigData character)

@@ -27,9 +27,7 @@ public abstract class OptionRow : Image, IPointerEnterHandler, IPointerExitHandl
         Color = Color.Transparent;
         RaycastTarget = true;
         caption = AddChild(UiKit.Text("Caption", captionText, fontSize, UiKit.Bark));
-        caption.Anchor = new Vector2(0f, 0.5f);
-        caption.Pivot = new Vector2(0f, 0.5f);
-        caption.SizeDelta = new Vector2(CaptionWidth, SizeDelta.Y);
+        caption.Place(Anchors.Left, Vector2.Zero, new Vector2(CaptionWidth, SizeDelta.Y));
         caption.WordWrap = false;
         string title = captionText;
         AddChild(new HoverTip(this, () => IsHovered, () => new TooltipData(title, tooltip)));
@@ -46,9 +44,7 @@ public abstract class OptionRow : Image, IPointerEnterHandler, IPointerExitHandl
     protected T Right<T>(T node, float fromRight) where T : UiNode
     {
         AddChild(node);
-        node.Anchor = new Vector2(1f, 0.5f);
-        node.Pivot = new Vector2(1f, 0.5f);
-        node.AnchoredPosition = new Vector2(-fromRight, 0);
+        node.Place(Anchors.Right, new Vector2(-fromRight, 0));
         return node;
     }
 }

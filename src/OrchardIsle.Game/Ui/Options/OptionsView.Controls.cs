@@ -35,27 +35,20 @@ public sealed partial class OptionsView
         int perColumn = (HotkeyBindings.ActionCount + columns - 1) / columns;
         for (int col = 0; col < columns; col++)
         {
-            var column = page.AddChild(new VerticalLayoutGroup("Keys" + col) { Spacing = 0, ChildAlignment = Alignment.Top });
-            column.Anchor = new Vector2(col / (columns - 1f), 0f);
-            column.Pivot = new Vector2(col / (columns - 1f), 0f);
-            column.SizeDelta = new Vector2(KeyBindingRow.CompactSize.X, perColumn * KeyBindingRow.CompactSize.Y);
+            var column = page.AddColumn("Keys" + col, 0, Alignment.Top);
+            column.Place(Anchors.At(col / (columns - 1f), 0f), Vector2.Zero, new Vector2(KeyBindingRow.CompactSize.X, perColumn * KeyBindingRow.CompactSize.Y));
             for (int i = col * perColumn; i < Math.Min(HotkeyBindings.ActionCount, (col + 1) * perColumn); i++)
                 Row(column, new KeyBindingRow(Kit, (HotkeyAction)i, () => settings?.Hotkeys, BeginCapture));
         }
 
         controlsMessage = page.AddChild(UiKit.Text("Message", "Escape closes the screen on top; the backquote opens the console in debug mode.", 26, UiKit.Bark, HorizontalTextAlignment.Right));
-        controlsMessage.Anchor = new Vector2(1f, 1f);
-        controlsMessage.Pivot = new Vector2(1f, 1f);
-        controlsMessage.AnchoredPosition = new Vector2(0, -86);
-        controlsMessage.SizeDelta = new Vector2(1020, 40);
+        controlsMessage.Place(Anchors.BottomRight, new Vector2(0, -86), new Vector2(1020, 40));
         controlsMessage.WordWrap = false;
         controlsMessage.Overflow = TextOverflow.ShrinkToFit;
         controlsMessage.MinFontSize = 16;
 
         resetKeysButton = page.AddChild(Kit.Button("ResetKeysButton", "Reset keys", new Vector2(260, 72), "orange", 32));
-        resetKeysButton.Anchor = new Vector2(1f, 1f);
-        resetKeysButton.Pivot = new Vector2(1f, 1f);
-        resetKeysButton.AnchoredPosition = Vector2.Zero;
+        resetKeysButton.Place(Anchors.BottomRight);
         resetKeysButton.onClick += ResetKeys;
         HoverTip.For(resetKeysButton, () => new TooltipData("Reset keys", "Put every action back on the key it had at first (listed in the game's controls guide)."));
     }

@@ -54,9 +54,7 @@ public sealed partial class OptionsView : UIView
         tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "OptionsTabs"));
 
         mainMenuButton = card.AddChild(Kit.Button("MainMenuButton", "Main Menu", new Vector2(300, 72), "blue", 34));
-        mainMenuButton.Anchor = new Vector2(0f, 1f);
-        mainMenuButton.Pivot = new Vector2(0f, 1f);
-        mainMenuButton.AnchoredPosition = new Vector2(70, -36);
+        mainMenuButton.Place(Anchors.BottomLeft, new Vector2(70, -36));
         mainMenuButton.onClick += GoToMainMenu;
 
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
@@ -123,9 +121,7 @@ public sealed partial class OptionsView : UIView
         int index = tabs.Count;
         float rowWidth = TabSlots * TabSize.X + (TabSlots - 1) * 12f;
         var button = card.AddChild(Kit.Button("Tab" + title, title, TabSize, "blue", 28));
-        button.Anchor = Vector2.Zero;
-        button.Pivot = Vector2.Zero;
-        button.AnchoredPosition = new Vector2((CardSize.X - rowWidth) / 2 + index * (TabSize.X + 12f), 118);
+        button.Place(Anchors.TopLeft, Lines.Across(new Vector2((CardSize.X - rowWidth) / 2, 118), TabSize.X + 12f, index));
         if (button.FindChild("Tab" + title + "Label") is Label caption)
         {
             caption.WordWrap = false;
@@ -137,9 +133,7 @@ public sealed partial class OptionsView : UIView
         tabButton.OnCloseTabEvent += () => button.Color = ChoiceRow<bool>.Unchosen;
 
         var page = card.AddChild(new CustomTabPage("Page" + title) { SizeDelta = new Vector2(1020, 468) });
-        page.Anchor = new Vector2(0.5f, 0f);
-        page.Pivot = new Vector2(0.5f, 0f);
-        page.AnchoredPosition = new Vector2(0, 196);
+        page.Place(Anchors.Top, new Vector2(0, 196));
         build(page);
         page.SetActive(false);
         tabs.Add(card.AddChild(new CustomTab(tabButton, page, "Tab" + title)));
@@ -148,7 +142,7 @@ public sealed partial class OptionsView : UIView
 
     private UiNode Column(UiNode page, float spacing = 10f)
     {
-        var column = page.AddChild(new VerticalLayoutGroup("Rows") { Spacing = spacing, ChildAlignment = Alignment.Top });
+        var column = page.AddColumn("Rows", spacing, Alignment.Top);
         column.StretchToParent();
         return column;
     }
@@ -195,9 +189,7 @@ public sealed partial class OptionsView : UIView
         Row(c, new ChoiceRow<bool>(Kit, "Skip animations", "Waits that only show something, such as a reward counting up, end at once.", OnOff, () => S.SkipAnimations, v => S.SkipAnimations = v));
         Row(c, new ChoiceRow<bool>(Kit, "Reduced motion", "No camera shake, no bobbing or wiggling, and a plain fade instead of the dotted screen transition.", OnOff, () => S.ReducedMotion, v => S.ReducedMotion = v));
         runSeed = page.AddChild(UiKit.Text("RunSeed", string.Empty, 28, UiKit.Bark, HorizontalTextAlignment.Center));
-        runSeed.Anchor = new Vector2(0.5f, 1f);
-        runSeed.Pivot = new Vector2(0.5f, 1f);
-        runSeed.SizeDelta = new Vector2(1000, 40);
+        runSeed.Place(Anchors.Bottom, Vector2.Zero, new Vector2(1000, 40));
         runSeed.WordWrap = false;
     }
 

@@ -26,9 +26,7 @@ public sealed class SavesRow : Image
         condition.Overflow = TextOverflow.ShrinkToFit;
         condition.MinFontSize = 16;
         restoreButton = AddChild(kit.Button("RestoreButton", "Restore", new Vector2(190, 52), "orange", 30));
-        restoreButton.Anchor = new Vector2(1f, 0.5f);
-        restoreButton.Pivot = new Vector2(1f, 0.5f);
-        restoreButton.AnchoredPosition = new Vector2(-10, 0);
+        restoreButton.Place(Anchors.Right, new Vector2(-10, 0));
         restoreButton.onClick += () => restore(index);
     }
 
@@ -52,10 +50,7 @@ public sealed class SavesRow : Image
     private T Cell<T>(T label, float left, float width) where T : Label
     {
         AddChild(label);
-        label.Anchor = new Vector2(0f, 0.5f);
-        label.Pivot = new Vector2(0f, 0.5f);
-        label.AnchoredPosition = new Vector2(left, 0);
-        label.SizeDelta = new Vector2(width, RowSize.Y);
+        label.Place(Anchors.Left, new Vector2(left, 0), new Vector2(width, RowSize.Y));
         label.WordWrap = false;
         return label;
     }

@@ -39,9 +39,7 @@ public sealed class SavesTab : UiNode
 
         // Beside the options' main-menu button, which sits under the list's left end.
         message = AddChild(UiKit.Text("Message", "", 26, UiKit.Bark, HorizontalTextAlignment.Right));
-        message.Anchor = message.Pivot = new Vector2(1f, 0f);
-        message.AnchoredPosition = new Vector2(-10, RowsTop + rows.Length * RowStep);
-        message.SizeDelta = new Vector2(640, 64);
+        message.Place(Anchors.TopRight, new Vector2(-10, RowsTop + rows.Length * RowStep), new Vector2(640, 64));
         message.WordWrap = true;
         message.Overflow = TextOverflow.ShrinkToFit;
         message.MinFontSize = 16;
@@ -49,9 +47,7 @@ public sealed class SavesTab : UiNode
         confirmation = AddChild(kit.Panel("Confirmation", new Vector2(940, 300), "ui_panel_paper", UiKit.Paper));
         Top(confirmation, RowsTop + 20, confirmation.SizeDelta);
         question = confirmation.AddChild(UiKit.Text("Question", "", 30, UiKit.Dusk, HorizontalTextAlignment.Center));
-        question.StretchToParent();
-        question.SizeDelta = new Vector2(-80, -130);
-        question.AnchoredPosition = new Vector2(0, -45);
+        question.Place(Anchors.StretchAll, new Vector2(0, -45), new Vector2(-80, -130));
         question.WordWrap = true;
         confirmButton = confirmation.AddChild(kit.Button("ConfirmRestore", "Restore", new Vector2(280, 80), "orange", 34));
         cancelButton = confirmation.AddChild(kit.Button("CancelRestore", "Keep Playing", new Vector2(280, 80), "blue", 34));
@@ -135,17 +131,12 @@ public sealed class SavesTab : UiNode
 
     private static T Top<T>(T node, float top, Vector2 size) where T : UiNode
     {
-        node.Anchor = new Vector2(0.5f, 0f);
-        node.Pivot = new Vector2(0.5f, 0f);
-        node.AnchoredPosition = new Vector2(0, top);
-        node.SizeDelta = size;
+        node.Place(Anchors.Top, new Vector2(0, top), size);
         return node;
     }
 
     private static void Bottom(UiNode node, float x)
     {
-        node.Anchor = new Vector2(0.5f, 1f);
-        node.Pivot = new Vector2(0.5f, 1f);
-        node.AnchoredPosition = new Vector2(x, -34);
+        node.Place(Anchors.Bottom, new Vector2(x, -34));
     }
 }

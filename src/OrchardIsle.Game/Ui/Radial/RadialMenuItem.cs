@@ -39,11 +39,9 @@ public class RadialMenuItem : UiNode
     /// <summary>Turns the slice and puts its icon <paramref name="distance"/> out from the centre, upright.</summary>
     public virtual void Arrange(float angle, float distance)
     {
-        Anchor = new Vector2(0.5f);
-        AnchoredPosition = Vector2.Zero;
+        this.Place(Anchors.Center);
         LocalRotation = angle;
-        icon.Anchor = new Vector2(0.5f);
-        icon.AnchoredPosition = new Vector2(0f, -distance);
+        icon.Place(Anchors.Center, new Vector2(0f, -distance));
         icon.LocalRotation = -angle;
         startScale = icon.LocalScale;
     }

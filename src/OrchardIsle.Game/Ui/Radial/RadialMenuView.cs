@@ -74,8 +74,7 @@ public sealed class RadialMenuView : Node
         if (progressBar.ParentUi is { } parent)
         {
             var r = parent.Rect;
-            progressBar.Anchor = Vector2.Zero;
-            progressBar.AnchoredPosition = parent.ScreenToLocalPoint(pointer) - new Vector2(r.X, r.Y);
+            progressBar.Place(Anchors.TopLeft.WithPivot(Anchors.Center), parent.ScreenToLocalPoint(pointer) - new Vector2(r.X, r.Y));
         }
         float progress = Progress;
         progressBar.SetActive(progress > ShowProgressFrom);

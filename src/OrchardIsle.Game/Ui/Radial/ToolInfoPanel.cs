@@ -23,26 +23,16 @@ public sealed class ToolInfoPanel : UiNode
         back.RaycastTarget = false;
 
         titleText = back.AddChild(UiKit.Text("Title", "", 44, UiKit.Cream));
-        titleText.Anchor = new Vector2(0f, 0f);
-        titleText.Pivot = new Vector2(0f, 0f);
-        titleText.AnchoredPosition = new Vector2(40, 32);
-        titleText.SizeDelta = new Vector2(PanelSize.X - 200, 60);
+        titleText.Place(Anchors.TopLeft, new Vector2(40, 32), new Vector2(PanelSize.X - 200, 60));
         titleText.WordWrap = false;
 
         countText = back.AddChild(UiKit.Text("Count", "", 40, Color.White, HorizontalTextAlignment.Right));
         countText.Sprites = kit.WithIndexSprite("item_Toolbox");
-        countText.Anchor = new Vector2(1f, 0f);
-        countText.Pivot = new Vector2(1f, 0f);
-        countText.AnchoredPosition = new Vector2(-40, 32);
-        countText.SizeDelta = new Vector2(150, 60);
+        countText.Place(Anchors.TopRight, new Vector2(-40, 32), new Vector2(150, 60));
         countText.WordWrap = false;
 
         descriptionText = back.AddChild(UiKit.Text("Description", "", 32, UiKit.Paper, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        descriptionText.AnchorMin = new Vector2(0f, 0f);
-        descriptionText.AnchorMax = new Vector2(1f, 1f);
-        descriptionText.Pivot = new Vector2(0f, 0f);
-        descriptionText.AnchoredPosition = new Vector2(40, 116);
-        descriptionText.SizeDelta = new Vector2(-80, -150);
+        descriptionText.Place(Anchors.StretchAll.WithPivot(Anchors.TopLeft), new Vector2(40, 116), new Vector2(-80, -150));
     }
 
     public void Show(ToolItem item)

@@ -26,8 +26,7 @@ public sealed class ToolItem : RadialMenuItem
         this.kit = kit;
         refresh = Refresh;
         selectItemSFX = SoundNames.DrawCard;
-        hiddenRoot = icon.AddChild(kit.Icon("Hidden", "ui_icon_question", new System.Numerics.Vector2(64, 64), UiKit.Bark));
-        ((Image)hiddenRoot).Anchor = new System.Numerics.Vector2(0.5f);
+        hiddenRoot = icon.AddChild(kit.Icon("Hidden", "ui_icon_question", new System.Numerics.Vector2(64, 64), UiKit.Bark).Place(Anchors.Center));
     }
 
     public bool IsDiscovered => profile?.HasDiscoveredTool(id) ?? false;

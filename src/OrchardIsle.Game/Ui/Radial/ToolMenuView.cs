@@ -34,8 +34,7 @@ public sealed class ToolMenuView : UIView
         shade.Clicked += Close;
 
         radialMenu = panel.AddChild(new RadialMenu(kit) { itemCount = Math.Max(1, config.toolConfig.records.Count) });
-        radialMenu.Anchor = new Vector2(0.5f);
-        radialMenu.AnchoredPosition = RingOffset;
+        radialMenu.Place(Anchors.Center, RingOffset);
         radialMenu.menuItemTemplateList.Add(i => new ToolItem(kit, "Tool" + i));
         radialMenu.Build();
         radialMenu.OnItemHighlighted += item => { if (item is ToolItem tool) infoPanel!.Show(tool); };
@@ -43,21 +42,17 @@ public sealed class ToolMenuView : UIView
         for (int i = 0; i < radialMenu.itemList.Count; i++) radialMenu.itemList[i].OnDeselectItemEvent += _ => infoPanel!.Hide();
 
         var title = panel.AddChild(UiKit.Text("Title", "<b>Toolbox</b>", 52, UiKit.Cream, HorizontalTextAlignment.Center));
-        title.Anchor = new Vector2(0.5f);
-        title.AnchoredPosition = RingOffset - new Vector2(0, 50f * radialMenu.outerRadius + 56);
-        title.SizeDelta = new Vector2(500, 70);
+        title.Place(Anchors.Center, RingOffset - new Vector2(0, 50f * radialMenu.outerRadius + 56), new Vector2(500, 70));
         title.WordWrap = false;
 
         closeButton = radialMenu.maskRect.AddChild(kit.Button("CloseButton", "", new Vector2(96, 96), "round"));
-        closeButton.Anchor = new Vector2(0.5f);
+        closeButton.Place(Anchors.Center);
         var cross = closeButton.AddChild(kit.Icon("Icon", "ui_icon_close", new Vector2(48, 48), UiKit.Cream));
-        cross.Anchor = new Vector2(0.5f);
+        cross.Place(Anchors.Center);
         closeButton.onClick += Close;
 
         infoPanel = panel.AddChild(new ToolInfoPanel(kit));
-        infoPanel.Anchor = new Vector2(0.5f);
-        infoPanel.Pivot = new Vector2(0f, 0.5f);
-        infoPanel.AnchoredPosition = RingOffset + new Vector2(50f * radialMenu.outerRadius + 60, 0);
+        infoPanel.Place(Anchors.Center.WithPivot(Anchors.Left), RingOffset + new Vector2(50f * radialMenu.outerRadius + 60, 0));
         infoPanel.SetActive(false);
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.25f, 0.15f);
     }

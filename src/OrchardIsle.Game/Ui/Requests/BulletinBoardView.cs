@@ -38,10 +38,7 @@ public sealed class BulletinBoardView : UIView
             CellSize = RequestPost.PostSize,
             Spacing = new Vector2(28, 36),
         });
-        grid.Anchor = Vector2.Zero;
-        grid.Pivot = Vector2.Zero;
-        grid.AnchoredPosition = new Vector2(60, 140);
-        grid.SizeDelta = new Vector2(RequestPost.PostSize.X * 3 + 56, 800);
+        grid.Place(Anchors.TopLeft, new Vector2(60, 140), new Vector2(RequestPost.PostSize.X * 3 + 56, 800));
         for (int i = 0; i < postedRequests.Count; i++)
         {
             var post = grid.AddChild(new RequestPost(kit, postedRequests[i]));
@@ -49,9 +46,7 @@ public sealed class BulletinBoardView : UIView
             requestPosts.Add(post);
         }
         infoPanel = card.AddChild(new RequestDetailsPanel(kit, config));
-        infoPanel.Anchor = new Vector2(1f, 0f);
-        infoPanel.Pivot = new Vector2(1f, 0f);
-        infoPanel.AnchoredPosition = new Vector2(-50, 110);
+        infoPanel.Place(Anchors.TopRight, new Vector2(-50, 110));
         infoPanel.OnAccept += Accept;
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;

@@ -63,13 +63,10 @@ public sealed class ProjectInfoPanel : Image
         RequestPanelParts.RewardRow(activeView, kit, config, rewardBoxes, new Vector2(60, 460), PanelSize.X - 120);
 
         fundButton = activeView.AddChild(kit.Button("FundButton", "Fund a step", new Vector2(360, 92), "orange", 40));
-        fundButton.Anchor = new Vector2(0.5f, 1f);
-        fundButton.AnchoredPosition = new Vector2(0, -70);
+        fundButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
         fundButton.onClick += Fund;
         fundedLabel = activeView.AddChild(UiKit.Text("Funded", "<b>Funded!</b>", 48, UiKit.Leaf, HorizontalTextAlignment.Center));
-        fundedLabel.Anchor = new Vector2(0.5f, 1f);
-        fundedLabel.AnchoredPosition = new Vector2(0, -110);
-        fundedLabel.SizeDelta = new Vector2(400, 70);
+        fundedLabel.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -110), new Vector2(400, 70));
         ShowEmpty();
     }
 

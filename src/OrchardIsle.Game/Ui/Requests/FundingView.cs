@@ -36,10 +36,7 @@ public sealed class FundingView : UIView
         this.plans = plans;
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Island Projects", out _);
         var grid = card.AddChild(new GridLayoutGroup("Projects") { CellSize = RequestPost.PostSize, Spacing = new Vector2(28, 36) });
-        grid.Anchor = Vector2.Zero;
-        grid.Pivot = Vector2.Zero;
-        grid.AnchoredPosition = new Vector2(60, 140);
-        grid.SizeDelta = new Vector2(RequestPost.PostSize.X * 3 + 56, 800);
+        grid.Place(Anchors.TopLeft, new Vector2(60, 140), new Vector2(RequestPost.PostSize.X * 3 + 56, 800));
         for (int i = 0; i < plans.Count; i++)
         {
             var box = grid.AddChild(new RequestPost(kit, plans[i].Project));
@@ -48,9 +45,7 @@ public sealed class FundingView : UIView
             projectBoxes.Add(box);
         }
         infoPanel = card.AddChild(new ProjectInfoPanel(kit, config));
-        infoPanel.Anchor = new Vector2(1f, 0f);
-        infoPanel.Pivot = new Vector2(1f, 0f);
-        infoPanel.AnchoredPosition = new Vector2(-50, 110);
+        infoPanel.Place(Anchors.TopRight, new Vector2(-50, 110));
         infoPanel.OnFunded += RefreshBoxes;
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;

@@ -25,19 +25,15 @@ public sealed class RequestCompletedView : UIView
     private readonly ViewManager views;
     private readonly Action<Request> onCompletion;
 
+    private static readonly RewardCardLayout Layout = new(new Vector2(900, 560), "Request Complete!",
+        "Subtitle", 40, CaptionTop: 170, new Vector2(800, 56), RewardsTop: 290, RewardsWidth: 820, BoxSide: 112,
+        "CloseButton", Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
+
     public RequestCompletedView(UiKit kit, UserData profile, ConfigManager config, ViewManager views) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
-        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 560), "Request Complete!", out _);
-        subtitle = card.AddChild(UiKit.Text("Subtitle", "", 40, UiKit.Dusk, HorizontalTextAlignment.Center));
-        subtitle.Anchor = new Vector2(0.5f, 0f);
-        subtitle.AnchoredPosition = new Vector2(0, 170);
-        subtitle.SizeDelta = new Vector2(800, 56);
-        ItemBox.CentredRow(card, kit, config, rewardBoxes, 290, 820, 112);
-        closeButton = card.AddChild(Kit.Button("CloseButton", "Continue", new Vector2(320, 90), "orange"));
-        closeButton.Anchor = new Vector2(0.5f, 1f);
-        closeButton.AnchoredPosition = new Vector2(0, -70);
+        (subtitle, closeButton) = new RewardCard(this, kit, Layout).AddContents(config, rewardBoxes);
         closeButton.onClick += Close;
         onCompletion = OnRequestCompleted;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);

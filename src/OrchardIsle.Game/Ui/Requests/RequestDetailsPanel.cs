@@ -57,16 +57,14 @@ public sealed class RequestDetailsPanel : Image
         ContractUI.Place(progressBlock, new Vector2(60, 470), new Vector2(PanelSize.X - 120, 40));
         (progressBar, progressText) = RequestPanelParts.ProgressRow(progressBlock, kit, new Vector2(PanelSize.X - 260, 30), "", 34, new Vector2(120, 40));
         checkmark = progressBlock.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(56, 56), UiKit.Leaf));
-        checkmark.Anchor = new Vector2(1f, 0.5f);
-        checkmark.AnchoredPosition = new Vector2(-40, 0);
+        checkmark.Place(Anchors.Right.WithPivot(Anchors.Center), new Vector2(-40, 0));
 
         rewardBlock = activeView.AddChild(new UiNode("Rewards"));
         ContractUI.Place(rewardBlock, new Vector2(40, 530), new Vector2(PanelSize.X - 80, 150));
         RequestPanelParts.RewardRow(rewardBlock, kit, config, rewardBoxes, new Vector2(20, 0), PanelSize.X - 120);
 
         acceptButton = activeView.AddChild(kit.Button("AcceptButton", "Accept", new Vector2(320, 92), "orange", 42));
-        acceptButton.Anchor = new Vector2(0.5f, 1f);
-        acceptButton.AnchoredPosition = new Vector2(0, -70);
+        acceptButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
         acceptButton.onClick += Accept;
         onProgress = () => { if (profile != null) Refresh(profile); };
         ShowEmpty();

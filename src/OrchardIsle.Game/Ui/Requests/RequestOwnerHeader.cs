@@ -15,8 +15,7 @@ internal sealed class RequestOwnerHeader
     {
         this.kit = kit;
         icon = parent.AddChild(kit.Icon("Owner", "avatar_Bonnie", new Vector2(110, 110)));
-        icon.Anchor = Vector2.Zero;
-        icon.AnchoredPosition = new Vector2(100, 96);
+        icon.Place(Anchors.TopLeft.WithPivot(Anchors.Center), new Vector2(100, 96));
         title = parent.AddChild(UiKit.Text("Title", "", 50, UiKit.Bark));
         ContractUI.Place(title, new Vector2(180, 36), new Vector2(width - 220, 64));
         title.WordWrap = false;

@@ -28,8 +28,7 @@ public sealed class RequestPanelHandle : Node
         this.panel = panel;
         this.trackers = trackers;
         button = canvas.AddChild(kit.Button("RequestPanelHandle", "", Size, "blue"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(1f, 0f);
+        button.Place(Anchors.TopRight);
         caption = button.AddChild(UiKit.Text("Caption", HideCaption, 26, UiKit.Cream, Engine.Text.HorizontalTextAlignment.Center));
         caption.StretchToParent();
         button.onClick += Toggle;

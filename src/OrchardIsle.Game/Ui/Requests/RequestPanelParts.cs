@@ -42,8 +42,7 @@ internal static class RequestPanelParts
     {
         var view = Stretch(panel, "Locked");
         var lockIcon = view.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(140, 140), UiKit.Bark));
-        lockIcon.Anchor = new Vector2(0.5f, 0f);
-        lockIcon.AnchoredPosition = new Vector2(0, 240);
+        lockIcon.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, 240));
         var gateText = view.AddChild(UiKit.Text("Gates", "", 34, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Top));
         ContractUI.Place(gateText, new Vector2(60, 360), new Vector2(width - 120, 300));
         return (view, gateText);
@@ -78,14 +77,11 @@ internal static class RequestPanelParts
     public static (Image bar, Label percent) ProgressRow(UiNode block, UiKit kit, Vector2 barSize, string percent, float fontSize, Vector2 percentSize)
     {
         var back = block.AddChild(kit.Panel("Back", barSize, "ui_bar_back", UiKit.Shade));
-        back.Anchor = new Vector2(0f, 0.5f);
-        back.Pivot = new Vector2(0f, 0.5f);
+        back.Place(Anchors.Left);
         back.RaycastTarget = false;
         var bar = BarFill(back, kit);
         var text = block.AddChild(UiKit.Text("Percent", percent, fontSize, UiKit.Bark, HorizontalTextAlignment.Right));
-        text.Anchor = new Vector2(1f, 0.5f);
-        text.Pivot = new Vector2(1f, 0.5f);
-        text.SizeDelta = percentSize;
+        text.Place(Anchors.Right, Vector2.Zero, percentSize);
         return (bar, text);
     }
 

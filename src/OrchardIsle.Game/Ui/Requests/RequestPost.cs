@@ -31,33 +31,28 @@ public sealed class RequestPost : CustomUIButton
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = PostSize;
         highlightFrame = AddChild(kit.Panel("Highlight", PostSize + new Vector2(20), "ui_card_highlight", UiKit.Sun));
-        highlightFrame.Anchor = new Vector2(0.5f, 0.5f);
+        highlightFrame.Place(Anchors.Center);
         highlightFrame.RaycastTarget = false;
         highlightFrame.SetActive(false);
 
         front = AddChild(new UiNode("Front"));
         front.StretchToParent();
         avatar = front.AddChild(kit.Icon("Avatar", "avatar_Bonnie", new Vector2(132, 132)));
-        avatar.Anchor = new Vector2(0.5f, 0f);
-        avatar.AnchoredPosition = new Vector2(0, 104);
+        avatar.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, 104));
         fromText = front.AddChild(UiKit.Text("From", "", 28, UiKit.Bark, HorizontalTextAlignment.Center));
-        fromText.Anchor = new Vector2(0.5f, 1f);
-        fromText.AnchoredPosition = new Vector2(0, -40);
-        fromText.SizeDelta = new Vector2(PostSize.X - 20, 40);
+        fromText.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -40), new Vector2(PostSize.X - 20, 40));
         fromText.WordWrap = false;
         checkmark = front.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(72, 72), UiKit.Leaf));
-        checkmark.Anchor = new Vector2(1f, 0f);
-        checkmark.AnchoredPosition = new Vector2(-36, 40);
+        checkmark.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-36, 40));
 
         back = AddChild(new UiNode("Back"));
         back.StretchToParent();
         var lockIcon = back.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(96, 96), UiKit.Bark));
-        lockIcon.Anchor = new Vector2(0.5f, 0.5f);
+        lockIcon.Place(Anchors.Center);
         back.SetActive(false);
 
         pin = AddChild(kit.Icon("Pin", "ui_pin", new Vector2(52, 52), UiKit.Berry));
-        pin.Anchor = new Vector2(0.5f, 0f);
-        pin.AnchoredPosition = new Vector2(0, 14);
+        pin.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, 14));
     }
 
     /// <summary>Shows the owner, then the side and marks of the request's state.</summary>

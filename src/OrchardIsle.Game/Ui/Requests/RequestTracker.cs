@@ -43,15 +43,14 @@ public sealed class RequestTracker : CustomUIButton
         innerContainer = AddChild(new UiNode("Inner"));
         innerContainer.StretchToParent();
         fill = innerContainer.AddChild(kit.Icon("Fill", "ui_progress_wheel", new Vector2(size + 16), UiKit.Sun));
-        fill.Anchor = new Vector2(0.5f, 0.5f);
+        fill.Place(Anchors.Center);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.PreserveAspect = false;
         icon = innerContainer.AddChild(kit.Icon("Owner", "avatar_Bonnie", new Vector2(size * 0.72f)));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         checkmark = innerContainer.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(size * 0.5f), UiKit.Leaf));
-        checkmark.Anchor = new Vector2(1f, 1f);
-        checkmark.AnchoredPosition = new Vector2(-8, -8);
+        checkmark.Place(Anchors.BottomRight.WithPivot(Anchors.Center), new Vector2(-8, -8));
         checkmark.SetActive(false);
         updateUI = UpdateUI;
         onCompleted = OnRequestCompleted;

@@ -40,8 +40,7 @@ public sealed class RequestTrackerInfoPanel : Image
     {
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         RequestPanelParts.Dress(this, new Vector2(Width, HeightFor(1)));
-        Anchor = new Vector2(1f, 0f);
-        Pivot = new Vector2(1f, 0f);
+        this.Place(Anchors.TopRight);
         RaycastTarget = true;
 
         titleText = AddChild(UiKit.Text("Title", "", 32, UiKit.Bark));

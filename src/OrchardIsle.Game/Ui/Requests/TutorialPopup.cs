@@ -35,36 +35,24 @@ public sealed class TutorialPopup : UIView
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.pages = pages ?? throw new ArgumentNullException(nameof(pages));
         var card = panel.AddChild(kit.Panel("Card", CardSize, "ui_panel_paper", UiKit.Paper));
-        card.Anchor = Vector2.Zero;
-        card.Pivot = Vector2.Zero;
-        card.AnchoredPosition = new Vector2(272, 150);
+        card.Place(Anchors.TopLeft, new Vector2(272, 150));
         layoutRoot = card;
 
         var badge = card.AddChild(kit.Icon("Bonnie", "avatar_Bonnie", new Vector2(96, 96)));
-        badge.Anchor = Vector2.Zero;
-        badge.AnchoredPosition = new Vector2(64, 64);
+        badge.Place(Anchors.TopLeft.WithPivot(Anchors.Center), new Vector2(64, 64));
 
         titleText = card.AddChild(UiKit.Text("Title", "", 48, UiKit.Bark));
-        titleText.Anchor = Vector2.Zero;
-        titleText.Pivot = Vector2.Zero;
-        titleText.AnchoredPosition = new Vector2(124, 28);
-        titleText.SizeDelta = new Vector2(CardSize.X - 152, 72);
+        titleText.Place(Anchors.TopLeft, new Vector2(124, 28), new Vector2(CardSize.X - 152, 72));
         titleText.WordWrap = false;
 
         descriptionText = card.AddChild(RichText("Description", 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        descriptionText.Anchor = Vector2.Zero;
-        descriptionText.Pivot = Vector2.Zero;
-        descriptionText.AnchoredPosition = new Vector2(32, 120);
-        descriptionText.SizeDelta = new Vector2(CardSize.X - 64, 190);
+        descriptionText.Place(Anchors.TopLeft, new Vector2(32, 120), new Vector2(CardSize.X - 64, 190));
 
         var hint = card.AddChild(kit.Panel("Hint", new Vector2(CardSize.X - 64, 64), "ui_panel_inset", UiKit.Cream));
-        hint.Anchor = Vector2.Zero;
-        hint.Pivot = Vector2.Zero;
-        hint.AnchoredPosition = new Vector2(32, 314);
+        hint.Place(Anchors.TopLeft, new Vector2(32, 314));
         hint.RaycastTarget = false;
         var comment = hint.AddChild(RichText("Comment", 26, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
-        comment.StretchToParent();
-        comment.SizeDelta = new Vector2(-24, 0);
+        comment.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-24, 0));
         commentText = [comment];
 
         closeButton = card.AddChild(new HoldUIButton(kit.Sounds, "CloseButton", kit.Sprite("ui_button_orange_normal"))
@@ -74,8 +62,7 @@ public sealed class TutorialPopup : UIView
             holdDuration = 0.3f,
         });
         if (closeButton.Sprite is { Border.IsZero: false }) closeButton.Type = ImageType.Sliced;
-        closeButton.Anchor = new Vector2(0.5f, 1f);
-        closeButton.AnchoredPosition = new Vector2(0, -52);
+        closeButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -52));
         var fill = closeButton.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
         fill.StretchToParent();
         fill.Type = ImageType.Filled;

@@ -33,56 +33,39 @@ public sealed class ResearchSlot : UiNode
         availableView = AddChild(new UiNode("Available"));
         availableView.StretchToParent();
         shine = availableView.AddChild(kit.Icon("Shine", "ui_glow", new Vector2(150, 150), UiKit.Sun));
-        shine.Anchor = new Vector2(0.5f, 0f);
-        shine.Pivot = new Vector2(0.5f, 0f);
-        shine.AnchoredPosition = new Vector2(-96, 22);
+        shine.Place(Anchors.Top, new Vector2(-96, 22));
         icon = availableView.AddChild(kit.Icon("Icon", row.icon, new Vector2(104, 104)));
-        icon.Anchor = new Vector2(0.5f, 0f);
-        icon.Pivot = new Vector2(0.5f, 0f);
-        icon.AnchoredPosition = new Vector2(-96, 44);
+        icon.Place(Anchors.Top, new Vector2(-96, 44));
         title = availableView.AddChild(UiKit.Text("Title", "<b>" + row.title + "</b>", 32, UiKit.Bark));
-        title.Anchor = title.Pivot = Vector2.Zero;
-        title.AnchoredPosition = new Vector2(138, 48);
-        title.SizeDelta = new Vector2(SlotSize.X - 156, 84);
+        title.Place(Anchors.TopLeft, new Vector2(138, 48), new Vector2(SlotSize.X - 156, 84));
         title.WordWrap = true;
         title.Overflow = TextOverflow.ShrinkToFit;
         description = availableView.AddChild(UiKit.Text("Description", row.description, 26, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        description.Anchor = description.Pivot = Vector2.Zero;
-        description.AnchoredPosition = new Vector2(26, 150);
-        description.SizeDelta = new Vector2(SlotSize.X - 52, 56);
+        description.Place(Anchors.TopLeft, new Vector2(26, 150), new Vector2(SlotSize.X - 52, 56));
         description.WordWrap = true;
         description.Overflow = TextOverflow.ShrinkToFit;
         description.MinFontSize = 18;
         priceText = availableView.AddChild(UiKit.Text("Price", "", 32, UiKit.Bark));
         priceText.Sprites = kit.WithIndexSprite(TextSpriteKey.Gold);
-        priceText.Anchor = priceText.Pivot = new Vector2(0f, 1f);
-        priceText.AnchoredPosition = new Vector2(28, -22);
-        priceText.SizeDelta = new Vector2(150, 64);
+        priceText.Place(Anchors.BottomLeft, new Vector2(28, -22), new Vector2(150, 64));
         priceText.WordWrap = false;
         unlockButton = availableView.AddChild(kit.Button("UnlockButton", "Research", new Vector2(170, 72), "orange", 30));
-        unlockButton.Anchor = unlockButton.Pivot = Vector2.One;
-        unlockButton.AnchoredPosition = new Vector2(-22, -20);
+        unlockButton.Place(Anchors.BottomRight, new Vector2(-22, -20));
         checkmark = availableView.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(72, 72), UiKit.Leaf));
-        checkmark.Anchor = checkmark.Pivot = Vector2.One;
-        checkmark.AnchoredPosition = new Vector2(-70, -26);
+        checkmark.Place(Anchors.BottomRight, new Vector2(-70, -26));
 
         unavailableView = AddChild(new UiNode("Unavailable"));
         unavailableView.StretchToParent();
         var lockIcon = unavailableView.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(84, 84), UiKit.Dusk));
-        lockIcon.Anchor = new Vector2(0.5f, 0.5f);
-        lockIcon.AnchoredPosition = new Vector2(0, -24);
+        lockIcon.Place(Anchors.Center, new Vector2(0, -24));
         conditionText = unavailableView.AddChild(UiKit.Text("Condition", "", 30, UiKit.Dusk, HorizontalTextAlignment.Center));
         conditionText.Sprites = kit.WithIndexSprite("ui_star");
-        conditionText.Anchor = new Vector2(0.5f, 1f);
-        conditionText.Pivot = new Vector2(0.5f, 1f);
-        conditionText.AnchoredPosition = new Vector2(0, -46);
-        conditionText.SizeDelta = new Vector2(SlotSize.X - 40, 50);
+        conditionText.Place(Anchors.Bottom, new Vector2(0, -46), new Vector2(SlotSize.X - 40, 50));
         conditionText.WordWrap = false;
 
         pin = AddChild(kit.Icon("Pin", "ui_pin", new Vector2(44, 44), row.pinColor));
         pin.Color = row.pinColor; // the pin's art is white, made to be tinted
-        pin.Anchor = new Vector2(0.5f, 0f);
-        pin.AnchoredPosition = new Vector2(0, 4);
+        pin.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, 4));
     }
 
     public void UpdateUI(UserData profile, ResearchConfigData row)

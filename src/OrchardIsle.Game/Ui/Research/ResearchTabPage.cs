@@ -34,23 +34,18 @@ public sealed class ResearchTabPage : CustomTabPage
         this.table = table;
         SizeDelta = PageSize;
         var heading = AddChild(UiKit.Text("Heading", "Research pays once in gold and lasts for good", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
-        heading.Anchor = new Vector2(0.5f, 0f);
-        heading.Pivot = new Vector2(0.5f, 0f);
-        heading.SizeDelta = new Vector2(PageSize.X, 50);
+        heading.Place(Anchors.Top, Vector2.Zero, new Vector2(PageSize.X, 50));
         heading.WordWrap = false;
 
-        var grid = AddChild(new UiNode("Notes") { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f) });
         float width = Columns * ResearchSlot.SlotSize.X + (Columns - 1) * Gap;
-        grid.SizeDelta = new Vector2(width, PageSize.Y - 80);
-        grid.AnchoredPosition = new Vector2(0, 80);
+        var grid = AddChild(new UiNode("Notes")).Place(Anchors.Top, new Vector2(0, 80), new Vector2(width, PageSize.Y - 80));
         var rows = table.records;
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i].id == ResearchType.None) continue;
             int index = slots.Count;
             var slot = grid.AddChild(new ResearchSlot(kit, rows[i]));
-            slot.Anchor = slot.Pivot = Vector2.Zero;
-            slot.AnchoredPosition = new Vector2(index % Columns * (ResearchSlot.SlotSize.X + Gap), index / Columns * (ResearchSlot.SlotSize.Y + Gap));
+            slot.Place(Anchors.TopLeft, Lines.Cell(Vector2.Zero, ResearchSlot.SlotSize + new Vector2(Gap), Columns, index));
             var row = rows[i];
             slot.unlockButton.onClick += () => Buy(row);
             slots.Add(slot);

@@ -27,9 +27,7 @@ public sealed class ItemBox : LabelledItem
         SizeDelta = size;
         icon = AddChild(kit.Icon("Icon", "", size * 0.72f));
         var tag = AddChild(kit.Panel("AmountTag", new Vector2(size.X * 0.7f, 40), "ui_tag", UiKit.Bark));
-        tag.Anchor = new Vector2(1f, 1f);
-        tag.Pivot = new Vector2(1f, 1f);
-        tag.AnchoredPosition = new Vector2(6, 6);
+        tag.Place(Anchors.BottomRight, new Vector2(6, 6));
         tag.RaycastTarget = false;
         // The tag's art is drawn white to be tinted; tinted dark, the cream amount reads on it.
         tag.Color = UiKit.Bark;
@@ -66,10 +64,8 @@ public sealed class ItemBox : LabelledItem
     /// <summary>A centred row of hidden boxes with its top at <paramref name="top"/>, for a screen's rewards.</summary>
     public static void CentredRow(UiNode parent, UiKit kit, ConfigManager config, ItemBox[] boxes, float top, float width, float side)
     {
-        var row = parent.AddChild(new HorizontalLayoutGroup("Rewards") { Spacing = 18, ChildAlignment = Alignment.Center });
-        row.Anchor = new Vector2(0.5f, 0f);
-        row.AnchoredPosition = new Vector2(0, top);
-        row.SizeDelta = new Vector2(width, side + 8);
+        var row = parent.AddRow("Rewards", 18, Alignment.Center)
+            .Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, top), new Vector2(width, side + 8));
         for (int i = 0; i < boxes.Length; i++)
         {
             boxes[i] = row.AddChild(new ItemBox(kit, config, new Vector2(side, side), "Reward" + i) { prefix = "×" });

@@ -38,12 +38,11 @@ public sealed class RewardEffect : CanvasGroup
 
     public RewardEffect() : base(nameof(RewardEffect))
     {
-        SizeDelta = new Vector2(360f, 90f);
-        Pivot = new Vector2(0.5f, 1f);
+        this.Place(Anchors.Center.WithPivot(Anchors.Bottom), Vector2.Zero, new Vector2(360f, 90f));
         BlocksRaycasts = false;
         Interactable = false;
         shadowText = AddChild(MakeLabel("Shadow"));
-        shadowText.AnchoredPosition = new Vector2(3f, 4f);
+        shadowText.Place(Anchors.StretchAll, new Vector2(3f, 4f), Vector2.Zero);
         shadowText.Color = new Color(70, 46, 34, 150);
         rewardAmountText = AddChild(MakeLabel("Amount"));
         icon = AddChild(new Image("Icon") { RaycastTarget = false, PreserveAspect = true, SizeDelta = new Vector2(72f) });

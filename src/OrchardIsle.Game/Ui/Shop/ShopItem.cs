@@ -42,30 +42,21 @@ public sealed class ShopItem : Image, IPointerEnterHandler
         var row = stock.GetConfig(item, cardId);
         var card = ShopItemPresentation.CardOf(row.id, row.cardId, row.amount);
         var icon = AddChild(kit.Icon("Icon", ShopItemPresentation.IconName(config, row.id, card), new Vector2(80, 80)));
-        icon.Anchor = new Vector2(0f, 0.5f);
-        icon.AnchoredPosition = new Vector2(60, 0);
+        icon.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(60, 0));
 
         string name = ShopItemPresentation.DisplayName(config, row.id, card);
         if (row.id != ItemID.Card && row.amount > 1) name += " x" + row.amount;
         var nameText = AddChild(UiKit.Text("Name", name, 30, UiKit.Cream));
-        nameText.Anchor = new Vector2(0f, 0.5f);
-        nameText.Pivot = new Vector2(0f, 1f);
-        nameText.AnchoredPosition = new Vector2(112, 2);
-        nameText.SizeDelta = new Vector2(180, 40);
+        nameText.Place(Anchors.Left.WithPivot(Anchors.BottomLeft), new Vector2(112, 2), new Vector2(180, 40));
         nameText.WordWrap = false;
         var price = AddChild(UiKit.Text("Price", "", 30, UiKit.Cream));
-        price.Anchor = new Vector2(0f, 0.5f);
-        price.Pivot = new Vector2(0f, 0f);
-        price.AnchoredPosition = new Vector2(112, 4);
-        price.SizeDelta = new Vector2(190, 40);
+        price.Place(Anchors.Left.WithPivot(Anchors.TopLeft), new Vector2(112, 4), new Vector2(190, 40));
         price.WordWrap = false;
         priceText = price.AddChild(new ResourcePriceText(profile));
         priceText.SetPrice(row.price);
 
         purchaseButton = AddChild(kit.Button("Buy", "Buy", new Vector2(120, 72), "orange", 32));
-        purchaseButton.Anchor = new Vector2(1f, 0.5f);
-        purchaseButton.Pivot = new Vector2(1f, 0.5f);
-        purchaseButton.AnchoredPosition = new Vector2(-18, 0);
+        purchaseButton.Place(Anchors.Right, new Vector2(-18, 0));
         purchaseButton.onClick += Purchase;
     }
 

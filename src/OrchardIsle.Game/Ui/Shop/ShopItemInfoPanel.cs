@@ -49,27 +49,20 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
         this.stock = stock;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
-        SizeDelta = PanelSize;
-        Pivot = new Vector2(1f, 0.5f);
+        this.Place(Anchors.Center.WithPivot(Anchors.Right), Vector2.Zero, PanelSize);
 
         icon = AddChild(kit.Icon("Icon", "item_Shop", new Vector2(112, 112)));
-        icon.Anchor = icon.Pivot = Vector2.Zero;
-        icon.AnchoredPosition = new Vector2(28, 28);
+        icon.Place(Anchors.TopLeft, new Vector2(28, 28));
         title = AddChild(UiKit.Text("Title", "", 38, UiKit.Bark));
-        title.Anchor = title.Pivot = Vector2.Zero;
-        title.AnchoredPosition = new Vector2(160, 36);
-        title.SizeDelta = new Vector2(PanelSize.X - 186, 96);
+        title.Place(Anchors.TopLeft, new Vector2(160, 36), new Vector2(PanelSize.X - 186, 96));
         title.Overflow = TextOverflow.ShrinkToFit;
         description = AddChild(UiKit.Text("Description", "", 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
-        description.Anchor = description.Pivot = Vector2.Zero;
-        description.AnchoredPosition = new Vector2(28, 156);
-        description.SizeDelta = new Vector2(PanelSize.X - 56, 100);
+        description.Place(Anchors.TopLeft, new Vector2(28, 156), new Vector2(PanelSize.X - 56, 100));
         description.Overflow = TextOverflow.ShrinkToFit;
         description.MinFontSize = 20;
 
         var pill = AddChild(kit.Panel("PricePill", new Vector2(PanelSize.X - 56, 56), "ui_panel_dark", UiKit.Dusk));
-        pill.Anchor = pill.Pivot = Vector2.Zero;
-        pill.AnchoredPosition = new Vector2(28, 262);
+        pill.Place(Anchors.TopLeft, new Vector2(28, 262));
         pill.RaycastTarget = false;
         priceLabel = pill.AddChild(UiKit.Text("Price", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
         priceLabel.StretchToParent();
@@ -84,9 +77,7 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
             Type = sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
             holdDuration = HoldSeconds,
         });
-        purchaseButton.Anchor = new Vector2(0.5f, 1f);
-        purchaseButton.Pivot = new Vector2(0.5f, 1f);
-        purchaseButton.AnchoredPosition = new Vector2(0, -24);
+        purchaseButton.Place(Anchors.Bottom, new Vector2(0, -24));
         var fill = purchaseButton.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
         fill.StretchToParent();
         fill.Type = ImageType.Filled;
@@ -118,8 +109,7 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
         {
             // Overlapping the row a little, so the pointer passes straight from the row onto the card.
             var bounds = item.ScreenBounds;
-            Anchor = new Vector2(0.5f, 0.5f);
-            AnchoredPosition = parent.ScreenToLocalPoint(new Vector2(bounds.Left + Overlap, bounds.Center.Y)) - parent.Rect.Center;
+            this.Place(Anchors.Center.WithPivot(Anchors.Right), parent.ScreenToLocalPoint(new Vector2(bounds.Left + Overlap, bounds.Center.Y)) - parent.Rect.Center);
         }
 
         bool wasShown = Shown != null && ActiveSelf;

@@ -56,9 +56,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
         activePart = Part("Active");
         icon = activePart.AddChild(kit.Icon("Icon", "item_Gold", new Vector2(128, 128)));
-        icon.Anchor = new Vector2(0.5f, 0f);
-        icon.Pivot = new Vector2(0.5f, 0f);
-        icon.AnchoredPosition = new Vector2(0, 62);
+        icon.Place(Anchors.Top, new Vector2(0, 62));
         amountText = activePart.AddChild(Text("Amount", "", 32, UiKit.Cream, HorizontalTextAlignment.Right, new Vector2(70, 150), new Vector2(90, 40)));
         stockText = activePart.AddChild(Text("Stock", "", 28, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 200), new Vector2(240, 34)));
         stockText.Color = UiKit.Paper.WithAlpha(0.8f);
@@ -209,18 +207,13 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
     private void AddLock(UiNode part)
     {
         var lockIcon = part.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(110, 110), UiKit.Paper));
-        lockIcon.Anchor = new Vector2(0.5f, 0f);
-        lockIcon.Pivot = new Vector2(0.5f, 0f);
-        lockIcon.AnchoredPosition = new Vector2(0, 80);
+        lockIcon.Place(Anchors.Top, new Vector2(0, 80));
     }
 
     private static Label Text(string name, string text, float size, Engine.Rendering.Color color, HorizontalTextAlignment align, Vector2 top, Vector2 box)
     {
         var label = UiKit.Text(name, text, size, color, align);
-        label.Anchor = new Vector2(0.5f, 0f);
-        label.Pivot = new Vector2(0.5f, 0f);
-        label.AnchoredPosition = top;
-        label.SizeDelta = box;
+        label.Place(Anchors.Top, top, box);
         label.WordWrap = false;
         return label;
     }

@@ -42,40 +42,30 @@ public sealed class ShopView : UIView
         clouds = AddSky(kit);
 
         var titleCard = panel.AddChild(kit.Panel("TitleCard", new Vector2(560, 96), "ui_panel_paper", UiKit.Paper));
-        titleCard.Anchor = new Vector2(0.5f, 0f);
-        titleCard.Pivot = new Vector2(0.5f, 0f);
-        titleCard.AnchoredPosition = new Vector2(0, 28);
+        titleCard.Place(Anchors.Top, new Vector2(0, 28));
         var title = titleCard.AddChild(UiKit.Text("Title", "<b>Market</b>", 60, UiKit.Bark, HorizontalTextAlignment.Center));
         title.StretchToParent();
 
         var restockPill = panel.AddChild(kit.Panel("RestockPill", new Vector2(560, 64), "ui_panel_dark", UiKit.Dusk));
-        restockPill.Anchor = new Vector2(0.5f, 0f);
-        restockPill.Pivot = new Vector2(0.5f, 0f);
-        restockPill.AnchoredPosition = new Vector2(0, 140);
+        restockPill.Place(Anchors.Top, new Vector2(0, 140));
         restockText = restockPill.AddChild(UiKit.Text("RestockText", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
         restockText.StretchToParent();
         restockText.WordWrap = false;
         restockText.AddChild(new RestockTimeTextBinder(profile));
 
         backButton = panel.AddChild(kit.Button("BackButton", "Back", new Vector2(220, 90), "orange", 40));
-        backButton.Anchor = Vector2.Zero;
-        backButton.Pivot = Vector2.Zero;
-        backButton.AnchoredPosition = new Vector2(40, 34);
+        backButton.Place(Anchors.TopLeft, new Vector2(40, 34));
         backButton.onClick += () => back();
 
         trendsPanel = panel.AddChild(new MarketTrendsPanel(kit, profile, config));
-        trendsPanel.Anchor = Vector2.Zero;
-        trendsPanel.Pivot = Vector2.Zero;
-        trendsPanel.AnchoredPosition = new Vector2(40, Top);
+        trendsPanel.Place(Anchors.TopLeft, new Vector2(40, Top));
 
         const int columns = 3;
         float gap = 24f;
         for (int i = 0; i < config.shopSlotConfig.records.Count; i++)
         {
             var slot = panel.AddChild(new ShopSlot(i, profile, tooltips, purchases, config, kit));
-            slot.Anchor = Vector2.Zero;
-            slot.Pivot = Vector2.Zero;
-            slot.AnchoredPosition = new Vector2(516 + i % columns * (ShopSlot.CardSize.X + gap), Top + i / columns * (ShopSlot.CardSize.Y + gap));
+            slot.Place(Anchors.TopLeft, Lines.Cell(new Vector2(516, Top), ShopSlot.CardSize + new Vector2(gap), columns, i));
             slots.Add(slot);
         }
 
@@ -130,33 +120,23 @@ public sealed class ShopView : UIView
     {
         var cloud = kit.Icon(sprite, sprite, size, UiKit.Cream.WithAlpha(0.6f));
         cloud.PreserveAspect = false;
-        cloud.Anchor = Vector2.Zero;
-        cloud.Pivot = Vector2.Zero;
-        cloud.AnchoredPosition = position;
+        cloud.Place(Anchors.TopLeft, position);
         return cloud;
     }
 
     private void AddStock(UiKit kit, ConfigManager config, ShopStock stock)
     {
         var box = panel.AddChild(kit.Panel("StockPanel", new Vector2(480, 704), "ui_panel_paper", UiKit.Paper));
-        box.Anchor = Vector2.Zero;
-        box.Pivot = Vector2.Zero;
-        box.AnchoredPosition = new Vector2(1400, Top);
+        box.Place(Anchors.TopLeft, new Vector2(1400, Top));
         var header = box.AddChild(UiKit.Text("Header", "<b>Always in stock</b>", 40, UiKit.Bark));
-        header.Anchor = Vector2.Zero;
-        header.Pivot = Vector2.Zero;
-        header.AnchoredPosition = new Vector2(30, 24);
-        header.SizeDelta = new Vector2(420, 56);
+        header.Place(Anchors.TopLeft, new Vector2(30, 24), new Vector2(420, 56));
         header.WordWrap = false;
 
         var scroll = box.AddChild(new ScrollArea("StockScroll"));
-        scroll.Anchor = Vector2.Zero;
-        scroll.Pivot = Vector2.Zero;
-        scroll.AnchoredPosition = new Vector2(20, 96);
-        scroll.SizeDelta = new Vector2(440, 588);
-        var list = scroll.AddChild(new VerticalLayoutGroup("StockList") { Spacing = 12, FitHeight = true, ChildAlignment = Alignment.Top });
-        list.Anchor = Vector2.Zero; // a fixed width: the viewport's, not a stretch
-        list.SizeDelta = new Vector2(440, 0);
+        scroll.Place(Anchors.TopLeft, new Vector2(20, 96), new Vector2(440, 588));
+        var list = scroll.AddColumn("StockList", 12, Alignment.Top);
+        list.FitHeight = true;
+        list.Place(Anchors.TopLeft.WithPivot(Anchors.Center), Vector2.Zero, new Vector2(440, 0)); // a fixed width: the viewport's, not a stretch
         scroll.Content = list;
         var rows = config.shopConfig.Inventory;
         for (int i = 0; i < rows.Count; i++)
@@ -168,25 +148,9 @@ public sealed class ShopView : UIView
 
     private void AddPurse(UiKit kit)
     {
-        var purse = panel.AddChild(new HorizontalLayoutGroup("Purse") { Spacing = 16, ChildAlignment = Alignment.Center });
-        purse.Anchor = new Vector2(0.5f, 1f);
-        purse.Pivot = new Vector2(0.5f, 1f);
-        purse.AnchoredPosition = new Vector2(0, -36);
-        purse.SizeDelta = new Vector2(900, HudView.CounterSize.Y);
+        var purse = panel.AddRow("Purse", 16, Alignment.Center);
+        purse.Place(Anchors.Bottom, new Vector2(0, -36), new Vector2(900, HudView.CounterSize.Y));
         foreach (var (type, sprite) in new[] { (ResourceType.GoldLeaf, TextSpriteKey.Gold), (ResourceType.Wood, TextSpriteKey.Wood), (ResourceType.Gem, TextSpriteKey.Gem) })
-        {
-            var pill = purse.AddChild(kit.Panel(type + "Purse", HudView.CounterSize, "ui_panel_dark", UiKit.Dusk));
-            pill.RaycastTarget = false;
-            var icon = pill.AddChild(kit.Icon("Icon", sprite, new Vector2(56, 56)));
-            icon.Anchor = new Vector2(0f, 0.5f);
-            icon.AnchoredPosition = new Vector2(40, 0);
-            var label = pill.AddChild(UiKit.Text("Amount", "0", 40, UiKit.Cream, HorizontalTextAlignment.Right));
-            label.StretchToParent();
-            label.SizeDelta = new Vector2(-96, 0);
-            label.AnchoredPosition = new Vector2(26, 0);
-            label.WordWrap = false;
-            var binder = label.AddChild(new ResourceTextBinder(type, profile) { minDifference = 1f });
-            if (type != ResourceType.GoldLeaf) binder.container = pill;
-        }
+            ResourceCounter.Add(kit, profile, purse, type + "Purse", type, sprite, hideable: type != ResourceType.GoldLeaf);
     }
 }

@@ -36,10 +36,7 @@ public sealed class RunChart : UiNode
         firstCycle = AddChild(Caption("FirstCycle", new Vector2(40, ChartSize.Y - 44), HorizontalTextAlignment.Left));
         lastCycle = AddChild(Caption("LastCycle", new Vector2(ChartSize.X - 340, ChartSize.Y - 44), HorizontalTextAlignment.Right));
         var legend = AddChild(UiKit.Text("Legend", "<b><color=#D9971F>Gold</color></b> and <b><color=#4E8A2E>harvests</color></b> per cycle", 26, UiKit.Bark, HorizontalTextAlignment.Center));
-        legend.Anchor = Vector2.Zero;
-        legend.Pivot = Vector2.Zero;
-        legend.AnchoredPosition = new Vector2(ChartSize.X / 2 - 200, ChartSize.Y - 44);
-        legend.SizeDelta = new Vector2(400, 36);
+        legend.Place(Anchors.TopLeft, new Vector2(ChartSize.X / 2 - 200, ChartSize.Y - 44), new Vector2(400, 36));
         empty = AddChild(UiKit.Text("Empty", "The chart fills in as cycles pass.", 30, UiKit.Bark, HorizontalTextAlignment.Center));
         empty.StretchToParent();
     }
@@ -83,19 +80,14 @@ public sealed class RunChart : UiNode
         var bar = kit.Panel(name, new Vector2(BarWidth, 2f), "ui_white", color);
         bar.Color = color;
         bar.RaycastTarget = false;
-        bar.Anchor = Vector2.Zero;
-        bar.Pivot = new Vector2(0f, 1f);
-        bar.AnchoredPosition = new Vector2(x, 20 + PlotHeight);
+        bar.Place(Anchors.TopLeft.WithPivot(Anchors.BottomLeft), new Vector2(x, 20 + PlotHeight));
         return bar;
     }
 
     private static Label Caption(string name, Vector2 at, HorizontalTextAlignment alignment)
     {
         var label = UiKit.Text(name, string.Empty, 26, UiKit.Bark, alignment);
-        label.Anchor = Vector2.Zero;
-        label.Pivot = Vector2.Zero;
-        label.AnchoredPosition = at;
-        label.SizeDelta = new Vector2(300, 36);
+        label.Place(Anchors.TopLeft, at, new Vector2(300, 36));
         return label;
     }
 }

@@ -31,16 +31,12 @@ public sealed class StatisticsTabPage : CustomTabPage
         this.config = config;
         SizeDelta = PageSize;
         heading = AddChild(UiKit.Text("Heading", "This run", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
-        heading.Anchor = new Vector2(0.5f, 0f);
-        heading.Pivot = new Vector2(0.5f, 0f);
-        heading.SizeDelta = new Vector2(PageSize.X, 50);
+        heading.Place(Anchors.Top, Vector2.Zero, new Vector2(PageSize.X, 50));
         heading.WordWrap = false;
         figures = AddChild(Column("Figures", new Vector2(30, 70)));
         harvests = AddChild(Column("Harvests", new Vector2(650, 70)));
         chart = AddChild(new RunChart(kit));
-        chart.Anchor = new Vector2(0.5f, 0f);
-        chart.Pivot = new Vector2(0.5f, 0f);
-        chart.AnchoredPosition = new Vector2(0, 450);
+        chart.Place(Anchors.Top, new Vector2(0, 450));
     }
 
     public override void OnOpenTab()
@@ -97,10 +93,7 @@ public sealed class StatisticsTabPage : CustomTabPage
     private static Label Column(string name, Vector2 at)
     {
         var label = UiKit.Text(name, string.Empty, 32, UiKit.Bark, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
-        label.Anchor = Vector2.Zero;
-        label.Pivot = Vector2.Zero;
-        label.AnchoredPosition = at;
-        label.SizeDelta = new Vector2(580, 370);
+        label.Place(Anchors.TopLeft, at, new Vector2(580, 370));
         return label;
     }
 }

@@ -33,11 +33,10 @@ public sealed class SupplyPackageButton : Node
         this.config = config;
         refresh = Refresh;
         queueBadge = button.AddChild(kit.Panel("QueueBadge", new Vector2(56, 56), "ui_button_round_normal", UiKit.Sun));
-        queueBadge.Anchor = new Vector2(1f, 0f);
-        queueBadge.AnchoredPosition = new Vector2(-4, 6);
+        queueBadge.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-4, 6));
         queueBadge.RaycastTarget = false;
         queueIcon = queueBadge.AddChild(kit.Icon("QueueIcon", "item_SupplyPackage_01", new Vector2(40, 40)));
-        queueIcon.Anchor = new Vector2(0.5f, 0.5f);
+        queueIcon.Place(Anchors.Center);
         button.onClick += () => openSelection?.Invoke();
     }
 

@@ -52,21 +52,15 @@ public sealed class SupplyPackageSelectionView : UIView
         for (int i = 0; i < rows.Count; i++)
         {
             var slot = card.AddChild(new SupplyPackageSlot(rows[i], profile, kit));
-            slot.Anchor = Vector2.Zero;
-            slot.Pivot = Vector2.Zero;
-            slot.AnchoredPosition = new Vector2(56 + i % 3 * (SupplyPackageSlot.SlotSize.X + 20), 134 + i / 3 * (SupplyPackageSlot.SlotSize.Y + 20));
+            slot.Place(Anchors.TopLeft, new Vector2(56 + i % 3 * (SupplyPackageSlot.SlotSize.X + 20), 134 + i / 3 * (SupplyPackageSlot.SlotSize.Y + 20)));
             slot.onSelected = s => Select(s.package);
             slots.Add(slot);
         }
 
         var info = card.AddChild(kit.Panel("Info", new Vector2(700, 736), "ui_panel_dark", UiKit.Dusk));
-        info.Anchor = Vector2.Zero;
-        info.Pivot = Vector2.Zero;
-        info.AnchoredPosition = new Vector2(908, 134);
+        info.Place(Anchors.TopLeft, new Vector2(908, 134));
         infoIcon = info.AddChild(kit.Icon("Icon", "item_SupplyPackage_01", new Vector2(140, 140)));
-        infoIcon.Anchor = Vector2.Zero;
-        infoIcon.Pivot = Vector2.Zero;
-        infoIcon.AnchoredPosition = new Vector2(34, 30);
+        infoIcon.Place(Anchors.TopLeft, new Vector2(34, 30));
         infoName = info.AddChild(Text("Name", 44, new Vector2(196, 40), new Vector2(470, 56), UiKit.Sun));
         tagsText = info.AddChild(Text("Tags", 34, new Vector2(196, 108), new Vector2(470, 48), UiKit.Cream));
         infoDescription = info.AddChild(Text("Description", 30, new Vector2(34, 200), new Vector2(632, 96), UiKit.Cream));
@@ -87,9 +81,7 @@ public sealed class SupplyPackageSelectionView : UIView
         refundButton = info.AddChild(kit.Button("RefundButton", "Refund", new Vector2(260, 96), "blue", 40));
         foreach (var b in new[] { orderButton, refundButton })
         {
-            b.Anchor = new Vector2(1f, 1f);
-            b.Pivot = new Vector2(1f, 1f);
-            b.AnchoredPosition = new Vector2(-34, -34);
+            b.Place(Anchors.BottomRight, new Vector2(-34, -34));
         }
         orderButton.onClick += Order;
         refundButton.onClick += Refund;
@@ -198,10 +190,7 @@ public sealed class SupplyPackageSelectionView : UIView
     private static Label Text(string name, float size, Vector2 topLeft, Vector2 box, Engine.Rendering.Color color)
     {
         var label = UiKit.Text(name, "", size, color);
-        label.Anchor = Vector2.Zero;
-        label.Pivot = Vector2.Zero;
-        label.AnchoredPosition = topLeft;
-        label.SizeDelta = box;
+        label.Place(Anchors.TopLeft, topLeft, box);
         label.WordWrap = false;
         return label;
     }

@@ -26,12 +26,9 @@ public sealed class SupplyPackageSlot : Image, IPointerClickHandler
         Color = Sprite == null ? UiKit.Dusk : Engine.Rendering.Color.White;
         SizeDelta = SlotSize;
         icon = AddChild(kit.Icon("Icon", row.icon.Length > 0 ? row.icon : "item_" + UserData.GetItemID(row.id), new Vector2(104, 104)));
-        icon.Anchor = new Vector2(0.5f, 0f);
-        icon.Pivot = new Vector2(0.5f, 0f);
-        icon.AnchoredPosition = new Vector2(0, 18);
+        icon.Place(Anchors.Top, new Vector2(0, 18));
         lockIcon = AddChild(kit.Icon("Lock", "ui_lock", new Vector2(56, 56), UiKit.Paper));
-        lockIcon.Anchor = new Vector2(1f, 0f);
-        lockIcon.AnchoredPosition = new Vector2(-40, 40);
+        lockIcon.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-40, 40));
         nameText = AddChild(Line("Name", row.name, 26, 128)); // "Woodsman's Crate" fits the slot
         statusText = AddChild(Line("Status", "", 30, 170));
         priceText = statusText.AddChild(new ResourcePriceText(profile));
@@ -65,10 +62,7 @@ public sealed class SupplyPackageSlot : Image, IPointerClickHandler
     private static Label Line(string name, string text, float size, float top)
     {
         var label = UiKit.Text(name, text, size, UiKit.Cream, HorizontalTextAlignment.Center);
-        label.Anchor = new Vector2(0.5f, 0f);
-        label.Pivot = new Vector2(0.5f, 0f);
-        label.AnchoredPosition = new Vector2(0, top);
-        label.SizeDelta = new Vector2(SlotSize.X - 20, 40);
+        label.Place(Anchors.Top, new Vector2(0, top), new Vector2(SlotSize.X - 20, 40));
         label.WordWrap = false;
         return label;
     }

@@ -46,9 +46,7 @@ public sealed class TechniqueTabPage : CustomTabPage
         SizeDelta = PageSize;
 
         pointsText = AddChild(UiKit.Text("Points", "", 36, UiKit.Bark, HorizontalTextAlignment.Center));
-        pointsText.Anchor = new Vector2(0.5f, 0f);
-        pointsText.Pivot = new Vector2(0.5f, 0f);
-        pointsText.SizeDelta = new Vector2(900, 50);
+        pointsText.Place(Anchors.Top, Vector2.Zero, new Vector2(900, 50));
         pointsText.WordWrap = false;
 
         var rows = config.techniqueConfig.records;
@@ -56,15 +54,13 @@ public sealed class TechniqueTabPage : CustomTabPage
         float rowWidth = CardsPerPage * TechniqueCardSize.X + (CardsPerPage - 1) * CardGap;
         for (int p = 0; p < pageCount; p++)
         {
-            var page = AddChild(new UiNode("Page" + p) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(rowWidth, TechniqueCardSize.Y) });
-            page.AnchoredPosition = new Vector2((PageSize.X - rowWidth) / 2, 64);
+            var page = AddChild(new UiNode("Page" + p).Place(Anchors.TopLeft, new Vector2((PageSize.X - rowWidth) / 2, 64), new Vector2(rowWidth, TechniqueCardSize.Y)));
             pages.Add(page);
         }
         for (int i = 0; i < rows.Count; i++)
         {
             var technique = pages[i / CardsPerPage].AddChild(new TechniqueUI(kit, rows[i], TechniqueCardSize));
-            technique.Anchor = technique.Pivot = Vector2.Zero;
-            technique.AnchoredPosition = new Vector2((i % CardsPerPage) * (TechniqueCardSize.X + CardGap), 0);
+            technique.Place(Anchors.TopLeft, Lines.Across(Vector2.Zero, TechniqueCardSize.X + CardGap, i % CardsPerPage));
             var id = rows[i].id;
             technique.learnButton.onClick += () => Learn(id);
             cards.Add(technique);
@@ -75,15 +71,11 @@ public sealed class TechniqueTabPage : CustomTabPage
         previousButton.onClick += () => ShowPage(CurrentPage - 1);
         nextButton.onClick += () => ShowPage(CurrentPage + 1);
         pageText = AddChild(UiKit.Text("PageText", "", 32, UiKit.Bark, HorizontalTextAlignment.Center));
-        pageText.Anchor = new Vector2(0.5f, 1f);
-        pageText.Pivot = new Vector2(0.5f, 1f);
-        pageText.AnchoredPosition = new Vector2(0, -52);
-        pageText.SizeDelta = new Vector2(300, 44);
+        pageText.Place(Anchors.Bottom, new Vector2(0, -52), new Vector2(300, 44));
         for (int p = 0; p < pageCount; p++)
         {
             var dot = AddChild(kit.Icon("Indicator" + p, "ui_dot", new Vector2(22, 22), inactiveColor));
-            dot.Anchor = new Vector2(0.5f, 1f);
-            dot.AnchoredPosition = new Vector2((p - (pageCount - 1) / 2f) * 34, -22);
+            dot.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2((p - (pageCount - 1) / 2f) * 34, -22));
             indicators.Add(dot);
         }
     }
@@ -148,11 +140,9 @@ public sealed class TechniqueTabPage : CustomTabPage
         var button = AddChild(kit.Button(name, "", new Vector2(80, 80), "round"));
         button.DisabledSprite = null; // stays round, greyed by its colour
         button.transition = CustomTransitionType.Color;
-        button.Anchor = new Vector2(0.5f, 1f);
-        button.Pivot = new Vector2(0.5f, 1f);
-        button.AnchoredPosition = new Vector2(x, -16);
+        button.Place(Anchors.Bottom, new Vector2(x, -16));
         var icon = button.AddChild(kit.Icon("Icon", "ui_arrow_head", new Vector2(40, 40), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         if (flip) icon.LocalRotation = PointLeft;
         return button;
     }

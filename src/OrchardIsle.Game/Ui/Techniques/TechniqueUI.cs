@@ -31,53 +31,31 @@ public sealed class TechniqueUI : UiNode
         frame = AddChild(kit.Panel("Frame", size, "ui_panel_paper", UiKit.Paper));
         frame.StretchToParent();
         band = frame.AddChild(new Image("Band", kit.Sprite("ui_white")) { Color = row.frameColor, RaycastTarget = false });
-        band.Anchor = new Vector2(0.5f, 0f);
-        band.Pivot = new Vector2(0.5f, 0f);
-        band.AnchoredPosition = new Vector2(0, 18);
-        band.SizeDelta = new Vector2(size.X - 36, 150);
+        band.Place(Anchors.Top, new Vector2(0, 18), new Vector2(size.X - 36, 150));
         icon = frame.AddChild(kit.Icon("Icon", "technique_" + row.id, new Vector2(132, 132)));
-        icon.Anchor = new Vector2(0.5f, 0f);
-        icon.Pivot = new Vector2(0.5f, 0f);
-        icon.AnchoredPosition = new Vector2(0, 27);
+        icon.Place(Anchors.Top, new Vector2(0, 27));
         checkmark = frame.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(64, 64), UiKit.Leaf));
-        checkmark.Anchor = new Vector2(1f, 0f);
-        checkmark.AnchoredPosition = new Vector2(-40, 40);
+        checkmark.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-40, 40));
 
         title = frame.AddChild(UiKit.Text("Title", "<b>" + row.title + "</b>", 34, UiKit.Bark, HorizontalTextAlignment.Center));
-        title.Anchor = new Vector2(0.5f, 0f);
-        title.Pivot = new Vector2(0.5f, 0f);
-        title.AnchoredPosition = new Vector2(0, 184);
-        title.SizeDelta = new Vector2(size.X - 24, 48);
+        title.Place(Anchors.Top, new Vector2(0, 184), new Vector2(size.X - 24, 48));
         title.WordWrap = false;
         title.Fit = TextFit.Width;
         description = frame.AddChild(UiKit.Text("Description", row.description, 28, UiKit.Dusk, HorizontalTextAlignment.Center, VerticalTextAlignment.Top));
-        description.Anchor = new Vector2(0.5f, 0f);
-        description.Pivot = new Vector2(0.5f, 0f);
-        description.AnchoredPosition = new Vector2(0, 244);
-        description.SizeDelta = new Vector2(size.X - 44, size.Y - 434); // down to the price
+        description.Place(Anchors.Top, new Vector2(0, 244), new Vector2(size.X - 44, size.Y - 434)); // down to the price
         description.WordWrap = true;
         description.Overflow = TextOverflow.ShrinkToFit;
         description.MinFontSize = 20;
 
         priceText = frame.AddChild(UiKit.Text("Price", "", 38, UiKit.Bark, HorizontalTextAlignment.Center));
-        priceText.Anchor = new Vector2(0.5f, 1f);
-        priceText.Pivot = new Vector2(0.5f, 1f);
-        priceText.AnchoredPosition = new Vector2(0, -132);
-        priceText.SizeDelta = new Vector2(size.X - 40, 50);
+        priceText.Place(Anchors.Bottom, new Vector2(0, -132), new Vector2(size.X - 40, 50));
         priceText.WordWrap = false;
         learnButton = frame.AddChild(kit.Button("LearnButton", "Learn", new Vector2(220, 88), "orange", 38));
-        learnButton.Anchor = new Vector2(0.5f, 1f);
-        learnButton.Pivot = new Vector2(0.5f, 1f);
-        learnButton.AnchoredPosition = new Vector2(0, -30);
+        learnButton.Place(Anchors.Bottom, new Vector2(0, -30));
         lockIcon = frame.AddChild(kit.Icon("Lock", "ui_lock", new Vector2(56, 56), UiKit.Dusk));
-        lockIcon.Anchor = new Vector2(0.5f, 1f);
-        lockIcon.Pivot = new Vector2(0.5f, 1f);
-        lockIcon.AnchoredPosition = new Vector2(0, -96);
+        lockIcon.Place(Anchors.Bottom, new Vector2(0, -96));
         lockedLabel = frame.AddChild(UiKit.Text("Locked", "", 30, UiKit.Berry, HorizontalTextAlignment.Center));
-        lockedLabel.Anchor = new Vector2(0.5f, 1f);
-        lockedLabel.Pivot = new Vector2(0.5f, 1f);
-        lockedLabel.AnchoredPosition = new Vector2(0, -40);
-        lockedLabel.SizeDelta = new Vector2(size.X - 40, 44);
+        lockedLabel.Place(Anchors.Bottom, new Vector2(0, -40), new Vector2(size.X - 40, 44));
         lockedLabel.WordWrap = false;
     }
 

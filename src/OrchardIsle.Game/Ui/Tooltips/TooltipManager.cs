@@ -44,9 +44,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
         canvas = AddChild(kit.Canvas("TooltipCanvas", SortOrder));
         canvas.BlocksRaycasts = false;
         groupRoot = canvas.AddChild(new VerticalLayoutGroup("TooltipStack") { Spacing = 10, FitHeight = true, StretchChildrenAcross = true });
-        groupRoot.Anchor = Vector2.Zero;
-        groupRoot.Pivot = Vector2.Zero;
-        groupRoot.SizeDelta = new Vector2(StackWidth, 10);
+        groupRoot.Place(Anchors.TopLeft, Vector2.Zero, new Vector2(StackWidth, 10));
         var goldIcon = kit.WithIndexSprite(TextSpriteKey.Gold);
         for (int i = 0; i < PanelCount; i++)
         {

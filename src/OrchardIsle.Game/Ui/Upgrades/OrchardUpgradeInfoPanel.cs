@@ -42,24 +42,24 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
         frame.StretchToParent();
 
         icon = frame.AddChild(kit.Icon("Icon", "upgrade_CropDelivery", new Vector2(150, 150)));
-        Place(icon, 40, 36);
+        icon.Place(Anchors.TopLeft, new Vector2(40, 36));
         title = frame.AddChild(Text("Title", 48, size.X - 260, 60, UiKit.Bark));
-        Place(title, 216, 40);
+        title.Place(Anchors.TopLeft, new Vector2(216, 40));
         levelText = frame.AddChild(Text("Level", 32, 300, 44, UiKit.Dusk));
-        Place(levelText, 216, 104);
+        levelText.Place(Anchors.TopLeft, new Vector2(216, 104));
         for (int i = 0; i < MaxPips; i++)
         {
             pips[i] = frame.AddChild(kit.Icon("Pip" + i, "ui_dot_empty", new Vector2(30, 30), UiKit.Shade));
-            Place(pips[i], 216 + i * 38, 154);
+            pips[i].Place(Anchors.TopLeft, Lines.Across(new Vector2(216, 154), 38, i));
         }
         description = frame.AddChild(Text("Description", 32, size.X - 80, 90, UiKit.Dusk));
         description.WordWrap = true;
-        Place(description, 40, 212);
+        description.Place(Anchors.TopLeft, new Vector2(40, 212));
         stat = frame.AddChild(Text("Stat", 52, size.X - 80, 70, UiKit.Bark, HorizontalTextAlignment.Center));
-        Place(stat, 40, 318);
+        stat.Place(Anchors.TopLeft, new Vector2(40, 318));
 
         var bar = frame.AddChild(kit.Panel("AllocatedBack", new Vector2(size.X - 300, 30), "ui_bar_back", UiKit.Shade));
-        Place(bar, 40, 420);
+        bar.Place(Anchors.TopLeft, new Vector2(40, 420));
         allocatedFill = bar.AddChild(kit.Panel("AllocatedFill", Vector2.Zero, "ui_bar_fill", UiKit.Leaf));
         allocatedFill.StretchToParent();
         allocatedFill.Color = UiKit.Leaf;
@@ -67,22 +67,22 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
         allocatedFill.FillMethod = FillMethod.Horizontal;
         allocatedFill.FillOrigin = FillOrigin.Left;
         allocated = frame.AddChild(Text("Allocated", 34, 220, 44, UiKit.Bark, HorizontalTextAlignment.Right));
-        Place(allocated, size.X - 260, 413);
+        allocated.Place(Anchors.TopLeft, new Vector2(size.X - 260, 413));
 
         gateText = frame.AddChild(Text("Gates", 30, size.X - 80, 110, UiKit.Berry, HorizontalTextAlignment.Center));
         gateText.WordWrap = true;
-        Place(gateText, 40, 476);
+        gateText.Place(Anchors.TopLeft, new Vector2(40, 476));
         priceText = frame.AddChild(Text("Price", 40, size.X - 80, 56, UiKit.Bark, HorizontalTextAlignment.Center));
-        Place(priceText, 40, 476);
+        priceText.Place(Anchors.TopLeft, new Vector2(40, 476));
 
         var buttonY = size.Y - 140;
         unlockButton = frame.AddChild(kit.Button("UnlockButton", "Unlock", new Vector2(340, 100), "orange", 40));
-        Place(unlockButton, (size.X - 340) / 2, buttonY);
+        unlockButton.Place(Anchors.TopLeft, new Vector2((size.X - 340) / 2, buttonY));
         levelDownButton = frame.AddChild(kit.Button("LevelDownButton", "", new Vector2(300, 100), "blue"));
-        Place(levelDownButton, 60, buttonY);
+        levelDownButton.Place(Anchors.TopLeft, new Vector2(60, buttonY));
         levelDownLabel = levelDownButton.AddChild(ButtonText("Label"));
         levelUpButton = frame.AddChild(kit.Button("LevelUpButton", "", new Vector2(300, 100), "orange"));
-        Place(levelUpButton, size.X - 360, buttonY);
+        levelUpButton.Place(Anchors.TopLeft, new Vector2(size.X - 360, buttonY));
         levelUpLabel = levelUpButton.AddChild(ButtonText("Label"));
 
         unlockButton.onClick += OnUnlock;
@@ -183,13 +183,5 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
         label.StretchToParent();
         label.WordWrap = false;
         return label;
-    }
-
-    /// <summary>Top-left placement in the frame's canvas units (y down).</summary>
-    private static void Place(UiNode node, float x, float y)
-    {
-        node.Anchor = Vector2.Zero;
-        node.Pivot = Vector2.Zero;
-        node.AnchoredPosition = new Vector2(x, y);
     }
 }

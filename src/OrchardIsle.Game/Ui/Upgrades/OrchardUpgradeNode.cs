@@ -31,28 +31,23 @@ public sealed class OrchardUpgradeNode : CustomUIButton
         Transition = ButtonTransition.ColorTint;
 
         highlightFrame = AddChild(kit.Panel("Highlight", size + new Vector2(16, 16), "ui_card_highlight", UiKit.Sun));
-        highlightFrame.Anchor = new Vector2(0.5f, 0.5f);
+        highlightFrame.Place(Anchors.Center);
         highlightFrame.RaycastTarget = false;
         icon = AddChild(kit.Icon("Icon", row.icon.Length > 0 ? row.icon : "upgrade_" + row.upgradeType, new Vector2(size.X * 0.62f)));
-        icon.Anchor = new Vector2(0.5f, 0.42f);
+        icon.Place(Anchors.At(0.5f, 0.42f).WithPivot(Anchors.Center), Vector2.Zero);
         levelLabel = AddChild(UiKit.Text("Level", "", 30, UiKit.Bark, HorizontalTextAlignment.Center));
-        levelLabel.Anchor = new Vector2(0.5f, 1f);
-        levelLabel.Pivot = new Vector2(0.5f, 1f);
-        levelLabel.AnchoredPosition = new Vector2(0, -4);
-        levelLabel.SizeDelta = new Vector2(size.X, 38);
+        levelLabel.Place(Anchors.Bottom, new Vector2(0, -4), new Vector2(size.X, 38));
         levelLabel.WordWrap = false;
         lockMask = AddChild(kit.Icon("Lock", "ui_lock", new Vector2(size.X * 0.36f), UiKit.Dusk));
-        lockMask.Anchor = new Vector2(0.5f, 1f);
-        lockMask.AnchoredPosition = new Vector2(0, -size.X * 0.2f);
+        lockMask.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -size.X * 0.2f));
         back = AddChild(kit.Panel("Back", size, "ui_panel_dark", UiKit.Dusk));
         back.StretchToParent();
         back.RaycastTarget = false;
         var question = back.AddChild(kit.Icon("Question", "ui_icon_question", new Vector2(size.X * 0.4f), UiKit.Cream));
-        question.Anchor = new Vector2(0.5f, 0.5f);
+        question.Place(Anchors.Center);
         notification = AddChild(kit.Icon("Notification", "ui_dot", new Vector2(30, 30), UiKit.Berry));
         notification.Color = UiKit.Berry;
-        notification.Anchor = new Vector2(1f, 0f);
-        notification.AnchoredPosition = new Vector2(-12, 12);
+        notification.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-12, 12));
         highlightFrame.SetActive(false);
     }
 

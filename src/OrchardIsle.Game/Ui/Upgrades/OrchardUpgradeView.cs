@@ -41,13 +41,10 @@ public sealed class OrchardUpgradeView : UIView
         closeButton.onClick += Close;
 
         pointsText = card.AddChild(UiKit.Text("Points", "", 36, UiKit.Bark));
-        pointsText.Anchor = pointsText.Pivot = Vector2.Zero;
-        pointsText.AnchoredPosition = new Vector2(70, 130);
-        pointsText.SizeDelta = new Vector2(740, 50);
+        pointsText.Place(Anchors.TopLeft, new Vector2(70, 130), new Vector2(740, 50));
         pointsText.WordWrap = false;
         var overall = card.AddChild(kit.Panel("OverallBack", new Vector2(760, 30), "ui_bar_back", UiKit.Shade));
-        overall.Anchor = overall.Pivot = Vector2.Zero;
-        overall.AnchoredPosition = new Vector2(950, 142);
+        overall.Place(Anchors.TopLeft, new Vector2(950, 142));
         overallFill = overall.AddChild(kit.Panel("OverallFill", Vector2.Zero, "ui_bar_fill", UiKit.Sun));
         overallFill.StretchToParent();
         overallFill.Color = UiKit.Sun;
@@ -59,8 +56,7 @@ public sealed class OrchardUpgradeView : UIView
         for (int i = 0; i < rows.Count; i++)
         {
             var node = card.AddChild(new OrchardUpgradeNode(kit, rows[i], NodeSize));
-            node.Anchor = node.Pivot = Vector2.Zero;
-            node.AnchoredPosition = new Vector2(70 + (i % Columns) * (NodeSize.X + NodeGap), 210 + (i / Columns) * (NodeSize.Y + NodeGap));
+            node.Place(Anchors.TopLeft, Lines.Cell(new Vector2(70, 210), NodeSize + new Vector2(NodeGap), Columns, i));
             var type = rows[i].upgradeType;
             node.onClick += () => Select(type);
             nodes.Add(node);
@@ -68,8 +64,7 @@ public sealed class OrchardUpgradeView : UIView
         }
 
         infoPanel = card.AddChild(new OrchardUpgradeInfoPanel(kit, new Vector2(860, 740)));
-        infoPanel.Anchor = infoPanel.Pivot = Vector2.Zero;
-        infoPanel.AnchoredPosition = new Vector2(850, 204);
+        infoPanel.Place(Anchors.TopLeft, new Vector2(850, 204));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.3f, 0.2f);
     }
 

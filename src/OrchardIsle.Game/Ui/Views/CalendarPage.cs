@@ -1,3 +1,4 @@
+using System.Numerics;
 using OrchardIsle.Engine.Tweens;
 using OrchardIsle.Engine.Ui;
 
@@ -10,18 +11,16 @@ public sealed class CalendarPage
     public readonly Label cycleNumberText;
     public TweenSequence? tearPageSequence;
 
-    public CalendarPage(UiKit kit, int index, System.Numerics.Vector2 size)
+    public CalendarPage(UiKit kit, int index, Vector2 size)
     {
         canvasGroup = new CanvasGroup("CalendarPage" + index) { SizeDelta = size };
         var sheet = canvasGroup.AddChild(kit.Panel("Sheet", size, "ui_calendar_page", UiKit.Cream));
         sheet.StretchToParent();
         sheet.RaycastTarget = false;
         var caption = canvasGroup.AddChild(UiKit.Text("Caption", "<b>CYCLE</b>", 22, UiKit.Cream, Engine.Text.HorizontalTextAlignment.Center));
-        caption.Anchor = new System.Numerics.Vector2(0.5f, 0.17f);
-        caption.SizeDelta = new System.Numerics.Vector2(size.X, 30);
+        caption.Place(Anchors.At(0.5f, 0.17f).WithPivot(Anchors.Center), Vector2.Zero, new Vector2(size.X, 30));
         cycleNumberText = canvasGroup.AddChild(UiKit.Text("Number", "", 60, UiKit.Bark, Engine.Text.HorizontalTextAlignment.Center));
-        cycleNumberText.Anchor = new System.Numerics.Vector2(0.5f, 0.66f);
-        cycleNumberText.SizeDelta = new System.Numerics.Vector2(size.X, 70);
+        cycleNumberText.Place(Anchors.At(0.5f, 0.66f).WithPivot(Anchors.Center), Vector2.Zero, new Vector2(size.X, 70));
         cycleNumberText.WordWrap = false;
     }
 

@@ -38,7 +38,7 @@ public sealed class CameraControls : Image
             Color = track == null ? UiKit.Shade : Engine.Rendering.Color.White,
             SizeDelta = new Vector2(220, 26),
         });
-        zoomSlider.Anchor = new Vector2(0.5f, 0.5f);
+        zoomSlider.Place(Anchors.Center);
         var fill = zoomSlider.AddChild(kit.Panel("Fill", Vector2.Zero, "ui_slider_fill", UiKit.Leaf));
         fill.RaycastTarget = false;
         var handle = zoomSlider.AddChild(kit.Icon("Handle", "ui_slider_handle", new Vector2(48, 48), UiKit.Sun));
@@ -64,10 +64,9 @@ public sealed class CameraControls : Image
     private CustomUIButton RoundButton(UiKit kit, string name, string iconName, float x)
     {
         var button = AddChild(kit.Button(name, "", new Vector2(64, 64), "round"));
-        button.Anchor = new Vector2(0f, 0.5f);
-        button.AnchoredPosition = new Vector2(x, 0);
+        button.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(x, 0));
         var icon = button.AddChild(kit.Icon("Icon", iconName, new Vector2(40, 40), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         return button;
     }
 }

@@ -18,7 +18,7 @@ namespace OrchardIsle.Game.Ui;
 public sealed class HudView : UIView
 {
     public const int CanvasSortOrder = 100;
-    public static readonly Vector2 CounterSize = new(230, 68);
+    public static readonly Vector2 CounterSize = ResourceCounter.Size;
 
     /// <summary>
     /// The top of the row of round buttons at the top right (options, journal, boards): a line below
@@ -60,29 +60,22 @@ public sealed class HudView : UIView
         (staminaBar, staminaCount) = AddStamina(stamina);
 
         calendar = panel.AddChild(new Calendar(kit, new Vector2(128, 144), profile));
-        calendar.Anchor = new Vector2(1f, 0f);
-        calendar.Pivot = new Vector2(1f, 0f);
-        calendar.AnchoredPosition = new Vector2(-28, 24);
+        calendar.Place(Anchors.TopRight, new Vector2(-28, 24));
 
         optionsButton = RoundButton("OptionsButton", "ui_icon_settings", new Vector2(-184, RoundButtonRowY));
         optionsButton.onClick += () => views.optionsView?.Open(true);
         var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, RoundButtonRowY));
         var dot = journal.AddChild(Kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry; // the dot's art is white, made to be tinted
-        dot.Anchor = new Vector2(1f, 0f);
-        dot.AnchoredPosition = new Vector2(-8, 8);
+        dot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-8, 8));
         journalButton = panel.AddChild(new JournalButton(journal, dot, profile, views));
 
         endCycleButton = panel.AddChild(Kit.Button("EndCycleButton", "End Cycle", new Vector2(300, 100), "orange", 44));
-        endCycleButton.Anchor = Vector2.One;
-        endCycleButton.Pivot = Vector2.One;
-        endCycleButton.AnchoredPosition = new Vector2(-36, -36);
+        endCycleButton.Place(Anchors.BottomRight, new Vector2(-36, -36));
         endCycleButton.onClick += () => endCycle();
 
         undoButton = panel.AddChild(Kit.Button("UndoButton", "Undo", new Vector2(168, 100), "blue", 40));
-        undoButton.Anchor = Vector2.One;
-        undoButton.Pivot = Vector2.One;
-        undoButton.AnchoredPosition = new Vector2(-352, -36); // left of End Cycle, 16 apart
+        undoButton.Place(Anchors.BottomRight, new Vector2(-352, -36)); // left of End Cycle, 16 apart
         panel.AddChild(new UndoButton(undoButton));
 
         cropTracker = AddTracker(CardCategoryType.Crop, -300);
@@ -96,30 +89,20 @@ public sealed class HudView : UIView
     private (UserInfoPanel, ReputationLabelledItem) AddPlayerPanel(int starCount)
     {
         var card = panel.AddChild(Kit.Panel("PlayerPanel", new Vector2(520, 150), "ui_panel_paper", UiKit.Paper));
-        card.Anchor = Vector2.Zero;
-        card.Pivot = Vector2.Zero;
-        card.AnchoredPosition = new Vector2(24, 20);
+        card.Place(Anchors.TopLeft, new Vector2(24, 20));
 
         var badge = card.AddChild(new ReputationLabelledItem(profile, "LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
         badge.Color = badge.Sprite == null ? UiKit.Sun : Engine.Rendering.Color.White;
-        badge.Anchor = new Vector2(0f, 0.5f);
-        badge.AnchoredPosition = new Vector2(70, 0);
+        badge.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(70, 0));
         badge.labelData.Add(new TooltipData("Experience", ""));
         var star = badge.AddChild(Kit.Icon("BadgeStar", "ui_star", new Vector2(64, 64)));
         star.RaycastTarget = false;
 
         var title = card.AddChild(UiKit.Text("LevelTitle", "", 38, UiKit.Bark));
-        title.Anchor = new Vector2(0f, 0f);
-        title.Pivot = new Vector2(0f, 0f);
-        title.AnchoredPosition = new Vector2(136, 16);
-        title.SizeDelta = new Vector2(360, 48);
+        title.Place(Anchors.TopLeft, new Vector2(136, 16), new Vector2(360, 48));
         title.WordWrap = false;
 
-        var stars = card.AddChild(new HorizontalLayoutGroup("Stars") { Spacing = 1, ChildAlignment = Alignment.Left });
-        stars.Anchor = Vector2.Zero;
-        stars.Pivot = Vector2.Zero;
-        stars.AnchoredPosition = new Vector2(136, 66);
-        stars.SizeDelta = new Vector2(360, 22);
+        var stars = card.AddRow("Stars", 1, Alignment.Left).Place(Anchors.TopLeft, new Vector2(136, 66), new Vector2(360, 22));
         float starSize = MathF.Min(22f, (360f - starCount) / Math.Max(1, starCount));
         var filled = new Node[starCount];
         for (int i = 0; i < starCount; i++)
@@ -131,9 +114,7 @@ public sealed class HudView : UIView
         }
 
         var bar = card.AddChild(Kit.Panel("XpBarBack", new Vector2(360, 26), "ui_bar_back", UiKit.Shade));
-        bar.Anchor = Vector2.Zero;
-        bar.Pivot = Vector2.Zero;
-        bar.AnchoredPosition = new Vector2(136, 102);
+        bar.Place(Anchors.TopLeft, new Vector2(136, 102));
         bar.RaycastTarget = false;
         var fill = bar.AddChild(Kit.Panel("XpBarFill", new Vector2(360, 26), "ui_bar_fill", UiKit.Leaf));
         fill.Color = UiKit.Leaf;
@@ -149,11 +130,7 @@ public sealed class HudView : UIView
 
     private UiNode AddCounters()
     {
-        var row = panel.AddChild(new HorizontalLayoutGroup("ResourceDisplay") { Spacing = 16, ChildAlignment = Alignment.Left });
-        row.Anchor = Vector2.Zero;
-        row.Pivot = Vector2.Zero;
-        row.AnchoredPosition = new Vector2(572, 28);
-        row.SizeDelta = new Vector2(1000, CounterSize.Y);
+        var row = panel.AddRow("ResourceDisplay", 16, Alignment.Left).Place(Anchors.TopLeft, new Vector2(572, 28), new Vector2(1000, CounterSize.Y));
         AddCounter(row, ResourceType.GoldLeaf, TextSpriteKey.Gold, hideable: false);
         AddCounter(row, ResourceType.SkillPoint, TextSpriteKey.SkillPoint, hideable: false);
         AddCounter(row, ResourceType.Wood, TextSpriteKey.Wood, hideable: true);
@@ -161,41 +138,24 @@ public sealed class HudView : UIView
         return row;
     }
 
-    private void AddCounter(UiNode row, ResourceType type, string spriteName, bool hideable)
-    {
-        var pill = row.AddChild(Kit.Panel(type + "Counter", CounterSize, "ui_panel_dark", UiKit.Dusk));
-        pill.RaycastTarget = false;
-        var icon = pill.AddChild(Kit.Icon("Icon", spriteName, new Vector2(56, 56)));
-        icon.Anchor = new Vector2(0f, 0.5f);
-        icon.AnchoredPosition = new Vector2(40, 0);
-        var label = pill.AddChild(UiKit.Text("Amount", "0", 40, UiKit.Cream, HorizontalTextAlignment.Right));
-        label.StretchToParent();
-        label.SizeDelta = new Vector2(-96, 0);
-        label.AnchoredPosition = new Vector2(26, 0);
-        label.WordWrap = false;
-        var binder = label.AddChild(new ResourceTextBinder(type, profile) { minDifference = 1f });
-        if (hideable) binder.container = pill;
-        counters[type] = binder;
-    }
+    private void AddCounter(UiNode row, ResourceType type, string spriteName, bool hideable) =>
+        counters[type] = ResourceCounter.Add(Kit, profile, row, type + "Counter", type, spriteName, hideable);
 
     private (StaminaBinder, EnergyToText) AddStamina(StaminaManager? stamina)
     {
         const float width = 52f, startHeight = 220f, endHeight = 380f;
         var frame = panel.AddChild(Kit.Panel("StaminaFrame", new Vector2(width, startHeight), "ui_bar_vertical_back", UiKit.Shade));
-        frame.Anchor = Vector2.Zero;
-        frame.Pivot = Vector2.Zero;
-        frame.AnchoredPosition = new Vector2(58, 246);
+        frame.Place(Anchors.TopLeft, new Vector2(58, 246));
         frame.RaycastTarget = false;
 
         var slider = frame.AddChild(new CustomSlider("StaminaSlider"));
-        slider.StretchToParent();
-        slider.SizeDelta = new Vector2(-12, -12);
+        slider.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-12, -12));
         var fill = slider.AddChild(Kit.Panel("StaminaFill", Vector2.Zero, "ui_bar_vertical_fill", UiKit.Leaf));
         fill.RaycastTarget = false;
         slider.fill = fill;
         var lid = fill.AddChild(Kit.Icon("StaminaLid", "ui_bar_lid", new Vector2(width, 18)));
         lid.PreserveAspect = false;
-        lid.Anchor = new Vector2(0.5f, 0f);
+        lid.Place(Anchors.Top.WithPivot(Anchors.Center));
 
         // One notch per step of the largest stamina, drawn across the bar from the bottom up.
         var marks = new Node[6];
@@ -204,7 +164,7 @@ public sealed class HudView : UIView
             var tick = frame.AddChild(Kit.Icon("Tick" + i, "ui_bar_tick", new Vector2(width - 22, 5), UiKit.Cream));
             tick.PreserveAspect = false;
             tick.Color = tick.Color.WithAlpha(0.55f);
-            tick.Anchor = new Vector2(0.5f, 1f - (i + 1f) / (marks.Length + 1f));
+            tick.Place(Anchors.At(0.5f, 1f - (i + 1f) / (marks.Length + 1f)).WithPivot(Anchors.Center));
             marks[i] = tick;
         }
 
@@ -215,10 +175,7 @@ public sealed class HudView : UIView
 
         var count = panel.AddChild(UiKit.Text("StaminaCount", "", 40, UiKit.Cream, HorizontalTextAlignment.Center));
         count.Sprites = Kit.WithIndexSprite("ui_icon_stamina");
-        count.Anchor = Vector2.Zero;
-        count.Pivot = new Vector2(0.5f, 0f);
-        count.AnchoredPosition = new Vector2(84, 186);
-        count.SizeDelta = new Vector2(120, 50); // clear of the market button beside it
+        count.Place(Anchors.TopLeft.WithPivot(Anchors.Top), new Vector2(84, 186), new Vector2(120, 50)); // clear of the market button beside it
         count.WordWrap = false;
         var text = count.AddChild(new EnergyToText(stamina));
         return (bar, text);
@@ -227,25 +184,20 @@ public sealed class HudView : UIView
     private CustomUIButton RoundButton(string name, string iconName, Vector2 position)
     {
         var button = panel.AddChild(Kit.Button(name, "", new Vector2(80, 80), "round"));
-        button.Anchor = new Vector2(1f, 0f);
-        button.Pivot = new Vector2(1f, 0f);
-        button.AnchoredPosition = position;
+        button.Place(Anchors.TopRight, position);
         var icon = button.AddChild(Kit.Icon("Icon", iconName, new Vector2(48, 48), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         return button;
     }
 
     private AvailableCardTracker AddTracker(CardCategoryType category, float fromBottom)
     {
         var back = panel.AddChild(Kit.Panel(category + "Tracker", new Vector2(560, 48), "ui_panel_dark", UiKit.Dusk));
-        back.Anchor = new Vector2(0f, 1f);
-        back.Pivot = new Vector2(0f, 1f);
-        back.AnchoredPosition = new Vector2(24, fromBottom);
+        back.Place(Anchors.BottomLeft, new Vector2(24, fromBottom));
         back.RaycastTarget = false;
         back.Color = back.Color.WithAlpha(0.85f);
         var label = back.AddChild(UiKit.Text("Text", "", 28, UiKit.Cream));
-        label.StretchToParent();
-        label.SizeDelta = new Vector2(-32, 0);
+        label.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-32, 0));
         label.WordWrap = false;
         return panel.AddChild(new AvailableCardTracker(category, label, back, profile));
     }

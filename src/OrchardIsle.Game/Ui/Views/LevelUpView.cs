@@ -27,44 +27,35 @@ public sealed class LevelUpView : UIView
 
     private readonly TooltipManager tooltips;
 
+    private static readonly RewardCardLayout Layout = new(new Vector2(900, 640), "Level Up!",
+        "Description", 38, CaptionTop: 300, new Vector2(780, 52), RewardsTop: 400, RewardsWidth: 800, BoxSide: 108,
+        "ContinueButton", Anchors.Bottom, new Vector2(0, -40));
+
     public LevelUpView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
         this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
-        var card = ModalFrame.Build(this, kit, panel, new Vector2(900, 640), "Level Up!", out _);
+        var reward = new RewardCard(this, kit, Layout);
         // Over the dimming, under the card: a warm glow and a ring of rays that turns slowly while the view is open.
         var glow = backdrop.AddChild(Kit.Icon("Glow", "ui_glow", new Vector2(1500, 1500), UiKit.Sun));
-        glow.Anchor = new Vector2(0.5f, 0.5f);
+        glow.Place(Anchors.Center);
         glow.Color = UiKit.Sun.WithAlpha(0.9f);
-        shine = backdrop.AddChild(new UiNode("Shine") { SizeDelta = Vector2.Zero });
-        shine.Anchor = new Vector2(0.5f, 0.5f);
+        shine = backdrop.AddChild(new UiNode("Shine") { SizeDelta = Vector2.Zero }).Place(Anchors.Center);
         for (int i = 0; i < RayCount; i++)
         {
             var ray = shine.AddChild(Kit.Icon("Ray" + i, "ui_shine_sweep", new Vector2(150, 680), UiKit.Cream));
             ray.PreserveAspect = false;
             ray.Color = UiKit.Cream.WithAlpha(0.22f);
-            ray.Pivot = new Vector2(0.5f, 1f);
+            ray.Place(Anchors.Center.WithPivot(Anchors.Bottom));
             ray.LocalRotation = i * 360f / RayCount;
         }
-        var badge = card.AddChild(Kit.Icon("Star", "ui_star", new Vector2(150, 150)));
-        badge.Anchor = new Vector2(0.5f, 0f);
-        badge.AnchoredPosition = new Vector2(0, 190);
+        var badge = reward.card.AddChild(Kit.Icon("Star", "ui_star", new Vector2(150, 150)));
+        badge.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, 190));
         levelText = badge.AddChild(UiKit.Text("Level", "", 54, UiKit.Bark, HorizontalTextAlignment.Center));
-        levelText.StretchToParent();
-        levelText.AnchoredPosition = new Vector2(0, 6);
+        levelText.Place(Anchors.StretchAll, new Vector2(0, 6), Vector2.Zero);
         levelText.WordWrap = false;
-        descriptionText = card.AddChild(UiKit.Text("Description", "", 38, UiKit.Dusk, HorizontalTextAlignment.Center));
-        descriptionText.Anchor = new Vector2(0.5f, 0f);
-        descriptionText.AnchoredPosition = new Vector2(0, 300);
-        descriptionText.SizeDelta = new Vector2(780, 52);
-
-        ItemBox.CentredRow(card, kit, config, rewardBoxes, 400, 800, 108);
-
-        continueButton = card.AddChild(Kit.Button("ContinueButton", "Continue", new Vector2(320, 90), "orange"));
-        continueButton.Anchor = new Vector2(0.5f, 1f);
-        continueButton.Pivot = new Vector2(0.5f, 1f);
-        continueButton.AnchoredPosition = new Vector2(0, -40);
+        (descriptionText, continueButton) = reward.AddContents(config, rewardBoxes);
         continueButton.onClick += Close;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
     }

@@ -14,12 +14,9 @@ internal static class ModalFrame
         shade.StretchToParent();
 
         var card = panel.AddChild(kit.Panel("Card", size, "ui_panel", UiKit.Cream));
-        card.Anchor = new Vector2(0.5f, 0.5f);
+        card.Place(Anchors.Center);
         titleLabel = card.AddChild(UiKit.Text("Title", "<b>" + title + "</b>", 56, UiKit.Bark, HorizontalTextAlignment.Center));
-        titleLabel.Anchor = new Vector2(0.5f, 0f);
-        titleLabel.Pivot = new Vector2(0.5f, 0f);
-        titleLabel.AnchoredPosition = new Vector2(0, 40);
-        titleLabel.SizeDelta = new Vector2(size.X - 80, 72);
+        titleLabel.Place(Anchors.Top, new Vector2(0, 40), new Vector2(size.X - 80, 72));
         titleLabel.WordWrap = false;
         return card;
     }
@@ -28,10 +25,9 @@ internal static class ModalFrame
     public static CustomUIButton CloseButton(UiKit kit, Image card)
     {
         var close = card.AddChild(kit.Button("CloseButton", "", new Vector2(72, 72), "round"));
-        close.Anchor = new Vector2(1f, 0f);
-        close.AnchoredPosition = new Vector2(-22, 22);
+        close.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-22, 22));
         var icon = close.AddChild(kit.Icon("Icon", "ui_icon_close", new Vector2(40, 40), UiKit.Cream));
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.Place(Anchors.Center);
         return close;
     }
 }

@@ -28,9 +28,7 @@ public sealed class PlacementModeView : UIView
         onExit = _ => Close();
         var banner = panel.AddChild(Kit.Panel("Hint", new Vector2(980, 72), "ui_panel_dark", UiKit.Dusk));
         // Just above the hand the card came from, clear of the panels along the top and the right.
-        banner.Anchor = new Vector2(0.5f, 1f);
-        banner.Pivot = new Vector2(0.5f, 1f);
-        banner.AnchoredPosition = new Vector2(0, -300);
+        banner.Place(Anchors.Bottom, new Vector2(0, -300));
         banner.RaycastTarget = false;
         text = banner.AddChild(UiKit.Text("HintText", HintText, 32, UiKit.Cream, HorizontalTextAlignment.Center));
         text.StretchToParent();

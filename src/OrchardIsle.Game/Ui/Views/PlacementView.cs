@@ -35,40 +35,26 @@ public sealed class PlacementView : UIView
     {
         this.views = views ?? throw new ArgumentNullException(nameof(views));
         var bar = panel.AddChild(Kit.Panel("PlacementBar", new Vector2(1180, 110), "ui_panel_paper", UiKit.Paper));
-        bar.Anchor = new Vector2(0.5f, 0f);
-        bar.Pivot = new Vector2(0.5f, 0f);
-        bar.AnchoredPosition = new Vector2(0, 28);
+        bar.Place(Anchors.Top, new Vector2(0, 28));
         var title = bar.AddChild(UiKit.Text("Title", TitleText, 38, UiKit.Bark));
-        title.Anchor = new Vector2(0f, 0.5f);
-        title.Pivot = new Vector2(0f, 0.5f);
-        title.AnchoredPosition = new Vector2(36, -18);
-        title.SizeDelta = new Vector2(860, 50);
+        title.Place(Anchors.Left, new Vector2(36, -18), new Vector2(860, 50));
         title.WordWrap = false;
         var help = bar.AddChild(UiKit.Text("Help", HelpText, 26, UiKit.Bark));
-        help.Anchor = new Vector2(0f, 0.5f);
-        help.Pivot = new Vector2(0f, 0.5f);
-        help.AnchoredPosition = new Vector2(36, 24);
-        help.SizeDelta = new Vector2(860, 40);
+        help.Place(Anchors.Left, new Vector2(36, 24), new Vector2(860, 40));
         help.WordWrap = false;
         doneButton = bar.AddChild(Kit.Button("DoneButton", "Done", new Vector2(200, 80), "orange"));
-        doneButton.Anchor = new Vector2(1f, 0.5f);
-        doneButton.Pivot = new Vector2(1f, 0.5f);
-        doneButton.AnchoredPosition = new Vector2(-18, 0);
+        doneButton.Place(Anchors.Right, new Vector2(-18, 0));
         doneButton.onClick += Close;
 
         var dragLayer = canvas.AddChild(new UiNode("DragLayer"));
         dragLayer.StretchToParent();
         inventory = panel.AddChild(new PlaceableInventorySystem(kit, profile, template, objectRoot, dragLayer));
-        inventory.Anchor = new Vector2(0.5f, 1f);
-        inventory.Pivot = new Vector2(0.5f, 1f);
-        inventory.AnchoredPosition = new Vector2(0, -24);
+        inventory.Place(Anchors.Bottom, new Vector2(0, -24));
         inventory.canPickUp = () => IsOpen && !isClosing;
         inventory.dragDetector.onDetectDraggedEvent += Close;
 
         placingHint = panel.AddChild(Kit.Panel("PlacingHint", new Vector2(860, 64), "ui_panel_dark", UiKit.Dusk));
-        placingHint.Anchor = new Vector2(0.5f, 1f);
-        placingHint.Pivot = new Vector2(0.5f, 1f);
-        placingHint.AnchoredPosition = new Vector2(0, -24 - PlaceableInventorySystem.TraySize.Y + PlaceableInventorySystem.PlacingSlide - 20);
+        placingHint.Place(Anchors.Bottom, new Vector2(0, -24 - PlaceableInventorySystem.TraySize.Y + PlaceableInventorySystem.PlacingSlide - 20));
         placingHint.RaycastTarget = false;
         var hintText = placingHint.AddChild(UiKit.Text("HintText", PlacingText, 30, UiKit.Cream, HorizontalTextAlignment.Center));
         hintText.StretchToParent();

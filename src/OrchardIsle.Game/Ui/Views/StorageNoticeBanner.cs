@@ -40,26 +40,19 @@ public sealed class StorageNoticeBanner : UIView
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         banner = panel.AddChild(Kit.Panel("Banner", new Vector2(1240, 128), "ui_panel_paper", UiKit.Paper));
-        banner.Anchor = new Vector2(0.5f, 0f);
-        banner.Pivot = new Vector2(0.5f, 0f);
-        banner.AnchoredPosition = new Vector2(0, 190);
+        banner.Place(Anchors.Top, new Vector2(0, 190));
         var icon = banner.AddChild(Kit.Icon("Icon", "ui_icon_info", new Vector2(52, 52), UiKit.Berry));
-        icon.Anchor = new Vector2(0f, 0.5f);
-        icon.AnchoredPosition = new Vector2(48, 0);
+        icon.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(48, 0));
         messageText = banner.AddChild(UiKit.Text("Message", "", 26, UiKit.Dusk));
-        messageText.StretchToParent();
-        messageText.SizeDelta = new Vector2(-240, -16);
-        messageText.AnchoredPosition = new Vector2(-14, 0);
+        messageText.Place(Anchors.StretchAll, new Vector2(-14, 0), new Vector2(-240, -16));
         messageText.WordWrap = true;
         messageText.Overflow = TextOverflow.ShrinkToFit; // a long folder name beside the backups button
         messageText.MinFontSize = 18;
         dismissButton = banner.AddChild(Kit.Button("Dismiss", "OK", new Vector2(96, 64), "", 32));
-        dismissButton.Anchor = new Vector2(1f, 0.5f);
-        dismissButton.AnchoredPosition = new Vector2(-66, 0);
+        dismissButton.Place(Anchors.Right.WithPivot(Anchors.Center), new Vector2(-66, 0));
         dismissButton.onClick += Dismiss;
         backupsButton = banner.AddChild(Kit.Button("SeeBackups", "See backups", new Vector2(210, 64), "blue", 28));
-        backupsButton.Anchor = new Vector2(1f, 0.5f);
-        backupsButton.AnchoredPosition = new Vector2(-240, 0);
+        backupsButton.Place(Anchors.Right.WithPivot(Anchors.Center), new Vector2(-240, 0));
         backupsButton.onClick += ShowBackups;
         backupsButton.SetActive(false);
         Animate(UiAnimationPreset.SlideFromTop, UiAnimationPreset.SlideFromTop, 0.25f, 0.2f);

@@ -25,14 +25,9 @@ public sealed class ThankYouView : UIView
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
         var text = card.AddChild(UiKit.Text("Message", Message, 40, UiKit.Dusk, HorizontalTextAlignment.Center));
-        text.Anchor = new Vector2(0.5f, 0f);
-        text.Pivot = new Vector2(0.5f, 0f);
-        text.AnchoredPosition = new Vector2(0, 150);
-        text.SizeDelta = new Vector2(840, 250);
+        text.Place(Anchors.Top, new Vector2(0, 150), new Vector2(840, 250));
         storeButton = card.AddChild(Kit.Button("StoreButton", "Visit the Store Page", new Vector2(480, 96), "orange"));
-        storeButton.Anchor = new Vector2(0.5f, 1f);
-        storeButton.Pivot = new Vector2(0.5f, 1f);
-        storeButton.AnchoredPosition = new Vector2(0, -48);
+        storeButton.Place(Anchors.Bottom, new Vector2(0, -48));
         storeButton.onClick += () => this.browser?.Open(this.storePageUrl);
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
