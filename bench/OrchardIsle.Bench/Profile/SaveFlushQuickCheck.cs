@@ -28,10 +28,10 @@ internal static class SaveFlushQuickCheck
         return inBackground.BytesPerFlush < 85_000 ? 0 : 1;
     }
 
-    private sealed record Figures(double MedianMs, double P95Ms, long BytesPerFlush, int Gen2, long SaveBytes);
+    private sealed record Figures(double MedianMs, double P95Ms, double BytesPerFlush, int Gen2, long SaveBytes);
 
     private static void Print(string name, Figures f) =>
-        Console.WriteLine($"| {name} | {f.MedianMs:0.000} ms | {f.P95Ms:0.000} ms | {f.BytesPerFlush:N0} B | {f.Gen2} |");
+        Console.WriteLine($"| {name} | {f.MedianMs:0.000} ms | {f.P95Ms:0.000} ms | {f.BytesPerFlush:N1} B | {f.Gen2} |");
 
     private static Figures Measure(int flushes, bool background)
     {
@@ -54,7 +54,7 @@ internal static class SaveFlushQuickCheck
             }
             gen2 = GC.CollectionCount(2) - gen2;
             Array.Sort(times);
-            return new Figures(times[flushes / 2], times[(int)(flushes * 0.95)], bytes / flushes, gen2, new FileInfo(Path.Combine(folder, "preferences.dat")).Length);
+            return new Figures(times[flushes / 2], times[(int)(flushes * 0.95)], (double)bytes / flushes, gen2, new FileInfo(Path.Combine(folder, "preferences.dat")).Length);
         }
         finally
         {

@@ -34,6 +34,7 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     private readonly List<Texture2D> ownedTextures = [];
     private readonly Dictionary<string, int> texturesByPath = new(StringComparer.Ordinal);
     private readonly RectF[] clips = new RectF[MaxClipDepth];
+    private readonly NumberGlyphWarmer numberGlyphs;
     private int clipDepth;
     private Matrix3x2 toScreen = Matrix3x2.Identity;
     private float passScale = 1f;
@@ -51,6 +52,7 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
         this.assetsRoot = assetsRoot;
         this.images = images;
         batcher = new QuadBatcher(device);
+        numberGlyphs = new NumberGlyphWarmer(device);
         WhiteTexture = AddWhite();
     }
 
@@ -185,7 +187,9 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
         float height = face.RasterHeight(text.Size);
         float rasterSize = FontFace.RasterSize(height * passScale);
         float scale = height / rasterSize;
-        face.System.GetFont(rasterSize).DrawText(this, new StringSegment(text.Text, text.Start, text.Length),
+        var font = face.System.GetFont(rasterSize);
+        numberGlyphs.Warm(font);
+        font.DrawText(this, new StringSegment(text.Text, text.Start, text.Length),
             new XnaVector2(text.Position.X, text.Position.Y), QuadGeometry.Premultiply(text.Color, BlendMode.Alpha),
             scale: new XnaVector2(scale, scale));
     }

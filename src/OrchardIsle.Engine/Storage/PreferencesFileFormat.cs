@@ -28,6 +28,8 @@ internal static class PreferencesFileFormat
     private const int ChecksumOffset = 16;
     private const int ChecksumSize = 32;
     private static ReadOnlySpan<byte> Magic => "OIPREFS\u001A"u8;
+    // Made once: sorting with a comparer object wraps its method in a new delegate on every sort.
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
     /// <summary>Encodes the entries (in ordinal key order, so equal stores give equal files) into a new array.</summary>
     public static byte[] Encode(Dictionary<string, PreferenceValue> entries)
@@ -49,7 +51,7 @@ internal static class PreferencesFileFormat
         keys.Clear();
         foreach (var entry in entries)
             keys.Add(entry.Key);
-        keys.Sort(StringComparer.Ordinal);
+        keys.Sort(Ordinal);
 
         long bodyLength = 4;
         foreach (string key in keys)

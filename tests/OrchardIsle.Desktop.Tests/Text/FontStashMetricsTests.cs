@@ -39,6 +39,16 @@ public sealed class FontStashMetricsTests : IDisposable
         Assert.Equal(regular, metrics.MeasureWidth(7, 40, "Harvest Moon"));
     }
 
+    [Fact]
+    public void A_number_never_measured_before_allocates_nothing_once_its_size_was_seen()
+    {
+        string[] numbers = ["49,8K", "7,312", "-15%", "×2", "1.5M", "86,3B"];
+        metrics.MeasureWidth(1, 31, "Gold");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (string number in numbers) metrics.MeasureWidth(1, 31, number);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(0, 40f)]
     [InlineData(1, 23f)]

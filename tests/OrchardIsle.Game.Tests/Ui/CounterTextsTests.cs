@@ -43,4 +43,18 @@ public sealed class CounterTextsTests
         for (float v = 50_000; v > 49_000; v -= 3) CounterTexts.For(v);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Abbreviated_amounts_never_shown_before_read_as_the_money_format_and_allocate_nothing_once_their_suffix_is_in_use()
+    {
+        CounterTexts.For(50_000);
+        CounterTexts.For(2_000_000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (float v = 987_654; v > 10_000; v -= 101) CounterTexts.For(v);
+        for (float v = 1_000_000; v < 999_000_000; v += 1_234_567) CounterTexts.For(v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        for (float v = 987_654; v > 10_000; v -= 101) Assert.Equal(Utility.MoneyToString(v), CounterTexts.For(v));
+        for (float v = 1_000_000; v < 999_000_000; v += 1_234_567) Assert.Equal(Utility.MoneyToString(v), CounterTexts.For(v));
+    }
 }

@@ -1,14 +1,15 @@
+using System.Globalization;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// The texts a heads-up counter shows, each made once and kept, so a counter counting through
-/// numbers frame after frame allocates nothing for a text it has shown before. The whole amounts
-/// under 10,000 are made together the first time one is asked for (the counters ask as they
-/// appear), so counting through them never allocates; an abbreviated amount ("12,3K") is made the
-/// first time it is shown and kept, and changes only once per tenth of its unit. The texts are
-/// exactly those of <see cref="Utility.MoneyToString(float)"/>.
+/// numbers frame after frame allocates nothing. The whole amounts under 10,000 are made together
+/// the first time one is asked for (the counters ask as they appear), and so are the abbreviated
+/// amounts of one suffix ("12,3K", in tenths of a thousand up to "999,9K") the first time one of
+/// that suffix is asked for: about 400 KB per suffix in use, once. The texts are exactly those of
+/// <see cref="Utility.MoneyToString(float)"/>.
 /// </summary>
 public static class CounterTexts
 {
@@ -16,7 +17,7 @@ public static class CounterTexts
     private const int TenthsPerSuffix = 10_000; // shown amounts 1,0 to 999,9 of one suffix, in tenths
 
     private static string[]? wholes;
-    private static readonly Dictionary<int, string?[]> bySuffix = new();
+    private static readonly Dictionary<int, string[]> bySuffix = new();
 
     /// <summary>The counter's text for <paramref name="value"/>.</summary>
     public static string For(float value)
@@ -27,8 +28,8 @@ public static class CounterTexts
         if (a < WholeLimit) return (wholes ??= MakeWholes())[(int)a];
 
         var (suffix, tenths) = Abbreviation(a);
-        if (!bySuffix.TryGetValue(suffix, out var texts)) bySuffix[suffix] = texts = new string?[TenthsPerSuffix];
-        return texts[tenths] ??= Utility.MoneyToString(value);
+        if (!bySuffix.TryGetValue(suffix, out var texts)) bySuffix[suffix] = texts = MakeTenths(Utility.MoneyType[suffix]);
+        return texts[tenths];
     }
 
     // The same steps as the money format: the suffix's power of a thousand and the amount in tenths of it.
@@ -43,6 +44,17 @@ public static class CounterTexts
         }
         long d = (long)Math.Round(a * 10 / Math.Pow(1000, p), MidpointRounding.ToEven);
         return (p, (int)Math.Clamp(d, 0, TenthsPerSuffix - 1));
+    }
+
+    // As the money format writes them: the whole units, and the tenth after a comma unless it is zero.
+    private static string[] MakeTenths(string suffix)
+    {
+        var texts = new string[TenthsPerSuffix];
+        for (int d = 0; d < texts.Length; d++)
+            texts[d] = d % 10 == 0
+                ? string.Create(CultureInfo.InvariantCulture, $"{d / 10}{suffix}")
+                : string.Create(CultureInfo.InvariantCulture, $"{d / 10},{d % 10}{suffix}");
+        return texts;
     }
 
     private static string[] MakeWholes()
