@@ -36,11 +36,11 @@ public static class OrchardScene
     /// them; each is added to the scene at its own place.
     /// </summary>
     public static OrchardServices CreateServices(GameServices game, UiKit kit, SpriteTable textSprites) =>
-        new(game, new ActionSystem(), new ViewManager(), new TooltipManager(kit), new RewardEffectManager(textSprites));
+        new(game, new ActionSystem(), new ViewManager(), new TooltipManager(kit, game.GameManager), new RewardEffectManager(textSprites));
 
     public static void Compose(Scene scene, GameSetup setup, GameServices game)
     {
-        var kit = new UiKit(setup.Atlas);
+        var kit = new UiKit(setup.Atlas, game.AudioManager);
         var textSprites = OrchardSceneGrid.BuildTextSprites(setup.Atlas);
         var services = CreateServices(game, kit, textSprites);
         scene.Add(services.ActionSystem);
@@ -73,18 +73,19 @@ public static class OrchardScene
         var cursor = AddCursor(scene, setup);
         StoryScene.Compose(scene, setup, services);
         var views = scene.Add(services.ViewManager);
+        var profile = services.userData;
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
-        OrchardSceneRequests.Compose(scene, kit, views, game);
-        OrchardSceneLogistics.Compose(scene, setup, services);
-        OrchardSceneProgression.Compose(scene, setup, kit, views);
-        OrchardSceneJournal.Compose(scene, setup, kit, views, game);
-        OrchardSceneMarket.Compose(scene, setup, services);
+        var tutorial = OrchardSceneRequests.Compose(scene, kit, views, game, services.TooltipManager);
+        OrchardSceneLogistics.Compose(scene, kit, services, cards.Hand.context.Tracking);
+        var teacher = OrchardSceneProgression.Compose(scene, setup, profile, kit, views);
+        OrchardSceneJournal.Compose(scene, setup, kit, views, game, teacher, tutorial);
+        OrchardSceneMarket.Compose(scene, setup, kit, services, cards.Cycle);
         OrchardSceneWidgets.Compose(scene, setup, kit, services);
         OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
-        scene.Add(new Ui.EscapeKey());
-        scene.Add(new Ui.HotkeyListener());
-        scene.Add(new IslandTextSettings());
+        scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
+        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand));
+        scene.Add(new IslandTextSettings(services.TooltipManager));
     }
 
     /// <summary>The camera strip of the heads-up display: above the end-cycle button, flush with its right edge.</summary>

@@ -23,10 +23,11 @@ public static class OrchardSceneInventory
     public static PlacementView? Compose(Scene scene, UiKit kit, OrchardServices services, OrchardGridParts grid, Canvas? handCanvas)
     {
         var profile = services.userData;
-        if (services.ViewManager.hudView is not { } hud) return null;
-        ConnectFinds(grid.Shore, grid.Session.config);
+        var views = services.ViewManager;
+        if (views.hudView is not { } hud) return null;
+        ConnectFinds(grid.Shore, grid.Session.config, services.TooltipManager);
 
-        var view = scene.Add(new PlacementView(kit, profile, grid.Templates.CreateDecoration, grid.ObjectRoot));
+        var view = scene.Add(new PlacementView(kit, profile, views, grid.Templates.CreateDecoration, grid.ObjectRoot));
         // The hand steps aside while the island is arranged: the tray takes its place along the bottom.
         if (handCanvas != null) view.hiddenWhileOpen.Add(handCanvas);
         for (int i = 0; i < scene.RootCount; i++)
@@ -40,19 +41,18 @@ public static class OrchardSceneInventory
         var icon = button.AddChild(kit.Icon("Icon", "item_Lantern", new Vector2(56, 56), UiKit.Cream));
         icon.Place(Anchors.Center);
         button.onClick += () => view.Open(true);
-        hud.panel.AddChild(new FeatureGate(ItemID.Shop, button));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.Shop, button));
         return view;
     }
 
     public static string FindText(string cropName) => $"{cropName} seeds, brought in by the tide. Tap the packet to add the card to your hand.";
 
     /// <summary>Resting the pointer on a find tells what it holds.</summary>
-    private static void ConnectFinds(CollectibleShore shore, ConfigManager config)
+    private static void ConnectFinds(CollectibleShore shore, ConfigManager config, TooltipManager tooltips)
     {
         var entries = new List<TooltipData>(1);
         shore.showTooltip = find =>
         {
-            if (TooltipManager.Instance is not { } tooltips) return;
             if (find == null) { tooltips.HideTooltip(); return; }
             entries.Clear();
             entries.Add(new TooltipData("Washed-up seed packet", FindText(config.cardConfig.GetConfig(find.id).name)));

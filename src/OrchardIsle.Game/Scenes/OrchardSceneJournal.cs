@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Economy.Techniques;
 using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Scenes;
@@ -14,14 +15,17 @@ public sealed record OrchardJournalObjects(JournalView Journal, TechniqueTabPage
 /// </summary>
 public static class OrchardSceneJournal
 {
-    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views, GameServices game)
+    /// <param name="teacher">The technique teacher the technique pages teach through; null learns straight through the profile.</param>
+    /// <param name="tutorial">The tutorial whose technique page opening the journal puts away; null when there is none.</param>
+    public static OrchardJournalObjects Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views, GameServices game, TechniqueManager? teacher, Story.TutorialManager? tutorial)
     {
         var config = setup.Content.Config;
-        var techniques = new TechniqueTabPage(kit, config);
-        var research = new ResearchTabPage(kit, setup.Content.Research);
-        var bucketList = scene.Add(new BucketListManager());
-        var objectives = new ObjectiveTabPage(kit, bucketList, OrchardSceneRequests.BucketListObjectives);
-        var statistics = new StatisticsTabPage(kit, config);
+        var profile = game.userData;
+        var techniques = new TechniqueTabPage(kit, profile, config, teacher);
+        var research = new ResearchTabPage(kit, profile, setup.Content.Research);
+        var bucketList = scene.Add(new BucketListManager(profile, views));
+        var objectives = new ObjectiveTabPage(kit, profile, bucketList, OrchardSceneRequests.BucketListObjectives);
+        var statistics = new StatisticsTabPage(kit, profile, config);
         scene.Add(new Profile.RunRecorder(game.GameManager));
         var journal = scene.Add(new JournalView(kit,
         [
@@ -29,7 +33,7 @@ public static class OrchardSceneJournal
             ("Research", research),
             ("Objectives", objectives),
             ("Statistics", statistics),
-        ]));
+        ], tutorial));
         views.journalView = journal;
         views.viewList.Add(journal);
         return new OrchardJournalObjects(journal, techniques, research, objectives, statistics);

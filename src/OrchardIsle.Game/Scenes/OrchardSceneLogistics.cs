@@ -40,16 +40,17 @@ public static class OrchardSceneLogistics
     public const float SideButtonStep = 88f;
 
     /// <summary>Adds everything for the player's profile once the heads-up display is there; nothing before.</summary>
-    public static OrchardLogisticsObjects? Compose(Scene scene, GameSetup setup, OrchardServices services)
+    /// <param name="tracking">The hand's tracking, whose notices the toasts show; null when the scene has no hand.</param>
+    public static OrchardLogisticsObjects? Compose(Scene scene, UiKit kit, OrchardServices services, TrackingManager? tracking)
     {
         var views = services.ViewManager;
         if (views.hudView == null) return null;
-        return Compose(scene, new UiKit(setup.Atlas), services.userData, setup.Content.Config, views);
+        return Compose(scene, kit, services.userData, services.ConfigManager, views, tracking);
     }
 
-    public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views)
+    public static OrchardLogisticsObjects Compose(Scene scene, UiKit kit, UserData profile, ConfigManager config, ViewManager views, TrackingManager? tracking = null)
     {
-        var perks = scene.Add(new PerkManager());
+        var perks = scene.Add(new PerkManager(profile, config.orchardTierConfig));
 
         var toastCanvas = scene.Add(kit.Canvas("NotificationCanvas", ToastCanvasOrder));
         var toasts = new NotificationPrompt[ToastCount];
@@ -59,10 +60,10 @@ public static class OrchardSceneLogistics
             toast.Place(Anchors.TopRight, Lines.Down(new Vector2(-28, 560), NotificationPrompt.ToastSize.Y + 12, i));
             toasts[i] = toast;
         }
-        var notifications = scene.Add(new NotificationManager(toasts));
+        var notifications = scene.Add(new NotificationManager(toasts, profile, config.cardConfig, tracking));
         scene.Add(new MailCourier(profile, config));
 
-        var mailbox = scene.Add(new MailboxView(kit));
+        var mailbox = scene.Add(new MailboxView(kit, profile, config));
         var logistics = scene.Add(new LogisticsView(kit, profile, config.logisticsConfig));
         var expansion = scene.Add(new OrchardExpansionView(kit, profile, config, ExpansionNotchCount, TierColors));
         views.inboxView = mailbox;
@@ -75,14 +76,14 @@ public static class OrchardSceneLogistics
         var dot = mailButton.AddChild(kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry;
         dot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-8, 8));
-        var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot) { fullSprite = kit.Sprite("item_MailBox") });
+        var inboxButton = hud.panel.AddChild(new InboxButton(mailButton, mailIcon, dot, profile, views) { fullSprite = kit.Sprite("item_MailBox") });
 
         var (logisticsButton, _) = SideButton(kit, hud, "LogisticsButton", "resource_LogisticsPoint", 1);
         logisticsButton.onClick += () => logistics.Open(true);
         var (expansionButton, _) = SideButton(kit, hud, "ExpansionButton", "item_OrchardExpansion", 2);
         expansionButton.onClick += () => expansion.Open(true);
         // Both belong to the orchard's plans: shown once the player owns them.
-        hud.panel.AddChild(new FeatureGate(ItemID.OrchardExpansion, logisticsButton, expansionButton));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.OrchardExpansion, logisticsButton, expansionButton));
 
         return new OrchardLogisticsObjects(mailbox, inboxButton, notifications, logistics, expansion, logisticsButton, expansionButton, perks);
     }

@@ -22,25 +22,26 @@ public static class OrchardSceneMarket
     public static readonly Vector2 ShopButtonPosition = new(148, 214), SupplyButtonPosition = new(148, 380);
     public static readonly Vector2 SideButtonSize = new(104, 104);
 
-    public static void Compose(Scene scene, GameSetup setup, OrchardServices services)
+    /// <param name="cycle">Whose cycle ends move the supply packages along; null when the scene has no cycle.</param>
+    public static void Compose(Scene scene, GameSetup setup, UiKit kit, OrchardServices services, Cycle.CycleSystem? cycle)
     {
         var config = setup.Content.Config;
         var profile = services.userData;
+        var tooltips = services.TooltipManager;
         var random = GameRandom.Source;
         var upgrades = new MarketUpgradeValues();
         var generator = new MarketTrendGenerator(config.lootTableConfig, upgrades, random);
         AttachServices(profile, new ShopStocker(config.shopSupplyConfig, random), generator);
 
-        scene.Add(new ShopManager());
-        scene.Add(new MarketTrendsManager(generator));
-        var supplies = scene.Add(new SupplyPackageManager(config.supplyPackageConfig));
+        scene.Add(new ShopManager(profile));
+        scene.Add(new MarketTrendsManager(profile, generator));
+        var supplies = scene.Add(new SupplyPackageManager(profile, config.supplyPackageConfig, cycle));
 
         var views = services.ViewManager;
         var hud = Find<HudView>(scene);
-        var kit = new UiKit(setup.Atlas);
-        var market = scene.Add(new ShopView(kit, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
+        var market = scene.Add(new ShopView(kit, tooltips, profile, views, config, new ShopPurchases(config.shopSlotConfig, upgrades), new ShopStock(config.shopConfig)));
         market.Animate(UiAnimationPreset.Fade, UiAnimationPreset.Fade, 0.2f, 0.15f);
-        var supplyView = scene.Add(new SupplyPackageSelectionView(kit, config, new SupplyPackageOrders(config.supplyPackageConfig)));
+        var supplyView = scene.Add(new SupplyPackageSelectionView(kit, tooltips, profile, config, new SupplyPackageOrders(config.supplyPackageConfig)));
         supplies.openSelection = () => supplyView.Open(true);
         supplies.isSelectionOpen = () => supplyView.IsOpen;
         views.marketView = market;
@@ -48,8 +49,8 @@ public static class OrchardSceneMarket
         views.viewList.Add(market);
         views.viewList.Add(supplyView);
         if (hud == null) return;
-        AddShopButton(hud, kit);
-        AddSupplyButton(hud, kit, config, supplyView);
+        AddShopButton(hud, kit, profile, views);
+        AddSupplyButton(hud, kit, profile, config, supplyView);
     }
 
     /// <summary>
@@ -65,16 +66,16 @@ public static class OrchardSceneMarket
         if (profile.HasUnlockMarketTrend && profile.CurrentMarketTrends.Count == 0) generator.GenerateMarketTrends(profile);
     }
 
-    private static void AddShopButton(HudView hud, UiKit kit)
+    private static void AddShopButton(HudView hud, UiKit kit, UserData profile, ViewManager views)
     {
         var button = SideButton(hud, kit, "ShopButton", "item_Shop", "Market", ShopButtonPosition, out _, out _);
-        hud.panel.AddChild(new ShopButton(button));
+        hud.panel.AddChild(new ShopButton(button, profile, views));
     }
 
-    private static void AddSupplyButton(HudView hud, UiKit kit, ConfigManager config, SupplyPackageSelectionView view)
+    private static void AddSupplyButton(HudView hud, UiKit kit, UserData profile, ConfigManager config, SupplyPackageSelectionView view)
     {
         var button = SideButton(hud, kit, "SupplyButton", "item_SupplyPackage_01", "", SupplyButtonPosition, out var icon, out var cycles);
-        var binder = hud.panel.AddChild(new SupplyPackageButton(button, icon, cycles, kit, config));
+        var binder = hud.panel.AddChild(new SupplyPackageButton(button, icon, cycles, kit, profile, config));
         binder.openSelection = () => view.Open(true);
     }
 

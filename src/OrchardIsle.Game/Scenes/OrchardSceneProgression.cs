@@ -14,17 +14,19 @@ public static class OrchardSceneProgression
     public const int OrchardButtonSlot = OrchardSceneWidgets.CompendiumButtonSlot + 1;
     public static readonly Vector2 OrchardButtonSize = new(80, 80);
 
-    public static void Compose(Scene scene, GameSetup setup, UiKit kit, ViewManager views)
+    /// <summary>Adds the progression to the scene; returns the technique teacher, which the journal's technique pages teach through.</summary>
+    public static TechniqueManager Compose(Scene scene, GameSetup setup, Profile.UserData profile, UiKit kit, ViewManager views)
     {
         var config = setup.Content.Config;
-        scene.Add(new TechniqueManager());
-        var orchard = scene.Add(new OrchardUpgradeView(kit, config));
+        var teacher = scene.Add(new TechniqueManager());
+        var orchard = scene.Add(new OrchardUpgradeView(kit, profile, config));
         views.orchardView = orchard;
         views.viewList.Add(orchard);
-        if (views.hudView is HudView hud) AddOrchardButton(hud, kit);
+        if (views.hudView is HudView hud) AddOrchardButton(hud, kit, profile, views);
+        return teacher;
     }
 
-    private static void AddOrchardButton(HudView hud, UiKit kit)
+    private static void AddOrchardButton(HudView hud, UiKit kit, Profile.UserData profile, ViewManager views)
     {
         var button = hud.panel.AddChild(kit.Button("OrchardButton", "", OrchardButtonSize, "round"));
         button.Place(Anchors.TopRight.WithPivot(Anchors.Top), Lines.Down(OrchardSceneLogistics.FirstSideButton, OrchardSceneLogistics.SideButtonStep, OrchardButtonSlot));
@@ -34,6 +36,6 @@ public static class OrchardSceneProgression
         dot.Color = UiKit.Berry;
         dot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-8, 8));
         var animator = button.AddChild(new UiAnimator("OrchardButtonAnimator") { Intro = UiAnimationPreset.ScalePop });
-        hud.panel.AddChild(new OrchardButton(button, dot) { animator = animator });
+        hud.panel.AddChild(new OrchardButton(button, dot, profile, views) { animator = animator });
     }
 }

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Story;
 using OrchardIsle.Game.Ui;
 
@@ -48,29 +49,32 @@ public static class OrchardSceneRequests
         new(ObjectiveType.TechniqueMastered, 4, "Master techniques"),
     ];
 
-    public static void Compose(Scene scene, UiKit kit, ViewManager views, GameServices game)
+    /// <summary>Adds the requests to the scene; returns the tutorial, whose technique page the journal puts away.</summary>
+    public static TutorialManager Compose(Scene scene, UiKit kit, ViewManager views, GameServices game, TooltipManager tooltips)
     {
+        var profile = game.userData;
+        var config = game.ConfigManager;
         // The technique page sends the player to the journal, and opening it puts that page away.
-        scene.Add(new TutorialManager(game) { closePopupOnOpenJournal = true });
-        scene.Add(new ContractManager());
+        var tutorial = scene.Add(new TutorialManager(game) { closePopupOnOpenJournal = true });
+        var contracts = scene.Add(new ContractManager());
 
         var canvas = scene.Add(kit.Canvas("RequestCanvas", TrackerSortOrder));
-        var manager = new RequestManager { container = canvas };
+        var manager = new RequestManager(profile) { container = canvas };
         for (int i = 0; i < TrackerCount; i++)
         {
-            var badge = canvas.AddChild(new RequestTracker(kit, "RequestTracker" + i, TrackerSize));
+            var badge = canvas.AddChild(new RequestTracker(kit, config.characterConfig, "RequestTracker" + i, TrackerSize));
             badge.Place(Anchors.TopRight, Lines.Down(FirstTrackerPosition, TrackerSpacing, i));
             manager.trackers.Add(badge);
         }
-        manager.infoPanel = canvas.AddChild(new RequestTrackerInfoPanel(kit));
-        canvas.AddChild(new RequestPanelHandle(kit, canvas, manager.infoPanel, manager.trackers));
+        manager.infoPanel = canvas.AddChild(new RequestTrackerInfoPanel(kit, config));
+        canvas.AddChild(new RequestPanelHandle(kit, profile, canvas, manager.infoPanel, manager.trackers));
         scene.Add(manager);
 
-        var board = scene.Add(new BulletinBoardView(kit, BoardRequests));
+        var board = scene.Add(new BulletinBoardView(kit, tooltips, profile, config, BoardRequests));
         views.bulletinBoardView = board;
         views.viewList.Add(board);
-        scene.Add(new RequestCompletedView(kit));
-        scene.Add(new TutorialPopup(kit));
+        scene.Add(new RequestCompletedView(kit, profile, config, views));
+        scene.Add(new TutorialPopup(kit, profile, config.tutorialConfig));
 
         if (views.hudView is HudView hud)
         {
@@ -78,16 +82,17 @@ public static class OrchardSceneRequests
             button.Place(Anchors.TopRight, BoardButtonPosition);
             var icon = button.AddChild(kit.Icon("Icon", "item_BulletinBoard", new Vector2(52, 52), UiKit.Cream));
             icon.Place(Anchors.Center);
-            scene.Add(new BulletinBoardButton(button));
+            scene.Add(new BulletinBoardButton(button, profile, views));
         }
-        AddContractBoard(scene, kit, views);
-        AddFunding(scene, kit, views, board);
+        AddContractBoard(scene, kit, tooltips, profile, config, contracts, views);
+        AddFunding(scene, kit, tooltips, profile, config, views, board);
+        return tutorial;
     }
 
     /// <summary>The contract board, opened from a HUD button beside the bulletin board's and shown with it.</summary>
-    private static void AddContractBoard(Scene scene, UiKit kit, ViewManager views)
+    private static void AddContractBoard(Scene scene, UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, ContractManager writer, ViewManager views)
     {
-        var contracts = scene.Add(new ContractView(kit, ContractCardLevels));
+        var contracts = scene.Add(new ContractView(kit, tooltips, profile, config, writer, ContractCardLevels));
         views.viewList.Add(contracts);
         if (views.hudView is not HudView hud) return;
         var button = hud.panel.AddChild(kit.Button("ContractBoardButton", "", new Vector2(80, 80), "round"));
@@ -95,13 +100,13 @@ public static class OrchardSceneRequests
         var icon = button.AddChild(kit.Icon("Icon", "item_Request", new Vector2(52, 52), UiKit.Cream));
         icon.Place(Anchors.Center);
         button.onClick += () => contracts.Open(true);
-        scene.Add(new FeatureGate(ItemID.BulletinBoard, button));
+        scene.Add(new FeatureGate(profile, ItemID.BulletinBoard, button));
     }
 
     /// <summary>The island projects, opened from a button on the bulletin board.</summary>
-    private static void AddFunding(Scene scene, UiKit kit, ViewManager views, BulletinBoardView board)
+    private static void AddFunding(Scene scene, UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, ViewManager views, BulletinBoardView board)
     {
-        var funding = scene.Add(new FundingView(kit, FundingPlans));
+        var funding = scene.Add(new FundingView(kit, tooltips, profile, config, FundingPlans));
         views.viewList.Add(funding);
         if (board.infoPanel.Parent is not UiNode card) return;
         var button = card.AddChild(kit.Button("ProjectsButton", "Island Projects", new Vector2(420, 92), "blue", 38));

@@ -19,17 +19,21 @@ public static class OrchardSceneViews
     public static void Compose(Scene scene, GameSetup setup, OrchardServices services, UiKit kit, OrchardCardObjects? cards = null)
     {
         var views = services.ViewManager;
+        var game = services.GameManager;
+        var profile = services.userData;
         services.TooltipManager.mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene);
         var tooltips = scene.Add(services.TooltipManager);
-        if (FindRoot<InputManager>(scene) is { } input) input.tooltips = tooltips;
+        var input = FindRoot<InputManager>(scene);
+        if (input != null) input.tooltips = tooltips;
         if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
-        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, setup.Content.Config.levelConfig.MaxLevel)) { openOnStart = true });
-        var placementMode = scene.Add(new PlacementModeView(kit));
-        var options = scene.Add(new OptionsView(kit));
-        var levelUp = scene.Add(new LevelUpView(kit));
-        var thankYou = scene.Add(new ThankYouView(kit, setup.Browser, setup.Settings.StorePageUrl));
-        scene.Add(new StorageNoticeBanner(kit));
+        var config = services.ConfigManager;
+        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina) { openOnStart = true });
+        var placementMode = scene.Add(new PlacementModeView(kit, input));
+        var options = scene.Add(new OptionsView(kit, game, services.Game.LoadingManager));
+        var levelUp = scene.Add(new LevelUpView(kit, tooltips, profile, config));
+        var thankYou = scene.Add(new ThankYouView(kit, profile, setup.Browser, setup.Settings.StorePageUrl));
+        scene.Add(new StorageNoticeBanner(kit, game));
 
         views.hudView = hud;
         views.optionsView = options;

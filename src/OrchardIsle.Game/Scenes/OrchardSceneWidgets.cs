@@ -41,8 +41,8 @@ public static class OrchardSceneWidgets
         var toolMenu = scene.Add(new ToolMenuView(kit, profile, cards.Config));
         views.toolMenuView = toolMenu;
         views.viewList.Add(toolMenu);
-        var toolButton = hud.panel.AddChild(new ToolMenuButton(SideButton(kit, hud, "ToolMenuButton", "item_Toolbox", ToolButtonSlot)));
-        hud.panel.AddChild(new FeatureGate(ItemID.Toolbox, toolButton.button));
+        var toolButton = hud.panel.AddChild(new ToolMenuButton(SideButton(kit, hud, "ToolMenuButton", "item_Toolbox", ToolButtonSlot), views));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.Toolbox, toolButton.button));
 
         var progressCanvas = scene.Add(kit.Canvas("HoldProgressCanvas", HoldProgressCanvasOrder));
         var wheel = progressCanvas.AddChild(kit.Icon("HoldProgress", "ui_progress_wheel_back", new Vector2(72, 72), UiKit.Shade));
@@ -66,7 +66,7 @@ public static class OrchardSceneWidgets
         var compendiumButton = SideButton(kit, hud, "CompendiumButton", "ui_card_back", CompendiumButtonSlot);
         compendiumButton.onClick += () => compendium.Open(true);
         // The compendium is a page of the journal: it comes with it.
-        hud.panel.AddChild(new FeatureGate(ItemID.Journal, compendiumButton));
+        hud.panel.AddChild(new FeatureGate(profile, ItemID.Journal, compendiumButton));
 
         return new OrchardWidgetObjects(toolMenu, toolButton, hold, compendium, compendiumButton);
     }

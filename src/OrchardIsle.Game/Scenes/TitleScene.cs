@@ -57,10 +57,10 @@ public static class TitleScene
         menu.ConfirmationShown += confirmation.SetActive;
         // A save replaced by its backup or by a new game is told here first, above the title; its
         // notice opens the options here on the list of backups (the only way into them on the title).
-        var kit = new Ui.UiKit(setup.Atlas);
-        var options = scene.Add(new Ui.OptionsView(kit));
+        var kit = new Ui.UiKit(setup.Atlas, services.AudioManager);
+        var options = scene.Add(new Ui.OptionsView(kit, services.GameManager, services.LoadingManager));
         options.mainMenuButton.SetActive(false);
-        scene.Add(new Ui.StorageNoticeBanner(kit) { Top = 16 });
+        scene.Add(new Ui.StorageNoticeBanner(kit, services.GameManager) { Top = 16 });
     }
 
     /// <summary>Puts <paramref name="child"/> with its top centre at (<paramref name="x"/>, <paramref name="top"/>) from the parent's top centre.</summary>

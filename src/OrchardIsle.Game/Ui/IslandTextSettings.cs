@@ -16,16 +16,19 @@ public sealed class IslandTextSettings : Node
     public const float LargeTextScale = 1.25f;
 
     private readonly List<WorldOverlayCanvas> island = new();
-    private Canvas? tooltips;
+    private readonly Canvas tooltips;
     private PlayerSettings? settings;
 
-    public IslandTextSettings() : base(nameof(IslandTextSettings)) { }
+    /// <param name="tooltips">Whose canvas the larger text applies to.</param>
+    public IslandTextSettings(TooltipManager tooltips) : base(nameof(IslandTextSettings))
+    {
+        this.tooltips = (tooltips ?? throw new ArgumentNullException(nameof(tooltips))).canvas;
+    }
 
     protected override void Start()
     {
         var host = RequireHost();
         host.Scenes.FindObjectsOfType(island, includeInactive: true);
-        tooltips = TooltipManager.Instance?.canvas;
         settings = PlayerSettings.For(host);
         settings.Changed += Apply;
         Apply();

@@ -114,4 +114,21 @@ public class NamedEffectTests
         Assert.Equal(0, Sounding(rig.Manager));
         Assert.True(rig.Manager.IsPersistent);
     }
+
+    [Fact]
+    public void A_kits_buttons_play_through_the_audio_manager_the_kit_was_handed_and_a_kit_made_without_one_plays_none()
+    {
+        var library = new SoundLibrary([new SoundGroup(SoundNames.Click, Ring), new SoundGroup(SoundNames.Hover, TapA)]);
+        using var rig = new AudioRig(library, ScriptedRandom.Ints(0, 0));
+        var size = new System.Numerics.Vector2(80, 80);
+
+        new Game.Ui.UiKit(null, null).Button("Quiet", "", size).Click();
+        Assert.Equal(0, Sounding(rig.Manager));
+
+        var kit = new Game.Ui.UiKit(null, rig.Manager);
+        kit.Button("Heard", "", size).Click();
+        Assert.Equal(1, Sounding(rig.Manager));
+        new Game.Ui.HoldUIButton(kit.Sounds, "Hold").OnPointerEnter(new Engine.Ui.PointerEventData());
+        Assert.Equal(2, Sounding(rig.Manager));
+    }
 }

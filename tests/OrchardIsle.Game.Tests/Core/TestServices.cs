@@ -21,5 +21,5 @@ public static class TestServices
 
     /// <summary>The orchard's managers around <paramref name="game"/>, drawn without art.</summary>
     public static OrchardServices Orchard(GameServices game, UiKit? kit = null) =>
-        OrchardScene.CreateServices(game, kit ?? new UiKit(null), OrchardSceneGrid.BuildTextSprites(null));
+        OrchardScene.CreateServices(game, kit ?? new UiKit(null, null), OrchardSceneGrid.BuildTextSprites(null));
 }

@@ -55,7 +55,7 @@ public sealed class FlowFixture : IDisposable
     public sealed class RecordingView : UIView
     {
         private readonly List<string> log;
-        public RecordingView(List<string> log) : base("HUD", new UiKit(null), 10) { this.log = log; }
+        public RecordingView(List<string> log) : base("HUD", new UiKit(null, null), 10) { this.log = log; }
 
         public override void OnOpen() =>
             log.Add($"HUD opens (intro done {GameManager.Instance!.userData.HasCompletedIntro}, flow {GameManager.Instance.flowStarted})");

@@ -15,7 +15,7 @@ public sealed class ButtonAndTabTests
             Fixture = new UiFixture((scene, f) =>
             {
                 var canvas = scene.Add(f.Kit.Canvas("Panel", 0));
-                Button = canvas.AddChild(new HoldUIButton("Hold") { SizeDelta = new Vector2(200, 100) });
+                Button = canvas.AddChild(new HoldUIButton(new UiSounds(null), "Hold") { SizeDelta = new Vector2(200, 100) });
                 Fill = Button.AddChild(new Image("Fill") { Type = ImageType.Filled });
                 Button.fill = Fill;
                 Button.onClicked += () => Confirmed++;

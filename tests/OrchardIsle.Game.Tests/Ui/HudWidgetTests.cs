@@ -41,9 +41,9 @@ public sealed class HudWidgetTests
             Lid = Fill.AddChild(new Image("Lid"));
             Marks = new Engine.Nodes.Node[6];
             for (int i = 0; i < Marks.Length; i++) Marks[i] = Frame.AddChild(new Image("Tick" + i));
-            Bar = canvas.AddChild(new StaminaBinder(slider, Frame) { startY = StartY, endY = EndY, fillColor = Fill, lid = Lid, mark = Marks });
+            Bar = canvas.AddChild(new StaminaBinder(slider, Frame, Fixture.Profile, Fixture.Config.logisticsConfig, Manager) { startY = StartY, endY = EndY, fillColor = Fill, lid = Lid, mark = Marks });
             Count = canvas.AddChild(new Label("Count"));
-            Count.AddChild(new EnergyToText());
+            Count.AddChild(new EnergyToText(Manager));
             Fixture.Step();
             Fixture.Advance(0.3f);
         }
@@ -112,8 +112,8 @@ public sealed class HudWidgetTests
             Bar = canvas.AddChild(new Image("Bar") { Type = ImageType.Filled });
             Stars = new Engine.Nodes.Node[5];
             for (int i = 0; i < Stars.Length; i++) Stars[i] = canvas.AddChild(new Image("Star" + i));
-            canvas.AddChild(new UserInfoPanel(Title, Bar, Stars));
-            Badge = canvas.AddChild(new ReputationLabelledItem("Badge"));
+            canvas.AddChild(new UserInfoPanel(Fixture.Profile, Fixture.Config.levelConfig, Title, Bar, Stars));
+            Badge = canvas.AddChild(new ReputationLabelledItem(Fixture.Profile, "Badge"));
             Badge.labelData.Add(new TooltipData("Experience", ""));
             Fixture.Step();
         }
@@ -159,7 +159,7 @@ public sealed class HudWidgetTests
     {
         using var fixture = new UiFixture();
         var canvas = fixture.Scene.Add(fixture.Kit.Canvas("Hud", 0));
-        var box = canvas.AddChild(new ItemBox(fixture.Kit, new Vector2(100, 100)) { prefix = "x" });
+        var box = canvas.AddChild(new ItemBox(fixture.Kit, fixture.Config, new Vector2(100, 100)) { prefix = "x" });
         fixture.Step();
         var config = fixture.Config;
 

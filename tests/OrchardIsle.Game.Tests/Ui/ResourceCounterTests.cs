@@ -22,7 +22,7 @@ public sealed class ResourceCounterTests
             {
                 var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
                 Label = canvas.AddChild(new Label("Amount") { Color = Start });
-                Binder = Label.AddChild(new ResourceTextBinder(type) { minDifference = minDifference, increaseColor = Up, decreaseColor = Down });
+                Binder = Label.AddChild(new ResourceTextBinder(type, f.Profile) { minDifference = minDifference, increaseColor = Up, decreaseColor = Down });
                 if (container != null)
                 {
                     canvas.AddChild(container);

@@ -12,7 +12,7 @@ public sealed class TooltipTests
     [Fact]
     public void The_card_tooltip_shows_effects_keywords_and_attributes_in_order_and_drops_entries_beyond_its_panels()
     {
-        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit, f.Services.GameManager)));
         var tooltips = TooltipManager.Instance!;
         var entries = new List<CardTooltipEntry>
         {
@@ -39,7 +39,7 @@ public sealed class TooltipTests
     [Fact]
     public void Every_line_of_a_long_entry_fits_inside_its_panel()
     {
-        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit, f.Services.GameManager)));
         var tooltips = TooltipManager.Instance!;
         string words = string.Join(' ', Enumerable.Repeat("Makes a crop grow one step at once.", 4));
         tooltips.ShowTooltip(new Vector2(100, 100), new List<TooltipData> { new("Water", words), new("Yield", "Gain <size=40><sprite=0>12</size> on harvest") });
@@ -60,7 +60,7 @@ public sealed class TooltipTests
     [Fact]
     public void A_tooltip_near_the_edge_is_kept_on_screen()
     {
-        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => scene.Add(new TooltipManager(f.Kit, f.Services.GameManager)));
         var tooltips = TooltipManager.Instance!;
         tooltips.ShowTooltip(new Vector2(1900, 1070), new List<TooltipData> { new("Title", "Some words that wrap onto a few lines of the panel") });
         fixture.Step();
@@ -75,7 +75,7 @@ public sealed class TooltipTests
         LabelledItem item = null!;
         using var fixture = new UiFixture((scene, f) =>
         {
-            scene.Add(new TooltipManager(f.Kit));
+            scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
             var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
             item = canvas.AddChild(new LabelledItem("Item") { SizeDelta = new Vector2(100, 100), waitDuration = 0.5f });
             item.labelData.Add(new TooltipData("Gold Leaf", "The island's money."));

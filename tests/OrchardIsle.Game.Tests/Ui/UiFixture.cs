@@ -26,12 +26,14 @@ public sealed class UiFixture : IDisposable
         LoadedScenes.Attach(Headless.Scenes);
         Config = ContentLoader.FromJson(ContentJson.Value).Config;
         editTables?.Invoke(Config);
-        Kit = new UiKit(null);
+        Kit = new UiKit(null, null);
         Services = TestServices.For(Config);
+        // The tables and the profile are there before the scene is composed, as in the game, so the
+        // views composed can be handed them.
+        Headless.Scenes.PersistentScene.Add(Config);
+        Headless.Scenes.PersistentScene.Add(Services.GameManager);
         Scene = Headless.LoadScene(99, scene =>
         {
-            scene.Add(Config);
-            scene.Add(Services.GameManager);
             Actions = scene.Add(new ActionSystem());
             compose?.Invoke(scene, this);
         });

@@ -57,8 +57,8 @@ public sealed class ViewTests
         LevelUpView view = null!;
         using var fixture = new UiFixture((scene, f) =>
         {
-            scene.Add(new TooltipManager(f.Kit));
-            view = scene.Add(new LevelUpView(f.Kit));
+            var tooltips = scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
+            view = scene.Add(new LevelUpView(f.Kit, tooltips, f.Profile, f.Config));
         });
         var levels = fixture.Config.levelConfig;
         Assert.False(view.IsOpen);
@@ -76,7 +76,7 @@ public sealed class ViewTests
     public void The_options_sliders_start_at_the_stored_volumes_and_store_each_change()
     {
         OptionsView view = null!;
-        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new OptionsView(f.Kit, f.Services.GameManager, f.Services.LoadingManager)));
         var settings = view.Settings!;
         var music = (SliderRow)view.rows.Single(r => r.Name == "MusicRow");
         var effects = (SliderRow)view.rows.Single(r => r.Name == "EffectsRow");
@@ -96,7 +96,7 @@ public sealed class ViewTests
         using var fixture = new UiFixture((scene, f) =>
         {
             var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
-            calendar = canvas.AddChild(new Calendar(f.Kit, new Vector2(128, 144)));
+            calendar = canvas.AddChild(new Calendar(f.Kit, new Vector2(128, 144), f.Profile));
         });
         var profile = fixture.Profile;
         var first = calendar.FrontPage;
@@ -122,7 +122,7 @@ public sealed class ViewTests
     public void The_saving_notice_shows_an_unreadable_part_of_the_save_until_dismissed()
     {
         StorageNoticeBanner banner = null!;
-        using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, f.Services.GameManager)));
         fixture.Step();
         Assert.False(banner.IsOpen);
 
@@ -143,7 +143,7 @@ public sealed class ViewTests
     public void The_placement_hint_opens_while_a_card_is_over_the_orchard()
     {
         PlacementModeView view = null!;
-        using var fixture = new UiFixture((scene, f) => view = scene.Add(new PlacementModeView(f.Kit)));
+        using var fixture = new UiFixture((scene, f) => view = scene.Add(new PlacementModeView(f.Kit, null)));
         ActionSystem.Instance!.Perform(new EnterPlacementModeGA(new OrchardIsle.Game.Cards.TileCard()));
         fixture.Step();
         Assert.True(view.IsOpen);
@@ -164,9 +164,10 @@ public sealed class ViewTests
             var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
             button = canvas.AddChild(f.Kit.Button("Journal", "", new Vector2(80, 80)));
             dot = button.AddChild(new Image("Dot"));
-            canvas.AddChild(new JournalButton(button, dot));
+            var views = scene.Add(new ViewManager());
+            canvas.AddChild(new JournalButton(button, dot, f.Profile, views));
             journal = scene.Add(new CountingView(f.Kit));
-            scene.Add(new ViewManager()).journalView = journal;
+            views.journalView = journal;
         });
         var profile = fixture.Profile;
         Assert.False(button.ActiveSelf);
@@ -192,7 +193,7 @@ public sealed class ViewTests
             var disk = new FillableDisk();
             var store = PreferencesStore.Open(folder, disk);
             StorageNoticeBanner banner = null!;
-            using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit) { store = store }));
+            using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, f.Services.GameManager) { store = store }));
 
             disk.Full = true;
             store.SetInt("cycle", 3);

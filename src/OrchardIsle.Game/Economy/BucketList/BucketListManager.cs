@@ -16,21 +16,23 @@ public sealed class BucketListManager : Singleton<BucketListManager>
     public readonly List<BukectListTracker> trackers = new();
     public HoldUIButton? completeAllObjectiveButton;
 
-    private UserData? profile;
+    private readonly UserData profile;
     private readonly Action<HarvestCropGA> onHarvest;
     private readonly Action onObjectiveCompleted;
     private readonly Action onConfirm;
 
-    public BucketListManager() : base(nameof(BucketListManager))
+    /// <param name="views">Whose thank-you screen the confirmation opens.</param>
+    public BucketListManager(UserData profile, ViewManager views) : base(nameof(BucketListManager))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        ArgumentNullException.ThrowIfNull(views);
         onHarvest = OnHarvest;
         onObjectiveCompleted = EvaluateButton;
-        onConfirm = () => ViewManager.Instance?.thankYouView?.Open(true);
+        onConfirm = () => views.thankYouView?.Open(true);
     }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         ActionSystem.SubscribeReaction(onHarvest, ReactionTiming.Post);
         for (int i = 0; i < trackers.Count; i++)
         {

@@ -14,16 +14,20 @@ public sealed class PerkManager : Singleton<PerkManager>
     /// <summary>Tiers above this add no further perk.</summary>
     public const int HighestPerkTier = 3;
 
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly OrchardTierConfig tiers;
 
     /// <summary>Raised after every rebuild, for whoever shows perk-dependent numbers.</summary>
     public event Action? OnUpdatePerksEvent;
 
-    public PerkManager() : base(nameof(PerkManager)) { }
+    public PerkManager(UserData profile, OrchardTierConfig tiers) : base(nameof(PerkManager))
+    {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.tiers = tiers ?? throw new ArgumentNullException(nameof(tiers));
+    }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnUpdateOrchardExpansionEvent, UpdatePerks);
         UpdatePerks();
@@ -31,8 +35,7 @@ public sealed class PerkManager : Singleton<PerkManager>
 
     public void UpdatePerks()
     {
-        if (profile == null || ConfigManager.Instance is not { } config) return;
-        Rebuild(profile, config.orchardTierConfig);
+        Rebuild(profile, tiers);
         OnUpdatePerksEvent?.Invoke();
     }
 

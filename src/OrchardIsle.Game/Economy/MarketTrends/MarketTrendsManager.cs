@@ -14,13 +14,14 @@ public sealed class MarketTrendsManager : Singleton<MarketTrendsManager>
 {
     private readonly IMarketTrendGenerator generator;
 
-    public MarketTrendsManager(IMarketTrendGenerator generator) : base(nameof(MarketTrendsManager))
+    private readonly UserData profile;
+
+    /// <param name="profile">The profile the trends run on.</param>
+    public MarketTrendsManager(UserData profile, IMarketTrendGenerator generator) : base(nameof(MarketTrendsManager))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.generator = generator ?? throw new ArgumentNullException(nameof(generator));
     }
-
-    /// <summary>The profile the trends run on; the game manager's by default.</summary>
-    public Func<UserData?> profile = static () => GameManager.Instance?.userData;
 
     protected override void Start()
     {
@@ -39,13 +40,13 @@ public sealed class MarketTrendsManager : Singleton<MarketTrendsManager>
 
     private void OnEndCycle(EndCycleGA endCycle)
     {
-        var user = profile();
-        if (user != null && user.HasUnlockMarketTrend) user.MarketTrendDuration -= 1;
+        var user = profile;
+        if (user.HasUnlockMarketTrend) user.MarketTrendDuration -= 1;
     }
 
     private void OnStartCycle(StartCycleGA startCycle)
     {
-        var user = profile();
-        if (user != null && user.HasUnlockMarketTrend && user.MarketTrendDuration <= 0) generator.GenerateMarketTrends(user);
+        var user = profile;
+        if (user.HasUnlockMarketTrend && user.MarketTrendDuration <= 0) generator.GenerateMarketTrends(user);
     }
 }

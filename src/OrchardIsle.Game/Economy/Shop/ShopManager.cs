@@ -12,10 +12,13 @@ namespace OrchardIsle.Game.Economy;
 /// </summary>
 public sealed class ShopManager : Singleton<ShopManager>
 {
-    public ShopManager() : base(nameof(ShopManager)) { }
+    private readonly UserData profile;
 
-    /// <summary>The profile the countdown runs on; the game manager's by default.</summary>
-    public Func<UserData?> profile = static () => GameManager.Instance?.userData;
+    /// <param name="profile">The profile the countdown runs on.</param>
+    public ShopManager(UserData profile) : base(nameof(ShopManager))
+    {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+    }
 
     protected override void Start()
     {
@@ -31,8 +34,8 @@ public sealed class ShopManager : Singleton<ShopManager>
 
     private void OnEndCycle(EndCycleGA endCycle)
     {
-        var user = profile();
-        if (user == null || !user.HasUnlockedShop) return;
+        var user = profile;
+        if (!user.HasUnlockedShop) return;
         Log.Info("Restock -");
         user.CycleUntilRestock -= 1;
     }

@@ -15,20 +15,22 @@ namespace OrchardIsle.Game.Economy;
 public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 {
     private readonly SupplyPackageConfig table;
-    private CycleSystem? cycle;
+    private readonly UserData profile;
+    private readonly CycleSystem? cycle;
 
-    public SupplyPackageManager(SupplyPackageConfig table) : base(nameof(SupplyPackageManager))
+    /// <param name="profile">The profile the packages run on.</param>
+    /// <param name="cycle">Whose cycle ends move the packages along; null moves them only through <see cref="OnEndCycle"/> called directly (tests).</param>
+    public SupplyPackageManager(UserData profile, SupplyPackageConfig table, CycleSystem? cycle) : base(nameof(SupplyPackageManager))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.table = table ?? throw new ArgumentNullException(nameof(table));
+        this.cycle = cycle;
     }
 
     /// <summary>The running package's perks.</summary>
     public readonly List<SupplyPackagePerkType> CurrentPerks = new();
 
     public bool stopCountdown;
-
-    /// <summary>The profile the packages run on; the game manager's by default.</summary>
-    public Func<UserData?> profile = static () => GameManager.Instance?.userData;
 
     /// <summary>Opens the selection screen; the select performer waits while <see cref="isSelectionOpen"/> is true.</summary>
     public Action? openSelection;
@@ -50,9 +52,7 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 
     protected override void Start()
     {
-        var listened = profile();
-        if (listened != null) Listen(listened.OnSupplyPackageChangedEvent, OnSupplyPackageChanged);
-        cycle = CycleSystem.Instance;
+        Listen(profile.OnSupplyPackageChangedEvent, OnSupplyPackageChanged);
         if (cycle != null) cycle.OnEndCycle += OnEndCycle;
     }
 
@@ -64,8 +64,8 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 
     public void OnEndCycle()
     {
-        var user = profile();
-        if (user == null || !user.HasSupplyPackage) return;
+        var user = profile;
+        if (!user.HasSupplyPackage) return;
         var queued = user.QueuingSupplyPackage;
         if (queued != SupplyPackageType.None)
         {
@@ -86,8 +86,8 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 
     private void OnSupplyPackageChanged()
     {
-        var user = profile();
-        if (user != null && user.SupplyPackageRemainingCycle > 0) stopCountdown = true;
+        var user = profile;
+        if (user.SupplyPackageRemainingCycle > 0) stopCountdown = true;
     }
 
     private void SetPerks(List<SupplyPackagePerkType> perks)
@@ -98,8 +98,8 @@ public sealed class SupplyPackageManager : Singleton<SupplyPackageManager>
 
     private IEnumerator SelectSupplyPackagePerformer(SelectSupplyPackageGA action)
     {
-        var user = profile();
-        if (user == null || user.SupplyPackageRemainingCycle > 0 || !user.HasSupplyPackage) yield break;
+        var user = profile;
+        if (user.SupplyPackageRemainingCycle > 0 || !user.HasSupplyPackage) yield break;
         openSelection?.Invoke();
         while (isSelectionOpen()) yield return null;
     }

@@ -26,12 +26,13 @@ public sealed class BukectListTracker : Image
     public readonly UiNode activePart, completedPart;
     public event Action? OnObjectiveCompletedEvent;
 
-    private UserData? profile;
+    private readonly UserData profile;
     private readonly Action onObjectiveChanged;
     private readonly Color activeBackground, completedBackground;
 
-    public BukectListTracker(UiKit kit, ObjectiveData data, string? name = null) : base(name ?? nameof(BukectListTracker), kit.Sprite("ui_panel_inset"))
+    public BukectListTracker(UiKit kit, UserData profile, ObjectiveData data, string? name = null) : base(name ?? nameof(BukectListTracker), kit.Sprite("ui_panel_inset"))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.data = data;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         activeBackground = Sprite == null ? UiKit.Paper : Color.White;
@@ -55,7 +56,6 @@ public sealed class BukectListTracker : Image
     protected override void Start()
     {
         base.Start();
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnUpdateObjectiveEvent, onObjectiveChanged);
         UpdateObjective(profile);

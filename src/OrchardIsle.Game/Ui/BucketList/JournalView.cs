@@ -20,9 +20,13 @@ public sealed class JournalView : UIView
     public readonly List<CustomTab> tabs = new();
     private readonly Image card;
 
+    private readonly TutorialManager? tutorial;
+
     /// <summary>Builds the journal with its pages in order; the first opens with the journal.</summary>
-    public JournalView(UiKit kit, IReadOnlyList<(string Title, CustomTabPage Page)> pages) : base(nameof(JournalView), kit, CanvasSortOrder)
+    /// <param name="tutorial">Whose page on the techniques opening the journal puts away; null when the scene has no tutorial.</param>
+    public JournalView(UiKit kit, IReadOnlyList<(string Title, CustomTabPage Page)> pages, TutorialManager? tutorial) : base(nameof(JournalView), kit, CanvasSortOrder)
     {
+        this.tutorial = tutorial;
         card = ModalFrame.Build(this, kit, panel, CardSize, "Journal", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -33,7 +37,7 @@ public sealed class JournalView : UIView
 
     public override void OnOpen()
     {
-        if (TutorialManager.Instance is { closePopupOnOpenJournal: true } tutorial) tutorial.ClosePopupOnOpenJournal();
+        if (tutorial is { closePopupOnOpenJournal: true }) tutorial.ClosePopupOnOpenJournal();
     }
 
     /// <summary>The tab that shows <paramref name="page"/>, or null.</summary>

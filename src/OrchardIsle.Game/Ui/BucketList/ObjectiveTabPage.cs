@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -17,7 +18,7 @@ public sealed class ObjectiveTabPage : CustomTabPage
     public readonly VerticalLayoutGroup lines;
     public readonly HoldUIButton completeAllObjectiveButton;
 
-    public ObjectiveTabPage(UiKit kit, BucketListManager manager, IReadOnlyList<ObjectiveData> objectives) : base(nameof(ObjectiveTabPage))
+    public ObjectiveTabPage(UiKit kit, UserData profile, BucketListManager manager, IReadOnlyList<ObjectiveData> objectives) : base(nameof(ObjectiveTabPage))
     {
         SizeDelta = PageSize;
         var heading = AddChild(UiKit.Text("Heading", "Bucket list: goals for the finest orchard of the isles", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
@@ -27,10 +28,10 @@ public sealed class ObjectiveTabPage : CustomTabPage
         lines = this.AddColumn("Objectives", 14, Alignment.Top);
         lines.Place(Anchors.Top, new Vector2(0, 70), new Vector2(BukectListTracker.LineSize.X, PageSize.Y - 200));
         for (int i = 0; i < objectives.Count; i++)
-            manager.trackers.Add(lines.AddChild(new BukectListTracker(kit, objectives[i], "Objective" + i)));
+            manager.trackers.Add(lines.AddChild(new BukectListTracker(kit, profile, objectives[i], "Objective" + i)));
 
         var sprite = kit.Sprite("ui_button_orange_normal");
-        completeAllObjectiveButton = AddChild(new HoldUIButton("CompleteAllButton", sprite)
+        completeAllObjectiveButton = AddChild(new HoldUIButton(kit.Sounds, "CompleteAllButton", sprite)
         {
             SizeDelta = new Vector2(460, 92),
             Color = sprite == null ? UiKit.Bark : Engine.Rendering.Color.White,

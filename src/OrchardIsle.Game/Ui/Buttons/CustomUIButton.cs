@@ -45,8 +45,11 @@ public class CustomUIButton : Button
 
     private bool interactebleValue = true;
 
-    public CustomUIButton(string? name = null, Sprite? sprite = null) : base(name, sprite)
+    private readonly UiSounds sounds;
+
+    public CustomUIButton(UiSounds sounds, string? name = null, Sprite? sprite = null) : base(name, sprite)
     {
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
         CaptureRestingScale();
     }
 
@@ -127,7 +130,7 @@ public class CustomUIButton : Button
     {
         base.OnPointerEnter(e);
         highlight?.SetActive(true);
-        UiSounds.PlayRandom(sfxEnter, 0.7f);
+        sounds.PlayRandom(sfxEnter, 0.7f);
     }
 
     public override void OnPointerDown(PointerEventData e)
@@ -169,8 +172,8 @@ public class CustomUIButton : Button
             Interactable = false;
             DisableButton();
         }
-        if (sfxClick.Length > 0) UiSounds.PlayRandom(sfxClick, 1f);
-        else UiSounds.Play(SoundNames.Click, 1f);
+        if (sfxClick.Length > 0) sounds.PlayRandom(sfxClick, 1f);
+        else sounds.Play(SoundNames.Click, 1f);
     }
 
     /// <summary>Drops every click listener (a button that takes over what a click does).</summary>

@@ -40,8 +40,11 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
 
     private bool interactebleValue = true;
 
-    public HoldUIButton(string? name = null, Sprite? sprite = null) : base(name, sprite)
+    private readonly UiSounds sounds;
+
+    public HoldUIButton(UiSounds sounds, string? name = null, Sprite? sprite = null) : base(name, sprite)
     {
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
         RaycastTarget = true;
     }
 
@@ -72,7 +75,7 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
     public void OnPointerEnter(PointerEventData e)
     {
         highlight?.SetActive(true);
-        UiSounds.Play(SoundNames.Hover, 0.7f);
+        sounds.Play(SoundNames.Hover, 0.7f);
         OnPointerEnterEvent?.Invoke();
     }
 
@@ -80,7 +83,7 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
     {
         if (!interactebleValue || e.Button != PointerButton.Primary) return;
         fill?.SetActive(true);
-        UiSounds.Play(SoundNames.Click, 0.7f);
+        sounds.Play(SoundNames.Click, 0.7f);
         ScaleTo(onPointerDownScale, animateDuration, animatedCurve);
         OnPointerDownEvent?.Invoke();
         isClicking = true;
@@ -106,8 +109,8 @@ public class HoldUIButton : Image, IPointerEnterHandler, IPointerExitHandler, IP
         if (fill != null) fill.FillAmount = 0f;
         highlight?.SetActive(false);
         isClicking = false;
-        if (confirmSFX != null) UiSounds.Play(confirmSFX, 0.7f);
-        else UiSounds.Play(SoundNames.Confirm, 0.5f);
+        if (confirmSFX != null) sounds.Play(confirmSFX, 0.7f);
+        else sounds.Play(SoundNames.Confirm, 0.5f);
         onClicked?.Invoke();
         ResetProgress();
     }

@@ -14,17 +14,19 @@ public sealed class JournalButton : Node
     public CustomUIButton button;
     public Node? notification;
 
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ViewManager views;
 
-    public JournalButton(CustomUIButton button, Node? notification) : base(nameof(JournalButton))
+    public JournalButton(CustomUIButton button, Node? notification, UserData profile, ViewManager views) : base(nameof(JournalButton))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.button = button;
         this.notification = notification;
     }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             Listen(profile.OnLevelUpEvent, UpdateNotification);
@@ -43,7 +45,7 @@ public sealed class JournalButton : Node
 
     private void OnClick()
     {
-        ViewManager.Instance?.journalView?.Open(true);
+        views.journalView?.Open(true);
         notification?.SetActive(false);
     }
 }

@@ -42,7 +42,7 @@ public sealed class CompendiumItem : UiNode
         highlight.SetActive(false);
 
         var back = kit.Sprite("ui_panel_paper");
-        button = AddChild(new CustomUIButton("Button", back)
+        button = AddChild(new CustomUIButton(kit.Sounds, "Button", back)
         {
             Type = back is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
             Color = back == null ? UiKit.Paper : Engine.Rendering.Color.White,

@@ -25,8 +25,11 @@ public sealed class ContractDetailPanel : Image
     public readonly Image progressBar;
     public ContractUI? shown;
 
-    public ContractDetailPanel(UiKit kit) : base(nameof(ContractDetailPanel), kit.Sprite("ui_panel"))
+    private readonly ConfigManager config;
+
+    public ContractDetailPanel(UiKit kit, ConfigManager config) : base(nameof(ContractDetailPanel), kit.Sprite("ui_panel"))
     {
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Cream : Engine.Rendering.Color.White;
         SizeDelta = PanelSize;
@@ -107,13 +110,12 @@ public sealed class ContractDetailPanel : Image
     /// <summary>The views of the shown card's state and its contract's status.</summary>
     public void Refresh()
     {
-        var config = ConfigManager.Instance;
         var contract = shown?.contract;
         var state = shown?.slotState ?? ContractSlotState.Locked;
         openStateView.SetActive(state == ContractSlotState.Open && contract != null);
         cooldownStateView.SetActive(state == ContractSlotState.OnCooldown);
         lockedStateView.SetActive(shown != null && state == ContractSlotState.Locked);
-        if (contract == null || config == null) return;
+        if (contract == null) return;
 
         titleText.Text = "<b>" + contract.Title + "</b>";
         durationText.Text = "<sprite=0> " + ContractUI.CyclesText(contract.Duration);

@@ -40,8 +40,15 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     private readonly Action<EndCycleGA> onEndCycle;
     private readonly Action refresh;
 
-    public ContractUI(UiKit kit, string name) : base(name, kit.Sprite("ui_panel_paper"))
+    private readonly UiSounds sounds;
+
+    private readonly ContractManager writer;
+
+    /// <param name="writer">Draws the card's fresh contracts.</param>
+    public ContractUI(UiKit kit, ContractManager writer, string name) : base(name, kit.Sprite("ui_panel_paper"))
     {
+        sounds = kit.Sounds;
+        this.writer = writer ?? throw new ArgumentNullException(nameof(writer));
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = CardSize;
@@ -123,7 +130,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     public void GenerateContract()
     {
         DropContract();
-        contract = ContractManager.Instance?.GenerateContract();
+        contract = writer.GenerateContract();
         if (contract != null) contract.OnUpdateProgressEvent += refresh;
         SetSlotState(ContractSlotState.Open);
     }
@@ -164,7 +171,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     {
         isSelected = selected;
         highlightFrame.SetActive(selected);
-        if (selected) UiSounds.Play(SoundNames.Select, 0.5f);
+        if (selected) sounds.Play(SoundNames.Select, 0.5f);
     }
 
     public void OnPointerEnter(PointerEventData e) => ScaleTo(startScale * HoverScale);

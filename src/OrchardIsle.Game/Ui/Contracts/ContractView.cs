@@ -2,6 +2,8 @@ using System.Numerics;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -19,8 +21,14 @@ public sealed class ContractView : UIView
     public readonly CustomUIButton closeButton;
     private readonly Action<ContractUI> onSelected, onShown;
 
-    public ContractView(UiKit kit, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
+    private readonly UserData profile;
+
+    private readonly TooltipManager tooltips;
+
+    public ContractView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, ContractManager writer, IReadOnlyList<int> unlockedLevels) : base(nameof(ContractView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Contract Board", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -30,12 +38,12 @@ public sealed class ContractView : UIView
         onShown = c => { if (c.isSelected) detailPanel!.Refresh(); };
         for (int i = 0; i < unlockedLevels.Count; i++)
         {
-            var contract = row.AddChild(new ContractUI(kit, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
+            var contract = row.AddChild(new ContractUI(kit, writer, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
             contract.OnSelected += onSelected;
             contract.OnShown += onShown;
             cards.Add(contract);
         }
-        detailPanel = card.AddChild(new ContractDetailPanel(kit));
+        detailPanel = card.AddChild(new ContractDetailPanel(kit, config));
         detailPanel.Place(Anchors.Bottom, new Vector2(0, -40));
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop);
     }
@@ -48,7 +56,7 @@ public sealed class ContractView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         InitializeCards();
         for (int i = 0; i < cards.Count; i++)
         {
@@ -64,7 +72,6 @@ public sealed class ContractView : UIView
 
     private void InitializeCards()
     {
-        var profile = GameManager.Instance?.userData;
         for (int i = 0; i < cards.Count; i++) cards[i].Initialize(profile);
     }
 

@@ -10,17 +10,17 @@ public sealed class FeatureGate : Node
 {
     public readonly ItemID item;
     private readonly Node[] gated;
-    private UserData? profile;
+    private readonly UserData profile;
 
-    public FeatureGate(ItemID item, params Node[] gated) : base(nameof(FeatureGate) + item)
+    public FeatureGate(UserData profile, ItemID item, params Node[] gated) : base(nameof(FeatureGate) + item)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.item = item;
         this.gated = gated;
     }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnUpdateInventoryEvent, Refresh);
         Refresh();
     }

@@ -32,8 +32,11 @@ public sealed class OrchardExpansionPanel : Image
     private readonly UserData profile;
     private readonly ConfigManager config;
 
+    private readonly UiSounds sounds;
+
     public OrchardExpansionPanel(UiKit kit, UserData profile, ConfigManager config) : base(nameof(OrchardExpansionPanel), kit.Sprite("ui_panel_paper"))
     {
+        sounds = kit.Sounds;
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config ?? throw new ArgumentNullException(nameof(config));
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
@@ -55,7 +58,7 @@ public sealed class OrchardExpansionPanel : Image
 
         rewardCaption = Text(this, "RewardCaption", 32, new Vector2(0, 150));
         rewardCaption.Text = "Reward";
-        rewardBox = AddChild(new ItemBox(kit, new Vector2(140, 140), "RewardBox"));
+        rewardBox = AddChild(new ItemBox(kit, config, new Vector2(140, 140), "RewardBox"));
         rewardBox.Place(Anchors.Top, new Vector2(0, 196));
         MailboxView.DarkenAmountTag(rewardBox);
 
@@ -75,7 +78,7 @@ public sealed class OrchardExpansionPanel : Image
 
     public void Expand()
     {
-        AudioManager.Instance?.PlaySFX(SoundNames.Expand, ExpandVolume);
+        sounds.Play(SoundNames.Expand, ExpandVolume, false);
         profile.ExpandOrchard();
     }
 

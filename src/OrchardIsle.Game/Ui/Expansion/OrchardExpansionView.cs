@@ -25,11 +25,13 @@ public sealed class OrchardExpansionView : UIView
     public readonly CustomUIButton closeButton;
 
     private readonly UserData profile;
+    private readonly OrchardExpansionConfig expansion;
 
     public OrchardExpansionView(UiKit kit, UserData profile, ConfigManager config, int notchCount, Color[] tierColors)
         : base(nameof(OrchardExpansionView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        expansion = (config ?? throw new ArgumentNullException(nameof(config))).orchardExpansionConfig;
         var card = ModalFrame.Build(this, kit, panel, CardSize, "Orchard Expansion", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -64,6 +66,6 @@ public sealed class OrchardExpansionView : UIView
         int level = profile.CurrentOrchardExpansionLevel;
         progressBar.UpdateUI(level);
         levelText.Text = "Expansion level <b>" + level.ToString(CultureInfo.InvariantCulture) + "</b> of "
-            + (ConfigManager.Instance?.orchardExpansionConfig.MaxExpansionLevel ?? level).ToString(CultureInfo.InvariantCulture);
+            + expansion.MaxExpansionLevel.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -21,7 +21,22 @@ public sealed class HotkeyListener : Node
     private ConsoleOverlay? console;
     private ZoomController? zoom;
 
-    public HotkeyListener() : base(nameof(HotkeyListener)) { }
+    private readonly GameManager game;
+    private readonly ViewManager views;
+
+    /// <param name="game">Whose flow must have started before the keys act on the orchard.</param>
+    private readonly CameraController camera;
+    private readonly CardController? hand;
+
+    /// <param name="views">The screens the keys open and close.</param>
+    /// <param name="hand">The hand the card keys pick from; null when the scene has no hand.</param>
+    public HotkeyListener(GameManager game, ViewManager views, CameraController camera, CardController? hand) : base(nameof(HotkeyListener))
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        this.hand = hand;
+    }
 
     /// <summary>The screen each screen key opens and closes, from the view manager's views.</summary>
     public static UIView? ViewFor(HotkeyAction action, ViewManager views) => action switch
@@ -41,15 +56,14 @@ public sealed class HotkeyListener : Node
         settings = PlayerSettings.For(host);
         console = host.Scenes.FindObjectOfType<ConsoleOverlay>();
         zoom = host.Scenes.FindObjectOfType<ZoomController>();
-        if (ViewManager.Instance?.hudView is { } hud) HotkeyHints.Attach(hud, settings.Hotkeys);
+        if (views.hudView is { } hud) HotkeyHints.Attach(hud, settings.Hotkeys);
     }
 
     protected override void Update()
     {
         var input = RequireHost().Input;
         if (!input.AnyKeyDown || settings is not { } s) return;
-        var views = ViewManager.Instance;
-        if (views == null || views.isTransitioning || console is { IsOpen: true }) return;
+        if (views.isTransitioning || console is { IsOpen: true }) return;
         if (views.optionsView is OptionsView { HoldsKeyboard: true }) return;
         var keys = s.Hotkeys;
         for (int i = 0; i < HotkeyBindings.ActionCount; i++)
@@ -61,7 +75,7 @@ public sealed class HotkeyListener : Node
 
     private void Perform(HotkeyAction action, ViewManager views, PlayerSettings s)
     {
-        bool flowing = GameManager.Instance is { flowStarted: true };
+        bool flowing = game.flowStarted;
         switch (action)
         {
             case HotkeyAction.EndCycle:
@@ -88,7 +102,7 @@ public sealed class HotkeyListener : Node
                 }
                 break;
             case HotkeyAction.CentreCamera:
-                CameraController.Instance?.CenterCamera();
+                camera.CenterCamera();
                 break;
             case HotkeyAction.GameSpeed:
                 s.Speed = s.Speed switch { GameSpeed.Normal => GameSpeed.Double, GameSpeed.Double => GameSpeed.Quadruple, _ => GameSpeed.Normal };
@@ -110,7 +124,6 @@ public sealed class HotkeyListener : Node
     /// <summary>Picks up the hand's card at <paramref name="index"/> (from the left) to carry it, as a click on it does.</summary>
     private void PickCard(int index)
     {
-        var hand = CardController.Instance;
         if (hand == null || hand.isDraggingCard || index >= hand.cards.Count) return;
         for (int i = 0; i < hand.cards.Count; i++)
             if (hand.cards[i].isTracking) return;

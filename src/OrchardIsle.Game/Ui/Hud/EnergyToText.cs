@@ -12,13 +12,16 @@ public sealed class EnergyToText : Node
     public StaminaManager? source;
     private int shown = int.MinValue;
 
-    public EnergyToText() : base(nameof(EnergyToText)) { }
+    /// <param name="source">The stamina counted; null shows none (a scene without the cycle).</param>
+    public EnergyToText(StaminaManager? source) : base(nameof(EnergyToText))
+    {
+        this.source = source;
+    }
 
     protected override void Awake() => energyText ??= Parent as Label;
 
     protected override void Start()
     {
-        source ??= StaminaManager.Instance;
         if (source != null) source.OnStaminaChangedEvent += Refresh;
         Refresh();
     }

@@ -10,13 +10,15 @@ namespace OrchardIsle.Game.Ui;
 /// </summary>
 public abstract class LevelPanel : Node
 {
-    protected UserData? profile;
+    protected readonly UserData profile;
 
-    protected LevelPanel(string name) : base(name) { }
+    protected LevelPanel(string name, UserData profile) : base(name)
+    {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+    }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnXpChangedEvent, Refresh);
         Listen(profile.OnLevelUpEvent, OnLevelChanged);

@@ -7,14 +7,16 @@ namespace OrchardIsle.Game.Ui;
 /// <summary>The level badge's tooltip, whose first entry shows the experience within the level.</summary>
 public sealed class ReputationLabelledItem : LabelledItem
 {
-    private UserData? profile;
+    private readonly UserData profile;
 
-    public ReputationLabelledItem(string? name = null, Engine.Rendering.Sprite? sprite = null) : base(name ?? nameof(ReputationLabelledItem), sprite) { }
+    public ReputationLabelledItem(UserData profile, string? name = null, Engine.Rendering.Sprite? sprite = null) : base(name ?? nameof(ReputationLabelledItem), sprite)
+    {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+    }
 
     protected override void Start()
     {
         base.Start();
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnXpChangedEvent, UpdateLabelData);
         Listen(profile.OnLevelUpEvent, UpdateLabelData);

@@ -13,8 +13,11 @@ public sealed class ReputationPanel : LevelPanel
     public Label titleText, levelText, xpText;
     public Slider xpSlider;
 
-    public ReputationPanel(Label titleText, Label levelText, Slider xpSlider, Label xpText) : base(nameof(ReputationPanel))
+    private readonly LevelConfig levels;
+
+    public ReputationPanel(UserData profile, LevelConfig levels, Label titleText, Label levelText, Slider xpSlider, Label xpText) : base(nameof(ReputationPanel), profile)
     {
+        this.levels = levels ?? throw new ArgumentNullException(nameof(levels));
         this.titleText = titleText;
         this.levelText = levelText;
         this.xpSlider = xpSlider;
@@ -23,8 +26,6 @@ public sealed class ReputationPanel : LevelPanel
 
     public override void Refresh()
     {
-        var levels = ConfigManager.Instance?.levelConfig;
-        if (profile == null || levels == null) return;
         titleText.Text = LevelProgress.Title(profile, levels);
         xpText.Text = LevelProgress.Text(profile);
         if (profile.Level < levels.MaxLevel)

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -19,7 +20,7 @@ public static class ResourceCounter
     /// Adds a counter of <paramref name="type"/> to <paramref name="row"/>. A hideable counter's
     /// pill is shown only once the resource is counted at all (wood and gems, from their buildings).
     /// </summary>
-    public static ResourceTextBinder Add(UiKit kit, Node row, string name, ResourceType type, string spriteName, bool hideable)
+    public static ResourceTextBinder Add(UiKit kit, UserData profile, Node row, string name, ResourceType type, string spriteName, bool hideable)
     {
         var pill = row.AddChild(kit.Panel(name, Size, "ui_panel_dark", UiKit.Dusk));
         pill.RaycastTarget = false;
@@ -27,7 +28,7 @@ public static class ResourceCounter
         var label = pill.AddChild(UiKit.Text("Amount", "0", 40, UiKit.Cream, HorizontalTextAlignment.Right));
         label.Place(Anchors.StretchAll, new Vector2(26, 0), new Vector2(-96, 0));
         label.WordWrap = false;
-        var binder = label.AddChild(new ResourceTextBinder(type) { minDifference = 1f });
+        var binder = label.AddChild(new ResourceTextBinder(type, profile) { minDifference = 1f });
         if (hideable) binder.container = pill;
         return binder;
     }

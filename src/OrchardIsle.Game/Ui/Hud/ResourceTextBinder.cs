@@ -31,7 +31,7 @@ public sealed class ResourceTextBinder : Node
     public float oldValue;
     public Color startColor;
 
-    private UserData? profile;
+    private readonly UserData profile;
     private float countTarget;
     private Color effectColor;
     private double shownNumber = double.NaN;
@@ -42,9 +42,10 @@ public sealed class ResourceTextBinder : Node
     private float countElapsed, tintElapsed;
     private Color tintFrom;
 
-    public ResourceTextBinder(ResourceType resourceType) : base(nameof(ResourceTextBinder) + resourceType)
+    public ResourceTextBinder(ResourceType resourceType, UserData profile) : base(nameof(ResourceTextBinder) + resourceType)
     {
         this.resourceType = resourceType;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
     }
 
     protected override void Awake()
@@ -55,7 +56,6 @@ public sealed class ResourceTextBinder : Node
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         var changed = profile == null ? null : ChangedSignal(profile);
         if (changed != null) Listen(changed, Refresh);
         float value = ReadValue();

@@ -30,27 +30,31 @@ public sealed class StaminaBinder : Node
 
     /// <summary>The stamina manager read; the scene's when not set.</summary>
     public StaminaManager? source;
-    private UserData? profile;
+    private readonly UserData profile;
     private float minStamina, maxStamina;
 
-    public StaminaBinder(CustomSlider slider, UiNode rect) : base(nameof(StaminaBinder))
+    private readonly LogisticsConfig logistics;
+
+    /// <param name="source">The stamina shown; null leaves the bar empty (a scene without the cycle).</param>
+    public StaminaBinder(CustomSlider slider, UiNode rect, UserData profile, LogisticsConfig logistics, StaminaManager? source) : base(nameof(StaminaBinder))
     {
         this.slider = slider;
         this.rect = rect;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.logistics = logistics ?? throw new ArgumentNullException(nameof(logistics));
+        this.source = source;
     }
 
     public float FillFraction => source == null || source.MaxStamina <= 0f ? 0f : Math.Clamp((float)source.currentStamina / source.MaxStamina, 0f, 1f);
 
     protected override void Start()
     {
-        var levels = ConfigManager.Instance?.logisticsConfig.GetConfig(LogisticsType.Stamina)?.levelData;
+        var levels = logistics.GetConfig(LogisticsType.Stamina)?.levelData;
         if (levels is { Count: > 0 })
         {
             minStamina = levels[0].value;
             maxStamina = levels[^1].value;
         }
-        profile = GameManager.Instance?.userData;
-        source ??= StaminaManager.Instance;
         if (source != null) source.OnStaminaChangedEvent += UpdateSlider;
         if (profile != null) Listen(profile.OnLogisticsPointChangedEvent, UpdateRect);
         UpdateSlider();

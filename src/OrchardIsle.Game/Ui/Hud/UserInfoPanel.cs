@@ -13,8 +13,11 @@ public sealed class UserInfoPanel : LevelPanel
     public Image xpSlider;
     public Node[] stars;
 
-    public UserInfoPanel(Label titleText, Image xpSlider, Node[] stars) : base(nameof(UserInfoPanel))
+    private readonly LevelConfig levels;
+
+    public UserInfoPanel(UserData profile, LevelConfig levels, Label titleText, Image xpSlider, Node[] stars) : base(nameof(UserInfoPanel), profile)
     {
+        this.levels = levels ?? throw new ArgumentNullException(nameof(levels));
         this.titleText = titleText;
         this.xpSlider = xpSlider;
         this.stars = stars;
@@ -23,8 +26,7 @@ public sealed class UserInfoPanel : LevelPanel
     public override void Refresh()
     {
         if (profile == null) return;
-        var levels = ConfigManager.Instance?.levelConfig;
-        titleText.Text = levels == null ? "" : "<b>" + LevelProgress.Title(profile, levels) + "</b>";
+        titleText.Text = "<b>" + LevelProgress.Title(profile, levels) + "</b>";
         xpSlider.FillAmount = LevelProgress.Fraction(profile);
     }
 

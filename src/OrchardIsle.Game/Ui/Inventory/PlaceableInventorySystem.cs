@@ -55,9 +55,12 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
     /// <summary>Whether a press on a standing piece takes it back (while the player arranges the island).</summary>
     public Func<bool> canPickUp = static () => true;
 
+    private readonly UiSounds sounds;
+
     public PlaceableInventorySystem(UiKit kit, UserData profile, Func<ItemID, Decoration?> template, Node? objectRoot, UiNode dragRoot)
         : base(nameof(PlaceableInventorySystem))
     {
+        sounds = kit.Sounds;
         this.kit = kit;
         this.profile = profile;
         this.template = template;
@@ -201,7 +204,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
             entry.amount = Math.Max(0, entry.amount - 1);
             profile.RemoveItem(entry);
         }
-        UiSounds.Play(SoundNames.Build, 0.6f);
+        sounds.Play(SoundNames.Build, 0.6f);
     }
 
     private void PickUp(Decoration piece)
@@ -209,7 +212,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
         if (!ActiveInHierarchy || IsDragging || !canPickUp() || piece.IsDestroyQueued || piece.IsDestroyed) return;
         piece.RemoveObject();
         profile.AddItem(piece.item, 1, CardID.None);
-        UiSounds.Play(SoundNames.Popup, 0.6f);
+        sounds.Play(SoundNames.Popup, 0.6f);
     }
 
     /// <summary>A piece dragged off the tray: the orchard gets the pointer.</summary>

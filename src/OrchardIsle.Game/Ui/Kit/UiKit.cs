@@ -24,9 +24,11 @@ public sealed class UiKit
     private readonly SpriteAtlas? atlas;
     private readonly SpriteTable textSprites = new();
 
-    public UiKit(SpriteAtlas? atlas)
+    /// <param name="audio">What the interface's sounds play through; null plays none (the tests).</param>
+    public UiKit(SpriteAtlas? atlas, Audio.AudioManager? audio)
     {
         this.atlas = atlas;
+        Sounds = new UiSounds(audio);
         if (atlas == null) return;
         foreach (string name in atlas.Names)
         {
@@ -34,6 +36,9 @@ public sealed class UiKit
             textSprites.Add(name, new InlineSprite(s.TextureId, s.Source));
         }
     }
+
+    /// <summary>The sounds of the buttons and screens made with this kit.</summary>
+    public UiSounds Sounds { get; }
 
     /// <summary>Every atlas sprite by name, for the inline sprites of rich text.</summary>
     public ISpriteLookup TextSprites => textSprites;
@@ -86,7 +91,7 @@ public sealed class UiKit
     {
         string prefix = style.Length == 0 ? "ui_button" : "ui_button_" + style;
         var normal = Sprite(prefix + "_normal");
-        var button = new CustomUIButton(name, normal)
+        var button = new CustomUIButton(Sounds, name, normal)
         {
             Type = normal is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple,
             Color = normal == null ? Bark : Color.White,

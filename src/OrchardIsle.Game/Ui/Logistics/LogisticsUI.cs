@@ -28,8 +28,11 @@ public sealed class LogisticsUI : Image
     private readonly HorizontalLayoutGroup notchRow;
     private readonly UiKit kit;
 
+    private readonly UiSounds sounds;
+
     public LogisticsUI(UiKit kit, LogisticsTrack track) : base("Logistics" + track.type, kit.Sprite("ui_panel_inset"))
     {
+        sounds = kit.Sounds;
         this.kit = kit;
         this.track = track;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
@@ -108,7 +111,7 @@ public sealed class LogisticsUI : Image
     {
         if (!track.CanAffordIncrease)
         {
-            AudioManager.Instance?.PlaySFX(SoundNames.Error, ErrorVolume);
+            sounds.Play(SoundNames.Error, ErrorVolume, false);
             return;
         }
         track.Increase();

@@ -21,10 +21,13 @@ public sealed class InboxButton : Node
     public readonly Node notification;
     public Sprite? fullSprite, emptySprite;
 
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ViewManager views;
 
-    public InboxButton(CustomUIButton button, Image icon, Node notification) : base(nameof(InboxButton))
+    public InboxButton(CustomUIButton button, Image icon, Node notification, UserData profile, ViewManager views) : base(nameof(InboxButton))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.button = button;
         this.icon = icon;
         this.notification = notification;
@@ -32,7 +35,6 @@ public sealed class InboxButton : Node
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             Listen(profile.OnUpdateInventoryEvent, Refresh);
@@ -54,5 +56,5 @@ public sealed class InboxButton : Node
         icon.Color = unread || emptySprite != null ? Color.White : EmptyTint;
     }
 
-    private static void OpenInbox() => ViewManager.Instance?.inboxView?.Open(true);
+    private void OpenInbox() => views.inboxView?.Open(true);
 }

@@ -23,7 +23,7 @@ public sealed class InboxItem : CustomUIButton
     public readonly Label senderName, subject;
     public bool isSelected;
 
-    public InboxItem(UiKit kit, Mail mail, CharacterConfigData sender) : base("InboxItem", kit.Sprite("ui_panel_paper"))
+    public InboxItem(UiKit kit, Mail mail, CharacterConfigData sender) : base(kit.Sounds, "InboxItem", kit.Sprite("ui_panel_paper"))
     {
         this.mail = mail;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;

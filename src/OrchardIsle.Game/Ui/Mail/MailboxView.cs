@@ -31,11 +31,14 @@ public sealed class MailboxView : UIView
     public readonly CustomUIButton closeButton;
 
     private readonly HorizontalLayoutGroup attachmentRow;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ConfigManager config;
     private readonly Action<Mail> onNewMail;
 
-    public MailboxView(UiKit kit) : base(nameof(MailboxView), kit, CanvasSortOrder)
+    public MailboxView(UiKit kit, UserData profile, ConfigManager config) : base(nameof(MailboxView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, CardSize, "Mailbox", out var title);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -81,7 +84,7 @@ public sealed class MailboxView : UIView
         attachmentRow.Place(Anchors.TopLeft, new Vector2(0, 56), new Vector2(760, AttachmentSize.Y));
         for (int i = 0; i < attachmentBoxes.Length; i++)
         {
-            attachmentBoxes[i] = attachmentRow.AddChild(new ItemBox(kit, AttachmentSize, "Attachment" + i));
+            attachmentBoxes[i] = attachmentRow.AddChild(new ItemBox(kit, config, AttachmentSize, "Attachment" + i));
             DarkenAmountTag(attachmentBoxes[i]);
         }
 
@@ -96,7 +99,6 @@ public sealed class MailboxView : UIView
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             for (int i = 0; i < profile.mails.Count; i++) AddInboxItem(profile.mails[i]);
@@ -130,8 +132,7 @@ public sealed class MailboxView : UIView
         CurrentMail = mail;
         readingPanel.SetActive(true);
         subjectText.Text = "<b>" + mail.subject + "</b>";
-        var config = ConfigManager.Instance;
-        senderText.Text = config == null ? string.Empty : "From " + config.characterConfig.GetCharacterData(mail.sender).name;
+        senderText.Text = "From " + config.characterConfig.GetCharacterData(mail.sender).name;
         contentText.Text = mail.content;
         int shown = Math.Min(mail.attachment.Count, attachmentBoxes.Length);
         for (int i = 0; i < attachmentBoxes.Length; i++)
@@ -148,7 +149,6 @@ public sealed class MailboxView : UIView
 
     private void AddInboxItem(Mail mail)
     {
-        var config = ConfigManager.Instance ?? throw new InvalidOperationException("the inbox needs the tables");
         var item = list.AddChild(new InboxItem(Kit, mail, config.characterConfig.GetCharacterData(mail.sender)));
         item.onClick += () => OpenMail(item);
         inboxItems.Add(item);

@@ -17,13 +17,18 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public readonly NotificationPrompt[] prompts;
 
-    private UserData? profile;
-    private TrackingManager? tracking;
+    private readonly UserData profile;
+    private readonly CardConfig cards;
+    private readonly TrackingManager? tracking;
     private readonly Action<CardID> onDiscover;
     private readonly Action<string, string> onTrackingNotice;
 
-    public NotificationManager(NotificationPrompt[] prompts) : base(nameof(NotificationManager))
+    /// <param name="tracking">Whose notices (a card levelled up, a species mastered) the toasts show; null: only discoveries (no hand in the scene).</param>
+    public NotificationManager(NotificationPrompt[] prompts, UserData profile, CardConfig cards, TrackingManager? tracking) : base(nameof(NotificationManager))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.cards = cards ?? throw new ArgumentNullException(nameof(cards));
+        this.tracking = tracking;
         this.prompts = prompts ?? throw new ArgumentNullException(nameof(prompts));
         onDiscover = SendDiscoveryNotification;
         onTrackingNotice = (text, icon) => SendNotification(text, icon);
@@ -31,9 +36,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnDiscoverNewCardEvent, onDiscover);
-        tracking = CardController.Instance?.context.Tracking;
         if (tracking != null) tracking.NotificationRequested += onTrackingNotice;
     }
 
@@ -56,7 +59,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public void SendDiscoveryNotification(CardID cardId)
     {
-        string icon = ConfigManager.Instance?.cardConfig.GetConfig(cardId).icon ?? string.Empty;
+        string icon = cards.GetConfig(cardId).icon;
         SendNotification(DiscoveryText, icon);
     }
 }

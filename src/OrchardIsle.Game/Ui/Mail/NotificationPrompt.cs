@@ -26,8 +26,11 @@ public sealed class NotificationPrompt : UiNode
     private readonly UiKit kit;
     private SequenceHandle? sequence;
 
+    private readonly UiSounds sounds;
+
     public NotificationPrompt(UiKit kit, string name) : base(name)
     {
+        sounds = kit.Sounds;
         this.kit = kit;
         SizeDelta = ToastSize;
         body = AddChild(kit.Panel("Body", ToastSize, "ui_panel_paper", UiKit.Paper));
@@ -60,7 +63,7 @@ public sealed class NotificationPrompt : UiNode
     private IEnumerator Play()
     {
         animator.PlayIntro();
-        AudioManager.Instance?.PlaySFX(SoundNames.Notification, SoundVolume);
+        sounds.Play(SoundNames.Notification, SoundVolume, false);
         yield return new WaitForSecondsRealtime(ShowSeconds);
         bool done = false;
         animator.PlayOutro(() => done = true);

@@ -20,10 +20,11 @@ public sealed class MarketTrendsPanel : UiNode
     public readonly Label durationText;
     public readonly List<MarketTrendTracker> trackers = new();
     private readonly Action redraw;
-    private UserData? profile;
+    private readonly UserData profile;
 
-    public MarketTrendsPanel(UiKit kit, ConfigManager config) : base(nameof(MarketTrendsPanel))
+    public MarketTrendsPanel(UiKit kit, UserData profile, ConfigManager config) : base(nameof(MarketTrendsPanel))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         redraw = Redraw;
         SizeDelta = PanelSize;
         root = AddChild(kit.Panel("Root", PanelSize, "ui_panel_paper", UiKit.Paper));
@@ -44,7 +45,6 @@ public sealed class MarketTrendsPanel : UiNode
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             Listen(profile.OnUpdateInventoryEvent, redraw);
@@ -55,8 +55,8 @@ public sealed class MarketTrendsPanel : UiNode
 
     public void Redraw()
     {
-        var user = profile ?? GameManager.Instance?.userData;
-        bool shown = user != null && user.HasUnlockMarketTrend;
+        var user = profile;
+        bool shown = user.HasUnlockMarketTrend;
         root.SetActive(shown);
         if (!shown) return;
         for (int i = 0; i < trackers.Count; i++) trackers[i].SetActive(false);

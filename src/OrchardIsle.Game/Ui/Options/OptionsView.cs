@@ -31,8 +31,15 @@ public sealed partial class OptionsView : UIView
     private PlayerSettings? settings;
     private Label? runSeed;
 
-    public OptionsView(UiKit kit) : base(nameof(OptionsView), kit, CanvasSortOrder)
+    private readonly GameManager game;
+    private readonly LoadingManager loading;
+
+    /// <param name="game">Whose run seed the game tab shows and whose backups the saves tab restores.</param>
+    /// <param name="loading">Takes the main-menu button to the title.</param>
+    public OptionsView(UiKit kit, GameManager game, LoadingManager loading) : base(nameof(OptionsView), kit, CanvasSortOrder)
     {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.loading = loading ?? throw new ArgumentNullException(nameof(loading));
         card = ModalFrame.Build(this, kit, panel, CardSize, "Options", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -42,7 +49,7 @@ public sealed partial class OptionsView : UIView
         AddTab("Game", BuildGame);
         AddTab("Accessibility", BuildAccessibility);
         controlsPage = AddTab("Controls", BuildControls);
-        savesTab = new SavesTab(kit);
+        savesTab = new SavesTab(kit, game);
         AddTab("Saves", page => page.AddChild(savesTab).StretchToParent());
         tabMenu = card.AddChild(new CustomTabMenu(tabs.ToArray(), "OptionsTabs"));
 
@@ -81,7 +88,7 @@ public sealed partial class OptionsView : UIView
     private void ShowRunSeed()
     {
         if (runSeed == null) return;
-        int? seed = GameManager.Instance?.userData.RunSeed;
+        int? seed = game.userData.RunSeed;
         runSeed.Text = seed is int s ? "Seed of this run: <b>" + s + "</b>   (type it at New Game to play the same deals and finds)" : string.Empty;
     }
 
@@ -98,11 +105,7 @@ public sealed partial class OptionsView : UIView
             if (tabs[i].Name == "Tab" + title) tabs[i].OpenTab();
     }
 
-    public void GoToMainMenu()
-    {
-        if (LoadingManager.Instance is { } loading) loading.LoadScene(SceneIndex.Title);
-        else RequireHost().Scenes.LoadScene(SceneIndex.Title);
-    }
+    public void GoToMainMenu() => loading.LoadScene(SceneIndex.Title);
 
     private void RefreshRows()
     {

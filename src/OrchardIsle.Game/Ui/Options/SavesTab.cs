@@ -24,8 +24,11 @@ public sealed class SavesTab : UiNode
     private IReadOnlyList<SaveSnapshot> shown = [];
     private SaveSnapshot? asked;
 
-    public SavesTab(UiKit kit) : base("Saves")
+    private readonly GameManager game;
+
+    public SavesTab(UiKit kit, GameManager game) : base("Saves")
     {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
         intro = AddChild(UiKit.Text("Intro", "", 28, UiKit.Bark, HorizontalTextAlignment.Center));
         Top(intro, 0, new Vector2(1000, 44));
         intro.WordWrap = false;
@@ -71,7 +74,7 @@ public sealed class SavesTab : UiNode
     /// <summary>Reads the kept backups again and shows them.</summary>
     public void Refresh()
     {
-        shown = GameManager.Instance?.userData.ListSnapshots() ?? [];
+        shown = game.userData.ListSnapshots();
         for (int i = 0; i < rows.Length; i++)
         {
             rows[i].restoreButton.interactable = true;
@@ -117,7 +120,7 @@ public sealed class SavesTab : UiNode
 
     private void Confirm()
     {
-        if (asked is not { } snapshot || GameManager.Instance is not { } game) return;
+        if (asked is not { } snapshot) return;
         Ask(null);
         for (int i = 0; i < rows.Length; i++) rows[i].restoreButton.interactable = false; // one restore at a time
         Say("Restoring the backup of cycle " + snapshot.Cycle + "…", UiKit.Bark);

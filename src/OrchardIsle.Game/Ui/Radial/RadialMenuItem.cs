@@ -23,8 +23,11 @@ public class RadialMenuItem : UiNode
     public event Action<RadialMenuItem>? OnSelectItemEvent;
     public event Action<RadialMenuItem>? OnDeselectItemEvent;
 
-    public RadialMenuItem(string name, Image icon) : base(name)
+    private readonly UiSounds sounds;
+
+    public RadialMenuItem(UiSounds sounds, string name, Image icon) : base(name)
     {
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
         SizeDelta = Vector2.Zero;
         this.icon = AddChild(icon);
         icon.RaycastTarget = false;
@@ -45,7 +48,7 @@ public class RadialMenuItem : UiNode
 
     public virtual void HighlightItem()
     {
-        UiSounds.Play(SoundNames.Click, 0.7f);
+        sounds.Play(SoundNames.Click, 0.7f);
         ScaleIcon(startScale * HighlightScale);
         OnHighlightItemEvent?.Invoke(this);
     }
@@ -53,7 +56,7 @@ public class RadialMenuItem : UiNode
     public virtual void Select()
     {
         OnSelectItemEvent?.Invoke(this);
-        if (selectItemSFX != null) UiSounds.Play(selectItemSFX, sfxVolume);
+        if (selectItemSFX != null) sounds.Play(selectItemSFX, sfxVolume);
     }
 
     public virtual void Deselect()

@@ -21,7 +21,7 @@ public sealed class ToolItem : RadialMenuItem
     private UserData? profile;
     private ConfigManager? config;
 
-    public ToolItem(UiKit kit, string name) : base(name, kit.Icon("Icon", "", new System.Numerics.Vector2(104, 104)))
+    public ToolItem(UiKit kit, string name) : base(kit.Sounds, name, kit.Icon("Icon", "", new System.Numerics.Vector2(104, 104)))
     {
         this.kit = kit;
         refresh = Refresh;

@@ -8,11 +8,14 @@ public sealed class ToolMenuButton : Node
 {
     public readonly CustomUIButton button;
 
-    public ToolMenuButton(CustomUIButton button) : base(nameof(ToolMenuButton))
+    private readonly ViewManager views;
+
+    public ToolMenuButton(CustomUIButton button, ViewManager views) : base(nameof(ToolMenuButton))
     {
         this.button = button;
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         button.onClick += OnClick;
     }
 
-    private static void OnClick() => ViewManager.Instance?.toolMenuView?.Open(true);
+    private void OnClick() => views.toolMenuView?.Open(true);
 }

@@ -9,19 +9,20 @@ namespace OrchardIsle.Game.Ui;
 public sealed class BulletinBoardButton : Node
 {
     public readonly CustomUIButton button;
-    private UserData? profile;
+    private readonly UserData profile;
     private readonly Action evaluate;
 
-    public BulletinBoardButton(CustomUIButton button) : base(nameof(BulletinBoardButton))
+    public BulletinBoardButton(CustomUIButton button, UserData profile, ViewManager views) : base(nameof(BulletinBoardButton))
     {
         this.button = button;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        ArgumentNullException.ThrowIfNull(views);
         evaluate = Evaluate;
-        button.onClick += () => ViewManager.Instance?.bulletinBoardView?.Open(true);
+        button.onClick += () => views.bulletinBoardView?.Open(true);
     }
 
     protected override void Awake()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnUpdateInventoryEvent, evaluate);
         Evaluate();
     }

@@ -20,12 +20,18 @@ public sealed class BulletinBoardView : UIView
     public readonly List<RequestPost> requestPosts = new();
     public readonly RequestDetailsPanel infoPanel;
     public readonly CustomUIButton closeButton;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ConfigManager config;
     private readonly Action refresh;
     private readonly Action<Request> onRequestEvent;
 
-    public BulletinBoardView(UiKit kit, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public BulletinBoardView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, IReadOnlyList<RequestID> postedRequests) : base(nameof(BulletinBoardView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Bulletin Board", out _);
         var grid = card.AddChild(new GridLayoutGroup("Posts")
         {
@@ -39,7 +45,7 @@ public sealed class BulletinBoardView : UIView
             post.onClick += () => SelectPost(post);
             requestPosts.Add(post);
         }
-        infoPanel = card.AddChild(new RequestDetailsPanel(kit));
+        infoPanel = card.AddChild(new RequestDetailsPanel(kit, config));
         infoPanel.Place(Anchors.TopRight, new Vector2(-50, 110));
         infoPanel.OnAccept += Accept;
         closeButton = ModalFrame.CloseButton(kit, card);
@@ -52,7 +58,6 @@ public sealed class BulletinBoardView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnLevelUpEvent, refresh);
         Listen(profile.OnCompleteRequestEvent, refresh);
@@ -63,7 +68,7 @@ public sealed class BulletinBoardView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
         RefreshPosts();
         infoPanel.ShowEmpty();
@@ -71,11 +76,9 @@ public sealed class BulletinBoardView : UIView
 
     public void SelectPost(RequestPost post)
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].SetSelected(false);
         post.SetSelected(true);
-        UiSounds.Play(SoundNames.Select, 0.5f);
+        Kit.Sounds.Play(SoundNames.Select, 0.5f);
         infoPanel.Show(post.requestId, profile, config);
     }
 
@@ -93,8 +96,6 @@ public sealed class BulletinBoardView : UIView
 
     private void RefreshPosts()
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < requestPosts.Count; i++) requestPosts[i].Refresh(profile, config, IsOpen);
         RefreshDetails();
     }

@@ -30,8 +30,11 @@ public sealed class ProjectInfoPanel : Image
     private UserData? profile;
     private readonly RequestOwnerHeader header;
 
-    public ProjectInfoPanel(UiKit kit) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
+    private readonly UiSounds sounds;
+
+    public ProjectInfoPanel(UiKit kit, ConfigManager config) : base(nameof(ProjectInfoPanel), kit.Sprite("ui_panel"))
     {
+        sounds = kit.Sounds;
         RequestPanelParts.Dress(this, PanelSize);
         emptyView = RequestPanelParts.EmptyView(this, "Pick a project");
         (lockedView, gateText) = RequestPanelParts.LockedView(this, kit, PanelSize.X);
@@ -57,7 +60,7 @@ public sealed class ProjectInfoPanel : Image
         ContractUI.Place(stepsText, new Vector2(PanelSize.X - 230, 380), new Vector2(170, 56));
         stepsText.WordWrap = false;
 
-        RequestPanelParts.RewardRow(activeView, kit, rewardBoxes, new Vector2(60, 460), PanelSize.X - 120);
+        RequestPanelParts.RewardRow(activeView, kit, config, rewardBoxes, new Vector2(60, 460), PanelSize.X - 120);
 
         fundButton = activeView.AddChild(kit.Button("FundButton", "Fund a step", new Vector2(360, 92), "orange", 40));
         fundButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
@@ -124,7 +127,7 @@ public sealed class ProjectInfoPanel : Image
     private void Fund()
     {
         if (shown == null || profile == null || !ProjectFunding.FundStep(profile, shown)) return;
-        UiSounds.Play(SoundNames.Success, 0.7f);
+        sounds.Play(SoundNames.Success, 0.7f);
         Refresh();
         OnFunded?.Invoke();
     }

@@ -21,12 +21,18 @@ public sealed class FundingView : UIView
     public readonly ProjectInfoPanel infoPanel;
     public readonly CustomUIButton closeButton;
     private readonly IReadOnlyList<FundingPlan> plans;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ConfigManager config;
     private readonly Action refresh;
     private readonly Action<ResourceType, float> onResource;
 
-    public FundingView(UiKit kit, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public FundingView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, IReadOnlyList<FundingPlan> plans) : base(nameof(FundingView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         this.plans = plans;
         var card = ModalFrame.Build(this, kit, panel, BoardSize, "Island Projects", out _);
         var grid = card.AddChild(new GridLayoutGroup("Projects") { CellSize = RequestPost.PostSize, Spacing = new Vector2(28, 36) });
@@ -38,7 +44,7 @@ public sealed class FundingView : UIView
             box.onClick += () => Select(box, plan);
             projectBoxes.Add(box);
         }
-        infoPanel = card.AddChild(new ProjectInfoPanel(kit));
+        infoPanel = card.AddChild(new ProjectInfoPanel(kit, config));
         infoPanel.Place(Anchors.TopRight, new Vector2(-50, 110));
         infoPanel.OnFunded += RefreshBoxes;
         closeButton = ModalFrame.CloseButton(kit, card);
@@ -51,7 +57,6 @@ public sealed class FundingView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnCompleteRequestEvent, refresh);
         Listen(profile.OnUpdateGoldEvent, refresh);
@@ -61,7 +66,7 @@ public sealed class FundingView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
         RefreshBoxes();
         if (projectBoxes.Count > 0) Select(projectBoxes[0], plans[0]);
@@ -70,11 +75,9 @@ public sealed class FundingView : UIView
 
     public void Select(RequestPost box, FundingPlan plan)
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].SetSelected(false);
         box.SetSelected(true);
-        UiSounds.Play(SoundNames.Select, 0.5f);
+        Kit.Sounds.Play(SoundNames.Select, 0.5f);
         infoPanel.Show(plan, profile, config);
     }
 
@@ -87,8 +90,6 @@ public sealed class FundingView : UIView
 
     private void RefreshBoxes()
     {
-        var config = ConfigManager.Instance;
-        if (profile == null || config == null) return;
         for (int i = 0; i < projectBoxes.Count; i++) projectBoxes[i].Refresh(profile, config, IsOpen);
     }
 }

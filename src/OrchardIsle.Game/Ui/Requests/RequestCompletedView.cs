@@ -21,16 +21,19 @@ public sealed class RequestCompletedView : UIView
     public readonly Label subtitle;
     public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
     public readonly CustomUIButton closeButton;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ViewManager views;
     private readonly Action<Request> onCompletion;
 
     private static readonly RewardCardLayout Layout = new(new Vector2(900, 560), "Request Complete!",
         "Subtitle", 40, CaptionTop: 170, new Vector2(800, 56), RewardsTop: 290, RewardsWidth: 820, BoxSide: 112,
         "CloseButton", Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
 
-    public RequestCompletedView(UiKit kit) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
+    public RequestCompletedView(UiKit kit, UserData profile, ConfigManager config, ViewManager views) : base(nameof(RequestCompletedView), kit, CanvasSortOrder)
     {
-        (subtitle, closeButton) = new RewardCard(this, kit, Layout).AddContents(rewardBoxes);
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        (subtitle, closeButton) = new RewardCard(this, kit, Layout).AddContents(config, rewardBoxes);
         closeButton.onClick += Close;
         onCompletion = OnRequestCompleted;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
@@ -39,16 +42,15 @@ public sealed class RequestCompletedView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.TriggerRequestCompletionEvent, onCompletion);
     }
 
     public void OnRequestCompleted(Request request)
     {
-        UiSounds.Play(SoundNames.Success, 0.7f);
+        Kit.Sounds.Play(SoundNames.Success, 0.7f);
         if (request.requestId == RequestID.Airship)
         {
-            ViewManager.Instance?.thankYouView?.Open(true);
+            views.thankYouView?.Open(true);
             return;
         }
         subtitle.Text = request.requestName;

@@ -33,8 +33,14 @@ public sealed class RequestDetailsPanel : Image
     private Subscription? progressListener;
     private UserData? profile;
 
-    public RequestDetailsPanel(UiKit kit) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
+    private readonly ConfigManager config;
+
+    private readonly UiSounds sounds;
+
+    public RequestDetailsPanel(UiKit kit, ConfigManager config) : base(nameof(RequestDetailsPanel), kit.Sprite("ui_panel"))
     {
+        sounds = kit.Sounds;
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         RequestPanelParts.Dress(this, PanelSize);
         emptyView = RequestPanelParts.EmptyView(this, "Pick a note on the board");
         (lockedView, gateText) = RequestPanelParts.LockedView(this, kit, PanelSize.X);
@@ -45,7 +51,7 @@ public sealed class RequestDetailsPanel : Image
         descriptionText = activeView.AddChild(TutorialPopup.RichText("Description", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
         ContractUI.Place(descriptionText, new Vector2(44, 168), new Vector2(PanelSize.X - 88, 84));
 
-        RequestPanelParts.TaskLines(activeView, taskTrackers, new Vector2(60, 262), 50, new Vector2(PanelSize.X - 120, 46), 30, UiKit.Bark);
+        RequestPanelParts.TaskLines(activeView, config, taskTrackers, new Vector2(60, 262), 50, new Vector2(PanelSize.X - 120, 46), 30, UiKit.Bark);
 
         progressBlock = activeView.AddChild(new UiNode("Progress"));
         ContractUI.Place(progressBlock, new Vector2(60, 470), new Vector2(PanelSize.X - 120, 40));
@@ -55,7 +61,7 @@ public sealed class RequestDetailsPanel : Image
 
         rewardBlock = activeView.AddChild(new UiNode("Rewards"));
         ContractUI.Place(rewardBlock, new Vector2(40, 530), new Vector2(PanelSize.X - 80, 150));
-        RequestPanelParts.RewardRow(rewardBlock, kit, rewardBoxes, new Vector2(20, 0), PanelSize.X - 120);
+        RequestPanelParts.RewardRow(rewardBlock, kit, config, rewardBoxes, new Vector2(20, 0), PanelSize.X - 120);
 
         acceptButton = activeView.AddChild(kit.Button("AcceptButton", "Accept", new Vector2(320, 92), "orange", 42));
         acceptButton.Place(Anchors.Bottom.WithPivot(Anchors.Center), new Vector2(0, -70));
@@ -100,7 +106,7 @@ public sealed class RequestDetailsPanel : Image
         var state = profile.GetRequestState(shown.requestId);
         if (state == RequestState.InProgress && profile.GetRequest(shown.requestId) is { } live && live != shown)
         {
-            Show(shown.requestId, profile, ConfigManager.Instance!);
+            Show(shown.requestId, profile, config);
             return;
         }
         emptyView.SetActive(false);
@@ -130,7 +136,7 @@ public sealed class RequestDetailsPanel : Image
     private void Accept()
     {
         if (shown == null) return;
-        UiSounds.Play(SoundNames.Success, 0.7f);
+        sounds.Play(SoundNames.Success, 0.7f);
         OnAccept?.Invoke(shown);
     }
 }

@@ -20,19 +20,19 @@ public sealed class RequestManager : Singleton<RequestManager>
     /// <summary>Requests counting without a badge, oldest first.</summary>
     public readonly List<Request> untracked = new();
 
-    private UserData? profile;
+    private readonly UserData profile;
     private readonly Action<Request> onAccept;
     private readonly Action<RequestTracker> onFreed;
 
-    public RequestManager() : base(nameof(RequestManager))
+    public RequestManager(UserData profile) : base(nameof(RequestManager))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         onAccept = OnAcceptRequest;
         onFreed = OnTrackerFreed;
     }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         Listen(profile.OnAcceptRequestEvent, onAccept);
         for (int i = 0; i < trackers.Count; i++)

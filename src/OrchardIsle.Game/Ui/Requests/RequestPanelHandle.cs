@@ -20,9 +20,11 @@ public sealed class RequestPanelHandle : Node
     private readonly RequestTrackerInfoPanel panel;
     private readonly IReadOnlyList<RequestTracker> trackers;
     private readonly Action refresh;
+    private readonly Profile.UserData profile;
 
-    public RequestPanelHandle(UiKit kit, UiNode canvas, RequestTrackerInfoPanel panel, IReadOnlyList<RequestTracker> trackers) : base(nameof(RequestPanelHandle))
+    public RequestPanelHandle(UiKit kit, Profile.UserData profile, UiNode canvas, RequestTrackerInfoPanel panel, IReadOnlyList<RequestTracker> trackers) : base(nameof(RequestPanelHandle))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.panel = panel;
         this.trackers = trackers;
         button = canvas.AddChild(kit.Button("RequestPanelHandle", "", Size, "blue"));
@@ -35,10 +37,11 @@ public sealed class RequestPanelHandle : Node
         for (int i = 0; i < trackers.Count; i++) trackers[i].TrackingChanged += refresh;
     }
 
-    private static Profile.UserData? Profile => GameManager.Instance?.userData;
-
     /// <summary>True when the player folded the panel away.</summary>
-    public static bool Collapsed => Profile?.RequestPanelCollapsed ?? false;
+    public bool Collapsed => IsCollapsed(profile);
+
+    /// <summary>True when the player folded the panel away; a badge not tracking a request has no profile to ask and counts as unfolded.</summary>
+    public static bool IsCollapsed(Profile.UserData? profile) => profile?.RequestPanelCollapsed ?? false;
 
     protected override void Start() => Refresh();
 
@@ -52,14 +55,14 @@ public sealed class RequestPanelHandle : Node
     public void Toggle()
     {
         var badge = FirstBadge();
-        if (panel.IsShown) SetCollapsed(true);
-        else if (badge != null) { SetCollapsed(false); badge.ShowInfoPanel(); }
+        if (panel.IsShown) SetCollapsed(profile, true);
+        else if (badge != null) { SetCollapsed(profile, false); badge.ShowInfoPanel(); }
         Refresh();
     }
 
-    public static void SetCollapsed(bool collapsed)
+    public static void SetCollapsed(Profile.UserData? profile, bool collapsed)
     {
-        if (Profile is { } profile && profile.RequestPanelCollapsed != collapsed) profile.RequestPanelCollapsed = collapsed;
+        if (profile != null && profile.RequestPanelCollapsed != collapsed) profile.RequestPanelCollapsed = collapsed;
     }
 
     /// <summary>Folds the panel when <see cref="SetCollapsed"/> asked for it; places the tab where it belongs now.</summary>

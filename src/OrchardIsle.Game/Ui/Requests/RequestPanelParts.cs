@@ -49,7 +49,7 @@ internal static class RequestPanelParts
     }
 
     /// <summary>A "Rewards" title with a row of hidden item boxes below it.</summary>
-    public static void RewardRow(UiNode parent, UiKit kit, ItemBox[] boxes, Vector2 topLeft, float width)
+    public static void RewardRow(UiNode parent, UiKit kit, ConfigManager config, ItemBox[] boxes, Vector2 topLeft, float width)
     {
         var title = parent.AddChild(UiKit.Text("RewardTitle", "<b>Rewards</b>", 32, UiKit.Bark));
         ContractUI.Place(title, topLeft, new Vector2(300, 40));
@@ -57,7 +57,7 @@ internal static class RequestPanelParts
         ContractUI.Place(row, topLeft + new Vector2(0, 44), new Vector2(width, 104));
         for (int i = 0; i < boxes.Length; i++)
         {
-            boxes[i] = row.AddChild(new ItemBox(kit, new Vector2(100, 100), "Reward" + i) { prefix = "×" });
+            boxes[i] = row.AddChild(new ItemBox(kit, config, new Vector2(100, 100), "Reward" + i) { prefix = "×" });
             boxes[i].SetActive(false);
         }
     }
@@ -86,14 +86,14 @@ internal static class RequestPanelParts
     }
 
     /// <summary>Hidden one-line task texts, one under another, each followed by its tracker.</summary>
-    public static void TaskLines(UiNode parent, TaskTracker[] trackers, Vector2 firstTopLeft, float pitch, Vector2 lineSize, float fontSize, Color color)
+    public static void TaskLines(UiNode parent, ConfigManager config, TaskTracker[] trackers, Vector2 firstTopLeft, float pitch, Vector2 lineSize, float fontSize, Color color)
     {
         for (int i = 0; i < trackers.Length; i++)
         {
             var line = parent.AddChild(TutorialPopup.RichText("Task" + i, fontSize, color, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle));
             ContractUI.Place(line, firstTopLeft + new Vector2(0, i * pitch), lineSize);
             line.WordWrap = false;
-            trackers[i] = parent.AddChild(new TaskTracker(line));
+            trackers[i] = parent.AddChild(new TaskTracker(line, config));
             line.SetActive(false);
         }
     }

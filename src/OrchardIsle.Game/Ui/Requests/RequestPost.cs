@@ -23,7 +23,7 @@ public sealed class RequestPost : CustomUIButton
     private Tween? flip;
     private readonly UiKit kit;
 
-    public RequestPost(UiKit kit, RequestID requestId) : base("Post" + requestId, kit.Sprite("ui_panel_paper"))
+    public RequestPost(UiKit kit, RequestID requestId) : base(kit.Sounds, "Post" + requestId, kit.Sprite("ui_panel_paper"))
     {
         this.requestId = requestId;
         this.kit = kit;

@@ -32,9 +32,12 @@ public sealed class RequestTracker : CustomUIButton
     private readonly Subscriptions requestListeners = new();
     private readonly UiKit kit;
 
-    public RequestTracker(UiKit kit, string name, float size) : base(name, kit.Sprite("ui_button_round_normal"))
+    private readonly CharacterConfig characters;
+
+    public RequestTracker(UiKit kit, CharacterConfig characters, string name, float size) : base(kit.Sounds, name, kit.Sprite("ui_button_round_normal"))
     {
         this.kit = kit;
+        this.characters = characters ?? throw new ArgumentNullException(nameof(characters));
         SizeDelta = new Vector2(size);
         Color = Sprite == null ? UiKit.Leaf : Engine.Rendering.Color.White;
         innerContainer = AddChild(new UiNode("Inner"));
@@ -67,7 +70,7 @@ public sealed class RequestTracker : CustomUIButton
         checkmark.SetActive(false);
         requestListeners.Listen(taken.OnUpdateRequestEvent, updateUI);
         requestListeners.Listen(taken.OnCompleteRequestEvent, onCompleted);
-        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(taken.owner);
+        var character = characters.GetCharacterData(taken.owner);
         if (character != null)
         {
             Color = character.primaryColor;
@@ -90,7 +93,7 @@ public sealed class RequestTracker : CustomUIButton
     // A new request opens its panel unless the player folded the panel away.
     private void ShowUnlessFolded()
     {
-        if (!RequestPanelHandle.Collapsed) ShowInfoPanel();
+        if (!RequestPanelHandle.IsCollapsed(profile)) ShowInfoPanel();
     }
 
     public void UpdateUI()
@@ -141,7 +144,7 @@ public sealed class RequestTracker : CustomUIButton
         if (infoPanel == null || request == null) return;
         if (Progress >= 1f) { infoPanel.Close(); return; }
         bool fold = infoPanel.request == request && infoPanel.IsShown;
-        RequestPanelHandle.SetCollapsed(fold);
+        RequestPanelHandle.SetCollapsed(profile, fold);
         if (fold) infoPanel.Close();
         else ShowInfoPanel();
     }

@@ -34,8 +34,11 @@ public sealed class RequestTrackerInfoPanel : Image
     private readonly Subscriptions requestListeners = new();
     private Tween? barTween;
 
-    public RequestTrackerInfoPanel(UiKit kit) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
+    private readonly ConfigManager config;
+
+    public RequestTrackerInfoPanel(UiKit kit, ConfigManager config) : base(nameof(RequestTrackerInfoPanel), kit.Sprite("ui_panel_paper"))
     {
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         RequestPanelParts.Dress(this, new Vector2(Width, HeightFor(1)));
         this.Place(Anchors.TopRight);
         RaycastTarget = true;
@@ -47,7 +50,7 @@ public sealed class RequestTrackerInfoPanel : Image
         progressBlock = AddChild(new UiNode("Progress"));
         ContractUI.Place(progressBlock, new Vector2(Padding, Padding + TitleHeight + 8f), new Vector2(Width - 2 * Padding, ProgressHeight));
         (progressBar, progressText) = RequestPanelParts.ProgressRow(progressBlock, kit, new Vector2(Width - 2 * Padding - 100, 22), "0%", 26, new Vector2(90, ProgressHeight));
-        RequestPanelParts.TaskLines(this, taskTrackers, new Vector2(Padding, TasksTop), LinePitch, new Vector2(Width - 2 * Padding, LinePitch - 4), 26, UiKit.Dusk);
+        RequestPanelParts.TaskLines(this, config, taskTrackers, new Vector2(Padding, TasksTop), LinePitch, new Vector2(Width - 2 * Padding, LinePitch - 4), 26, UiKit.Dusk);
         updateUI = UpdateUI;
         close = Close;
     }
@@ -66,7 +69,7 @@ public sealed class RequestTrackerInfoPanel : Image
         if (request == null) return;
         requestListeners.Listen(request.OnUpdateRequestEvent, updateUI);
         requestListeners.Listen(request.OnCompleteRequestEvent, close);
-        var character = ConfigManager.Instance?.characterConfig.GetCharacterData(request.owner);
+        var character = config.characterConfig.GetCharacterData(request.owner);
         titleText.Text = "<b>" + request.requestName + "</b>";
         titleText.Color = character != null ? Readable(character.primaryColor) : UiKit.Bark;
         for (int i = 0; i < taskTrackers.Length; i++)

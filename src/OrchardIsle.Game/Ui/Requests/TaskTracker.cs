@@ -11,10 +11,12 @@ public sealed class TaskTracker : Node
     public Economy.Task? task;
     public bool isTracking;
     private readonly Action refresh;
+    private readonly ConfigManager config;
 
-    public TaskTracker(LocalizedText label) : base(nameof(TaskTracker))
+    public TaskTracker(LocalizedText label, ConfigManager config) : base(nameof(TaskTracker))
     {
         this.label = label;
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         refresh = UpdateUI;
     }
 
@@ -43,8 +45,7 @@ public sealed class TaskTracker : Node
 
     public void UpdateUI()
     {
-        var config = ConfigManager.Instance;
-        if (task == null || config == null) return;
+        if (task == null) return;
         label.text = Text(task, config);
     }
 

@@ -3,6 +3,7 @@ using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Util;
 
 namespace OrchardIsle.Game.Ui;
@@ -26,8 +27,13 @@ public sealed class TutorialPopup : UIView
     public readonly HoldUIButton closeButton;
     public bool hasClosedPopup;
 
-    public TutorialPopup(UiKit kit) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
+    private readonly UserData profile;
+    private readonly TutorialConfig pages;
+
+    public TutorialPopup(UiKit kit, UserData profile, TutorialConfig pages) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.pages = pages ?? throw new ArgumentNullException(nameof(pages));
         var card = panel.AddChild(kit.Panel("Card", CardSize, "ui_panel_paper", UiKit.Paper));
         card.Place(Anchors.TopLeft, new Vector2(272, 150));
         layoutRoot = card;
@@ -49,7 +55,7 @@ public sealed class TutorialPopup : UIView
         comment.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-24, 0));
         commentText = [comment];
 
-        closeButton = card.AddChild(new HoldUIButton("CloseButton", kit.Sprite("ui_button_orange_normal"))
+        closeButton = card.AddChild(new HoldUIButton(kit.Sounds, "CloseButton", kit.Sprite("ui_button_orange_normal"))
         {
             SizeDelta = new Vector2(280, 76),
             Color = kit.Sprite("ui_button_orange_normal") == null ? UiKit.Bark : Engine.Rendering.Color.White,
@@ -82,9 +88,8 @@ public sealed class TutorialPopup : UIView
     /// <summary>Shows the page for a placement unless it was shown before in this run.</summary>
     public void ShowTutorial(TutorialPlacement placement)
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null || profile.HasShownTutorial(placement)) return;
-        var row = ConfigManager.Instance?.tutorialConfig.GetConfig(placement);
+        if (profile.HasShownTutorial(placement)) return;
+        var row = pages.GetConfig(placement);
         if (row != null)
         {
             titleText.Text = "<b>" + row.title + "</b>";

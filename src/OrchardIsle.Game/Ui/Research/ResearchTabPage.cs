@@ -21,13 +21,16 @@ public sealed class ResearchTabPage : CustomTabPage
 
     public readonly List<ResearchSlot> slots = new();
     private readonly ResearchConfig table;
-    private UserData? profile;
+    private readonly UserData profile;
+    private bool bound;
 
     /// <summary>Plays the purchase sound; tests may replace it.</summary>
-    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+    public Action<string, float> playSound;
 
-    public ResearchTabPage(UiKit kit, ResearchConfig table) : base(nameof(ResearchTabPage))
+    public ResearchTabPage(UiKit kit, UserData profile, ResearchConfig table) : base(nameof(ResearchTabPage))
     {
+        playSound = (name, volume) => kit.Sounds.Play(name, volume);
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.table = table;
         SizeDelta = PageSize;
         var heading = AddChild(UiKit.Text("Heading", "Research pays once in gold and lasts for good", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
@@ -51,12 +54,11 @@ public sealed class ResearchTabPage : CustomTabPage
 
     protected override void Start() => Bind();
 
-    /// <summary>Finds the profile and listens to it, once; the tab may open before the page's first frame.</summary>
+    /// <summary>Listens to the profile, once; the tab may open before the page's first frame.</summary>
     private void Bind()
     {
-        if (profile != null) return;
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
+        if (bound) return;
+        bound = true;
         Listen(profile.OnResearchAdded, Refresh);
         Listen(profile.OnLevelUpEvent, Refresh);
         Listen(profile.OnUpdateGoldEvent, Refresh);

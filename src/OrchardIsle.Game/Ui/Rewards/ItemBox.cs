@@ -16,10 +16,12 @@ public sealed class ItemBox : LabelledItem
     public string prefix = string.Empty;
 
     private readonly UiKit kit;
+    private readonly ConfigManager config;
 
-    public ItemBox(UiKit kit, Vector2 size, string? name = null) : base(name ?? nameof(ItemBox), kit.Sprite("ui_panel_inset"))
+    public ItemBox(UiKit kit, ConfigManager config, Vector2 size, string? name = null) : base(name ?? nameof(ItemBox), kit.Sprite("ui_panel_inset"))
     {
         this.kit = kit;
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = size;
@@ -37,7 +39,6 @@ public sealed class ItemBox : LabelledItem
 
     public void Init(Item item)
     {
-        var config = ConfigManager.Instance ?? throw new InvalidOperationException("an item box needs the tables");
         var row = config.itemConfig.GetConfig(item.id);
         string iconName = item.id switch
         {
@@ -61,13 +62,13 @@ public sealed class ItemBox : LabelledItem
     }
 
     /// <summary>A centred row of hidden boxes with its top at <paramref name="top"/>, for a screen's rewards.</summary>
-    public static void CentredRow(UiNode parent, UiKit kit, ItemBox[] boxes, float top, float width, float side)
+    public static void CentredRow(UiNode parent, UiKit kit, ConfigManager config, ItemBox[] boxes, float top, float width, float side)
     {
         var row = parent.AddRow("Rewards", 18, Alignment.Center)
             .Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, top), new Vector2(width, side + 8));
         for (int i = 0; i < boxes.Length; i++)
         {
-            boxes[i] = row.AddChild(new ItemBox(kit, new Vector2(side, side), "Reward" + i) { prefix = "×" });
+            boxes[i] = row.AddChild(new ItemBox(kit, config, new Vector2(side, side), "Reward" + i) { prefix = "×" });
             boxes[i].SetActive(false);
         }
     }

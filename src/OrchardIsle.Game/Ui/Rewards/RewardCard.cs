@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
+using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -31,11 +32,11 @@ public sealed class RewardCard
     }
 
     /// <summary>Adds the caption, the row of <paramref name="boxes"/> and the Continue button, over what is on the card already.</summary>
-    public (Label caption, CustomUIButton continueButton) AddContents(ItemBox[] boxes)
+    public (Label caption, CustomUIButton continueButton) AddContents(ConfigManager config, ItemBox[] boxes)
     {
         var caption = card.AddChild(UiKit.Text(layout.CaptionName, "", layout.CaptionFontSize, UiKit.Dusk, HorizontalTextAlignment.Center));
         caption.Place(Anchors.Top.WithPivot(Anchors.Center), new Vector2(0, layout.CaptionTop), layout.CaptionSize);
-        ItemBox.CentredRow(card, kit, boxes, layout.RewardsTop, layout.RewardsWidth, layout.BoxSide);
+        ItemBox.CentredRow(card, kit, config, boxes, layout.RewardsTop, layout.RewardsWidth, layout.BoxSide);
         var button = card.AddChild(kit.Button(layout.ButtonName, "Continue", new Vector2(320, 90), "orange"));
         button.Place(layout.ButtonAnchor, layout.ButtonOffset);
         return (caption, button);

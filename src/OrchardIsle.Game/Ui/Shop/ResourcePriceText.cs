@@ -22,10 +22,11 @@ public sealed class ResourcePriceText : Node
     private readonly StringBuilder text = new(96);
     private readonly Action redraw;
     private Label? label;
-    private UserData? profile;
+    private readonly UserData profile;
 
-    public ResourcePriceText() : base(nameof(ResourcePriceText))
+    public ResourcePriceText(UserData profile) : base(nameof(ResourcePriceText))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         redraw = Redraw;
     }
 
@@ -59,7 +60,6 @@ public sealed class ResourcePriceText : Node
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             Listen(profile.OnUpdateGoldEvent, redraw);
@@ -72,15 +72,9 @@ public sealed class ResourcePriceText : Node
         Redraw();
     }
 
-    protected override void OnDisable()
-    {
-        if (profile == null) return;
-        profile = null;
-    }
-
     private void Redraw()
     {
         label ??= Parent as Label;
-        if (label != null) label.Text = Format(profile ?? GameManager.Instance?.userData, price, text);
+        if (label != null) label.Text = Format(profile, price, text);
     }
 }

@@ -11,10 +11,11 @@ namespace OrchardIsle.Game.Ui;
 public sealed class RestockTimeTextBinder : Node
 {
     private readonly Action redraw;
-    private UserData? profile;
+    private readonly UserData profile;
 
-    public RestockTimeTextBinder() : base(nameof(RestockTimeTextBinder))
+    public RestockTimeTextBinder(UserData profile) : base(nameof(RestockTimeTextBinder))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         redraw = Redraw;
     }
 
@@ -23,7 +24,6 @@ public sealed class RestockTimeTextBinder : Node
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnUpdateRestockTimeEvent, redraw);
         Redraw();
     }

@@ -10,13 +10,16 @@ public sealed class ShopButton : Node
 {
     public readonly CustomUIButton button;
     private readonly Action refresh;
-    private UserData? profile;
+    private readonly UserData profile;
 
     /// <summary>What a click does: the walk to the market.</summary>
-    public Action goToMarket = static () => ViewManager.Instance?.GoToMarket();
+    public Action goToMarket;
 
-    public ShopButton(CustomUIButton button) : base(nameof(ShopButton))
+    public ShopButton(CustomUIButton button, UserData profile, ViewManager views) : base(nameof(ShopButton))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        ArgumentNullException.ThrowIfNull(views);
+        goToMarket = views.GoToMarket;
         this.button = button;
         refresh = Refresh;
         button.onClick += () => goToMarket();
@@ -24,7 +27,6 @@ public sealed class ShopButton : Node
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnUpdateInventoryEvent, refresh);
         Refresh();
     }

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Ui;
@@ -23,8 +24,14 @@ public sealed class ShopItem : Image, IPointerEnterHandler
     public ShopItemInfoPanel? infoPanel;
     private readonly ShopStock stock;
 
-    public ShopItem(ItemID item, CardID cardId, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
+    private readonly UserData profile;
+
+    private readonly UiSounds sounds;
+
+    public ShopItem(ItemID item, CardID cardId, UserData profile, ShopStock stock, ConfigManager config, UiKit kit) : base("ShopItem" + item + cardId, kit.Sprite("ui_panel_dark"))
     {
+        sounds = kit.Sounds;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.item = item;
         this.cardId = cardId;
         this.stock = stock;
@@ -45,7 +52,7 @@ public sealed class ShopItem : Image, IPointerEnterHandler
         var price = AddChild(UiKit.Text("Price", "", 30, UiKit.Cream));
         price.Place(Anchors.Left.WithPivot(Anchors.TopLeft), new Vector2(112, 4), new Vector2(190, 40));
         price.WordWrap = false;
-        priceText = price.AddChild(new ResourcePriceText());
+        priceText = price.AddChild(new ResourcePriceText(profile));
         priceText.SetPrice(row.price);
 
         purchaseButton = AddChild(kit.Button("Buy", "Buy", new Vector2(120, 72), "orange", 32));
@@ -57,8 +64,6 @@ public sealed class ShopItem : Image, IPointerEnterHandler
 
     public void Purchase()
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null) return;
-        if (stock.Purchase(profile, item, cardId)) AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+        if (stock.Purchase(profile, item, cardId)) sounds.Play(SoundNames.Purchase, ShopSlot.PurchaseVolume, false);
     }
 }

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Economy;
 
 namespace OrchardIsle.Game.Ui;
@@ -35,8 +36,14 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
     private float timer;
     private bool hovered;
 
-    public ShopItemInfoPanel(UiKit kit, ConfigManager config, ShopStock stock) : base(nameof(ShopItemInfoPanel), kit.Sprite("ui_panel_paper"))
+    private readonly UserData profile;
+
+    private readonly UiSounds sounds;
+
+    public ShopItemInfoPanel(UiKit kit, UserData profile, ConfigManager config, ShopStock stock) : base(nameof(ShopItemInfoPanel), kit.Sprite("ui_panel_paper"))
     {
+        sounds = kit.Sounds;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.kit = kit;
         this.config = config;
         this.stock = stock;
@@ -60,10 +67,10 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
         priceLabel = pill.AddChild(UiKit.Text("Price", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
         priceLabel.StretchToParent();
         priceLabel.WordWrap = false;
-        priceText = priceLabel.AddChild(new ResourcePriceText());
+        priceText = priceLabel.AddChild(new ResourcePriceText(profile));
 
         var sprite = kit.Sprite("ui_button_orange_normal");
-        purchaseButton = AddChild(new HoldUIButton("HoldToBuy", sprite)
+        purchaseButton = AddChild(new HoldUIButton(kit.Sounds, "HoldToBuy", sprite)
         {
             SizeDelta = new Vector2(300, 76),
             Color = sprite == null ? UiKit.Bark : Engine.Rendering.Color.White,
@@ -139,9 +146,8 @@ public sealed class ShopItemInfoPanel : Image, IPointerEnterHandler, IPointerExi
     /// <summary>Buys the shown good as its row's own button does, then closes.</summary>
     private void Purchase()
     {
-        var profile = GameManager.Instance?.userData;
-        if (profile == null || Shown == null) return;
-        if (stock.Purchase(profile, Shown.item, Shown.cardId)) AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+        if (Shown == null) return;
+        if (stock.Purchase(profile, Shown.item, Shown.cardId)) sounds.Play(SoundNames.Purchase, ShopSlot.PurchaseVolume, false);
         Hide();
     }
 }

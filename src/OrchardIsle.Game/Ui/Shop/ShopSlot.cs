@@ -26,7 +26,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
     private readonly UiKit kit;
     private readonly List<ResourcePrice> actualPrice = new();
     private readonly Action refresh;
-    private UserData? profile;
+    private readonly UserData profile;
 
     public readonly UiNode activePart, lockedPart, unlockablePart, soldOutPart;
     public readonly Image icon;
@@ -35,8 +35,14 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     public string purchaseSound = SoundNames.Purchase;
 
-    public ShopSlot(int slotIndex, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
+    private readonly UiSounds sounds;
+    private readonly TooltipManager tooltips;
+
+    public ShopSlot(int slotIndex, UserData profile, TooltipManager tooltips, ShopPurchases purchases, ConfigManager config, UiKit kit) : base("ShopSlot" + slotIndex, kit.Sprite("ui_panel_dark"))
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        sounds = kit.Sounds;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.slotIndex = slotIndex;
         this.purchases = purchases;
         this.config = config;
@@ -56,7 +62,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         stockText.Color = UiKit.Paper.WithAlpha(0.8f);
         nameText = activePart.AddChild(Text("Name", "", 30, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 234), new Vector2(256, 40)));
         var price = activePart.AddChild(Text("Price", "", 32, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 282), new Vector2(256, 40)));
-        priceText = price.AddChild(new ResourcePriceText());
+        priceText = price.AddChild(new ResourcePriceText(profile));
 
         soldOutPart = Part("SoldOut");
         var soldShade = soldOutPart.AddChild(kit.Panel("Shade", Vector2.Zero, "ui_panel_dark", UiKit.Shade));
@@ -73,7 +79,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         AddLock(unlockablePart);
         unlockablePart.AddChild(Text("UnlockText", "<b>Unlock</b>", 36, UiKit.Sun, HorizontalTextAlignment.Center, new Vector2(0, 206), new Vector2(256, 44)));
         var unlockPrice = unlockablePart.AddChild(Text("UnlockPrice", "", 32, UiKit.Cream, HorizontalTextAlignment.Center, new Vector2(0, 264), new Vector2(256, 40)));
-        unlockPriceText = unlockPrice.AddChild(new ResourcePriceText());
+        unlockPriceText = unlockPrice.AddChild(new ResourcePriceText(profile));
     }
 
     private ShopSlotData? Data => profile?.GetShopSlotData(slotIndex);
@@ -83,7 +89,6 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             Listen(profile.OnUpdateShopDataEvent, refresh);
@@ -94,7 +99,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         OnClicked();
     }
 
@@ -116,7 +121,7 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         if (profile == null || !isAvailable) return;
         UpdatePrice();
         if (!profile.HaveEnoughResources(actualPrice)) return;
-        AudioManager.Instance?.PlaySFX(purchaseSound, PurchaseVolume);
+        sounds.Play(purchaseSound, PurchaseVolume, false);
         if (purchases.PurchaseItem(profile, slotIndex, actualPrice)) Punch();
     }
 
@@ -162,11 +167,11 @@ public sealed class ShopSlot : Image, IPointerClickHandler, IPointerEnterHandler
         if (data == null || !data.hasUnlocked) return;
         var offer = data.itemData;
         var card = ShopItemPresentation.CardOf(offer.itemId, offer.cardId, offer.amount);
-        TooltipManager.Instance?.ShowTooltip(new Vector2(ScreenBounds.Right + 8f, ScreenBounds.Top),
+        tooltips.ShowTooltip(new Vector2(ScreenBounds.Right + 8f, ScreenBounds.Top),
             [new TooltipData(ShopItemPresentation.DisplayName(config, offer.itemId, card), ShopItemPresentation.Description(config, offer.itemId, card))]);
     }
 
-    public void OnPointerExit(PointerEventData e) => TooltipManager.Instance?.HideTooltip();
+    public void OnPointerExit(PointerEventData e) => tooltips.HideTooltip();
 
     public static Engine.Rendering.Color GradeColor(ShopItemGrade grade) => grade switch
     {

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -27,10 +28,17 @@ public sealed class ShopView : UIView
     public readonly CustomUIButton backButton;
 
     /// <summary>What the back button does: the walk back to the orchard.</summary>
-    public Action back = static () => ViewManager.Instance?.BackFromMarket();
+    public Action back;
 
-    public ShopView(UiKit kit, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
+    private readonly UserData profile;
+
+    private readonly TooltipManager tooltips;
+
+    public ShopView(UiKit kit, TooltipManager tooltips, UserData profile, ViewManager views, ConfigManager config, ShopPurchases purchases, ShopStock stock) : base(nameof(ShopView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        back = (views ?? throw new ArgumentNullException(nameof(views))).BackFromMarket;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         clouds = AddSky(kit);
 
         var titleCard = panel.AddChild(kit.Panel("TitleCard", new Vector2(560, 96), "ui_panel_paper", UiKit.Paper));
@@ -43,27 +51,27 @@ public sealed class ShopView : UIView
         restockText = restockPill.AddChild(UiKit.Text("RestockText", "", 32, UiKit.Cream, HorizontalTextAlignment.Center));
         restockText.StretchToParent();
         restockText.WordWrap = false;
-        restockText.AddChild(new RestockTimeTextBinder());
+        restockText.AddChild(new RestockTimeTextBinder(profile));
 
         backButton = panel.AddChild(kit.Button("BackButton", "Back", new Vector2(220, 90), "orange", 40));
         backButton.Place(Anchors.TopLeft, new Vector2(40, 34));
         backButton.onClick += () => back();
 
-        trendsPanel = panel.AddChild(new MarketTrendsPanel(kit, config));
+        trendsPanel = panel.AddChild(new MarketTrendsPanel(kit, profile, config));
         trendsPanel.Place(Anchors.TopLeft, new Vector2(40, Top));
 
         const int columns = 3;
         float gap = 24f;
         for (int i = 0; i < config.shopSlotConfig.records.Count; i++)
         {
-            var slot = panel.AddChild(new ShopSlot(i, purchases, config, kit));
+            var slot = panel.AddChild(new ShopSlot(i, profile, tooltips, purchases, config, kit));
             slot.Place(Anchors.TopLeft, Lines.Cell(new Vector2(516, Top), ShopSlot.CardSize + new Vector2(gap), columns, i));
             slots.Add(slot);
         }
 
         AddStock(kit, config, stock);
         AddPurse(kit);
-        stockInfoPanel = panel.AddChild(new ShopItemInfoPanel(kit, config, stock));
+        stockInfoPanel = panel.AddChild(new ShopItemInfoPanel(kit, profile, config, stock));
         stockInfoPanel.SetActive(false);
         for (int i = 0; i < stockItems.Count; i++) stockItems[i].infoPanel = stockInfoPanel;
     }
@@ -79,7 +87,7 @@ public sealed class ShopView : UIView
     {
         clouds.StopScrolling();
         stockInfoPanel.Hide();
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
     }
 
     private CloudBackground AddSky(UiKit kit)
@@ -133,7 +141,7 @@ public sealed class ShopView : UIView
         var rows = config.shopConfig.Inventory;
         for (int i = 0; i < rows.Count; i++)
         {
-            var item = list.AddChild(new ShopItem(rows[i].id, rows[i].isCard ? (CardID)rows[i].amount : rows[i].cardId, stock, config, kit));
+            var item = list.AddChild(new ShopItem(rows[i].id, rows[i].isCard ? (CardID)rows[i].amount : rows[i].cardId, profile, stock, config, kit));
             stockItems.Add(item);
         }
     }
@@ -143,6 +151,6 @@ public sealed class ShopView : UIView
         var purse = panel.AddRow("Purse", 16, Alignment.Center);
         purse.Place(Anchors.Bottom, new Vector2(0, -36), new Vector2(900, HudView.CounterSize.Y));
         foreach (var (type, sprite) in new[] { (ResourceType.GoldLeaf, TextSpriteKey.Gold), (ResourceType.Wood, TextSpriteKey.Wood), (ResourceType.Gem, TextSpriteKey.Gem) })
-            ResourceCounter.Add(kit, purse, type + "Purse", type, sprite, hideable: type != ResourceType.GoldLeaf);
+            ResourceCounter.Add(kit, profile, purse, type + "Purse", type, sprite, hideable: type != ResourceType.GoldLeaf);
     }
 }

@@ -23,8 +23,11 @@ public sealed class StatisticsTabPage : CustomTabPage
     public readonly RunChart chart;
     private readonly StringBuilder text = new();
 
-    public StatisticsTabPage(UiKit kit, ConfigManager config) : base(nameof(StatisticsTabPage))
+    private readonly UserData profile;
+
+    public StatisticsTabPage(UiKit kit, UserData profile, ConfigManager config) : base(nameof(StatisticsTabPage))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         SizeDelta = PageSize;
         heading = AddChild(UiKit.Text("Heading", "This run", 34, UiKit.Dusk, HorizontalTextAlignment.Center));
@@ -39,7 +42,7 @@ public sealed class StatisticsTabPage : CustomTabPage
     public override void OnOpenTab()
     {
         base.OnOpenTab();
-        if (GameManager.Instance?.userData is { } profile) Show(profile);
+        Show(profile);
     }
 
     /// <summary>Writes the page from <paramref name="profile"/>'s run record.</summary>

@@ -19,12 +19,13 @@ public sealed class SupplyPackageButton : Node
     private readonly ConfigManager config;
     private readonly UiKit kit;
     private readonly Action refresh;
-    private UserData? profile;
+    private readonly UserData profile;
 
     public Action? openSelection;
 
-    public SupplyPackageButton(CustomUIButton button, Image icon, Label cyclesText, UiKit kit, ConfigManager config) : base(nameof(SupplyPackageButton))
+    public SupplyPackageButton(CustomUIButton button, Image icon, Label cyclesText, UiKit kit, UserData profile, ConfigManager config) : base(nameof(SupplyPackageButton))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.button = button;
         this.icon = icon;
         this.cyclesText = cyclesText;
@@ -43,7 +44,6 @@ public sealed class SupplyPackageButton : Node
 
     protected override void OnEnable()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null)
         {
             Listen(profile.OnSupplyPackageChangedEvent, refresh);

@@ -23,7 +23,7 @@ public sealed class SupplyPackageSelectionView : UIView
     private readonly ConfigManager config;
     private readonly SupplyPackageOrders orders;
     private readonly Action redraw;
-    private UserData? profile;
+    private readonly UserData profile;
     private readonly Subscriptions openListeners = new();
 
     public readonly List<SupplyPackageSlot> slots = new();
@@ -33,8 +33,12 @@ public sealed class SupplyPackageSelectionView : UIView
     public readonly ResourcePriceText orderPrice, refundPrice;
     public SupplyPackageType selected = SupplyPackageType.None;
 
-    public SupplyPackageSelectionView(UiKit kit, ConfigManager config, SupplyPackageOrders orders) : base(nameof(SupplyPackageSelectionView), kit, CanvasSortOrder)
+    private readonly TooltipManager tooltips;
+
+    public SupplyPackageSelectionView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config, SupplyPackageOrders orders) : base(nameof(SupplyPackageSelectionView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         this.orders = orders;
         redraw = Redraw;
@@ -47,7 +51,7 @@ public sealed class SupplyPackageSelectionView : UIView
         var rows = config.supplyPackageConfig.records;
         for (int i = 0; i < rows.Count; i++)
         {
-            var slot = card.AddChild(new SupplyPackageSlot(rows[i], kit));
+            var slot = card.AddChild(new SupplyPackageSlot(rows[i], profile, kit));
             slot.Place(Anchors.TopLeft, new Vector2(56 + i % 3 * (SupplyPackageSlot.SlotSize.X + 20), 134 + i / 3 * (SupplyPackageSlot.SlotSize.Y + 20)));
             slot.onSelected = s => Select(s.package);
             slots.Add(slot);
@@ -69,9 +73,9 @@ public sealed class SupplyPackageSelectionView : UIView
         lockedText = info.AddChild(Text("Locked", 32, new Vector2(34, 500), new Vector2(632, 48), UiKit.Paper.WithAlpha(0.7f)));
         lockedText.Text = "Not yet unlocked";
         var price = info.AddChild(Text("OrderPrice", 36, new Vector2(34, 580), new Vector2(330, 60), UiKit.Cream));
-        orderPrice = price.AddChild(new ResourcePriceText());
+        orderPrice = price.AddChild(new ResourcePriceText(profile));
         var refund = info.AddChild(Text("RefundPrice", 36, new Vector2(34, 580), new Vector2(330, 60), UiKit.Cream));
-        refundPrice = refund.AddChild(new ResourcePriceText());
+        refundPrice = refund.AddChild(new ResourcePriceText(profile));
 
         orderButton = info.AddChild(kit.Button("OrderButton", "Order", new Vector2(260, 96), "orange", 40));
         refundButton = info.AddChild(kit.Button("RefundButton", "Refund", new Vector2(260, 96), "blue", 40));
@@ -87,7 +91,6 @@ public sealed class SupplyPackageSelectionView : UIView
 
     public override void OnOpen()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         openListeners.Listen(profile.OnUpdateGoldEvent, redraw);
         openListeners.Listen(profile.OnUpdateWoodEvent, redraw);
@@ -104,7 +107,7 @@ public sealed class SupplyPackageSelectionView : UIView
     {
         if (profile == null) return;
         openListeners.EndAll();
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
     }
 
     public void Select(SupplyPackageType package)
@@ -118,7 +121,7 @@ public sealed class SupplyPackageSelectionView : UIView
         if (profile == null || !SupplyPackageOrders.IsUnlocked(profile, selected)) return;
         var result = orders.Order(profile, selected);
         if (result == SupplyOrderResult.NotAffordable) return;
-        AudioManager.Instance?.PlaySFX(SoundNames.Purchase, ShopSlot.PurchaseVolume);
+        Kit.Sounds.Play(SoundNames.Purchase, ShopSlot.PurchaseVolume, false);
         if (result == SupplyOrderResult.Started)
         {
             OnOrderConfirmedEvent?.Invoke();

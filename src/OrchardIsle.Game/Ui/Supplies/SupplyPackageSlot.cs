@@ -19,7 +19,7 @@ public sealed class SupplyPackageSlot : Image, IPointerClickHandler
     public readonly ResourcePriceText priceText;
     public Action<SupplyPackageSlot>? onSelected;
 
-    public SupplyPackageSlot(SupplyPackageConfigData row, UiKit kit) : base("SupplySlot" + row.id, kit.Sprite("ui_panel_dark"))
+    public SupplyPackageSlot(SupplyPackageConfigData row, UserData profile, UiKit kit) : base("SupplySlot" + row.id, kit.Sprite("ui_panel_dark"))
     {
         package = row.id;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
@@ -31,7 +31,7 @@ public sealed class SupplyPackageSlot : Image, IPointerClickHandler
         lockIcon.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-40, 40));
         nameText = AddChild(Line("Name", row.name, 26, 128)); // "Woodsman's Crate" fits the slot
         statusText = AddChild(Line("Status", "", 30, 170));
-        priceText = statusText.AddChild(new ResourcePriceText());
+        priceText = statusText.AddChild(new ResourcePriceText(profile));
     }
 
     public void OnPointerClick(PointerEventData e) => onSelected?.Invoke(this);

@@ -32,10 +32,16 @@ public sealed class TechniqueTabPage : CustomTabPage
     public readonly CustomUIButton nextButton, previousButton;
     public Engine.Rendering.Color activeColor = UiKit.Sun, inactiveColor = UiKit.Shade;
     private readonly ConfigManager config;
-    private UserData? profile;
+    private readonly UserData profile;
+    private bool bound;
+    private readonly TechniqueManager? teacher;
 
-    public TechniqueTabPage(UiKit kit, ConfigManager config) : base(nameof(TechniqueTabPage))
+    /// <param name="teacher">Teaches the techniques learned on the pages; null learns them straight through the profile (a scene without the teacher).</param>
+    public TechniqueTabPage(UiKit kit, UserData profile, ConfigManager config, TechniqueManager? teacher) : base(nameof(TechniqueTabPage))
     {
+        this.teacher = teacher;
+        playSound = (name, volume) => kit.Sounds.Play(name, volume);
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.config = config;
         SizeDelta = PageSize;
 
@@ -77,16 +83,15 @@ public sealed class TechniqueTabPage : CustomTabPage
     public int CurrentPage { get; private set; } = -1;
 
     /// <summary>Plays the learn sound; tests may replace it.</summary>
-    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+    public Action<string, float> playSound;
 
     protected override void Start() => Bind();
 
-    /// <summary>Finds the profile and listens to it, once; the tab may open before the page's first frame.</summary>
+    /// <summary>Listens to the profile, once; the tab may open before the page's first frame.</summary>
     private void Bind()
     {
-        if (profile != null) return;
-        profile = GameManager.Instance?.userData;
-        if (profile == null) return;
+        if (bound) return;
+        bound = true;
         Listen(profile.OnLevelUpEvent, Refresh);
         Listen(profile.OnUnlockTechniqueEvent, Refresh);
         Listen(profile.OnUpdateSkillPointEvent, Refresh);
@@ -119,7 +124,7 @@ public sealed class TechniqueTabPage : CustomTabPage
     private void Learn(TechniqueType id)
     {
         if (profile == null) return;
-        bool learned = TechniqueManager.Instance is { } manager ? manager.LearnTechnique(profile, id) : profile.Techniques.Learn(id);
+        bool learned = teacher != null ? teacher.LearnTechnique(profile, id) : profile.Techniques.Learn(id);
         if (learned) playSound(SoundNames.Unlock, 0.7f);
     }
 

@@ -35,8 +35,12 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     private readonly List<TooltipEntry> orchardEntries = new(PanelCount);
     private bool showingOrchard;
 
-    public TooltipManager(UiKit kit) : base(nameof(TooltipManager))
+    private readonly GameManager game;
+
+    /// <param name="game">Whose profile says whether crop rotation is learned, read as a tile's tooltip opens.</param>
+    public TooltipManager(UiKit kit, GameManager game) : base(nameof(TooltipManager))
     {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
         canvas = AddChild(kit.Canvas("TooltipCanvas", SortOrder));
         canvas.BlocksRaycasts = false;
         groupRoot = canvas.AddChild(new VerticalLayoutGroup("TooltipStack") { Spacing = 10, FitHeight = true, StretchChildrenAcross = true });
@@ -118,7 +122,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     public void ShowTileTooltip(IRoutedTile target)
     {
         if (target is not GridTile tile) return;
-        bool rotation = GameManager.Instance?.userData.unlockedTechniques.Contains(TechniqueType.CropRotation) ?? false;
+        bool rotation = game.userData.unlockedTechniques.Contains(TechniqueType.CropRotation);
         OrchardTexts.TileTooltip(tile, rotation, orchardEntries);
         if (orchardEntries.Count == 0) { HideTooltip(); return; }
         ShowOrchardEntries(tile.Position + TileOffset);

@@ -16,17 +16,19 @@ public sealed class OrchardButton : Node
     public readonly CustomUIButton button;
     public readonly Node notification;
     public UiAnimator? animator;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ViewManager views;
 
-    public OrchardButton(CustomUIButton button, Node notification) : base(nameof(OrchardButton))
+    public OrchardButton(CustomUIButton button, Node notification, UserData profile, ViewManager views) : base(nameof(OrchardButton))
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.button = button;
         this.notification = notification;
     }
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         button.onClick += OnClick;
         if (profile != null)
         {
@@ -56,7 +58,7 @@ public sealed class OrchardButton : Node
 
     private void OnClick()
     {
-        ViewManager.Instance?.orchardView?.Open(true);
+        views.orchardView?.Open(true);
         notification.SetActive(false);
     }
 }

@@ -33,6 +33,7 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
 
     public OrchardUpgradeInfoPanel(UiKit kit, Vector2 size) : base(nameof(OrchardUpgradeInfoPanel))
     {
+        playSound = (name, volume) => kit.Sounds.Play(name, volume);
         this.kit = kit;
         filledPip = kit.Sprite("ui_dot");
         emptyPip = kit.Sprite("ui_dot_empty");
@@ -90,7 +91,7 @@ public sealed class OrchardUpgradeInfoPanel : UiNode
     }
 
     /// <summary>Plays the unlock, level-up and level-down sounds.</summary>
-    public Action<string, float> playSound = static (name, volume) => UiSounds.Play(name, volume);
+    public Action<string, float> playSound;
 
     public void Show(UserData owner, OrchardUpgradeType type)
     {

@@ -21,7 +21,7 @@ public sealed class OrchardUpgradeNode : CustomUIButton
     public readonly Label levelLabel;
 
     public OrchardUpgradeNode(UiKit kit, OrchardUpgradeConfigData row, Vector2 size)
-        : base("Node_" + row.upgradeType, kit.Sprite("ui_panel_paper"))
+        : base(kit.Sounds, "Node_" + row.upgradeType, kit.Sprite("ui_panel_paper"))
     {
         upgradeType = row.upgradeType;
         requiredNodes = row.revealRequirements;

@@ -28,13 +28,14 @@ public sealed class OrchardUpgradeView : UIView
     public readonly Image overallFill;
     public readonly CustomUIButton closeButton;
     private readonly int overallTotal;
-    private UserData? profile;
+    private readonly UserData profile;
     private readonly Subscriptions openListeners = new();
     private OrchardUpgradeType selected;
     private bool dirty;
 
-    public OrchardUpgradeView(UiKit kit, ConfigManager config) : base(nameof(OrchardUpgradeView), kit, CanvasSortOrder)
+    public OrchardUpgradeView(UiKit kit, UserData profile, ConfigManager config) : base(nameof(OrchardUpgradeView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         var card = ModalFrame.Build(this, kit, panel, CardSize, "Orchard Upgrades", out _);
         closeButton = ModalFrame.CloseButton(kit, card);
         closeButton.onClick += Close;
@@ -71,7 +72,6 @@ public sealed class OrchardUpgradeView : UIView
 
     public override void OnOpen()
     {
-        profile = GameManager.Instance?.userData;
         if (profile == null) return;
         openListeners.Listen(profile.OnUpdateOrchardDataEvent, MarkDirty);
         openListeners.Listen(profile.OnUpdateResourceEvent, OnResourceChanged);

@@ -18,10 +18,11 @@ public sealed class AvailableCardTracker : Node
     public readonly UiNode shownGroup;
 
     private readonly StringBuilder builder = new(128);
-    private UserData? profile;
+    private readonly UserData profile;
 
-    public AvailableCardTracker(CardCategoryType category, Label text, UiNode shownGroup) : base(nameof(AvailableCardTracker) + category)
+    public AvailableCardTracker(CardCategoryType category, Label text, UiNode shownGroup, UserData profile) : base(nameof(AvailableCardTracker) + category)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.category = category;
         this.text = text;
         this.shownGroup = shownGroup;
@@ -29,7 +30,6 @@ public sealed class AvailableCardTracker : Node
 
     protected override void Start()
     {
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnUpdateCardDataEvent, Refresh);
         Refresh();
     }

@@ -6,6 +6,7 @@ using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -28,8 +29,14 @@ public sealed class Calendar : UiNode
     private readonly Action<EndCycleGA> onEndCycle;
     private readonly UiNode[] slots;
 
-    public Calendar(UiKit kit, Vector2 size, int pageCount = 3) : base(nameof(Calendar))
+    private readonly UserData profile;
+
+    private readonly UiSounds sounds;
+
+    public Calendar(UiKit kit, Vector2 size, UserData profile, int pageCount = 3) : base(nameof(Calendar))
     {
+        sounds = kit.Sounds;
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         SizeDelta = size;
         onEndCycle = OnEndCycle;
         var back = AddChild(kit.Panel("CalendarBack", size, "ui_calendar_back", UiKit.Bark));
@@ -60,15 +67,15 @@ public sealed class Calendar : UiNode
 
     protected override void OnDisable() => ActionSystem.UnsubscribeReaction(onEndCycle, ReactionTiming.Pre);
 
-    private static int CurrentCycle => GameManager.Instance?.userData.CurrentCycle ?? 1;
+    private int CurrentCycle => profile.CurrentCycle;
 
     private void OnEndCycle(EndCycleGA action)
     {
         if (action.cycle == 0 || queue.Count == 0) return;
         if (tearCalendarSequence is { IsActive: true }) tearCalendarSequence.Complete();
         var page = queue.Dequeue();
-        UiSounds.Play(tearSfx, 0.5f);
-        if (tearSfx == null) UiSounds.Play(SoundNames.PageTear, 0.5f, false);
+        sounds.Play(tearSfx, 0.5f);
+        if (tearSfx == null) sounds.Play(SoundNames.PageTear, 0.5f, false);
         var tweens = RequireHost().Tweens;
         var node = page.canvasGroup;
         PutAtRest(page);

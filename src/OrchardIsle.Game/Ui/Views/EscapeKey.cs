@@ -15,7 +15,14 @@ public sealed class EscapeKey : Node
     private ConsoleOverlay? console;
     private bool consoleLooked;
 
-    public EscapeKey() : base(nameof(EscapeKey)) { }
+    private readonly ViewManager views;
+    private readonly LoadingManager loading;
+
+    public EscapeKey(ViewManager views, LoadingManager loading) : base(nameof(EscapeKey))
+    {
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.loading = loading ?? throw new ArgumentNullException(nameof(loading));
+    }
 
     protected override void Update()
     {
@@ -28,13 +35,12 @@ public sealed class EscapeKey : Node
         }
         if (console is { IsOpen: true }) return;
 
-        var views = ViewManager.Instance;
-        if (views == null || views.isTransitioning) return;
+        if (views.isTransitioning) return;
         if (views.optionsView is OptionsView { HoldsKeyboard: true }) return; // Escape cancels a key binding instead
         var top = TopmostOpenView(views);
         if (top != null) top.Close();
         else if (views.optionsView != null) views.optionsView.Open(true);
-        else LoadingManager.Instance?.LoadScene(SceneIndex.Title);
+        else loading.LoadScene(SceneIndex.Title);
     }
 
     private static UIView? TopmostOpenView(ViewManager views)

@@ -6,6 +6,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Economy;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Ui;
 
@@ -39,26 +40,35 @@ public sealed class HudView : UIView
     public readonly AvailableCardTracker cropTracker, toolTracker;
 
     /// <summary>What the end-cycle button does: the cycle system's end of the cycle.</summary>
-    public Action endCycle = static () => CycleSystem.Instance?.EndCycle();
+    public Action endCycle;
 
-    public HudView(UiKit kit, int starCount) : base(nameof(HudView), kit, CanvasSortOrder)
+    private readonly UserData profile;
+    private readonly ConfigManager config;
+
+    /// <param name="cycle">Ends the cycle from the end-cycle button; null leaves the button to <see cref="endCycle"/> set later (tests).</param>
+    public HudView(UiKit kit, int starCount, UserData profile, ConfigManager config, ViewManager views, CycleSystem? cycle, StaminaManager? stamina)
+        : base(nameof(HudView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
+        ArgumentNullException.ThrowIfNull(views);
+        endCycle = cycle != null ? cycle.EndCycle : static () => { };
         // The heads-up display stands at the window's edges, so it may grow further than a screen's card.
         canvas.MinimumScaledSize = Canvas.DefaultMinimumScaledSize;
         (userInfo, levelBadge) = AddPlayerPanel(starCount);
         resourceDisplay = AddCounters();
-        (staminaBar, staminaCount) = AddStamina();
+        (staminaBar, staminaCount) = AddStamina(stamina);
 
-        calendar = panel.AddChild(new Calendar(kit, new Vector2(128, 144)));
+        calendar = panel.AddChild(new Calendar(kit, new Vector2(128, 144), profile));
         calendar.Place(Anchors.TopRight, new Vector2(-28, 24));
 
         optionsButton = RoundButton("OptionsButton", "ui_icon_settings", new Vector2(-184, RoundButtonRowY));
-        optionsButton.onClick += () => ViewManager.Instance?.optionsView?.Open(true);
+        optionsButton.onClick += () => views.optionsView?.Open(true);
         var journal = RoundButton("JournalButton", "card_HarvestBasket", new Vector2(-276, RoundButtonRowY));
         var dot = journal.AddChild(Kit.Icon("Notification", "ui_dot", new Vector2(26, 26), UiKit.Berry));
         dot.Color = UiKit.Berry; // the dot's art is white, made to be tinted
         dot.Place(Anchors.TopRight.WithPivot(Anchors.Center), new Vector2(-8, 8));
-        journalButton = panel.AddChild(new JournalButton(journal, dot));
+        journalButton = panel.AddChild(new JournalButton(journal, dot, profile, views));
 
         endCycleButton = panel.AddChild(Kit.Button("EndCycleButton", "End Cycle", new Vector2(300, 100), "orange", 44));
         endCycleButton.Place(Anchors.BottomRight, new Vector2(-36, -36));
@@ -81,7 +91,7 @@ public sealed class HudView : UIView
         var card = panel.AddChild(Kit.Panel("PlayerPanel", new Vector2(520, 150), "ui_panel_paper", UiKit.Paper));
         card.Place(Anchors.TopLeft, new Vector2(24, 20));
 
-        var badge = card.AddChild(new ReputationLabelledItem("LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
+        var badge = card.AddChild(new ReputationLabelledItem(profile, "LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
         badge.Color = badge.Sprite == null ? UiKit.Sun : Engine.Rendering.Color.White;
         badge.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(70, 0));
         badge.labelData.Add(new TooltipData("Experience", ""));
@@ -114,7 +124,7 @@ public sealed class HudView : UIView
         fill.FillOrigin = FillOrigin.Left;
         fill.RaycastTarget = false;
 
-        var info = card.AddChild(new UserInfoPanel(title, fill, filled));
+        var info = card.AddChild(new UserInfoPanel(profile, config.levelConfig, title, fill, filled));
         return (info, badge);
     }
 
@@ -129,9 +139,9 @@ public sealed class HudView : UIView
     }
 
     private void AddCounter(UiNode row, ResourceType type, string spriteName, bool hideable) =>
-        counters[type] = ResourceCounter.Add(Kit, row, type + "Counter", type, spriteName, hideable);
+        counters[type] = ResourceCounter.Add(Kit, profile, row, type + "Counter", type, spriteName, hideable);
 
-    private (StaminaBinder, EnergyToText) AddStamina()
+    private (StaminaBinder, EnergyToText) AddStamina(StaminaManager? stamina)
     {
         const float width = 52f, startHeight = 220f, endHeight = 380f;
         var frame = panel.AddChild(Kit.Panel("StaminaFrame", new Vector2(width, startHeight), "ui_bar_vertical_back", UiKit.Shade));
@@ -158,7 +168,7 @@ public sealed class HudView : UIView
             marks[i] = tick;
         }
 
-        var bar = panel.AddChild(new StaminaBinder(slider, frame)
+        var bar = panel.AddChild(new StaminaBinder(slider, frame, profile, config.logisticsConfig, stamina)
         {
             startY = startHeight, endY = endHeight, fillColor = fill, lid = lid, mark = marks,
         });
@@ -167,7 +177,7 @@ public sealed class HudView : UIView
         count.Sprites = Kit.WithIndexSprite("ui_icon_stamina");
         count.Place(Anchors.TopLeft.WithPivot(Anchors.Top), new Vector2(84, 186), new Vector2(120, 50)); // clear of the market button beside it
         count.WordWrap = false;
-        var text = count.AddChild(new EnergyToText());
+        var text = count.AddChild(new EnergyToText(stamina));
         return (bar, text);
     }
 
@@ -189,6 +199,6 @@ public sealed class HudView : UIView
         var label = back.AddChild(UiKit.Text("Text", "", 28, UiKit.Cream));
         label.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-32, 0));
         label.WordWrap = false;
-        return panel.AddChild(new AvailableCardTracker(category, label, back));
+        return panel.AddChild(new AvailableCardTracker(category, label, back, profile));
     }
 }

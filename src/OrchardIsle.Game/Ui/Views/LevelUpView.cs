@@ -21,15 +21,21 @@ public sealed class LevelUpView : UIView
     public readonly ItemBox[] rewardBoxes = new ItemBox[MaxRewards];
     public readonly UiNode shine;
     public readonly CustomUIButton continueButton;
-    private UserData? profile;
+    private readonly UserData profile;
+    private readonly ConfigManager config;
     private Tween? shineTween;
+
+    private readonly TooltipManager tooltips;
 
     private static readonly RewardCardLayout Layout = new(new Vector2(900, 640), "Level Up!",
         "Description", 38, CaptionTop: 300, new Vector2(780, 52), RewardsTop: 400, RewardsWidth: 800, BoxSide: 108,
         "ContinueButton", Anchors.Bottom, new Vector2(0, -40));
 
-    public LevelUpView(UiKit kit) : base(nameof(LevelUpView), kit, CanvasSortOrder)
+    public LevelUpView(UiKit kit, TooltipManager tooltips, UserData profile, ConfigManager config) : base(nameof(LevelUpView), kit, CanvasSortOrder)
     {
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         var reward = new RewardCard(this, kit, Layout);
         // Over the dimming, under the card: a warm glow and a ring of rays that turns slowly while the view is open.
         var glow = backdrop.AddChild(Kit.Icon("Glow", "ui_glow", new Vector2(1500, 1500), UiKit.Sun));
@@ -49,7 +55,7 @@ public sealed class LevelUpView : UIView
         levelText = badge.AddChild(UiKit.Text("Level", "", 54, UiKit.Bark, HorizontalTextAlignment.Center));
         levelText.Place(Anchors.StretchAll, new Vector2(0, 6), Vector2.Zero);
         levelText.WordWrap = false;
-        (descriptionText, continueButton) = reward.AddContents(rewardBoxes);
+        (descriptionText, continueButton) = reward.AddContents(config, rewardBoxes);
         continueButton.onClick += Close;
         Animate(UiAnimationPreset.ScalePop, UiAnimationPreset.ScalePop, 0.35f, 0.2f);
     }
@@ -57,13 +63,12 @@ public sealed class LevelUpView : UIView
     protected override void Awake()
     {
         base.Awake();
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnLevelUpEvent, OnLevelUp);
     }
 
     private void OnLevelUp()
     {
-        UiSounds.Play(SoundNames.LevelUp, 0.7f);
+        Kit.Sounds.Play(SoundNames.LevelUp, 0.7f);
         if (profile != null) Fill(profile.Level);
         Open(true);
     }
@@ -71,8 +76,6 @@ public sealed class LevelUpView : UIView
     /// <summary>Shows the level's row: its number, title and one box per reward.</summary>
     public void Fill(int level)
     {
-        var config = ConfigManager.Instance;
-        if (config == null) return;
         var row = config.levelConfig.GetConfig(level);
         levelText.Text = "<b>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>";
         descriptionText.Text = row.title.Length == 0 ? "" : "You are now a <b>" + row.title + "</b>";
@@ -92,7 +95,7 @@ public sealed class LevelUpView : UIView
 
     public override void OnOpen()
     {
-        TooltipManager.Instance?.HideTooltip();
+        tooltips.HideTooltip();
         shine.LocalRotation = 0f;
         shineTween = RequireHost().Tweens.Rotate(shine, -360f, 12f).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
     }

@@ -18,8 +18,12 @@ public sealed class PlacementModeView : UIView
     private readonly Action<ExitPlacementModeGA> onExit;
     private readonly Label text;
 
-    public PlacementModeView(UiKit kit) : base(nameof(PlacementModeView), kit, CanvasSortOrder)
+    private readonly InputManager? input;
+
+    /// <param name="input">Whose tile under the pointer tells whether the ground is overgrown; null keeps the plain hint (a scene without the orchard's pointer).</param>
+    public PlacementModeView(UiKit kit, InputManager? input) : base(nameof(PlacementModeView), kit, CanvasSortOrder)
     {
+        this.input = input;
         onEnter = _ => Open(true);
         onExit = _ => Close();
         var banner = panel.AddChild(Kit.Panel("Hint", new Vector2(980, 72), "ui_panel_dark", UiKit.Dusk));
@@ -40,7 +44,7 @@ public sealed class PlacementModeView : UIView
     protected override void Update()
     {
         if (!IsOpen) return;
-        bool overgrown = InputManager.Instance?.GetSelectedTile() is GridTile { IsOvergrown: true };
+        bool overgrown = input?.GetSelectedTile() is GridTile { IsOvergrown: true };
         string want = overgrown ? OvergrownHint : HintText;
         if (!ReferenceEquals(text.Text, want)) text.Text = want;
     }

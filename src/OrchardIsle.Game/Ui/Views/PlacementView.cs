@@ -28,8 +28,12 @@ public sealed class PlacementView : UIView
     /// <summary>Hidden while the view is open (the hand, which would sit under the tray).</summary>
     public readonly List<Node> hiddenWhileOpen = new();
 
-    public PlacementView(UiKit kit, UserData profile, Func<ItemID, Decoration?> template, Node? objectRoot) : base(nameof(PlacementView), kit, CanvasSortOrder)
+    private readonly ViewManager views;
+
+    /// <param name="views">Whose other screens close while the island is arranged, and whose heads-up display comes back after.</param>
+    public PlacementView(UiKit kit, UserData profile, ViewManager views, Func<ItemID, Decoration?> template, Node? objectRoot) : base(nameof(PlacementView), kit, CanvasSortOrder)
     {
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         var bar = panel.AddChild(Kit.Panel("PlacementBar", new Vector2(1180, 110), "ui_panel_paper", UiKit.Paper));
         bar.Place(Anchors.Top, new Vector2(0, 28));
         var title = bar.AddChild(UiKit.Text("Title", TitleText, 38, UiKit.Bark));
@@ -62,18 +66,17 @@ public sealed class PlacementView : UIView
 
     public override void OnOpen()
     {
-        if (ViewManager.Instance is { } views)
-            foreach (var view in views.viewList)
-                if (!ReferenceEquals(view, this)) view.Close();
+        foreach (var view in views.viewList)
+            if (!ReferenceEquals(view, this)) view.Close();
         foreach (var node in hiddenWhileOpen) node.SetActive(false);
         inventory.Rebuild();
-        UiSounds.Play(SoundNames.PlacementOpen, 0.15f);
+        Kit.Sounds.Play(SoundNames.PlacementOpen, 0.15f);
     }
 
     public override void OnClose()
     {
         foreach (var node in hiddenWhileOpen) node.SetActive(true);
-        ViewManager.Instance?.hudView?.Open(true);
-        UiSounds.Play(SoundNames.PlacementClose, 0.5f);
+        views.hudView?.Open(true);
+        Kit.Sounds.Play(SoundNames.PlacementClose, 0.5f);
     }
 }

@@ -28,14 +28,17 @@ public sealed class StorageNoticeBanner : UIView
     /// <summary>The store whose saving is watched; the host's when not set.</summary>
     public PreferencesStore? store;
 
+    private readonly GameManager game;
     private UserData? profile;
     private StorageProblem? shownProblem, dismissedProblem;
     private StorageRecovery? shownRecovery, dismissedRecovery;
     private SnapshotRestore? shownRestore;
     private int shownUnreadable, dismissedUnreadable;
 
-    public StorageNoticeBanner(UiKit kit) : base(nameof(StorageNoticeBanner), kit, CanvasSortOrder)
+    /// <param name="game">Whose profile and snapshot restores the notices tell of.</param>
+    public StorageNoticeBanner(UiKit kit, GameManager game) : base(nameof(StorageNoticeBanner), kit, CanvasSortOrder)
     {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
         banner = panel.AddChild(Kit.Panel("Banner", new Vector2(1240, 128), "ui_panel_paper", UiKit.Paper));
         banner.Place(Anchors.Top, new Vector2(0, 190));
         var icon = banner.AddChild(Kit.Icon("Icon", "ui_icon_info", new Vector2(52, 52), UiKit.Berry));
@@ -70,7 +73,7 @@ public sealed class StorageNoticeBanner : UIView
     protected override void Start()
     {
         base.Start();
-        profile = GameManager.Instance?.userData;
+        profile = game.userData;
         store ??= Host?.Preferences;
         options = Host?.Scenes.FindObjectOfType<OptionsView>();
     }
@@ -80,7 +83,7 @@ public sealed class StorageNoticeBanner : UIView
     {
         var problem = store?.Problem;
         var recovery = store?.Recovery;
-        var restore = GameManager.Instance?.LastRestore;
+        var restore = game.LastRestore;
         int unreadable = profile?.UnreadableRecords.Count ?? 0;
         if (problem == shownProblem && recovery == shownRecovery && restore == shownRestore && unreadable == shownUnreadable) return;
         shownProblem = problem;
@@ -126,7 +129,7 @@ public sealed class StorageNoticeBanner : UIView
         else if (shownRestore != null)
         {
             shownRestore = null;
-            GameManager.Instance?.ForgetLastRestore(); // told once, not again in the next scene
+            game.ForgetLastRestore(); // told once, not again in the next scene
         }
         else dismissedUnreadable = shownUnreadable;
         ShowFirstNotice();

@@ -14,10 +14,11 @@ public sealed class ThankYouView : UIView
     public readonly CustomUIButton storeButton, closeButton;
     private readonly IUrlOpener? browser;
     private readonly string storePageUrl;
-    private Profile.UserData? profile;
+    private readonly Profile.UserData profile;
 
-    public ThankYouView(UiKit kit, IUrlOpener? browser, string storePageUrl) : base(nameof(ThankYouView), kit, CanvasSortOrder)
+    public ThankYouView(UiKit kit, Profile.UserData profile, IUrlOpener? browser, string storePageUrl) : base(nameof(ThankYouView), kit, CanvasSortOrder)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.browser = browser;
         this.storePageUrl = storePageUrl;
         var card = ModalFrame.Build(this, kit, panel, new Vector2(980, 600), "Thank You!", out _);
@@ -34,7 +35,6 @@ public sealed class ThankYouView : UIView
     protected override void Start()
     {
         base.Start();
-        profile = GameManager.Instance?.userData;
         if (profile != null) Listen(profile.OnExpeditionUnlock, OnExpeditionUnlock);
     }
 

@@ -24,8 +24,8 @@ public sealed class BucketListTests
         ObjectiveTabPage page = null!;
         var fixture = new UiFixture((scene, f) =>
         {
-            manager = new BucketListManager();
-            page = new ObjectiveTabPage(f.Kit, manager, Objectives);
+            manager = new BucketListManager(f.Profile, new ViewManager());
+            page = new ObjectiveTabPage(f.Kit, f.Profile, manager, Objectives);
             scene.Add(manager);
             var canvas = scene.Add(f.Kit.Canvas("Journal", 10));
             canvas.AddChild(page);
@@ -84,8 +84,8 @@ public sealed class BucketListTests
         var profile = fixture.Profile;
         profile.GoldLeaf += 2000;
         foreach (var crop in new[] { CardID.Lemon, CardID.Blueberry, CardID.Lemon }) profile.TrackHarvest(crop);
-        var manager = new BucketListManager();
-        var page = new ObjectiveTabPage(fixture.Kit, manager, Objectives);
+        var manager = new BucketListManager(profile, new ViewManager());
+        var page = new ObjectiveTabPage(fixture.Kit, profile, manager, Objectives);
         fixture.Scene.Add(manager);
         fixture.Scene.Add(fixture.Kit.Canvas("Journal", 10)).AddChild(page);
         fixture.Step();

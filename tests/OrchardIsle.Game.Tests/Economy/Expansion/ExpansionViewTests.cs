@@ -14,7 +14,7 @@ public sealed class ExpansionViewTests
     private static (UiFixture, OrchardExpansionView) Open()
     {
         var f = new UiFixture();
-        f.Scene.Add(new PerkManager());
+        f.Scene.Add(new PerkManager(f.Profile, f.Config.orchardTierConfig));
         var view = f.Scene.Add(new OrchardExpansionView(f.Kit, f.Profile, f.Config, 5, [Color.White, Color.Black, UiKit.Sun]));
         view.Open(false);
         f.Step();

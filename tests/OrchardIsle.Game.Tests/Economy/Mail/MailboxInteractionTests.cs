@@ -23,13 +23,13 @@ public sealed class MailboxInteractionTests
         {
             Fixture = new UiFixture((scene, f) =>
             {
-                View = scene.Add(new MailboxView(f.Kit));
+                View = scene.Add(new MailboxView(f.Kit, f.Profile, f.Config));
                 var views = scene.Add(new ViewManager());
                 views.inboxView = View;
                 var canvas = scene.Add(f.Kit.Canvas("Hud", 100));
                 Button = canvas.AddChild(f.Kit.Button("Inbox", "", new System.Numerics.Vector2(80, 80), "round"));
                 Dot = Button.AddChild(f.Kit.Icon("Dot", "ui_dot", new System.Numerics.Vector2(20, 20)));
-                canvas.AddChild(new InboxButton(Button, f.Kit.Icon("Icon", "", new System.Numerics.Vector2(40, 40)), Dot));
+                canvas.AddChild(new InboxButton(Button, f.Kit.Icon("Icon", "", new System.Numerics.Vector2(40, 40)), Dot, f.Profile, views));
             });
             Fixture.Step();
         }

@@ -33,7 +33,7 @@ public sealed class MarketTrendCycleTests
         test.Load(scene =>
         {
             actions = scene.Add(new ActionSystem());
-            scene.Add(new MarketTrendsManager(counting) { profile = () => profile });
+            scene.Add(new MarketTrendsManager(profile, counting));
         });
         test.Headless.Step();
 

@@ -19,8 +19,8 @@ public sealed class ShopCountdownTests
         test.Load(scene =>
         {
             actions = scene.Add(new ActionSystem());
-            scene.Add(new ShopManager { profile = () => profile });
-            scene.Add(new ShopManager { profile = () => profile }); // a second manager destroys itself
+            scene.Add(new ShopManager(profile));
+            scene.Add(new ShopManager(profile)); // a second manager destroys itself
         });
         test.Headless.Step();
         Assert.Equal(1, ActionSystem.SubscriberCount<EndCycleGA>(ReactionTiming.Post));

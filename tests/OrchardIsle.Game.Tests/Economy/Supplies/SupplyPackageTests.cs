@@ -18,7 +18,7 @@ public sealed class SupplyPackageTests : IDisposable
     {
         (profile, var config) = NewProfile();
         orders = new SupplyPackageOrders(config.supplyPackageConfig);
-        var packages = new SupplyPackageManager(config.supplyPackageConfig) { profile = () => profile };
+        var packages = new SupplyPackageManager(profile, config.supplyPackageConfig, null);
         test.Load(scene => scene.Add(packages));
         manager = packages;
         test.Headless.Step();

@@ -17,8 +17,8 @@ public sealed class ContractBoardTests
         ContractView view = null!;
         var fixture = new UiFixture((scene, f) =>
         {
-            scene.Add(new ContractManager { random = new SeededRandomSource(7) });
-            view = scene.Add(new ContractView(f.Kit, levels));
+            var writer = scene.Add(new ContractManager { random = new SeededRandomSource(7) });
+            view = scene.Add(new ContractView(f.Kit, new TooltipManager(f.Kit, f.Services.GameManager), f.Profile, f.Config, writer, levels));
         });
         fixture.Step();
         view.Open(true);

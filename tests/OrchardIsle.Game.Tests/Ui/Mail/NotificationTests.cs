@@ -17,7 +17,7 @@ public sealed class NotificationTests
         {
             var canvas = scene.Add(fx.Kit.Canvas("Toasts", 400));
             var prompts = new[] { canvas.AddChild(new NotificationPrompt(fx.Kit, "A")), canvas.AddChild(new NotificationPrompt(fx.Kit, "B")) };
-            manager = scene.Add(new NotificationManager(prompts));
+            manager = scene.Add(new NotificationManager(prompts, fx.Profile, fx.Config.cardConfig, null));
         });
         f.Step();
 
@@ -39,7 +39,7 @@ public sealed class NotificationTests
         using var f = new UiFixture((scene, fx) =>
         {
             var canvas = scene.Add(fx.Kit.Canvas("Toasts", 400));
-            manager = scene.Add(new NotificationManager([canvas.AddChild(new NotificationPrompt(fx.Kit, "A"))]));
+            manager = scene.Add(new NotificationManager([canvas.AddChild(new NotificationPrompt(fx.Kit, "A"))], fx.Profile, fx.Config.cardConfig, null));
         });
         f.Step();
         f.Profile.DiscoverCard(CardID.Blueberry);

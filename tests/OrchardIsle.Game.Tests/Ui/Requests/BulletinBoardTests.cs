@@ -19,8 +19,8 @@ public sealed class BulletinBoardTests
         using var fixture = new UiFixture((scene, f) =>
         {
             views = scene.Add(new ViewManager());
-            views.hudView = scene.Add(new HudView(f.Kit, 10) { openOnStart = true });
-            OrchardSceneRequests.Compose(scene, f.Kit, views, f.Services);
+            views.hudView = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, views, null, null) { openOnStart = true });
+            OrchardSceneRequests.Compose(scene, f.Kit, views, f.Services, new TooltipManager(f.Kit, f.Services.GameManager));
         });
         var profile = fixture.Profile;
         fixture.Headless.StepUntil(() => GameManager.Instance!.flowStarted, 600, "the game flow begun");

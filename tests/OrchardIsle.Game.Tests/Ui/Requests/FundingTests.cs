@@ -17,7 +17,7 @@ public sealed class FundingTests
     private static (UiFixture, FundingView) OpenProjects()
     {
         FundingView view = null!;
-        var fixture = new UiFixture((scene, f) => view = scene.Add(new FundingView(f.Kit, [Charm])));
+        var fixture = new UiFixture((scene, f) => view = scene.Add(new FundingView(f.Kit, new TooltipManager(f.Kit, f.Services.GameManager), f.Profile, f.Config, [Charm])));
         var profile = fixture.Profile;
         profile.completedRequests.Add(RequestID.GemRefinery);
         profile.Xp = 100_000;   // past the reputation the charm asks for

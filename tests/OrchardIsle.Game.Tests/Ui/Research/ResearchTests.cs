@@ -25,8 +25,8 @@ public sealed class ResearchTests
         JournalView? journal = null;
         using var ui = new UiFixture((scene, f) =>
         {
-            page = new ResearchTabPage(f.Kit, Table.Value);
-            journal = scene.Add(new JournalView(f.Kit, [("Research", page)]));
+            page = new ResearchTabPage(f.Kit, f.Profile, Table.Value);
+            journal = scene.Add(new JournalView(f.Kit, [("Research", page)], null));
         });
         var sounds = new List<string>();
         page!.playSound = (name, _) => sounds.Add(name);

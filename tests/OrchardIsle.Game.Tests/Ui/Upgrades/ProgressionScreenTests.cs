@@ -13,7 +13,7 @@ public class ProgressionScreenTests
     public void On_the_orchard_screen_the_player_raises_crop_delivery_then_unlocks_rich_soil_once_its_gate_is_met()
     {
         OrchardUpgradeView? view = null;
-        using var ui = new UiFixture((scene, f) => view = scene.Add(new OrchardUpgradeView(f.Kit, f.Config)));
+        using var ui = new UiFixture((scene, f) => view = scene.Add(new OrchardUpgradeView(f.Kit, f.Profile, f.Config)));
         var sounds = new List<string>();
         view!.infoPanel.playSound = (name, _) => sounds.Add(name);
         ui.Profile.UpgradePoint = 10;
@@ -55,7 +55,7 @@ public class ProgressionScreenTests
     public void A_face_down_upgrade_ignores_clicks_until_what_it_builds_on_is_unlocked()
     {
         OrchardUpgradeView? view = null;
-        using var ui = new UiFixture((scene, f) => view = scene.Add(new OrchardUpgradeView(f.Kit, f.Config)));
+        using var ui = new UiFixture((scene, f) => view = scene.Add(new OrchardUpgradeView(f.Kit, f.Profile, f.Config)));
         view!.Open(false);
         ui.Step();
         var pruning = view.NodeFor(OrchardUpgradeType.GradeMultiplier)!; // builds on Select Seeds
@@ -73,8 +73,8 @@ public class ProgressionScreenTests
         using var ui = new UiFixture((scene, f) =>
         {
             teacher = scene.Add(new TechniqueManager());
-            view = new TechniqueTabPage(f.Kit, f.Config);
-            journal = scene.Add(new JournalView(f.Kit, [("Techniques", view)]));
+            view = new TechniqueTabPage(f.Kit, f.Profile, f.Config, teacher);
+            journal = scene.Add(new JournalView(f.Kit, [("Techniques", view)], null));
         });
         view!.playSound = (_, _) => { };
         ui.Profile.Xp = 40;
