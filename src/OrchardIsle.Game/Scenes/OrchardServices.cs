@@ -1,9 +1,10 @@
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
+using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Ui;
 
-namespace OrchardIsle.Game.Core;
+namespace OrchardIsle.Game.Scenes;
 
 /// <summary>
 /// What the orchard scene's objects are handed besides the run's own managers: the action system
