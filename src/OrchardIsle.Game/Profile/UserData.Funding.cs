@@ -20,5 +20,7 @@ public sealed partial class UserData
             ? record
             : new Dictionary<RequestID, int>();
 
-    public void SaveProjectFunding() => WriteRecord(SaveKey.PROJECT_FUNDING_DATA, projectFunding);
+    public void SaveProjectFunding() => WriteRecord(SaveKey.PROJECT_FUNDING_DATA, encodeFunding ??= () => SaveJson.Serialize(projectFunding));
+
+    private Func<string>? encodeFunding;
 }

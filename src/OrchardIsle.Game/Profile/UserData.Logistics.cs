@@ -57,11 +57,15 @@ public sealed partial class UserData
         BiodiversityLevel = SavedLevel(record, LogisticsType.Biodiversity);
     }
 
-    public void SaveLogisticsData()
+    public void SaveLogisticsData() => WriteRecord(SaveKey.LOGISTICS_DATA, encodeLogistics ??= EncodeLogistics);
+
+    private Func<string>? encodeLogistics;
+
+    private string EncodeLogistics()
     {
         var record = new LogisticsData { logisticsPoint = logisticsPoint };
         foreach (var type in Tracks) record.levels[type] = GetLogisticsLevel(type);
-        WriteRecord(SaveKey.LOGISTICS_DATA, record);
+        return SaveJson.Serialize(record);
     }
 
     private static readonly LogisticsType[] Tracks =

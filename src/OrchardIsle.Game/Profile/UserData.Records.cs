@@ -59,7 +59,12 @@ public sealed partial class UserData
         OnUnreadableRecordEvent.Raise(entry);
     }
 
-    private void WriteRecord<T>(string key, T record) => store.SetString(key, SaveJson.Serialize(record));
+    /// <summary>
+    /// Marks the record under <paramref name="key"/> as changed: <paramref name="encode"/> (the key's
+    /// one cached encoder, reading the record as it then stands) gives its text when the store next
+    /// writes or the key is read.
+    /// </summary>
+    private void WriteRecord(string key, Func<string> encode) => store.SetStringWhenWritten(key, encode);
 
     private static bool NoNulls<T>(List<T> list) where T : class
     {

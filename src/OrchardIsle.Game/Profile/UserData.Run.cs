@@ -20,7 +20,23 @@ public sealed partial class UserData
         if (runRecord.cycles.Count == 0) runRecord.cycles.Add(new CycleFigures { cycle = CurrentCycle });
     }
 
-    public void SaveRunRecord() => WriteRecord(SaveKey.RUN_RECORD, runRecord);
+    public void SaveRunRecord()
+    {
+        secondsPlayedWhenSaved = runRecord.secondsPlayed;
+        WriteRecord(SaveKey.RUN_RECORD, encodeRun ??= EncodeRun);
+    }
+
+    private Func<string>? encodeRun;
+    private double secondsPlayedWhenSaved;
+
+    // Play time grows in memory between saves; the record is written with it as it stood at the last save.
+    private string EncodeRun()
+    {
+        double seconds = runRecord.secondsPlayed;
+        runRecord.secondsPlayed = secondsPlayedWhenSaved;
+        try { return SaveJson.Serialize(runRecord); }
+        finally { runRecord.secondsPlayed = seconds; }
+    }
 
     public void CountCardPlayed() => Changed(ref runRecord.cardsPlayed);
 

@@ -2,26 +2,27 @@ using OrchardIsle.Game.Content;
 
 namespace OrchardIsle.Game.Profile;
 
-// Each record is written whole when it changes; the store reaches the disk at the end of the frame.
+// A change marks its record for the store's next write (the end of the frame), which encodes it
+// once however often it changed; each key has one encoder, made on its first save.
 public sealed partial class UserData
 {
-    public void SaveOrchardData() => WriteRecord(SaveKey.ORCHARD_DATA, orchardData);
+    public void SaveOrchardData() => WriteRecord(SaveKey.ORCHARD_DATA, encodeOrchard ??= () => SaveJson.Serialize(orchardData));
 
-    public void SaveMailData() => WriteRecord(SaveKey.MAIL_DATA, mails);
+    public void SaveMailData() => WriteRecord(SaveKey.MAIL_DATA, encodeMails ??= () => SaveJson.Serialize(mails));
 
     public void SaveCardData()
     {
-        WriteRecord(SaveKey.CARD_DATA, availableCards);
-        WriteRecord(SaveKey.DISCOVERED_CARD_DATA, discoveredCards);
+        WriteRecord(SaveKey.CARD_DATA, encodeCards ??= () => SaveJson.Serialize(availableCards));
+        WriteRecord(SaveKey.DISCOVERED_CARD_DATA, encodeDiscovered ??= () => SaveJson.Serialize(discoveredCards));
     }
 
-    public void SaveTechniqueData() => WriteRecord(SaveKey.TECHNIQUE_DATA, unlockedTechniques);
+    public void SaveTechniqueData() => WriteRecord(SaveKey.TECHNIQUE_DATA, encodeTechniques ??= () => SaveJson.Serialize(unlockedTechniques));
 
-    public void SaveResearchData() => WriteRecord(SaveKey.RESEARCH_DATA, researches);
+    public void SaveResearchData() => WriteRecord(SaveKey.RESEARCH_DATA, encodeResearch ??= () => SaveJson.Serialize(researches));
 
-    public void SaveInventoryData() => WriteRecord(SaveKey.INVENTORY_DATA, inventory);
+    public void SaveInventoryData() => WriteRecord(SaveKey.INVENTORY_DATA, encodeInventory ??= () => SaveJson.Serialize(inventory));
 
-    public void SaveToolboxData() => WriteRecord(SaveKey.TOOLBOX_DATA, toolbox);
+    public void SaveToolboxData() => WriteRecord(SaveKey.TOOLBOX_DATA, encodeToolbox ??= () => SaveJson.Serialize(toolbox));
 
     public void SaveRequestData()
     {
@@ -30,8 +31,8 @@ public sealed partial class UserData
             requestSavePending = true;
             return;
         }
-        WriteRecord(SaveKey.REQUESTS_DATA, requests);
-        WriteRecord(SaveKey.COMPLETED_REQUESTS_DATA, completedRequests);
+        WriteRecord(SaveKey.REQUESTS_DATA, encodeRequests ??= () => SaveJson.Serialize(requests));
+        WriteRecord(SaveKey.COMPLETED_REQUESTS_DATA, encodeCompleted ??= () => SaveJson.Serialize(completedRequests));
     }
 
     private int requestSaveHolds;
@@ -57,13 +58,16 @@ public sealed partial class UserData
         }
     }
 
-    public void SaveCardPlayedCounter() => WriteRecord(SaveKey.CARD_PLAYED_COUNTER, cardPlayedCounter);
+    public void SaveCardPlayedCounter() => WriteRecord(SaveKey.CARD_PLAYED_COUNTER, encodePlayed ??= () => SaveJson.Serialize(cardPlayedCounter));
 
     public void SaveTrackerData() => SaveCardPlayedCounter();
 
-    public void SaveShopData() => WriteRecord(SaveKey.SHOP_DATA, shopData);
+    public void SaveShopData() => WriteRecord(SaveKey.SHOP_DATA, encodeShop ??= () => SaveJson.Serialize(shopData));
 
-    public void SaveMarketTrendData() => WriteRecord(SaveKey.MARKET_TRENDS_DATA, marketTrendsData);
+    public void SaveMarketTrendData() => WriteRecord(SaveKey.MARKET_TRENDS_DATA, encodeTrends ??= () => SaveJson.Serialize(marketTrendsData));
+
+    private Func<string>? encodeOrchard, encodeMails, encodeCards, encodeDiscovered, encodeTechniques, encodeResearch,
+        encodeInventory, encodeToolbox, encodeRequests, encodeCompleted, encodePlayed, encodeShop, encodeTrends;
 
     /// <summary>Perks are derived, never stored.</summary>
     public void SavePerkData() { }
