@@ -59,7 +59,7 @@ public static class OrchardScene
             foreach (float side in new[] { 1f, -1f })
                 backdrop.AddChild(new SpriteRenderer(sea, "Sea beyond") { SortingLayer = -100, LocalPosition = new Vector2(0f, side * sea.WorldSize.Y), LocalScale = new Vector2(1f, -1f) });
         }
-        scene.Add(new InputManager(services.GameManager)
+        var input = scene.Add(new InputManager(services.GameManager)
         {
             mainCamera = camera,
             hoverThreshold = HoverThreshold,
@@ -67,7 +67,7 @@ public static class OrchardScene
             objectLayerMask = 1 << ObjectLayer,
         });
         var cameraController = scene.Add(new CameraController { mainCamera = camera });
-        var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
+        var zoom = scene.Add(new ZoomController { mainCamera = camera, pointerRouting = input, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         var grid = OrchardSceneGrid.Compose(scene, setup, camera, services, textSprites);
         cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
