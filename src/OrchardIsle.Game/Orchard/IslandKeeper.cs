@@ -82,7 +82,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
         int cycle = profile.CurrentCycle;
         snapshot.Restore(island, cycle);
         // The growth wave of this cycle was cut short: the crops it had not reached grow now.
-        if (profile.cycleData?.cycle == cycle && CropManager.Instance is { } crops)
+        if (profile.cycleData?.cycle == cycle && Live(snapshot.Session.crops) is { } crops)
         {
             var missed = crops.cropList.FindAll(c => c.IsGrowing && c.grownCycle < cycle);
             foreach (var crop in missed) crop.OnCycleEnded();
@@ -118,7 +118,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
         if (kept.cycle > cycle) return false;
         dealtCycle = kept.cycle; // the island stays held back until the cycle start about to play again has dealt
         hand?.RestoreHand(kept.hand.FindAll(c => c.keywords.Contains(KeywordType.Retain)));
-        if (GridManager.Instance is { } grid)
+        if (Live(snapshot.Grid) is { } grid)
             foreach (var tile in grid.grid.Values) tile.ForgetHarvestIfEmpty();
         return false;
     }
@@ -170,7 +170,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     private ulong IslandPrint()
     {
         ulong hash = Fingerprint.Start;
-        if (CropManager.Instance is { } crops)
+        if (Live(snapshot.Session.crops) is { } crops)
             foreach (var crop in crops.cropList)
             {
                 var cell = crop.rootTile?.coord ?? default;
@@ -181,7 +181,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
                 hash = Fingerprint.Mix(hash, crop.cropRotationBonusYield);
                 foreach (var keyword in crop.keywords) hash = Fingerprint.Mix(hash, (int)keyword);
             }
-        if (GridManager.Instance is { } grid)
+        if (Live(snapshot.Grid) is { } grid)
         {
             foreach (var tile in grid.grid.Values)
             {
@@ -194,10 +194,10 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
             }
             hash = Fingerprint.Mix(hash, grid.decorTilemap?.RemovedCount ?? 0);
         }
-        if (CollectibleShore.Instance is { } shore) hash = shore.Mix(hash);
+        if (Live(snapshot.Session.shore) is { } shore) hash = shore.Mix(hash);
         return hash;
     }
 
-    // The hand or stamina while it stands: once the scene tears it down the keeper keeps none.
+    // A manager while it stands: once the scene tears it down the keeper keeps nothing of it.
     private static T? Live<T>(T? node) where T : Node => node is { IsDestroyed: false } ? node : null;
 }

@@ -32,6 +32,12 @@ public sealed class IslandSnapshot
         this.sprite = sprite;
     }
 
+    /// <summary>The session whose crops and shore the snapshot keeps.</summary>
+    public OrchardSession Session => session;
+
+    /// <summary>The grid whose tiles the snapshot keeps.</summary>
+    public GridManager Grid => grid;
+
     public IslandSaveData Capture()
     {
         var island = new IslandSaveData();
