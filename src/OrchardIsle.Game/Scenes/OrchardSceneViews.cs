@@ -28,7 +28,7 @@ public static class OrchardSceneViews
         if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
         var config = services.ConfigManager;
-        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina) { openOnStart = true });
+        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina, FindRoot<Cycle.UndoHistory>(scene)) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit, input));
         var options = scene.Add(new OptionsView(kit, game, services.Game.LoadingManager));
         var levelUp = scene.Add(new LevelUpView(kit, tooltips, profile, config));
@@ -51,7 +51,8 @@ public static class OrchardSceneViews
         }
     }
 
-    private static T? FindRoot<T>(Scene scene) where T : class
+    /// <summary>The first root of the scene of that type; null when the scene has none.</summary>
+    internal static T? FindRoot<T>(Scene scene) where T : class
     {
         for (int i = 0; i < scene.RootCount; i++)
             if (scene.GetRoot(i) is T found) return found;

@@ -46,7 +46,8 @@ public sealed class HudView : UIView
     private readonly ConfigManager config;
 
     /// <param name="cycle">Ends the cycle from the end-cycle button; null leaves the button to <see cref="endCycle"/> set later (tests).</param>
-    public HudView(UiKit kit, int starCount, UserData profile, ConfigManager config, ViewManager views, CycleSystem? cycle, StaminaManager? stamina)
+    /// <param name="undo">What the undo button takes back; null: the scene keeps no undo history.</param>
+    public HudView(UiKit kit, int starCount, UserData profile, ConfigManager config, ViewManager views, CycleSystem? cycle, StaminaManager? stamina, UndoHistory? undo)
         : base(nameof(HudView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
@@ -76,7 +77,7 @@ public sealed class HudView : UIView
 
         undoButton = panel.AddChild(Kit.Button("UndoButton", "Undo", new Vector2(168, 100), "blue", 40));
         undoButton.Place(Anchors.BottomRight, new Vector2(-352, -36)); // left of End Cycle, 16 apart
-        panel.AddChild(new UndoButton(undoButton));
+        panel.AddChild(new UndoButton(undoButton, undo));
 
         cropTracker = AddTracker(CardCategoryType.Crop, -300);
         toolTracker = AddTracker(CardCategoryType.Tool, -244);
