@@ -85,7 +85,7 @@ public static class OrchardScene
         OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
-        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand, OrchardSceneViews.FindRoot<Cycle.UndoHistory>(scene)));
+        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand, OrchardSceneViews.FindRoot<Cycle.UndoHistory>(scene), services.TooltipManager));
         scene.Add(new IslandTextSettings(services.TooltipManager));
     }
 

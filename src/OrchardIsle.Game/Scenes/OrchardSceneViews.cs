@@ -23,6 +23,8 @@ public static class OrchardSceneViews
         var profile = services.userData;
         services.TooltipManager.mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene);
         var tooltips = scene.Add(services.TooltipManager);
+        kit.Tooltips = tooltips;
+        tooltips.cursor = FindRoot<CursorController>(scene);
         var input = FindRoot<InputManager>(scene);
         if (input != null) input.tooltips = tooltips;
         if (cards != null) cards.Hand.context.Tooltip = tooltips;

@@ -28,13 +28,16 @@ public sealed class HotkeyListener : Node
     private readonly CameraController camera;
     private readonly CardController? hand;
     private readonly UndoHistory? undo;
+    private readonly TooltipManager? tooltips;
 
     /// <param name="views">The screens the keys open and close.</param>
     /// <param name="hand">The hand the card keys pick from; null when the scene has no hand.</param>
     /// <param name="undo">What the undo key takes back; null when the scene keeps no undo history.</param>
-    public HotkeyListener(GameManager game, ViewManager views, CameraController camera, CardController? hand, UndoHistory? undo) : base(nameof(HotkeyListener))
+    /// <param name="tooltips">Shows the keys' tooltips on the heads-up buttons; null shows none.</param>
+    public HotkeyListener(GameManager game, ViewManager views, CameraController camera, CardController? hand, UndoHistory? undo, TooltipManager? tooltips) : base(nameof(HotkeyListener))
     {
         this.undo = undo;
+        this.tooltips = tooltips;
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
@@ -59,7 +62,7 @@ public sealed class HotkeyListener : Node
         settings = PlayerSettings.For(host);
         console = host.Scenes.FindObjectOfType<ConsoleOverlay>();
         zoom = host.Scenes.FindObjectOfType<ZoomController>();
-        if (views.hudView is { } hud) HotkeyHints.Attach(hud, settings.Hotkeys);
+        if (views.hudView is { } hud) HotkeyHints.Attach(hud, settings.Hotkeys, tooltips);
     }
 
     protected override void Update()

@@ -16,12 +16,13 @@ public sealed class UndoButton : Node
     private bool? shownPossible;
 
     /// <param name="history">The cycle's undo history; null when the scene keeps none (the button stays unpressable).</param>
-    public UndoButton(CustomUIButton button, UndoHistory? history) : base(nameof(UndoButton))
+    /// <param name="tooltips">Shows the button's tooltip; null: it shows none.</param>
+    public UndoButton(CustomUIButton button, UndoHistory? history, TooltipManager? tooltips) : base(nameof(UndoButton))
     {
         this.button = button;
         this.history = history;
         button.onClick += () => history?.Undo();
-        HoverTip.For(button, Describe);
+        HoverTip.For(tooltips, button, Describe);
     }
 
     protected override void Update()
