@@ -49,7 +49,7 @@ public static class OrchardSceneViews
         {
             var console = new DebugConsole();
             scene.Add(new ConsoleOverlay(console) { DebugMode = true });
-            scene.Add(new DebugCheat(console, services.GameManager));
+            scene.Add(new DebugCheat(console, services.GameManager, views, FindRoot<Orchard.CropManager>(scene), cards?.Hand, FindRoot<Orchard.CollectibleShore>(scene)));
         }
     }
 
