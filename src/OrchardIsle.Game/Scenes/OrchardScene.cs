@@ -46,7 +46,7 @@ public static class OrchardScene
         scene.Add(services.ActionSystem);
         scene.Add(new EffectSystem(services.ActionSystem));
         var cards = OrchardSceneCards.AddTo(scene, setup, services);
-        SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
+        var music = SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup, services.AudioManager);
         // The island is framed for a wide window; a square or tall one shows more sea above and below instead of cutting its sides.
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor, MinAspect = 16f / 9f });
@@ -73,6 +73,7 @@ public static class OrchardScene
         var cursor = AddCursor(scene, setup);
         StoryScene.Compose(scene, setup, services);
         var views = scene.Add(services.ViewManager);
+        views.music = music;
         var profile = services.userData;
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
         var tutorial = OrchardSceneRequests.Compose(scene, kit, views, game, services.TooltipManager);
@@ -84,7 +85,7 @@ public static class OrchardScene
         OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
-        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand));
+        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand, OrchardSceneViews.FindRoot<Cycle.UndoHistory>(scene), services.TooltipManager));
         scene.Add(new IslandTextSettings(services.TooltipManager));
     }
 
