@@ -47,9 +47,11 @@ public sealed class ResearchSlot : UiNode
         description.MinFontSize = 18;
         priceText = availableView.AddChild(UiKit.Text("Price", "", 32, UiKit.Bark));
         priceText.Sprites = kit.WithIndexSprite(TextSpriteKey.Gold);
-        priceText.Place(Anchors.BottomLeft, new Vector2(28, -22), new Vector2(150, 64));
+        // The price and the button share the slot's foot with a clear gap between them.
+        priceText.Place(Anchors.BottomLeft, new Vector2(28, -22), new Vector2(130, 64));
         priceText.WordWrap = false;
-        unlockButton = availableView.AddChild(kit.Button("UnlockButton", "Research", new Vector2(170, 72), "orange", 30));
+        priceText.Overflow = TextOverflow.ShrinkToFit;
+        unlockButton = availableView.AddChild(kit.Button("UnlockButton", "Research", new Vector2(150, 72), "orange", 30));
         unlockButton.Place(Anchors.BottomRight, new Vector2(-22, -20));
         checkmark = availableView.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(72, 72), UiKit.Leaf));
         checkmark.Place(Anchors.BottomRight, new Vector2(-70, -26));
