@@ -64,6 +64,7 @@ internal sealed class TextLayouter
 
         Place(settings, size, result);
         result.IsTruncated = truncated;
+        result.BreaksAWord = splitAWord;
         result.MissingSpriteCount = missingSprites;
         if (missingSprites > 0) WarnMissingSprite(text);
     }
