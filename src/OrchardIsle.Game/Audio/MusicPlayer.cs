@@ -8,13 +8,16 @@ public sealed class MusicPlayer : Node
 {
     public AudioClip? soundTrack;
 
-    public MusicPlayer(AudioClip? soundTrack = null) : base(nameof(MusicPlayer))
+    private readonly AudioManager audio;
+
+    public MusicPlayer(AudioManager audio, AudioClip? soundTrack = null) : base(nameof(MusicPlayer))
     {
+        this.audio = audio ?? throw new ArgumentNullException(nameof(audio));
         this.soundTrack = soundTrack;
     }
 
-    public void PlayMusic() => AudioManager.Instance?.PlayMusic(soundTrack);
+    public void PlayMusic() => audio.PlayMusic(soundTrack);
 
     /// <summary>Cross-fades to silence.</summary>
-    public void StopMusic() => AudioManager.Instance?.PlayMusic(null);
+    public void StopMusic() => audio.PlayMusic(null);
 }

@@ -28,14 +28,14 @@ public sealed class BotPoses(BotScreen screen, BotGestures hand)
                 break;
             case BotPose.CropTooltip:
                 Crop? growing = null;
-                foreach (var crop in BotScreen.Crops)
+                foreach (var crop in screen.Crops)
                     if (crop is { IsDestroyed: false } && screen.InPlayArea(screen.ScreenOf(crop.Position))) { growing = crop; break; }
                 if (growing == null) yield break;
                 foreach (var f in hand.MoveTo(screen.ScreenOf(growing.Position) + new Vector2(0, -6), 2)) yield return f;
                 foreach (var f in hand.GlideTo(screen.ScreenOf(growing.Position), 100)) yield return f;
                 break;
             case BotPose.Options:
-                var hud = ViewManager.Instance?.hudView as HudView;
+                var hud = screen.Views?.hudView as HudView;
                 if (hud == null) yield break;
                 foreach (var f in hand.Click(hud.optionsButton.ScreenBounds.Center)) yield return f;
                 foreach (var f in Frames(40)) yield return f;

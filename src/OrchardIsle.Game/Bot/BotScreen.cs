@@ -25,6 +25,10 @@ public sealed class BotScreen(GameHost host)
     private readonly List<UiNode> hits = new();
     private GameManager? game;
     private ConfigManager? config;
+    private ViewManager? views;
+    private TransitionController? transition;
+    private CropManager? crops;
+    private CardController? hand;
 
     /// <summary>The game manager of the game the host runs, read off its scenes; null until the start-up scene holds one.</summary>
     public GameManager? Game => game is { IsDestroyed: false } ? game : game = host.Scenes.FindObjectOfType<GameManager>();
@@ -36,11 +40,17 @@ public sealed class BotScreen(GameHost host)
     public ConfigManager Config => config is { IsDestroyed: false } ? config
         : config = host.Scenes.FindObjectOfType<ConfigManager>() ?? throw new InvalidOperationException("the game has not started on this host");
 
-    public static bool Covering => TransitionController.Instance?.IsCovering ?? false;
+    /// <summary>The orchard's screens; null while no orchard is loaded.</summary>
+    public ViewManager? Views => views is { IsDestroyed: false } ? views : views = host.Scenes.FindObjectOfType<ViewManager>();
+
+    /// <summary>The hand of cards; null while no orchard is loaded.</summary>
+    public CardController? Hand => hand is { IsDestroyed: false } ? hand : hand = host.Scenes.FindObjectOfType<CardController>();
+
+    public bool Covering => (transition is { IsDestroyed: false } ? transition : transition = host.Scenes.FindObjectOfType<TransitionController>())?.IsCovering ?? false;
     public static bool ActionsIdle => ActionSystem.Instance is { IsPerforming: false, QueuedCount: 0 };
     public static bool HandReady => CardController.Instance is { } hand && hand.discardSequence is not { IsActive: true } && !HandMoving(hand);
 
-    public static List<Crop> Crops => CropManager.Instance?.cropList ?? new List<Crop>();
+    public List<Crop> Crops => (crops is { IsDestroyed: false } ? crops : crops = host.Scenes.FindObjectOfType<CropManager>())?.cropList ?? new List<Crop>();
 
     /// <summary>A control that shows and takes a press.</summary>
     public static bool Usable(UiNode node) => node.ActiveInHierarchy && node is not CustomUIButton { interactable: false };

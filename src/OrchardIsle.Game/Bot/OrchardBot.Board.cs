@@ -11,7 +11,7 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> VisitBoard()
     {
-        var views = ViewManager.Instance;
+        var views = screen.Views;
         var button = screen.FindNode<BulletinBoardButton>()?.button;
         if (views?.bulletinBoardView is not BulletinBoardView board || button is not { ActiveInHierarchy: true }) yield break;
         // A new note can only open on a completed request or a level: look once after each.

@@ -14,8 +14,8 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> LearnTechniques()
     {
         var profile = screen.Profile;
-        var button = (ViewManager.Instance?.hudView as HudView)?.journalButton.button;
-        var journal = ViewManager.Instance?.journalView;
+        var button = (screen.Views?.hudView as HudView)?.journalButton.button;
+        var journal = screen.Views?.journalView;
         if (button is not { ActiveInHierarchy: true } || journal == null || profile.SkillPoint <= 0) yield break;
         int stamp = ProgressOf(profile) * 100 + profile.SkillPoint;
         if (stamp == journalSeenAt) yield break;

@@ -13,7 +13,7 @@ public sealed partial class OrchardBot
     {
         var mailbox = screen.FindNode<InboxButton>();
         if (mailbox is not { button.ActiveInHierarchy: true } || !mailbox.notification.ActiveSelf
-            || ViewManager.Instance?.inboxView is not MailboxView inbox) yield break;
+            || screen.Views?.inboxView is not MailboxView inbox) yield break;
 
         foreach (var f in OpenView(mailbox.button, inbox)) yield return f;
         unreadLetters.Clear();

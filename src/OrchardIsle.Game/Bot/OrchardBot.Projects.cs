@@ -22,7 +22,7 @@ public sealed partial class OrchardBot
         // Projects open with their requests, on a completed request or a level: while all are locked, look again only after one.
         int stamp = ProgressOf(profile);
         if (projectsFunded || profile.CurrentCycle == projectsSeenAt || stamp == projectsLockedAt || boardButton is not { ActiveInHierarchy: true }
-            || ViewManager.Instance?.bulletinBoardView is not BulletinBoardView board || screen.FindNode<FundingView>() is not { } projects) yield break;
+            || screen.Views?.bulletinBoardView is not BulletinBoardView board || screen.FindNode<FundingView>() is not { } projects) yield break;
         projectsSeenAt = profile.CurrentCycle;
 
         float goldBefore = profile.GoldLeaf;

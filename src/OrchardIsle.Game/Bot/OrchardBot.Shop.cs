@@ -19,7 +19,7 @@ public sealed partial class OrchardBot
     {
         var profile = screen.Profile;
         var button = screen.FindNode<ShopButton>()?.button;
-        if (ViewManager.Instance?.marketView is not ShopView shop || button is not { ActiveInHierarchy: true }) yield break;
+        if (screen.Views?.marketView is not ShopView shop || button is not { ActiveInHierarchy: true }) yield break;
         // Once a cycle at most, and again only when the stock could have changed or there is gold to spend.
         int stamp = profile.CurrentCycle;
         if (stamp == shopSeenAt || !(WantsWood(profile) || WantsResource(profile, ResourceType.Gem) || HasCardToBuy(shop, profile) || profile.CurrentCycle % 3 == 0)) yield break;
@@ -28,7 +28,7 @@ public sealed partial class OrchardBot
         float goldBefore = profile.GoldLeaf;
         foreach (var f in DismissPopups()) yield return f;
         foreach (var f in hand.Tap(button)) yield return f;
-        foreach (var f in BotFrames.Until(() => shop.IsOpen && !shop.isOpening && !BotScreen.Covering, BotFrames.Patience, "the market")) yield return f;
+        foreach (var f in BotFrames.Until(() => shop.IsOpen && !shop.isOpening && !screen.Covering, BotFrames.Patience, "the market")) yield return f;
         foreach (var f in BotFrames.Frames(4)) yield return f;
 
         foreach (var item in shop.stockItems)
@@ -61,12 +61,12 @@ public sealed partial class OrchardBot
             {
                 throw new TimeoutException("the market did not close after five presses of its back button; under the pointer: " + screen.NamesUnder(shop.backButton.ScreenBounds.Center));
             }
-            foreach (var f in BotFrames.Until(() => !BotScreen.Covering, BotFrames.Patience, "the market's transition")) yield return f;
+            foreach (var f in BotFrames.Until(() => !screen.Covering, BotFrames.Patience, "the market's transition")) yield return f;
             foreach (var f in DismissPopupsAbove(shop)) yield return f;
             foreach (var f in hand.Tap(shop.backButton)) yield return f;
             for (int wait = 0; wait < 240 && shop.IsOpen; wait++) yield return null;
         }
-        foreach (var f in BotFrames.Until(() => !BotScreen.Covering && BotScreen.ActionsIdle, BotFrames.Patience, "the way back from the market")) yield return f;
+        foreach (var f in BotFrames.Until(() => !screen.Covering && BotScreen.ActionsIdle, BotFrames.Patience, "the way back from the market")) yield return f;
         spentThisCycle += Math.Max(0f, goldBefore - profile.GoldLeaf);
     }
 

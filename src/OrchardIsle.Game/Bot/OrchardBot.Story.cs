@@ -45,7 +45,7 @@ public sealed partial class OrchardBot
         Story.Elapsed = storyClock.Elapsed;
         if (!holdStoryEnd || !profile.completedRequests.Contains(FinalRequest)) yield break;
         // The final request's completion is the closing thank-you note, once its rewards are counted: wait for it and look.
-        foreach (var f in Count(BotFrames.Until(() => viewHeld || ViewManager.Instance?.thankYouView is { IsOpen: true }, BotFrames.Patience * 2, "the final request's completion"))) yield return f;
+        foreach (var f in Count(BotFrames.Until(() => viewHeld || screen.Views?.thankYouView is { IsOpen: true }, BotFrames.Patience * 2, "the final request's completion"))) yield return f;
         foreach (var f in Count(BotFrames.Frames(60))) yield return f;
     }
 

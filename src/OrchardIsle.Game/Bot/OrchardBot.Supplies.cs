@@ -15,7 +15,7 @@ public sealed partial class OrchardBot
     {
         var profile = screen.Profile;
         var button = screen.FindNode<CustomUIButton>("SupplyButton");
-        if (button is not { ActiveInHierarchy: true } || ViewManager.Instance?.supplyPackageView is not SupplyPackageSelectionView crates
+        if (button is not { ActiveInHierarchy: true } || screen.Views?.supplyPackageView is not SupplyPackageSelectionView crates
             || profile.QueuingSupplyPackage != SupplyPackageType.None || profile.SupplyPackageRemainingCycle > 1) yield break;
 
         float goldBefore = profile.GoldLeaf;

@@ -12,7 +12,7 @@ public sealed partial class OrchardBot
     {
         var profile = screen.Profile;
         var orchardButton = screen.FindNode<OrchardButton>();
-        if (ViewManager.Instance?.orchardView is not OrchardUpgradeView board || orchardButton is not { button.ActiveInHierarchy: true }
+        if (screen.Views?.orchardView is not OrchardUpgradeView board || orchardButton is not { button.ActiveInHierarchy: true }
             || !orchardButton.notification.ActiveSelf) yield break;
         float goldBefore = profile.GoldLeaf;
         foreach (var f in OpenView(orchardButton.button, board)) yield return f;

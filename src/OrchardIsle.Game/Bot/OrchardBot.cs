@@ -105,12 +105,12 @@ public sealed partial class OrchardBot
 
     private IEnumerable<object?> ReachOrchard()
     {
-        foreach (var f in Until(() => screen.FindNode<Button>("NewGame") is { ActiveInHierarchy: true } && !BotScreen.Covering, BotFrames.Patience, "the title menu")) yield return f;
+        foreach (var f in Until(() => screen.FindNode<Button>("NewGame") is { ActiveInHierarchy: true } && !screen.Covering, BotFrames.Patience, "the title menu")) yield return f;
         foreach (var f in hand.Click(screen.FindNode<Button>("NewGame")!.ScreenBounds.Center)) yield return f;
         // On a folder that already holds a played save the title asks first: the bot starts over.
         if (screen.FindNode<Button>("ConfirmNewGame") is { ActiveInHierarchy: true } startOver)
             foreach (var f in hand.Click(startOver.ScreenBounds.Center)) yield return f;
-        for (int frames = 0; !(screen.Game is { flowStarted: true } && !BotScreen.Covering && BotScreen.ActionsIdle && BotScreen.HandReady); frames++)
+        for (int frames = 0; !(screen.Game is { flowStarted: true } && !screen.Covering && BotScreen.ActionsIdle && BotScreen.HandReady); frames++)
         {
             if (frames > BotFrames.Patience * 3) throw new TimeoutException("the bot waited too long for the orchard's first hand");
             foreach (var f in DismissPopups()) yield return f;
@@ -228,7 +228,7 @@ public sealed partial class OrchardBot
     private IEnumerable<object?> HarvestRipeCrops(Action<int> harvested)
     {
         var ripe = new List<Vector2>();
-        foreach (var crop in BotScreen.Crops)
+        foreach (var crop in screen.Crops)
             if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest, hasAddedToHarvestQueue: false } && screen.InPlayArea(screen.ScreenOf(crop.Position)))
                 ripe.Add(screen.ScreenOf(crop.Position));
         if (ripe.Count == 0) yield break;
@@ -242,7 +242,7 @@ public sealed partial class OrchardBot
         foreach (var f in Until(() => CropManager.Instance is not { harvestQueue.Count: > 0 } && BotScreen.ActionsIdle, BotFrames.Patience, "the harvest")) yield return f;
         foreach (var f in BotFrames.Frames(30)) yield return f;
         int left = 0;
-        foreach (var crop in BotScreen.Crops) if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest }) left++;
+        foreach (var crop in screen.Crops) if (crop is { IsDestroyed: false, currentState: CropState.ReadyToHarvest }) left++;
         harvested(Math.Max(0, ripe.Count - left));
     }
 
@@ -283,13 +283,13 @@ public sealed partial class OrchardBot
         foreach (var f in BotFrames.Frames(10)) yield return f;
     }
 
-    private static ToolItem? PickTool(ToolMenuView menu, Profile.UserData profile)
+    private ToolItem? PickTool(ToolMenuView menu, Profile.UserData profile)
     {
         // Gems and wood first while something still asks for them; then the can while crops grow.
         if (WantsResource(profile, ResourceType.Gem) && menu.Item(CardID.Pickaxe) is { Count: > 0, IsDiscovered: true } pickaxe) return pickaxe;
         if (WantsWood(profile) && menu.Item(CardID.Axe) is { Count: > 0, IsDiscovered: true } axe) return axe;
         bool growing = false;
-        foreach (var crop in BotScreen.Crops) if (crop is { IsDestroyed: false, currentState: not CropState.ReadyToHarvest }) growing = true;
+        foreach (var crop in screen.Crops) if (crop is { IsDestroyed: false, currentState: not CropState.ReadyToHarvest }) growing = true;
         if (growing && menu.Item(CardID.WateringCan) is { Count: > 0 } can) return can;
         foreach (var item in menu.radialMenu.itemList)
             if (item is ToolItem { Count: > 0, IsDiscovered: true } tool && tool.id is not (CardID.WateringCan or CardID.Axe)) return tool;
@@ -416,7 +416,7 @@ public sealed partial class OrchardBot
     private List<GridTile> CandidateTiles(TileCard card)
     {
         var list = new List<GridTile>();
-        var placement = CardController.Instance?.context.Placement;
+        var placement = screen.Hand?.context.Placement;
         var grid = GridManager.Instance;
         if (grid == null || placement == null || card.linkedObject == null) return list;
         foreach (var tile in grid.grid.Values)
@@ -433,7 +433,7 @@ public sealed partial class OrchardBot
         refusedPairs.Clear();
         var profile = screen.Profile;
         int cycle = profile.CurrentCycle;
-        var button = (ViewManager.Instance?.hudView as HudView)?.endCycleButton
+        var button = (screen.Views?.hudView as HudView)?.endCycleButton
             ?? throw new InvalidOperationException("the heads-up display has no end-cycle button");
         foreach (var f in Until(() => BotScreen.ActionsIdle, BotFrames.Patience, "a quiet moment to end the cycle")) yield return f;
         foreach (var f in DismissPopups()) yield return f;

@@ -244,7 +244,7 @@ public partial class Card : Image, IPointerEnterHandler, IPointerExitHandler, IP
     /// </summary>
     public virtual void PlayCard()
     {
-        Cycle.UndoHistory.Instance?.TakeStep();
+        if (Context.Undo is { IsDestroyed: false } undo) undo.TakeStep();
         cardVisual?.Hide();
         OnPlayCardEvent?.Invoke(this);
         var targets = Target.Count > 0 ? new List<Card>(Target) : null;

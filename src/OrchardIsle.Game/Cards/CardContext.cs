@@ -43,6 +43,9 @@ public sealed class CardContext
     /// <summary>The grid and placement system tile cards are dropped through; null leaves tile cards in the hand.</summary>
     public ITilePlacement? Placement { get; set; }
 
+    /// <summary>The undo history a card play takes its step in; null keeps no steps (a hand without the island).</summary>
+    public Cycle.UndoHistory? Undo { get; set; }
+
     public ICardTooltip? Tooltip { get; set; }
     public ICameraShake? CameraShake { get; set; }
 

@@ -18,15 +18,18 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     private static readonly WaitForSecondsRealtime DiscardPause = new(0.1f);
 
     private readonly CardContext context;
+    private readonly CardController? hand;
     private readonly Action<StartCycleGA> onCycleStarted;
     private int discarded, kept;
 
     /// <summary>Raised once per cycle end, after the discard.</summary>
     public event Action? OnEndCycle;
 
-    public CycleSystem(CardContext context) : base(nameof(CycleSystem))
+    /// <param name="hand">The hand discarded at each cycle's end; null when there is none (nothing to discard, 0 cards logged).</param>
+    public CycleSystem(CardContext context, CardController? hand = null) : base(nameof(CycleSystem))
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
+        this.hand = hand;
         onCycleStarted = LogCycleStart;
     }
 
@@ -58,7 +61,7 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     private IEnumerator EndCyclePerformer(EndCycleGA endCycleGA)
     {
         yield return Settings.PlayerSettings.For(RequireHost()).ShowOnly(DiscardPause);
-        var hand = CardController.Instance;
+        var hand = LiveHand;
         if (hand != null)
         {
             int before = hand.CardCount;
@@ -84,8 +87,10 @@ public sealed class CycleSystem : Singleton<CycleSystem>
     private void LogCycleStart(StartCycleGA startCycleGA)
     {
         context.Profile.KeepCycleSnapshot();
-        int cards = CardController.Instance?.CardCount ?? 0;
+        int cards = LiveHand?.CardCount ?? 0;
         Log.Info($"cycle {context.Profile.CurrentCycle} begins with {cards} cards in hand ({discarded} discarded, {kept} kept)");
         discarded = kept = 0;
     }
+
+    private CardController? LiveHand => hand is { IsDestroyed: false } ? hand : null;
 }

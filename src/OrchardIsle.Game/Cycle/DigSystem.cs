@@ -41,7 +41,7 @@ public sealed class DigSystem : FieldFindSystem<DigSystem, DigGA>
 
     private static void Pay(GridTile tile, float gold)
     {
-        RewardEffectSpawner.Amount(FieldFinds.Above(tile), ResourceType.GoldLeaf, (int)gold);
+        RewardEffectSpawner.Amount(FieldFinds.Session, FieldFinds.Above(tile), ResourceType.GoldLeaf, (int)gold);
         FieldFinds.Session.userData.GoldLeaf += gold;
     }
 

@@ -28,7 +28,7 @@ internal static class FieldFinds
         OrchardSession.PlaySfx(sound, 0.7f, skipInterval: true);
     }
 
-    public static void Miss(GridTile tile) => RewardEffectSpawner.Text(Above(tile), MissText, GameDefine.PALE_RED);
+    public static void Miss(GridTile tile) => RewardEffectSpawner.Text(Session, Above(tile), MissText, GameDefine.PALE_RED);
 
     /// <summary>The orchard's current expansion level and its tier.</summary>
     public static (int level, int tier) Expansion()

@@ -56,7 +56,7 @@ public sealed class ForagingSystem : FieldFindSystem<ForagingSystem, ForageGA>
     {
         if (rootTile != null)
         {
-            RewardEffectSpawner.Text(FieldFinds.Above(rootTile), text, GameDefine.DEFAULT_COLOR);
+            RewardEffectSpawner.Text(FieldFinds.Session, FieldFinds.Above(rootTile), text, GameDefine.DEFAULT_COLOR);
             OrchardEffects.HarvestParticles(rootTile.Position);
         }
         FieldFinds.Session.actionSystem.AddReaction(new DrawCardsGA(pool, 1));

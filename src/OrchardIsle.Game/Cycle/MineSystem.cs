@@ -32,7 +32,7 @@ public sealed class MineSystem : FieldFindSystem<MineSystem, MineGA>
 
     private static void Pay(GridTile tile, int gems)
     {
-        RewardEffectSpawner.Amount(FieldFinds.Above(tile), ResourceType.Gem, gems);
+        RewardEffectSpawner.Amount(FieldFinds.Session, FieldFinds.Above(tile), ResourceType.Gem, gems);
         FieldFinds.Session.userData.Gem += gems;
     }
 

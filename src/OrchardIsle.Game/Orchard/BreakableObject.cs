@@ -38,7 +38,7 @@ public sealed class BreakableObject : GridObject
     public override void OnConfirmPlacement()
     {
         base.OnConfirmPlacement();
-        HealthBarManager.Instance?.BindToHealthBar(this);
+        Session.healthBars?.BindToHealthBar(this);
     }
 
     public override void OnClicked()

@@ -5,6 +5,7 @@ using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
+using OrchardIsle.Game.Profile;
 
 namespace OrchardIsle.Game.Orchard;
 
@@ -16,6 +17,7 @@ public sealed class CollectibleObject : SpriteGroup, IRoutedObject
 {
     public readonly CardID id;
     public readonly Cell cell;
+    private readonly UserData profile;
     public readonly SpriteRenderer sr;
     public readonly CircleCollider2D shape;
     private readonly Material highlightMat = new(MaterialKind.Highlight, "Find highlight") { Tint = new Color(255, 250, 220) };
@@ -24,8 +26,10 @@ public sealed class CollectibleObject : SpriteGroup, IRoutedObject
     /// <summary>The pointer came onto the find (true) or left it (false).</summary>
     public event Action<CollectibleObject, bool>? OnHighlightEvent;
 
-    public CollectibleObject(CardID id, Cell cell, Sprite? sprite) : base(nameof(CollectibleObject) + " " + id)
+    /// <param name="profile">The profile whose hand a collected find's card goes to.</param>
+    public CollectibleObject(CardID id, Cell cell, Sprite? sprite, UserData profile) : base(nameof(CollectibleObject) + " " + id)
     {
+        this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.id = id;
         this.cell = cell;
         sr = AddChild(new SpriteRenderer(sprite, "Sprite") { LocalScale = new Vector2(Decoration.DrawScale) });
@@ -40,7 +44,7 @@ public sealed class CollectibleObject : SpriteGroup, IRoutedObject
     {
         if (IsCollected || IsDestroyed) return;
         IsCollected = true;
-        OrchardSession.Instance?.userData.AddCardToHand(id);
+        profile.AddCardToHand(id);
         OrchardSession.PlaySfx(SoundNames.Ding, 0.6f, skipInterval: true);
         OnHighlightEvent?.Invoke(this, false);
         OnCollectedEvent?.Invoke(this);

@@ -110,7 +110,7 @@ public sealed class CollectibleShore : Singleton<CollectibleShore>
     public CollectibleObject? Place(CardID id, Cell cell)
     {
         if (grid.GetTile(cell) is not { } tile || !IsFree(tile)) return null;
-        var find = root.AddChild(new CollectibleObject(id, cell, sprite));
+        var find = root.AddChild(new CollectibleObject(id, cell, sprite, profile));
         find.Position = tile.Position;
         find.SortingOrder = tile.DrawOrder + GridTile.ObjectOrderOffset;
         find.OnCollectedEvent += onCollected;

@@ -13,7 +13,7 @@ public sealed partial class Crop
     public void PlayPlantAnimation()
     {
         if (plantCropSequence is { IsActive: true }) plantCropSequence.Complete();
-        CropIndicatorManager.Instance?.BindProgressWheel(this);
+        Session.cropIndicators?.BindProgressWheel(this);
         StartGrowing();
         plot.SetActive(true);
         plotBorder.SetActive(true);

@@ -35,7 +35,7 @@ public sealed partial class Crop
         plantedNegative = record.plantedNegative;
         grownCycle = record.grownCycle is > 0 and var g && g <= currentCycle ? g : currentCycle;
         UpdatePlotShape(rootTile.cornerType);
-        CropManager.Instance?.AddCrop(this);
+        Session.crops?.AddCrop(this);
         if (record.state == CropState.ReadyToHarvest)
         {
             attributes = new List<CardAttribute>();
@@ -51,7 +51,7 @@ public sealed partial class Crop
         Duration = Math.Min(record.duration, Math.Max(0, cropYield.matureDuration));
         objectCollider.SetActive(false);
         if (growingSprite != null && GrowthProgress >= 0.5f) sproutRenderer.Sprite = growingSprite;
-        CropIndicatorManager.Instance?.BindProgressWheel(this);
+        Session.cropIndicators?.BindProgressWheel(this);
         if (Duration <= 0) OnCropMatured();
     }
 }

@@ -94,8 +94,6 @@ public sealed partial class Crop : GridObject
         plotBorder.SetActive(false);
     }
 
-    private static OrchardSession Session => OrchardSession.Instance ?? throw new InvalidOperationException("the orchard session is missing");
-
     public bool IsGrowing => hasStartedGrowing && growthTimer < Duration;
     public CropYieldConfigData cropYield => Session.config.cropYieldConfig.GetConfig(cardType);
     public CropConfigData cropData => Session.config.cropConfig.GetConfig(cardType);
@@ -153,7 +151,7 @@ public sealed partial class Crop : GridObject
         SetPlacementPoint();
         if (GetPlacementBonusLevel() > 0) OrchardCameraShake.Shake(0.15f, 0.05f);
         Session.xpManager.AddXp(ActionType.PlantCrop);
-        CropManager.Instance?.AddCrop(this);
+        Session.crops?.AddCrop(this);
         objectCollider.SetActive(false);
         if (rootTile != null) UpdatePlotShape(rootTile.cornerType);
         StartGrowing();
@@ -204,13 +202,13 @@ public sealed partial class Crop : GridObject
         if (rootTile.lastCard == CardID.None || rootTile.lastCard == cardType) return;
         cropRotationBonusYield = rootTile.lastBaseYield;
         OrchardCameraShake.Shake(0.15f, 0.05f);
-        RewardEffectSpawner.Icon(PointAbove(0.45f), session.GetSprite(Content.TextSpriteKey.CropRotation));
+        RewardEffectSpawner.Icon(session, PointAbove(0.45f), session.GetSprite(Content.TextSpriteKey.CropRotation));
         session.actionSystem.Perform(new TriggerEffectGA());
     }
 
     public void OnCycleEnded()
     {
-        grownCycle = OrchardSession.Instance?.userData.CurrentCycle ?? grownCycle;
+        grownCycle = Session.userData.CurrentCycle;
         hasAddedToHarvestQueue = false;
         if (!hasStartedGrowing || growthTimer >= Duration) return;
         Duration -= 1;
@@ -266,7 +264,7 @@ public sealed partial class Crop : GridObject
         profile.Gem += GetGemYield();
         profile.Xp += cropYield.expYield;
         session.actionSystem.Perform(new HarvestCropGA(this));
-        CropManager.Instance?.AddToHarvestQueue(this);
+        session.crops?.AddToHarvestQueue(this);
     }
 
     public void PlayHarvestEffect()
@@ -284,7 +282,7 @@ public sealed partial class Crop : GridObject
             }
         }
         OrchardEffects.HarvestParticles(Position);
-        RewardEffectSpawner.Harvest(PointAbove(0.35f), GetLeafYield(), GetWoodYield(), GetGemYield());
+        RewardEffectSpawner.Harvest(Session, PointAbove(0.35f), GetLeafYield(), GetWoodYield(), GetGemYield());
         RemoveObject();
     }
 

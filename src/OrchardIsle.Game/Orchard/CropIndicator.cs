@@ -14,6 +14,8 @@ public sealed class CropIndicator : UiNode
     public readonly Image cropIcon;
     public readonly Label durationText;
     public Crop? linkedCrop;
+    /// <summary>The pool that handed this wheel out, and takes it back when its crop leaves.</summary>
+    internal CropIndicatorManager? owner;
     public Tween? onCompleteSequence;
     public Vector2 startScale;
     private readonly Action onComplete, refresh;
@@ -106,7 +108,7 @@ public sealed class CropIndicator : UiNode
         crop.OnEndCycleEvent -= refresh;
         crop.OnObjectRemovedEvent -= onRemoved;
         linkedCrop = null;
-        CropIndicatorManager.Instance?.Release(this);
+        if (owner is { IsDestroyed: false } manager) manager.Release(this);
     }
 
     protected override void LateUpdate()

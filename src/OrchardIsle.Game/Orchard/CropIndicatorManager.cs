@@ -1,6 +1,7 @@
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Text;
+using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 
 namespace OrchardIsle.Game.Orchard;
@@ -8,6 +9,7 @@ namespace OrchardIsle.Game.Orchard;
 /// <summary>Hands out progress wheels to growing crops from a pool that only grows.</summary>
 public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
 {
+    private readonly ConfigManager config;
     public readonly WorldOverlayCanvas canvas;
     public readonly Func<CropIndicator> displayTemplate;
     public readonly List<CropIndicator> progressWheelList = new();
@@ -18,17 +20,18 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     private readonly List<CropIndicator> inUse = new();
     private readonly List<long> inUseKeys = new();
 
-    public CropIndicatorManager(Func<CropIndicator> displayTemplate, ISpriteLookup? textSprites = null) : base(nameof(CropIndicatorManager))
+    public CropIndicatorManager(ConfigManager config, Func<CropIndicator> displayTemplate, ISpriteLookup? textSprites = null) : base(nameof(CropIndicatorManager))
     {
+        this.config = config ?? throw new ArgumentNullException(nameof(config));
         this.displayTemplate = displayTemplate;
         canvas = AddChild(new WorldOverlayCanvas("Progress wheels") { SortOrder = 10, Sprites = textSprites, BlocksRaycasts = false });
     }
 
     protected override void OnSingletonAwake()
     {
-        var table = OrchardSession.Instance?.config.cropYieldConfig.records;
+        var table = config.cropYieldConfig.records;
         int longest = 0;
-        if (table != null) for (int i = 0; i < table.Count; i++) longest = Math.Max(longest, table[i].matureDuration);
+        for (int i = 0; i < table.Count; i++) longest = Math.Max(longest, table[i].matureDuration);
         CropIndicator.WarmDurationTexts(longest);
     }
 
@@ -40,6 +43,7 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
             indicator = canvas.AddChild(displayTemplate());
             progressWheelList.Add(indicator);
         }
+        indicator.owner = this;
         indicator.Bind(crop);
         PlaceInDrawingOrder(indicator);
         return indicator;

@@ -48,6 +48,9 @@ public partial class GridObject : SpriteGroup
 
     public bool IsShown { get; private set; } = true;
 
+    /// <summary>The orchard session every grid object lives in: its profile, tables, action system and managers.</summary>
+    protected static OrchardSession Session => OrchardSession.Instance ?? throw new InvalidOperationException("the orchard session is missing");
+
     protected override void Awake()
     {
         gridManager = GridManager.Instance;
@@ -91,8 +94,9 @@ public partial class GridObject : SpriteGroup
         if (rootTile != null) gridManager?.PlaceObjectAt(rootTile.coord, this);
         hasSetPlacement = true;
         canChangePosition = false;
-        PlacementSystem.Instance?.CompletePlacement();
-        ActionSystem.Instance?.Perform(new PlacementGA());
+        var session = Session;
+        session.placement?.CompletePlacement();
+        session.actionSystem.Perform(new PlacementGA());
     }
 
     public virtual void OnCancelPlacement()
@@ -101,7 +105,7 @@ public partial class GridObject : SpriteGroup
         Destroy();
         hasSetPlacement = false;
         canChangePosition = false;
-        PlacementSystem.Instance?.CompletePlacement();
+        Session.placement?.CompletePlacement();
     }
 
     protected void RaisePlacementEnded()

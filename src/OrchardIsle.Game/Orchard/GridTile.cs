@@ -65,7 +65,6 @@ public sealed partial class GridTile : Node2D, IRoutedTile
     public int coordValue => coord.X + coord.Y;
     public int DrawOrder => OrchardSorting.DepthOrder(coord);
     public static GridManager? gridManager => GridManager.Instance;
-    public static UserData? userData => OrchardSession.Instance?.userData;
 
     public void SetTileCoord(Cell value)
     {

@@ -1,3 +1,4 @@
+using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Game.Cards;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
@@ -32,12 +33,18 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     private readonly Func<IslandSaveData> captureIsland;
     private readonly Func<CycleData> captureCycle;
     private readonly ActionSystem actions;
+    private readonly CardController? hand;
+    private readonly StaminaManager? stamina;
     private int dealtCycle; // the cycle whose hand is in play; 0 until this visit's first deal or resume
     private ulong islandPrint, cyclePrint;
 
-    public IslandKeeper(IslandSnapshot snapshot, UserData profile, ActionSystem actionSystem) : base(nameof(IslandKeeper))
+    /// <param name="hand">The hand the cycle's cards are kept from and dealt back to; null keeps no hand (an island without cards).</param>
+    /// <param name="stamina">The stamina kept with the hand; null keeps none (counted as 0).</param>
+    public IslandKeeper(IslandSnapshot snapshot, UserData profile, ActionSystem actionSystem, CardController? hand = null, StaminaManager? stamina = null) : base(nameof(IslandKeeper))
     {
         this.snapshot = snapshot;
+        this.hand = hand;
+        this.stamina = stamina;
         this.profile = profile;
         actions = actionSystem ?? throw new ArgumentNullException(nameof(actionSystem));
         onCycleDealt = OnCycleDealt;
@@ -75,7 +82,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
         int cycle = profile.CurrentCycle;
         snapshot.Restore(island, cycle);
         // The growth wave of this cycle was cut short: the crops it had not reached grow now.
-        if (profile.cycleData?.cycle == cycle && CropManager.Instance is { } crops)
+        if (profile.cycleData?.cycle == cycle && Live(snapshot.Session.crops) is { } crops)
         {
             var missed = crops.cropList.FindAll(c => c.IsGrowing && c.grownCycle < cycle);
             foreach (var crop in missed) crop.OnCycleEnded();
@@ -99,19 +106,19 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     public bool ResumeCycle()
     {
         if (profile.cycleData is not { } kept) return false;
-        var hand = CardController.Instance;
+        var hand = Live(this.hand);
         int cycle = profile.CurrentCycle;
         if (kept.cycle == cycle)
         {
             hand?.RestoreHand(kept.hand);
-            if (StaminaManager.Instance is { } stamina) stamina.CurrentStamina = kept.stamina;
+            if (Live(this.stamina) is { } stamina) stamina.CurrentStamina = kept.stamina;
             dealtCycle = cycle;
             return true;
         }
         if (kept.cycle > cycle) return false;
         dealtCycle = kept.cycle; // the island stays held back until the cycle start about to play again has dealt
         hand?.RestoreHand(kept.hand.FindAll(c => c.keywords.Contains(KeywordType.Retain)));
-        if (GridManager.Instance is { } grid)
+        if (Live(snapshot.Grid) is { } grid)
             foreach (var tile in grid.grid.Values) tile.ForgetHarvestIfEmpty();
         return false;
     }
@@ -119,8 +126,8 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     /// <summary>Makes the live hand and stamina those of <paramref name="cycle"/> (a restore within the open orchard).</summary>
     public void RestoreCycle(CycleData cycle)
     {
-        CardController.Instance?.ReplaceHand(cycle.hand);
-        if (StaminaManager.Instance is { } stamina) stamina.CurrentStamina = cycle.stamina;
+        Live(hand)?.ReplaceHand(cycle.hand);
+        if (Live(stamina) is { } kept) kept.CurrentStamina = cycle.stamina;
     }
 
     private void OnCycleDealt(StartCycleGA ga) => dealtCycle = profile.CurrentCycle;
@@ -150,20 +157,20 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
     public CycleData CaptureCycle() => new()
     {
         cycle = dealtCycle != 0 ? dealtCycle : profile.CurrentCycle,
-        stamina = StaminaManager.Instance?.CurrentStamina ?? 0,
-        hand = CardController.Instance?.CaptureHand() ?? new List<HandCardRecord>(),
+        stamina = Live(stamina)?.CurrentStamina ?? 0,
+        hand = Live(hand)?.CaptureHand() ?? new List<HandCardRecord>(),
     };
 
     private ulong CyclePrint()
     {
-        ulong hash = Fingerprint.Mix(Fingerprint.Start, profile.CurrentCycle, StaminaManager.Instance?.CurrentStamina ?? 0);
-        return CardController.Instance?.MixHand(hash) ?? hash;
+        ulong hash = Fingerprint.Mix(Fingerprint.Start, profile.CurrentCycle, Live(stamina)?.CurrentStamina ?? 0);
+        return Live(hand)?.MixHand(hash) ?? hash;
     }
 
     private ulong IslandPrint()
     {
         ulong hash = Fingerprint.Start;
-        if (CropManager.Instance is { } crops)
+        if (Live(snapshot.Session.crops) is { } crops)
             foreach (var crop in crops.cropList)
             {
                 var cell = crop.rootTile?.coord ?? default;
@@ -174,7 +181,7 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
                 hash = Fingerprint.Mix(hash, crop.cropRotationBonusYield);
                 foreach (var keyword in crop.keywords) hash = Fingerprint.Mix(hash, (int)keyword);
             }
-        if (GridManager.Instance is { } grid)
+        if (Live(snapshot.Grid) is { } grid)
         {
             foreach (var tile in grid.grid.Values)
             {
@@ -187,7 +194,10 @@ public sealed class IslandKeeper : Singleton<IslandKeeper>
             }
             hash = Fingerprint.Mix(hash, grid.decorTilemap?.RemovedCount ?? 0);
         }
-        if (CollectibleShore.Instance is { } shore) hash = shore.Mix(hash);
+        if (Live(snapshot.Session.shore) is { } shore) hash = shore.Mix(hash);
         return hash;
     }
+
+    // A manager while it stands: once the scene tears it down the keeper keeps nothing of it.
+    private static T? Live<T>(T? node) where T : Node => node is { IsDestroyed: false } ? node : null;
 }

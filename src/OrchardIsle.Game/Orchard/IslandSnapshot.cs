@@ -14,6 +14,7 @@ namespace OrchardIsle.Game.Orchard;
 /// </summary>
 public sealed class IslandSnapshot
 {
+    private readonly OrchardSession session;
     private readonly GridManager grid;
     private readonly Node objectRoot;
     private readonly GridObjectTemplates templates;
@@ -21,8 +22,9 @@ public sealed class IslandSnapshot
     private readonly Func<string, Sprite?> sprite;
     private readonly List<Cell> cellScratch = new();
 
-    public IslandSnapshot(GridManager grid, Node objectRoot, GridObjectTemplates templates, IReadOnlyList<IslandMap.Breakable> mapBreakables, Func<string, Sprite?> sprite)
+    public IslandSnapshot(OrchardSession session, GridManager grid, Node objectRoot, GridObjectTemplates templates, IReadOnlyList<IslandMap.Breakable> mapBreakables, Func<string, Sprite?> sprite)
     {
+        this.session = session ?? throw new ArgumentNullException(nameof(session));
         this.grid = grid;
         this.objectRoot = objectRoot;
         this.templates = templates;
@@ -30,11 +32,17 @@ public sealed class IslandSnapshot
         this.sprite = sprite;
     }
 
+    /// <summary>The session whose crops and shore the snapshot keeps.</summary>
+    public OrchardSession Session => session;
+
+    /// <summary>The grid whose tiles the snapshot keeps.</summary>
+    public GridManager Grid => grid;
+
     public IslandSaveData Capture()
     {
         var island = new IslandSaveData();
         var harvested = new Dictionary<Cell, Crop>();
-        if (CropManager.Instance is { } crops)
+        if (session.crops is { } crops)
             foreach (var crop in crops.cropList)
             {
                 if (crop.IsDestroyQueued || crop.IsDestroyed || crop.rootTile == null) continue;
@@ -44,11 +52,11 @@ public sealed class IslandSnapshot
                 else island.crops.Add(crop.ToRecord());
             }
 
-        var config = OrchardSession.Instance?.config;
+        var config = session.config;
         foreach (var tile in TilesByCell())
         {
             var (lastCard, lastYield) = (tile.lastCard, tile.lastBaseYield);
-            if (harvested.TryGetValue(tile.coord, out var gone) && (config?.cardConfig.IsCropCard(gone.cardType) ?? true))
+            if (harvested.TryGetValue(tile.coord, out var gone) && config.cardConfig.IsCropCard(gone.cardType))
                 (lastCard, lastYield) = (gone.cardType, gone.BaseLeafYield);
             if (tile.placementPoint != 0 || lastCard != CardID.None)
                 island.tiles.Add(new TileRecord { x = tile.coord.X, y = tile.coord.Y, z = tile.coord.Z, placementPoint = tile.placementPoint, lastCard = lastCard, lastBaseYield = lastYield });
@@ -57,7 +65,7 @@ public sealed class IslandSnapshot
             if (tile.IsRootTile && tile.currentObject is Decoration { IsDestroyed: false, IsDestroyQueued: false } piece)
                 island.decorations.Add(new PlacedDecorationRecord { item = piece.item, x = tile.coord.X, y = tile.coord.Y, z = tile.coord.Z });
         }
-        CollectibleShore.Instance?.Capture(island.collectibles);
+        session.shore?.Capture(island.collectibles);
 
         if (grid.decorTilemap != null)
         {
@@ -74,17 +82,16 @@ public sealed class IslandSnapshot
     /// </summary>
     public void Restore(IslandSaveData island, int currentCycle)
     {
-        CollectibleShore.Instance?.Clear();
+        session.shore?.Clear();
         ClearCrops();
         ClearDecorations();
         RestoreGround(island);
         RestoreBreakables(island);
-        var session = OrchardSession.Instance;
         foreach (var record in island.crops)
         {
             var cell = new Cell(record.x, record.y, record.z);
             // Checked before a crop is made, so a record listing a great many crops costs little.
-            if (grid.GetTile(cell) is not { HasObject: false } || session == null || !IsCropKind(session.config, record.cardId)) continue;
+            if (grid.GetTile(cell) is not { HasObject: false } || !IsCropKind(session.config, record.cardId)) continue;
             var crop = templates.CreateCrop();
             objectRoot.AddChild(crop);
             crop.InitData(record.cardId, new List<KeywordType>(record.keywords), new List<CardAttribute>(record.attributes), record.grade);
@@ -93,7 +100,7 @@ public sealed class IslandSnapshot
             crop.Restore(record, currentCycle);
         }
         RestoreDecorations(island);
-        CollectibleShore.Instance?.Restore(island.collectibles);
+        session.shore?.Restore(island.collectibles);
     }
 
     private void ClearDecorations()
@@ -120,7 +127,7 @@ public sealed class IslandSnapshot
 
     private void ClearCrops()
     {
-        if (CropManager.Instance is not { } crops) return;
+        if (session.crops is not { } crops) return;
         var standing = new List<Crop>(crops.cropList);
         foreach (var crop in standing) crop.RemoveObject();
         crops.harvestQueue.Clear();
@@ -134,12 +141,12 @@ public sealed class IslandSnapshot
             tile.lastCard = CardID.None;
             tile.lastBaseYield = 0f;
         }
-        var config = OrchardSession.Instance?.config;
+        var config = session.config;
         foreach (var record in island.tiles)
         {
             if (grid.GetTile(new Cell(record.x, record.y, record.z)) is not { } tile) continue;
             tile.placementPoint = record.placementPoint;
-            bool known = config == null || IsCropKind(config, record.lastCard);
+            bool known = IsCropKind(config, record.lastCard);
             tile.lastCard = known ? record.lastCard : CardID.None;
             tile.lastBaseYield = known ? record.lastBaseYield : 0f;
         }
@@ -160,7 +167,7 @@ public sealed class IslandSnapshot
             var standing = tile?.currentObject as BreakableObject;
             if (!kept.TryGetValue(definition.Cell, out int hp) || hp <= 0)
             {
-                if (standing != null) { HealthBarManager.Instance?.Release(standing); standing.RemoveObject(); }
+                if (standing != null) { session.healthBars?.Release(standing); standing.RemoveObject(); }
                 continue;
             }
             if (standing == null)
@@ -170,7 +177,7 @@ public sealed class IslandSnapshot
                 if (standing.occupiedTiles.Count == 0) { standing.DestroyImmediate(); continue; }
                 standing.rootTile = standing.occupiedTiles[0];
                 standing.hasSetPlacement = true;
-                HealthBarManager.Instance?.BindToHealthBar(standing);
+                session.healthBars?.BindToHealthBar(standing);
             }
             standing.currentHP = Math.Min(hp, standing.maxHP);
         }

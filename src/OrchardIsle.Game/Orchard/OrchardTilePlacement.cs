@@ -11,10 +11,13 @@ public sealed class OrchardTilePlacement : ITilePlacement
     private readonly PlacementSystem placement;
     private readonly GridObjectTemplates templates;
     private readonly Node objectRoot;
+    private readonly InputManager? input;
     private readonly List<GridTile> scratch = new(8);
 
-    public OrchardTilePlacement(PlacementSystem placement, GridObjectTemplates templates, Node objectRoot)
+    /// <param name="input">The pointer routing whose hovered tile a drop goes to; null takes the tile under the pointer from the placement system.</param>
+    public OrchardTilePlacement(PlacementSystem placement, GridObjectTemplates templates, Node objectRoot, InputManager? input = null)
     {
+        this.input = input;
         this.placement = placement;
         this.templates = templates;
         this.objectRoot = objectRoot;
@@ -39,7 +42,7 @@ public sealed class OrchardTilePlacement : ITilePlacement
 
     public GridTile? GetSelectedTile()
     {
-        if (InputManager.Instance?.GetSelectedTile() is GridTile picked) return picked;
+        if (input is { IsDestroyed: false } && input.GetSelectedTile() is GridTile picked) return picked;
         return placement.PointerTile();
     }
 

@@ -46,7 +46,7 @@ public static class OrchardScene
         scene.Add(services.ActionSystem);
         scene.Add(new EffectSystem(services.ActionSystem));
         var cards = OrchardSceneCards.AddTo(scene, setup, services);
-        SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
+        var music = SceneAudio.AddMusic(scene, setup, TrackID.CloverSpade);
         SceneAudio.AddShoreAmbience(scene, setup, services.AudioManager);
         // The island is framed for a wide window; a square or tall one shows more sea above and below instead of cutting its sides.
         var camera = scene.Add(new Camera2D("MainCamera") { OrthographicSize = StartZoom, BackgroundColor = SeaColor, MinAspect = 16f / 9f });
@@ -59,7 +59,7 @@ public static class OrchardScene
             foreach (float side in new[] { 1f, -1f })
                 backdrop.AddChild(new SpriteRenderer(sea, "Sea beyond") { SortingLayer = -100, LocalPosition = new Vector2(0f, side * sea.WorldSize.Y), LocalScale = new Vector2(1f, -1f) });
         }
-        scene.Add(new InputManager(services.GameManager)
+        var input = scene.Add(new InputManager(services.GameManager)
         {
             mainCamera = camera,
             hoverThreshold = HoverThreshold,
@@ -67,12 +67,13 @@ public static class OrchardScene
             objectLayerMask = 1 << ObjectLayer,
         });
         var cameraController = scene.Add(new CameraController { mainCamera = camera });
-        var zoom = scene.Add(new ZoomController { mainCamera = camera, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
+        var zoom = scene.Add(new ZoomController { mainCamera = camera, pointerRouting = input, minZoom = MinZoom, maxZoom = MaxZoom, smoothTime = ZoomSmoothTime });
         var grid = OrchardSceneGrid.Compose(scene, setup, camera, services, textSprites);
         cards.Hand.context.Placement = grid.TilePlacement;
         var cursor = AddCursor(scene, setup);
         StoryScene.Compose(scene, setup, services);
         var views = scene.Add(services.ViewManager);
+        views.music = music;
         var profile = services.userData;
         OrchardSceneViews.Compose(scene, setup, services, kit, cards);
         var tutorial = OrchardSceneRequests.Compose(scene, kit, views, game, services.TooltipManager);
@@ -84,7 +85,7 @@ public static class OrchardScene
         OrchardSceneInventory.Compose(scene, kit, services, grid, cards.HandCanvas);
         AddCameraControls(views, kit, cameraController, zoom, cursor);
         scene.Add(new Ui.EscapeKey(views, game.LoadingManager));
-        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand));
+        scene.Add(new Ui.HotkeyListener(services.GameManager, views, cameraController, cards.Hand, OrchardSceneViews.FindRoot<Cycle.UndoHistory>(scene), services.TooltipManager));
         scene.Add(new IslandTextSettings(services.TooltipManager));
     }
 

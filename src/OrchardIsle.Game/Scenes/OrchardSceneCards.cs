@@ -81,7 +81,7 @@ public static class OrchardSceneCards
             targetingArrows = arrows,
         });
         var cardSystem = scene.Add(new CardSystem(context));
-        var cycle = scene.Add(new CycleSystem(context));
+        var cycle = scene.Add(new CycleSystem(context, hand));
         var stamina = scene.Add(new StaminaManager(context));
         scene.Add(context.Tracking);
 

@@ -4,6 +4,7 @@ using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 using OrchardIsle.Engine.Text;
+using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Cycle;
@@ -26,6 +27,7 @@ public sealed class OrchardGridParts
     public required SpriteTable TextSprites { get; init; }
     public required GridObjectTemplates Templates { get; init; }
     public required CollectibleShore Shore { get; init; }
+    public required UndoHistory Undo { get; init; }
     /// <summary>The grid lines over the orchard, shown while something is being placed.</summary>
     public required CellLayer Gridlines { get; init; }
 }
@@ -45,16 +47,18 @@ public static class OrchardSceneGrid
     {
         ArgumentNullException.ThrowIfNull(services);
         var map = IslandMap.Load(Path.Combine(setup.AssetsDirectory, IslandMap.RelativePath));
-        return Compose(scene, map, services.ConfigManager, setup.Atlas, camera, services.userData, services.ActionSystem, rewardEffects: services.RewardEffects, textSprites: textSprites);
+        return Compose(scene, map, services.ConfigManager, setup.Atlas, camera, services.userData, services.ActionSystem, rewardEffects: services.RewardEffects, textSprites: textSprites, audio: services.AudioManager);
     }
 
     /// <param name="rewardEffects">The scene's reward effects, built by the composer; a new one when none is given (tests).</param>
     /// <param name="textSprites">The inline sprites of the atlas, when the composer built them already.</param>
+    /// <param name="audio">Where the orchard's sounds go; null plays none (tests).</param>
     public static OrchardGridParts Compose(Scene scene, IslandMap map, ConfigManager config, SpriteAtlas? atlas, Camera2D? camera, UserData userData, ActionSystem actionSystem, IRandomSource? random = null,
-        RewardEffectManager? rewardEffects = null, SpriteTable? textSprites = null)
+        RewardEffectManager? rewardEffects = null, SpriteTable? textSprites = null, AudioManager? audio = null)
     {
-        var session = scene.Add(new OrchardSession(userData, config, actionSystem, atlas, random));
-        session.IsDraggingCard = static () => InputManager.Instance?.isDraggingCard ?? false;
+        var session = scene.Add(new OrchardSession(userData, config, actionSystem, atlas, random, audio));
+        var input = FindRoot<InputManager>(scene);
+        session.IsDraggingCard = () => IsDragging(input);
         Func<string, Sprite?> sprite = session.GetSprite;
         textSprites ??= BuildTextSprites(atlas);
 
@@ -82,18 +86,18 @@ public static class OrchardSceneGrid
             indicators[i] = new TileHighlighter(highlightSprites, "Footprint " + i);
             indicators[i].sr.Color = new Color(255, 255, 255, 150);
         }
-        var placement = scene.Add(new PlacementSystem(indicators) { gridManager = grid, mainCamera = camera });
+        var placement = session.placement = scene.Add(new PlacementSystem(indicators) { gridManager = grid, mainCamera = camera });
         scene.Add(new PlacementGridline(gridline) { activeColor = GridlineColor });
-        scene.Add(new CropManager());
-        scene.Add(new CropIndicatorManager(() => new CropIndicator(sprite("ui_progress_wheel_back"), sprite("ui_progress_wheel"), sprite("ui_tag")), textSprites));
-        var healthBars = scene.Add(new HealthBarManager(() => new HealthBar(sprite("ui_bar_back"), sprite("ui_bar_fill"))));
+        session.crops = scene.Add(new CropManager());
+        session.cropIndicators = scene.Add(new CropIndicatorManager(config, () => new CropIndicator(sprite("ui_progress_wheel_back"), sprite("ui_progress_wheel"), sprite("ui_tag")), textSprites));
+        var healthBars = session.healthBars = scene.Add(new HealthBarManager(() => new HealthBar(sprite("ui_bar_back"), sprite("ui_bar_fill"))));
         scene.Add(new OrchardEffects(sprite("fx_leaf_1")));
         scene.Add(new CropQuickInfo(sprite("ui_bubble"), sprite("ui_bubble_tail"), textSprites));
         scene.Add(new NeighbourYieldPreview(sprite("ui_tag"), textSprites));
-        scene.Add(rewardEffects ?? new RewardEffectManager(textSprites));
+        session.rewardEffects = scene.Add(rewardEffects ?? new RewardEffectManager(textSprites));
         scene.Add(new DigSystem());
         scene.Add(new MineSystem());
-        scene.Add(new ForagingSystem());
+        session.foraging = scene.Add(new ForagingSystem());
 
         var objectRoot = scene.Add(new Node2D("Grid objects"));
         foreach (var b in map.Breakables)
@@ -114,13 +118,13 @@ public static class OrchardSceneGrid
         }
         var templates = new GridObjectTemplates(sprite);
         // Before the keeper: rebuilding the island puts back the finds lying on the shore.
-        var shore = scene.Add(new CollectibleShore(userData, config, grid, objectRoot, map.IsCoast, sprite(CollectibleShore.SpriteName)));
-        scene.Add(new IslandKeeper(new IslandSnapshot(grid, objectRoot, templates, map.Breakables, sprite), userData, actionSystem));
+        var shore = session.shore = scene.Add(new CollectibleShore(userData, config, grid, objectRoot, map.IsCoast, sprite(CollectibleShore.SpriteName)));
+        scene.Add(new IslandKeeper(new IslandSnapshot(session, grid, objectRoot, templates, map.Breakables, sprite), userData, actionSystem,
+            FindRoot<Cards.CardController>(scene), FindRoot<StaminaManager>(scene)));
         scene.Add(new IslandGround(grid, map, userData, sprite));
-        scene.Add(new UndoHistory(userData, actionSystem));
+        var undo = scene.Add(new UndoHistory(userData, actionSystem));
 
         var routing = new GridRouting(grid, placement);
-        var input = FindRoot<InputManager>(scene);
         if (input != null)
         {
             input.gridManager = routing;
@@ -131,28 +135,32 @@ public static class OrchardSceneGrid
         var parts = new OrchardGridParts
         {
             Session = session, Grid = grid, Placement = placement, Routing = routing, ObjectRoot = objectRoot, TextSprites = textSprites,
-            Templates = templates, Shore = shore, Gridlines = gridline,
-            TilePlacement = new OrchardTilePlacement(placement, templates, objectRoot),
+            Templates = templates, Shore = shore, Gridlines = gridline, Undo = undo,
+            TilePlacement = new OrchardTilePlacement(placement, templates, objectRoot, input),
         };
-        ConnectHand(scene, parts);
+        ConnectHand(scene, parts, input);
         return parts;
     }
 
+    // Whether the pointer routing has a card drag going; false without one.
+    private static bool IsDragging(InputManager? input) => input is { IsDestroyed: false } && input.isDraggingCard;
+
     /// <summary>Tile cards in the hand are dropped through this grid; a card drag tells the pointer routing.</summary>
-    private static void ConnectHand(Scene scene, OrchardGridParts parts)
+    private static void ConnectHand(Scene scene, OrchardGridParts parts, InputManager? input)
     {
         var hand = FindRoot<Cards.CardController>(scene);
         if (hand == null) return;
         var context = hand.context;
         context.Placement = parts.TilePlacement;
+        context.Undo = parts.Undo;
         context.CameraShake ??= new OrchardCameraShake.ForCards();
         var previous = context.DraggingCardChanged;
         context.DraggingCardChanged = dragging =>
         {
             previous?.Invoke(dragging);
-            if (InputManager.Instance is { } input) input.isDraggingCard = dragging;
+            if (input is { IsDestroyed: false }) input.isDraggingCard = dragging;
         };
-        parts.Session.IsDraggingCard = () => hand.isDraggingCard || (InputManager.Instance?.isDraggingCard ?? false);
+        parts.Session.IsDraggingCard = () => hand.isDraggingCard || IsDragging(input);
     }
 
     private static void FillLayers(IslandMap map, Func<string, Sprite?> sprite, CellLayer ground, CellLayer water, DecorationLayer decor, CellLayer gridline)

@@ -27,7 +27,7 @@ public static class OrchardSceneInventory
         if (views.hudView is not { } hud) return null;
         ConnectFinds(grid.Shore, grid.Session.config, services.TooltipManager);
 
-        var view = scene.Add(new PlacementView(kit, profile, views, grid.Templates.CreateDecoration, grid.ObjectRoot));
+        var view = scene.Add(new PlacementView(kit, profile, views, grid.Templates.CreateDecoration, grid.ObjectRoot, OrchardSceneViews.FindRoot<InputManager>(scene)));
         // The hand steps aside while the island is arranged: the tray takes its place along the bottom.
         if (handCanvas != null) view.hiddenWhileOpen.Add(handCanvas);
         for (int i = 0; i < scene.RootCount; i++)

@@ -74,7 +74,7 @@ public static class OrchardSceneRequests
         views.bulletinBoardView = board;
         views.viewList.Add(board);
         scene.Add(new RequestCompletedView(kit, profile, config, views));
-        scene.Add(new TutorialPopup(kit, profile, config.tutorialConfig));
+        tutorial.popup = scene.Add(new TutorialPopup(kit, profile, config.tutorialConfig, config.textVisualConfig));
 
         if (views.hudView is HudView hud)
         {

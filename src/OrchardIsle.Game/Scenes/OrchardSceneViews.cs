@@ -23,12 +23,14 @@ public static class OrchardSceneViews
         var profile = services.userData;
         services.TooltipManager.mainCamera = FindRoot<Engine.Spatial.Camera2D>(scene);
         var tooltips = scene.Add(services.TooltipManager);
+        kit.Tooltips = tooltips;
+        tooltips.cursor = FindRoot<CursorController>(scene);
         var input = FindRoot<InputManager>(scene);
         if (input != null) input.tooltips = tooltips;
         if (cards != null) cards.Hand.context.Tooltip = tooltips;
 
         var config = services.ConfigManager;
-        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina) { openOnStart = true });
+        var hud = scene.Add(new HudView(kit, Math.Min(MaxStars, config.levelConfig.MaxLevel), profile, config, views, cards?.Cycle, cards?.Stamina, FindRoot<Cycle.UndoHistory>(scene)) { openOnStart = true });
         var placementMode = scene.Add(new PlacementModeView(kit, input));
         var options = scene.Add(new OptionsView(kit, game, services.Game.LoadingManager));
         var levelUp = scene.Add(new LevelUpView(kit, tooltips, profile, config));
@@ -47,11 +49,12 @@ public static class OrchardSceneViews
         {
             var console = new DebugConsole();
             scene.Add(new ConsoleOverlay(console) { DebugMode = true });
-            scene.Add(new DebugCheat(console, services.GameManager));
+            scene.Add(new DebugCheat(console, services.GameManager, views, FindRoot<Orchard.CropManager>(scene), cards?.Hand, FindRoot<Orchard.CollectibleShore>(scene)));
         }
     }
 
-    private static T? FindRoot<T>(Scene scene) where T : class
+    /// <summary>The first root of the scene of that type; null when the scene has none.</summary>
+    internal static T? FindRoot<T>(Scene scene) where T : class
     {
         for (int i = 0; i < scene.RootCount; i++)
             if (scene.GetRoot(i) is T found) return found;

@@ -10,10 +10,11 @@ public static class SceneAudio
     /// <summary>Loudness and fade of the two orchard ambience loops.</summary>
     public const float SeaVolume = 0.35f, BirdsVolume = 0.25f, AmbienceFade = 2f;
 
-    public static void AddMusic(Scene scene, GameSetup setup, TrackID track)
+    /// <summary>Adds the scene's music manager, opening with <paramref name="track"/>; null when no sound is loaded.</summary>
+    public static MusicManager? AddMusic(Scene scene, GameSetup setup, TrackID track)
     {
-        if (setup.Audio == null) return;
-        scene.Add(new MusicManager(setup.Content.Music, setup.Audio.Music) { startTrack = track });
+        if (setup.Audio == null) return null;
+        return scene.Add(new MusicManager(setup.Content.Music, setup.Audio.Music) { startTrack = track });
     }
 
     public static void AddShoreAmbience(Scene scene, GameSetup setup, AudioManager audio)

@@ -33,11 +33,12 @@ public static class StoryScene
 
     /// <summary>Builds the story's objects into the orchard scene from the game's own scripts and art.</summary>
     public static StoryObjects Compose(Scene scene, GameSetup setup, OrchardServices services) =>
-        Compose(scene, DialogueScripts.Load(setup.AssetsDirectory), setup.Sprite, services.AudioManager);
+        Compose(scene, DialogueScripts.Load(setup.AssetsDirectory), setup.Sprite, services.AudioManager, services.ViewManager);
 
     /// <summary>Builds the story's objects into <paramref name="scene"/>; <paramref name="sprite"/> finds art by name (null draws flat shapes).</summary>
     /// <param name="audio">Plays the bubble's sounds; none plays no sound (tests).</param>
-    public static StoryObjects Compose(Scene scene, DialogueScript script, Func<string, Sprite?> sprite, AudioManager? audio = null)
+    /// <param name="views">Starts the opening and has its heads-up display opened when it ends; none: the story only talks (tests).</param>
+    public static StoryObjects Compose(Scene scene, DialogueScript script, Func<string, Sprite?> sprite, AudioManager? audio = null, Ui.ViewManager? views = null)
     {
         var bubbleCanvas = scene.Add(new Canvas("DialogueCanvas") { SortOrder = BubbleCanvasOrder });
         var bubble = BuildBubble(bubbleCanvas, sprite, audio, out var presenter);
@@ -52,8 +53,9 @@ public static class StoryScene
         };
         var view = scene.Add(new SpeechBubbleView(presenter, runner, presets, new Graphic[] { bubble.AvatarRing, bubble.NameTag }) { nameText = bubble.NameText });
 
-        var trigger = scene.Add(new DialogueTrigger(runner));
+        var trigger = scene.Add(new DialogueTrigger(runner, views));
         var manager = scene.Add(new DialogManager(trigger));
+        if (views != null) views.dialogs = manager;
 
         var joeCanvas = scene.Add(new Canvas("JoeCanvas") { SortOrder = JoeCanvasOrder });
         var joeButton = joeCanvas.AddChild(new Button("JoeButton", sprite("avatar_Joe")) { PreserveAspect = true })

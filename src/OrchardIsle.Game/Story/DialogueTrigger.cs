@@ -13,10 +13,13 @@ public sealed class DialogueTrigger : Node
 {
     public readonly DialogueRunner runner;
     private readonly Action<string> onDialogueComplete;
+    private readonly ViewManager? views;
 
-    public DialogueTrigger(DialogueRunner runner) : base(nameof(DialogueTrigger))
+    /// <param name="views">Whose heads-up display opens when the opening ends; null: the scene has none.</param>
+    public DialogueTrigger(DialogueRunner runner, ViewManager? views = null) : base(nameof(DialogueTrigger))
     {
         this.runner = runner ?? throw new ArgumentNullException(nameof(runner));
+        this.views = views;
         onDialogueComplete = OnDialogueComplete;
     }
 
@@ -36,13 +39,13 @@ public sealed class DialogueTrigger : Node
     /// The opening is over: the profile remembers it (so it never runs again), the flow starts and
     /// the HUD opens, the first cycle starts, and the profile announces the beginning to the tutorial.
     /// </summary>
-    private static void FinishOpening()
+    private void FinishOpening()
     {
         var game = GameManager.Instance ?? throw new InvalidOperationException("the opening needs the game manager");
         game.userData.HasCompletedIntro = true;
 
         game.flowStarted = true;
-        ViewManager.Instance?.hudView?.Open(true);
+        views?.hudView?.Open(true);
 
         Orchard.IslandKeeper.StartOrResumeCycle();
 

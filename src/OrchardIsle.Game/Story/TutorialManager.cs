@@ -16,6 +16,9 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>Opening the journal closes the tutorial page once (the page that points to the journal).</summary>
     public bool closePopupOnOpenJournal;
 
+    /// <summary>The page that shows a technique's tutorial; null when the scene has none (nothing is shown).</summary>
+    public TutorialPopup? popup;
+
     private UserData? profile;
     private int knownTechniques;
 
@@ -90,12 +93,12 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     public void OnUnlockCropRotation() => ShowTutorial(TutorialPlacement.CropRotation);
 
-    public void ShowTutorial(TutorialPlacement placement) => TutorialPopup.Instance?.ShowTutorial(placement);
+    public void ShowTutorial(TutorialPlacement placement) => popup?.ShowTutorial(placement);
 
     /// <summary>The journal calls this when it opens while <see cref="closePopupOnOpenJournal"/> is set.</summary>
     public void ClosePopupOnOpenJournal()
     {
         closePopupOnOpenJournal = false;
-        TutorialPopup.Instance?.ClosePopup();
+        popup?.ClosePopup();
     }
 }

@@ -15,6 +15,9 @@ public sealed partial class ViewManager
 
     public bool isTransitioning;
 
+    /// <summary>The scene's music, switched on the walk to and from the market; null when the scene plays none (no sound loaded).</summary>
+    public MusicManager? music;
+
     public void HideAllView()
     {
         for (int i = 0; i < viewList.Count; i++) viewList[i].Close();
@@ -24,20 +27,20 @@ public sealed partial class ViewManager
     public void GoToMarket() => Transition(() =>
     {
         marketView?.Open(true);
-        MusicManager.Instance?.PlayTrack(TrackID.Shop);
+        music?.PlayTrack(TrackID.Shop);
     });
 
     public void BackFromMarket() => Transition(() =>
     {
         marketView?.Close();
-        MusicManager.Instance?.PlayTrack(TrackID.CloverSpade);
+        music?.PlayTrack(TrackID.CloverSpade);
     });
 
     private void Transition(Action whileCovered)
     {
         if (isTransitioning) return;
         isTransitioning = true;
-        MusicManager.Instance?.StopTrack();
+        music?.StopTrack();
         var transition = TransitionController.Instance;
         void Covered() { isTransitioning = false; whileCovered(); }
         if (transition == null) Covered();

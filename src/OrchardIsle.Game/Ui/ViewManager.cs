@@ -24,6 +24,9 @@ public sealed partial class ViewManager : Node
     /// <summary>Runs the start dialogue; the flow begins when the routine ends. Null: there is no introduction to show.</summary>
     public Func<IEnumerator>? runIntroduction;
 
+    /// <summary>Runs the opening conversation; null: the scene has no conversations, and <see cref="runIntroduction"/> stands in for it.</summary>
+    public Story.DialogManager? dialogs;
+
     protected override void Awake() => InstanceSlot<ViewManager>.Claim(this);
 
     protected override void Start() => StartSequence(StartGameFlow());
@@ -38,7 +41,7 @@ public sealed partial class ViewManager : Node
             yield return null;
             HideAllView();
             yield return new WaitForSecondsRealtime(introDelay);
-            if (Story.DialogManager.Instance?.TriggerStartDialog() == true) yield break; // the opening's end begins the flow
+            if (dialogs?.TriggerStartDialog() == true) yield break; // the opening's end begins the flow
             if (runIntroduction != null) yield return runIntroduction();
             game.userData.HasCompletedIntro = true;
         }

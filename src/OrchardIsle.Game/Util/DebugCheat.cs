@@ -6,6 +6,7 @@ using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Util;
 
@@ -17,11 +18,24 @@ public sealed class DebugCheat : Node
 {
     private readonly DebugConsole console;
     private readonly GameManager game;
+    private readonly ViewManager? views;
+    private readonly CropManager? crops;
+    private readonly CardController? hand;
+    private readonly CollectibleShore? shore;
 
-    public DebugCheat(DebugConsole console, GameManager gameManager) : base(nameof(DebugCheat))
+    /// <param name="views">Whose options screen the options-tab command turns; null: that command does nothing.</param>
+    /// <param name="crops">Whose growing time the crop-duration command sets; null: that command does nothing.</param>
+    /// <param name="hand">The hand the add-card command deals into; null: that command does nothing.</param>
+    /// <param name="shore">The shore the add-find command washes a packet onto; null: that command does nothing.</param>
+    public DebugCheat(DebugConsole console, GameManager gameManager, ViewManager? views = null, CropManager? crops = null, CardController? hand = null, CollectibleShore? shore = null)
+        : base(nameof(DebugCheat))
     {
         this.console = console;
         game = gameManager ?? throw new ArgumentNullException(nameof(gameManager));
+        this.views = views;
+        this.crops = crops;
+        this.hand = hand;
+        this.shore = shore;
     }
 
     private UserData Profile => game.userData;
@@ -30,7 +44,7 @@ public sealed class DebugCheat : Node
     {
         SetActive(false);
         Register(console);
-        SettingsCommands.Register(console, Settings.PlayerSettings.For(RequireHost()));
+        SettingsCommands.Register(console, Settings.PlayerSettings.For(RequireHost()), views);
     }
 
     /// <summary>Registers every command, in the order the console lists them.</summary>
@@ -52,8 +66,8 @@ public sealed class DebugCheat : Node
             Profile.AddTool(id, 1);
             Profile.UnlockCard(id);
         });
-        console.Register("setcropduration", "", (int n) => CropManager.Instance?.SetCropDuration(n));
-        console.Register("addcard", "", (CardID id) => CardController.Instance?.AddCardToHand(id));
+        console.Register("setcropduration", "", (int n) => crops?.SetCropDuration(n));
+        console.Register("addcard", "", (CardID id) => hand?.AddCardToHand(id));
         console.Register("addItem", "", (ItemID id) => Profile.AddItem(id, 1, CardID.None));
         console.Register("restock", "", () => Profile.ShopStocker?.Restock(Profile));
         console.Register("level_up_orchard", "", (OrchardUpgradeType t) => { Profile.Upgrades.LevelUpOrchardUpgrade(t); });
@@ -63,7 +77,7 @@ public sealed class DebugCheat : Node
         console.Register("reset_orchard", "", ResetOrchard);
         console.Register("genMarketTrend", "", () => Profile.MarketTrendGenerator?.GenerateMarketTrends(Profile));
         console.Register("completeRequest", "", CompleteFirstRequest);
-        console.Register("addFind", "Wash a seed packet up on the shore", (CardID id) => CollectibleShore.Instance?.PlaceOnShore(id));
+        console.Register("addFind", "Wash a seed packet up on the shore", (CardID id) => shore?.PlaceOnShore(id));
     }
 
     /// <summary>Every technique, "Any" included, through the profile's technique book.</summary>

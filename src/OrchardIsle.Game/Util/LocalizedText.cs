@@ -14,11 +14,12 @@ public class LocalizedText : Label
     /// <summary>Skip the substitutions (for texts that show the markers themselves).</summary>
     public bool ignoreTag;
 
-    /// <summary>The substitutions; the loaded configuration's when none is given.</summary>
+    /// <summary>The content's substitutions; null shows every text as given.</summary>
     public TextVisualConfig? substitutions;
 
-    public LocalizedText(string? name = null, string text = "") : base(name)
+    public LocalizedText(string? name = null, string text = "", TextVisualConfig? substitutions = null) : base(name)
     {
+        this.substitutions = substitutions;
         SetText(text);
     }
 
@@ -37,7 +38,6 @@ public class LocalizedText : Label
     public void SetText(string? value)
     {
         value ??= string.Empty;
-        var table = substitutions ?? ConfigManager.Instance?.textVisualConfig;
-        Text = ignoreTag || table == null ? value : table.Apply(value);
+        Text = ignoreTag || substitutions == null ? value : substitutions.Apply(value);
     }
 }

@@ -15,8 +15,8 @@ public class ClipMusicAndAmbienceTests
     public void Clip_music_cross_fades_old_out_in_the_first_half_and_new_in_during_the_second()
     {
         using var rig = new AudioRig();
-        var first = rig.AddPersistent(new MusicPlayer(SongA));
-        var second = rig.AddPersistent(new MusicPlayer(SongB));
+        var first = rig.AddPersistent(new MusicPlayer(rig.Manager, SongA));
+        var second = rig.AddPersistent(new MusicPlayer(rig.Manager, SongB));
         first.PlayMusic();
         rig.Advance(1.5);
         var old = rig.Manager.musicSources[rig.Manager.activeMusicSourceIndex];
@@ -43,8 +43,8 @@ public class ClipMusicAndAmbienceTests
     public void A_new_cross_fade_cuts_the_running_one_short_and_stopping_fades_to_silence()
     {
         using var rig = new AudioRig();
-        var a = rig.AddPersistent(new MusicPlayer(SongA));
-        var b = rig.AddPersistent(new MusicPlayer(SongB));
+        var a = rig.AddPersistent(new MusicPlayer(rig.Manager, SongA));
+        var b = rig.AddPersistent(new MusicPlayer(rig.Manager, SongB));
         a.PlayMusic();
         rig.Advance(0.2);
         b.PlayMusic();           // interrupts a's fade-in before its second half

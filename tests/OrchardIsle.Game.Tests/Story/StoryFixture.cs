@@ -6,6 +6,7 @@ using OrchardIsle.Game.Audio;
 using OrchardIsle.Game.Scenes;
 using OrchardIsle.Game.Story;
 using OrchardIsle.Game.Tests.Core;
+using OrchardIsle.Game.Ui;
 
 namespace OrchardIsle.Game.Tests.Story;
 
@@ -27,8 +28,15 @@ public sealed class StoryFixture : IDisposable
         {
             Audio = scene.Add(new AudioManager(sounds));
             alsoCompose?.Invoke(scene, Host);
-            Story = StoryScene.Compose(scene, script ?? ShippedScript, _ => null, Audio);
+            Story = StoryScene.Compose(scene, script ?? ShippedScript, _ => null, Audio, RootOf<ViewManager>(scene));
         });
+    }
+
+    private static T? RootOf<T>(Scene scene) where T : class
+    {
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i) is T found) return found;
+        return null;
     }
 
     public static DialogueScript ShippedScript => DialogueScripts.Load(AssetsDirectory);

@@ -20,7 +20,7 @@ public sealed class TutorialFlowTests
         var fixture = new UiFixture((scene, f) =>
         {
             made = scene.Add(new ViewManager());
-            var hud = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, made, null, null) { openOnStart = true });
+            var hud = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, made, null, null, null) { openOnStart = true });
             made.hudView = hud;
             made.thankYouView = scene.Add(new ThankYouView(f.Kit, f.Profile, null, ""));
             OrchardSceneRequests.Compose(scene, f.Kit, made, f.Services, new TooltipManager(f.Kit, f.Services.GameManager));

@@ -113,7 +113,7 @@ public sealed class HudWidgetTests
             Stars = new Engine.Nodes.Node[5];
             for (int i = 0; i < Stars.Length; i++) Stars[i] = canvas.AddChild(new Image("Star" + i));
             canvas.AddChild(new UserInfoPanel(Fixture.Profile, Fixture.Config.levelConfig, Title, Bar, Stars));
-            Badge = canvas.AddChild(new ReputationLabelledItem(Fixture.Profile, "Badge"));
+            Badge = canvas.AddChild(new ReputationLabelledItem(Fixture.Profile, null, "Badge"));
             Badge.labelData.Add(new TooltipData("Experience", ""));
             Fixture.Step();
         }

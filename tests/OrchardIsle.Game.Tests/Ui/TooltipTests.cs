@@ -75,9 +75,9 @@ public sealed class TooltipTests
         LabelledItem item = null!;
         using var fixture = new UiFixture((scene, f) =>
         {
-            scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
+            var tooltips = scene.Add(new TooltipManager(f.Kit, f.Services.GameManager));
             var canvas = scene.Add(f.Kit.Canvas("Hud", 0));
-            item = canvas.AddChild(new LabelledItem("Item") { SizeDelta = new Vector2(100, 100), waitDuration = 0.5f });
+            item = canvas.AddChild(new LabelledItem(tooltips, "Item") { SizeDelta = new Vector2(100, 100), waitDuration = 0.5f });
             item.labelData.Add(new TooltipData("Gold Leaf", "The island's money."));
         });
         var tooltips = TooltipManager.Instance!;

@@ -14,6 +14,8 @@ public sealed class ZoomController : Node
     public ZoomController() : base(nameof(ZoomController)) { }
 
     public Camera2D? mainCamera;
+    /// <summary>The pointer routing that tells when the pointer is over the interface (the wheel then scrolls that, not the zoom); null zooms always.</summary>
+    public InputManager? pointerRouting;
     public float zoomMultiplier = 0.1f;
     public float minZoom = 3f, maxZoom = 9f;
     public float velocity;
@@ -64,7 +66,7 @@ public sealed class ZoomController : Node
                 moving = true;
             }
         }
-        if (input.WheelDelta != 0f && !(InputManager.Instance?.IsPointerOverInterface() ?? false))
+        if (input.WheelDelta != 0f && !(pointerRouting is { IsDestroyed: false } routing && routing.IsPointerOverInterface()))
         {
             zoom = Math.Clamp(zoom - input.WheelDelta * wheelStep, minZoom, maxZoom);
             zoomTween?.Kill();

@@ -36,9 +36,9 @@ public abstract class ToolObject : GridObject
     public static int Chop(Crop crop)
     {
         int wood = ChopWood(crop);
-        var session = OrchardSession.Instance;
-        if (session != null) session.userData.Wood += wood;
-        RewardEffectSpawner.Amount(crop.PointAbove(0.25f), ResourceType.Wood, wood);
+        var session = Session;
+        session.userData.Wood += wood;
+        RewardEffectSpawner.Amount(session, crop.PointAbove(0.25f), ResourceType.Wood, wood);
         OrchardEffects.HarvestParticles(crop.Position);
         crop.RemoveObject();
         return wood;
@@ -59,7 +59,7 @@ public abstract class ChainTool : ToolObject
 
     protected override void OnShown()
     {
-        var placement = PlacementSystem.Instance;
+        var placement = Session.placement;
         if (placement == null) return;
         var tiles = new List<GridTile>();
         var crops = GetTargetCrops();
@@ -67,5 +67,5 @@ public abstract class ChainTool : ToolObject
         placement.ShowTileHighlight(tiles);
     }
 
-    protected override void OnHidden() => PlacementSystem.Instance?.HideTileHighlight();
+    protected override void OnHidden() => Session.placement?.HideTileHighlight();
 }

@@ -58,7 +58,7 @@ public sealed class Fertilizer : ToolObject
 
     protected override void Use(GridTile target)
     {
-        RewardEffectSpawner.Text(target.Position + new System.Numerics.Vector2(0f, 0.25f), "+ <sprite name=" + TextSpriteKey.PlacementPoint + ">", GameDefine.DEFAULT_COLOR);
+        RewardEffectSpawner.Text(Session, target.Position + new System.Numerics.Vector2(0f, 0.25f), "+ <sprite name=" + TextSpriteKey.PlacementPoint + ">", GameDefine.DEFAULT_COLOR);
         OrchardEffects.HarvestParticles(target.Position);
         OrchardSession.PlaySfx("Fertilize", 0.7f);
         target.placementPoint += 1;
@@ -70,7 +70,7 @@ public sealed class Shovel : ToolObject
 {
     public Shovel(Sprite? sprite) : base(GridObjectPlacementType.All, sprite, nameof(Shovel)) { }
 
-    protected override void Use(GridTile target) => ActionSystem.Instance?.Perform(new DigGA(target));
+    protected override void Use(GridTile target) => Session.actionSystem.Perform(new DigGA(target));
 
     /// <summary>Kept for the records; no rule reads it.</summary>
     public List<CardID> GetDigRewards() => new() { CardID.Blueberry, CardID.Lychee, CardID.Tangerine };
@@ -81,7 +81,7 @@ public sealed class Pickaxe : ToolObject
 {
     public Pickaxe(Sprite? sprite) : base(GridObjectPlacementType.All, sprite, nameof(Pickaxe)) { }
 
-    protected override void Use(GridTile target) => ActionSystem.Instance?.Perform(new MineGA(target));
+    protected override void Use(GridTile target) => Session.actionSystem.Perform(new MineGA(target));
 }
 
 /// <summary>Forages the tile for a crop card.</summary>
@@ -89,5 +89,5 @@ public sealed class HarvestBasket : ToolObject
 {
     public HarvestBasket(Sprite? sprite) : base(GridObjectPlacementType.All, sprite, nameof(HarvestBasket)) { }
 
-    protected override void Use(GridTile target) => ForagingSystem.Instance?.Forage(target);
+    protected override void Use(GridTile target) => Session.foraging?.Forage(target);
 }

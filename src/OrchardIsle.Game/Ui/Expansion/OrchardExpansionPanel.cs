@@ -49,7 +49,7 @@ public sealed class OrchardExpansionPanel : Image
 
         nextTierView = View("NextTierView");
         nextTierTitle = Text(nextTierView, "Title", 40, new Vector2(0, 30));
-        perkText = nextTierView.AddChild(new LocalizedText("Perk") { FontSize = 32, Color = UiKit.Leaf, HorizontalAlignment = HorizontalTextAlignment.Center, RaycastTarget = false });
+        perkText = nextTierView.AddChild(new LocalizedText("Perk", substitutions: config.textVisualConfig) { FontSize = 32, Color = UiKit.Leaf, HorizontalAlignment = HorizontalTextAlignment.Center, RaycastTarget = false });
         Place(perkText, new Vector2(0, 88), new Vector2(PanelSize.X - 80, 48));
         (tierUpButton, nextTierPrice) = BuyButton(kit, nextTierView, "TierUpButton", "Tier Up", "blue");
 

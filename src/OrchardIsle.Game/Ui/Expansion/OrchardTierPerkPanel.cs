@@ -30,7 +30,7 @@ public sealed class OrchardTierPerkPanel : Image
         var rows = this.AddColumn("Lines", 10);
         rows.StretchChildrenAcross = true;
         rows.Place(Anchors.TopLeft, new Vector2(28, 84), new Vector2(PanelSize.X - 56, PanelSize.Y - 100));
-        for (int t = 0; t < PerkTiers; t++) lines[t] = rows.AddChild(new PerkTracker(kit, t + 1));
+        for (int t = 0; t < PerkTiers; t++) lines[t] = rows.AddChild(new PerkTracker(kit, t + 1, config.textVisualConfig));
     }
 
     protected override void Start()
@@ -68,7 +68,8 @@ public sealed class PerkTracker : UiNode
     public readonly Label tierText;
     public readonly LocalizedText description;
 
-    public PerkTracker(UiKit kit, int tier) : base("PerkTracker" + tier)
+    /// <param name="substitutions">The content's text markers, shown as inline sprites in the description.</param>
+    public PerkTracker(UiKit kit, int tier, TextVisualConfig substitutions) : base("PerkTracker" + tier)
     {
         SizeDelta = new Vector2(584, 76);
         var badge = AddChild(kit.Icon("Star", "ui_star", new Vector2(44, 44)));
@@ -76,7 +77,7 @@ public sealed class PerkTracker : UiNode
         tierText = AddChild(UiKit.Text("Tier", "<b>Tier " + tier + "</b>", 30, UiKit.Bark));
         tierText.Place(Anchors.Left, new Vector2(56, 0), new Vector2(110, 48));
         tierText.WordWrap = false;
-        description = AddChild(new LocalizedText("Description") { FontSize = 28, Color = UiKit.Bark, RaycastTarget = false, WordWrap = true });
+        description = AddChild(new LocalizedText("Description", substitutions: substitutions) { FontSize = 28, Color = UiKit.Bark, RaycastTarget = false, WordWrap = true });
         description.Place(Anchors.Left, new Vector2(166, 0), new Vector2(418, 76));
     }
 

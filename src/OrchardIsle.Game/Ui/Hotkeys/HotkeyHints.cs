@@ -28,13 +28,13 @@ public static class HotkeyHints
         new(HotkeyNames.Of(action), "Key: <b>" + HotkeyBindings.NameOf(action, keys) + "</b>");
 
     /// <summary>Adds the tooltips under <paramref name="root"/>; returns how many buttons got one.</summary>
-    public static int Attach(Node root, HotkeyBindings keys)
+    public static int Attach(Node root, HotkeyBindings keys, TooltipManager? tooltips)
     {
         int attached = 0;
         foreach (var (name, action) in Buttons)
         {
             if (FindButton(root, name) is not { } button || button.FindChild(nameof(HoverTip)) != null) continue;
-            HoverTip.For(button, () => Describe(action, keys));
+            HoverTip.For(tooltips, button, () => Describe(action, keys));
             attached++;
         }
         return attached;

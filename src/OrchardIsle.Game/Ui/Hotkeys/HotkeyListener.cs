@@ -27,11 +27,17 @@ public sealed class HotkeyListener : Node
     /// <param name="game">Whose flow must have started before the keys act on the orchard.</param>
     private readonly CameraController camera;
     private readonly CardController? hand;
+    private readonly UndoHistory? undo;
+    private readonly TooltipManager? tooltips;
 
     /// <param name="views">The screens the keys open and close.</param>
     /// <param name="hand">The hand the card keys pick from; null when the scene has no hand.</param>
-    public HotkeyListener(GameManager game, ViewManager views, CameraController camera, CardController? hand) : base(nameof(HotkeyListener))
+    /// <param name="undo">What the undo key takes back; null when the scene keeps no undo history.</param>
+    /// <param name="tooltips">Shows the keys' tooltips on the heads-up buttons; null shows none.</param>
+    public HotkeyListener(GameManager game, ViewManager views, CameraController camera, CardController? hand, UndoHistory? undo, TooltipManager? tooltips) : base(nameof(HotkeyListener))
     {
+        this.undo = undo;
+        this.tooltips = tooltips;
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
@@ -56,7 +62,7 @@ public sealed class HotkeyListener : Node
         settings = PlayerSettings.For(host);
         console = host.Scenes.FindObjectOfType<ConsoleOverlay>();
         zoom = host.Scenes.FindObjectOfType<ZoomController>();
-        if (views.hudView is { } hud) HotkeyHints.Attach(hud, settings.Hotkeys);
+        if (views.hudView is { } hud) HotkeyHints.Attach(hud, settings.Hotkeys, tooltips);
     }
 
     protected override void Update()
@@ -83,7 +89,7 @@ public sealed class HotkeyListener : Node
                     hud.endCycle();
                 break;
             case HotkeyAction.Undo:
-                if (flowing && views.hudView is HudView { IsOpen: true }) UndoHistory.Instance?.Undo();
+                if (flowing && views.hudView is HudView { IsOpen: true }) undo?.Undo();
                 break;
             case >= HotkeyAction.PickCard1 and <= HotkeyAction.PickCard8:
                 if (flowing) PickCard(action - HotkeyAction.PickCard1);

@@ -9,7 +9,7 @@ public sealed class ReputationLabelledItem : LabelledItem
 {
     private readonly UserData profile;
 
-    public ReputationLabelledItem(UserData profile, string? name = null, Engine.Rendering.Sprite? sprite = null) : base(name ?? nameof(ReputationLabelledItem), sprite)
+    public ReputationLabelledItem(UserData profile, TooltipManager? tooltips, string? name = null, Engine.Rendering.Sprite? sprite = null) : base(tooltips, name ?? nameof(ReputationLabelledItem), sprite)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
     }

@@ -57,9 +57,13 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
 
     private readonly UiSounds sounds;
 
-    public PlaceableInventorySystem(UiKit kit, UserData profile, Func<ItemID, Decoration?> template, Node? objectRoot, UiNode dragRoot)
+    private readonly InputManager? input;
+
+    /// <param name="input">Finds the tile a dragged item is let go over; null: items are never set down.</param>
+    public PlaceableInventorySystem(UiKit kit, UserData profile, Func<ItemID, Decoration?> template, Node? objectRoot, UiNode dragRoot, InputManager? input)
         : base(nameof(PlaceableInventorySystem))
     {
+        this.input = input;
         sounds = kit.Sounds;
         this.kit = kit;
         this.profile = profile;
@@ -189,7 +193,7 @@ public sealed class PlaceableInventorySystem : UiNode, IPointerExitHandler
 
     private PlaceableItem MakeItem(Item entry)
     {
-        var item = new PlaceableItem(kit, entry.id, entry.amount, template, ItemSize)
+        var item = new PlaceableItem(kit, entry.id, entry.amount, template, ItemSize, input)
         {
             objectRoot = objectRoot, dragRoot = dragRoot, swipeController = swipeController,
         };

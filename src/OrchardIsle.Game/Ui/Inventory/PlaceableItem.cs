@@ -31,9 +31,13 @@ public sealed class PlaceableItem : InventoryItem
     /// <summary>A piece was set down on the island from this item.</summary>
     public event Action<PlaceableItem, Decoration>? onPlaced;
 
-    public PlaceableItem(UiKit kit, ItemID item, int amount, Func<ItemID, Decoration?> cropTemplate, Vector2 size)
+    private readonly InputManager? input;
+
+    /// <param name="input">Finds the tile under the pointer; null: the item is never set down (no island to place on).</param>
+    public PlaceableItem(UiKit kit, ItemID item, int amount, Func<ItemID, Decoration?> cropTemplate, Vector2 size, InputManager? input)
         : base("Placeable " + item, kit.Icon("Icon", "item_" + item, size))
     {
+        this.input = input;
         this.item = item;
         this.cropTemplate = cropTemplate;
         icon = image;
@@ -105,6 +109,6 @@ public sealed class PlaceableItem : InventoryItem
     {
         var host = RequireHost();
         if (EventSystem.For(host).IsPointerOverUi()) return null;
-        return InputManager.Instance?.GetSelectedTile() is GridTile { HasObject: false } tile ? tile : null;
+        return input?.GetSelectedTile() is GridTile { HasObject: false } tile ? tile : null;
     }
 }

@@ -40,6 +40,13 @@ public sealed class UiKit
     /// <summary>The sounds of the buttons and screens made with this kit.</summary>
     public UiSounds Sounds { get; }
 
+    /// <summary>
+    /// The tooltips the items made with this kit open. The tooltip manager is itself built with the
+    /// kit, so the orchard's composer sets this as it adds the manager to the scene, before the
+    /// screens; null: the items open none (the title, most tests).
+    /// </summary>
+    public TooltipManager? Tooltips { get; set; }
+
     /// <summary>Every atlas sprite by name, for the inline sprites of rich text.</summary>
     public ISpriteLookup TextSprites => textSprites;
 

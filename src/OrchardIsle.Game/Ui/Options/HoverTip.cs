@@ -14,6 +14,7 @@ public sealed class HoverTip : Node
 {
     public const float RestSeconds = 0.4f;
 
+    private readonly TooltipManager? tooltips;
     private readonly UiNode target;
     private readonly Func<bool> isHovered;
     private readonly Func<TooltipData> describe;
@@ -22,15 +23,17 @@ public sealed class HoverTip : Node
     private bool showing;
     private int shownAt;
 
-    public HoverTip(UiNode target, Func<bool> isHovered, Func<TooltipData> describe) : base(nameof(HoverTip))
+    /// <param name="tooltips">Shows the tip; null: the scene has no tooltips and the tip never shows.</param>
+    public HoverTip(TooltipManager? tooltips, UiNode target, Func<bool> isHovered, Func<TooltipData> describe) : base(nameof(HoverTip))
     {
+        this.tooltips = tooltips;
         this.target = target;
         this.isHovered = isHovered;
         this.describe = describe;
     }
 
     /// <summary>A tooltip for a button, shown while the pointer is on it.</summary>
-    public static HoverTip For(Engine.Ui.Button button, Func<TooltipData> describe) => button.AddChild(new HoverTip(button, () => button.IsHovered, describe));
+    public static HoverTip For(TooltipManager? tooltips, Engine.Ui.Button button, Func<TooltipData> describe) => button.AddChild(new HoverTip(tooltips, button, () => button.IsHovered, describe));
 
     protected override void Update()
     {
@@ -42,7 +45,7 @@ public sealed class HoverTip : Node
             return;
         }
         if (double.IsNaN(restingSince)) restingSince = now;
-        if (showing || now - restingSince < RestSeconds || TooltipManager.Instance is not { } tooltips) return;
+        if (showing || now - restingSince < RestSeconds || tooltips == null) return;
         showing = true;
         shown[0] = describe();
         // Beside the element, on the side with room, so the tip never covers what it explains.
@@ -61,6 +64,6 @@ public sealed class HoverTip : Node
     private void Hide()
     {
         showing = false;
-        TooltipManager.Instance?.HideIfStill(shownAt); // a crop's or card's tooltip shown since is not this tip's to hide
+        tooltips?.HideIfStill(shownAt); // a crop's or card's tooltip shown since is not this tip's to hide
     }
 }

@@ -30,7 +30,7 @@ public abstract class OptionRow : Image, IPointerEnterHandler, IPointerExitHandl
         caption.Place(Anchors.Left, Vector2.Zero, new Vector2(CaptionWidth, SizeDelta.Y));
         caption.WordWrap = false;
         string title = captionText;
-        AddChild(new HoverTip(this, () => IsHovered, () => new TooltipData(title, tooltip)));
+        AddChild(new HoverTip(kit.Tooltips, this, () => IsHovered, () => new TooltipData(title, tooltip)));
     }
 
     protected UiKit Kit { get; }

@@ -50,7 +50,7 @@ public sealed partial class OptionsView
         resetKeysButton = page.AddChild(Kit.Button("ResetKeysButton", "Reset keys", new Vector2(260, 72), "orange", 32));
         resetKeysButton.Place(Anchors.BottomRight);
         resetKeysButton.onClick += ResetKeys;
-        HoverTip.For(resetKeysButton, () => new TooltipData("Reset keys", "Put every action back on the key it had at first (listed in the game's controls guide)."));
+        HoverTip.For(Kit.Tooltips, resetKeysButton, () => new TooltipData("Reset keys", "Put every action back on the key it had at first (listed in the game's controls guide)."));
     }
 
     private void BeginCapture(KeyBindingRow row)

@@ -48,7 +48,7 @@ public sealed class RequestDetailsPanel : Image
         activeView = RequestPanelParts.Stretch(this, "Active");
         header = new RequestOwnerHeader(activeView, kit, PanelSize.X);
         (ownerIcon, titleText, ownerText) = (header.icon, header.title, header.owner);
-        descriptionText = activeView.AddChild(TutorialPopup.RichText("Description", 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
+        descriptionText = activeView.AddChild(TutorialPopup.RichText("Description", config.textVisualConfig, 30, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
         ContractUI.Place(descriptionText, new Vector2(44, 168), new Vector2(PanelSize.X - 88, 84));
 
         RequestPanelParts.TaskLines(activeView, config, taskTrackers, new Vector2(60, 262), 50, new Vector2(PanelSize.X - 120, 46), 30, UiKit.Bark);

@@ -90,7 +90,7 @@ internal static class RequestPanelParts
     {
         for (int i = 0; i < trackers.Length; i++)
         {
-            var line = parent.AddChild(TutorialPopup.RichText("Task" + i, fontSize, color, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle));
+            var line = parent.AddChild(TutorialPopup.RichText("Task" + i, config.textVisualConfig, fontSize, color, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle));
             ContractUI.Place(line, firstTopLeft + new Vector2(0, i * pitch), lineSize);
             line.WordWrap = false;
             trackers[i] = parent.AddChild(new TaskTracker(line, config));

@@ -30,7 +30,8 @@ public sealed class TutorialPopup : UIView
     private readonly UserData profile;
     private readonly TutorialConfig pages;
 
-    public TutorialPopup(UiKit kit, UserData profile, TutorialConfig pages) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
+    /// <param name="substitutions">The content's text markers, shown as inline sprites in the pages.</param>
+    public TutorialPopup(UiKit kit, UserData profile, TutorialConfig pages, TextVisualConfig substitutions) : base(nameof(TutorialPopup), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
         this.pages = pages ?? throw new ArgumentNullException(nameof(pages));
@@ -45,13 +46,13 @@ public sealed class TutorialPopup : UIView
         titleText.Place(Anchors.TopLeft, new Vector2(124, 28), new Vector2(CardSize.X - 152, 72));
         titleText.WordWrap = false;
 
-        descriptionText = card.AddChild(RichText("Description", 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
+        descriptionText = card.AddChild(RichText("Description", substitutions, 28, UiKit.Dusk, HorizontalTextAlignment.Left, VerticalTextAlignment.Top));
         descriptionText.Place(Anchors.TopLeft, new Vector2(32, 120), new Vector2(CardSize.X - 64, 190));
 
         var hint = card.AddChild(kit.Panel("Hint", new Vector2(CardSize.X - 64, 64), "ui_panel_inset", UiKit.Cream));
         hint.Place(Anchors.TopLeft, new Vector2(32, 314));
         hint.RaycastTarget = false;
-        var comment = hint.AddChild(RichText("Comment", 26, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
+        var comment = hint.AddChild(RichText("Comment", substitutions, 26, UiKit.Bark, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle));
         comment.Place(Anchors.StretchAll, Vector2.Zero, new Vector2(-24, 0));
         commentText = [comment];
 
@@ -125,8 +126,8 @@ public sealed class TutorialPopup : UIView
     }
 
     /// <summary>A label whose content markers ("[gold]") become inline sprites.</summary>
-    internal static LocalizedText RichText(string name, float size, Engine.Rendering.Color color, HorizontalTextAlignment horizontal, VerticalTextAlignment vertical) =>
-        new(name)
+    internal static LocalizedText RichText(string name, TextVisualConfig substitutions, float size, Engine.Rendering.Color color, HorizontalTextAlignment horizontal, VerticalTextAlignment vertical) =>
+        new(name, substitutions: substitutions)
         {
             FontSize = size,
             Color = color,

@@ -18,7 +18,7 @@ public sealed class ItemBox : LabelledItem
     private readonly UiKit kit;
     private readonly ConfigManager config;
 
-    public ItemBox(UiKit kit, ConfigManager config, Vector2 size, string? name = null) : base(name ?? nameof(ItemBox), kit.Sprite("ui_panel_inset"))
+    public ItemBox(UiKit kit, ConfigManager config, Vector2 size, string? name = null) : base(kit.Tooltips, name ?? nameof(ItemBox), kit.Sprite("ui_panel_inset"))
     {
         this.kit = kit;
         this.config = config ?? throw new ArgumentNullException(nameof(config));

@@ -24,8 +24,12 @@ public class LabelledItem : Image, IPointerEnterHandler, IPointerExitHandler, IP
     public bool hasEntered, hasShownLabel, hasClicked;
     public double pointerEnterTime;
 
-    public LabelledItem(string? name = null, Engine.Rendering.Sprite? sprite = null) : base(name ?? nameof(LabelledItem), sprite)
+    private readonly TooltipManager? tooltips;
+
+    /// <param name="tooltips">Opens the item's tooltip; null: the item opens none.</param>
+    public LabelledItem(TooltipManager? tooltips, string? name = null, Engine.Rendering.Sprite? sprite = null) : base(name ?? nameof(LabelledItem), sprite)
     {
+        this.tooltips = tooltips;
         RaycastTarget = true;
     }
 
@@ -38,7 +42,7 @@ public class LabelledItem : Image, IPointerEnterHandler, IPointerExitHandler, IP
     {
         hasEntered = true;
         pointerEnterTime = RequireHost().Clock.UnscaledTime;
-        if (updateCursor) TooltipManager.SetCursor(CursorType.Info);
+        if (updateCursor) tooltips?.SetCursor(CursorType.Info);
     }
 
     protected override void Update()
@@ -47,21 +51,21 @@ public class LabelledItem : Image, IPointerEnterHandler, IPointerExitHandler, IP
         if (RequireHost().Clock.UnscaledTime - pointerEnterTime < waitDuration) return;
         hasShownLabel = true;
         ScaleTo(startScale * pointerEnterScale).SetEase(Ease.OutBack);
-        TooltipManager.Instance?.ShowTooltip(GetLabelPosition(), labelData);
+        tooltips?.ShowTooltip(GetLabelPosition(), labelData);
     }
 
     public virtual void OnPointerExit(PointerEventData e)
     {
         hasEntered = hasShownLabel = hasClicked = false;
         ScaleTo(startScale);
-        TooltipManager.Instance?.HideTooltip();
+        tooltips?.HideTooltip();
     }
 
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (!canClicked) return;
         hasClicked = true;
-        TooltipManager.Instance?.HideTooltip();
+        tooltips?.HideTooltip();
         ScaleTo(startScale);
     }
 

@@ -31,6 +31,9 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     /// <summary>Turns world positions into screen positions for the orchard's tooltips.</summary>
     public Camera2D? mainCamera;
 
+    /// <summary>The pointer the tooltips switch between its normal and its info look; null: the scene draws the system's pointer.</summary>
+    public CursorController? cursor;
+
     private readonly List<TooltipData> entries = new(PanelCount);
     private readonly List<TooltipEntry> orchardEntries = new(PanelCount);
     private bool showingOrchard;
@@ -145,7 +148,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
     public void HideTooltip()
     {
         showingOrchard = false;
-        CursorController.Instance?.UpdateCursor(CursorType.Normal);
+        cursor?.UpdateCursor(CursorType.Normal);
         if (groupRoot.ActiveSelf)
         {
             for (int i = 0; i < labelList.Count; i++) labelList[i].Hide();
@@ -155,7 +158,7 @@ public sealed class TooltipManager : Singleton<TooltipManager>, ICardTooltip, IH
 
     public void HideQuickInfo() => CropQuickInfo.Hide();
 
-    public static void SetCursor(CursorType cursor) => CursorController.Instance?.UpdateCursor(cursor);
+    public void SetCursor(CursorType look) => cursor?.UpdateCursor(look);
 
     // Tooltips near an edge open toward the middle so they are never cut off.
     private Vector2 KeepOnScreen(Vector2 at, Vector2 size)

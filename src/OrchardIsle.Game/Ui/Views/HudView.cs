@@ -46,7 +46,8 @@ public sealed class HudView : UIView
     private readonly ConfigManager config;
 
     /// <param name="cycle">Ends the cycle from the end-cycle button; null leaves the button to <see cref="endCycle"/> set later (tests).</param>
-    public HudView(UiKit kit, int starCount, UserData profile, ConfigManager config, ViewManager views, CycleSystem? cycle, StaminaManager? stamina)
+    /// <param name="undo">What the undo button takes back; null: the scene keeps no undo history.</param>
+    public HudView(UiKit kit, int starCount, UserData profile, ConfigManager config, ViewManager views, CycleSystem? cycle, StaminaManager? stamina, UndoHistory? undo)
         : base(nameof(HudView), kit, CanvasSortOrder)
     {
         this.profile = profile ?? throw new ArgumentNullException(nameof(profile));
@@ -76,7 +77,7 @@ public sealed class HudView : UIView
 
         undoButton = panel.AddChild(Kit.Button("UndoButton", "Undo", new Vector2(168, 100), "blue", 40));
         undoButton.Place(Anchors.BottomRight, new Vector2(-352, -36)); // left of End Cycle, 16 apart
-        panel.AddChild(new UndoButton(undoButton));
+        panel.AddChild(new UndoButton(undoButton, undo, Kit.Tooltips));
 
         cropTracker = AddTracker(CardCategoryType.Crop, -300);
         toolTracker = AddTracker(CardCategoryType.Tool, -244);
@@ -91,7 +92,7 @@ public sealed class HudView : UIView
         var card = panel.AddChild(Kit.Panel("PlayerPanel", new Vector2(520, 150), "ui_panel_paper", UiKit.Paper));
         card.Place(Anchors.TopLeft, new Vector2(24, 20));
 
-        var badge = card.AddChild(new ReputationLabelledItem(profile, "LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
+        var badge = card.AddChild(new ReputationLabelledItem(profile, Kit.Tooltips, "LevelBadge", Kit.Sprite("ui_badge")) { SizeDelta = new Vector2(96, 96) });
         badge.Color = badge.Sprite == null ? UiKit.Sun : Engine.Rendering.Color.White;
         badge.Place(Anchors.Left.WithPivot(Anchors.Center), new Vector2(70, 0));
         badge.labelData.Add(new TooltipData("Experience", ""));

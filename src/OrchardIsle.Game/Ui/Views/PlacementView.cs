@@ -31,7 +31,8 @@ public sealed class PlacementView : UIView
     private readonly ViewManager views;
 
     /// <param name="views">Whose other screens close while the island is arranged, and whose heads-up display comes back after.</param>
-    public PlacementView(UiKit kit, UserData profile, ViewManager views, Func<ItemID, Decoration?> template, Node? objectRoot) : base(nameof(PlacementView), kit, CanvasSortOrder)
+    /// <param name="input">Finds the tile under a dragged item; null: nothing is set down.</param>
+    public PlacementView(UiKit kit, UserData profile, ViewManager views, Func<ItemID, Decoration?> template, Node? objectRoot, InputManager? input) : base(nameof(PlacementView), kit, CanvasSortOrder)
     {
         this.views = views ?? throw new ArgumentNullException(nameof(views));
         var bar = panel.AddChild(Kit.Panel("PlacementBar", new Vector2(1180, 110), "ui_panel_paper", UiKit.Paper));
@@ -48,7 +49,7 @@ public sealed class PlacementView : UIView
 
         var dragLayer = canvas.AddChild(new UiNode("DragLayer"));
         dragLayer.StretchToParent();
-        inventory = panel.AddChild(new PlaceableInventorySystem(kit, profile, template, objectRoot, dragLayer));
+        inventory = panel.AddChild(new PlaceableInventorySystem(kit, profile, template, objectRoot, dragLayer, input));
         inventory.Place(Anchors.Bottom, new Vector2(0, -24));
         inventory.canPickUp = () => IsOpen && !isClosing;
         inventory.dragDetector.onDetectDraggedEvent += Close;

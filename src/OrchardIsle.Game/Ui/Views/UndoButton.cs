@@ -12,18 +12,22 @@ namespace OrchardIsle.Game.Ui;
 public sealed class UndoButton : Node
 {
     private readonly CustomUIButton button;
+    private readonly UndoHistory? history;
     private bool? shownPossible;
 
-    public UndoButton(CustomUIButton button) : base(nameof(UndoButton))
+    /// <param name="history">The cycle's undo history; null when the scene keeps none (the button stays unpressable).</param>
+    /// <param name="tooltips">Shows the button's tooltip; null: it shows none.</param>
+    public UndoButton(CustomUIButton button, UndoHistory? history, TooltipManager? tooltips) : base(nameof(UndoButton))
     {
         this.button = button;
-        button.onClick += static () => UndoHistory.Instance?.Undo();
-        HoverTip.For(button, Describe);
+        this.history = history;
+        button.onClick += () => history?.Undo();
+        HoverTip.For(tooltips, button, Describe);
     }
 
     protected override void Update()
     {
-        bool possible = UndoHistory.Instance?.CanUndo(out _) ?? false;
+        bool possible = history?.CanUndo(out _) ?? false;
         if (possible == shownPossible) return;
         shownPossible = possible;
         button.interactable = possible;
@@ -31,7 +35,7 @@ public sealed class UndoButton : Node
 
     private TooltipData Describe()
     {
-        if (UndoHistory.Instance is not { } history) return new TooltipData("Undo", UndoHistory.NothingToUndo);
+        if (history == null) return new TooltipData("Undo", UndoHistory.NothingToUndo);
         if (!history.CanUndo(out string reason)) return new TooltipData("Undo", reason);
         string key = Host is { } host ? HotkeyBindings.NameOf(HotkeyAction.Undo, PlayerSettings.For(host).Hotkeys) : "Ctrl+Z";
         return new TooltipData("Undo", $"Takes back the last card play, tool use or combination. Key: <b>{key}</b>");

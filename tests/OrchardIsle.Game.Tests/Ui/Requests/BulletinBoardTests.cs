@@ -19,7 +19,7 @@ public sealed class BulletinBoardTests
         using var fixture = new UiFixture((scene, f) =>
         {
             views = scene.Add(new ViewManager());
-            views.hudView = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, views, null, null) { openOnStart = true });
+            views.hudView = scene.Add(new HudView(f.Kit, 10, f.Profile, f.Config, views, null, null, null) { openOnStart = true });
             OrchardSceneRequests.Compose(scene, f.Kit, views, f.Services, new TooltipManager(f.Kit, f.Services.GameManager));
         });
         var profile = fixture.Profile;
