@@ -54,6 +54,9 @@ public sealed class TextLayout
     public float FontSize { get; internal set; }
     /// <summary>Whether lines or characters were dropped to fit the box.</summary>
     public bool IsTruncated { get; internal set; }
+
+    /// <summary>True when a word too wide for a line was broken across lines.</summary>
+    public bool BreaksAWord { get; internal set; }
     /// <summary>Characters plus sprites shown; the range a typing effect counts through.</summary>
     public int CharacterCount { get; internal set; }
     /// <summary>Sprite tags whose name or index the sprite lookup did not know; they take no space.</summary>
@@ -119,6 +122,7 @@ public sealed class TextLayout
         Bounds = default;
         LineCount = 0;
         IsTruncated = false;
+        BreaksAWord = false;
         CharacterCount = 0;
         MissingSpriteCount = 0;
     }

@@ -47,6 +47,7 @@ internal sealed class TextLayouter
     private readonly List<Line> lines = new();
     private IFontMetrics metrics = null!;
     private int missingSprites;
+    private bool splitAWord;
     private int firstMissingSpan;
 
     public void Layout(RichText text, in TextLayoutSettings settings, IFontMetrics fontMetrics, ISpriteLookup? spriteLookup, TextLayout result)
@@ -63,6 +64,7 @@ internal sealed class TextLayouter
 
         Place(settings, size, result);
         result.IsTruncated = truncated;
+        result.BreaksAWord = splitAWord;
         result.MissingSpriteCount = missingSprites;
         if (missingSprites > 0) WarnMissingSprite(text);
     }
@@ -89,6 +91,8 @@ internal sealed class TextLayouter
     private bool Fits(in TextLayoutSettings settings)
     {
         if (TotalHeight(settings.LineSpacing) > settings.Height + Epsilon) return false;
+        // A word broken across lines reads as two: a smaller size that keeps it whole fits better.
+        if (splitAWord) return false;
         if (settings.WordWrap || float.IsPositiveInfinity(settings.Width)) return true;
         for (int i = 0; i < lines.Count; i++)
             if (lines[i].Width > settings.Width + Epsilon) return false;
@@ -109,6 +113,7 @@ internal sealed class TextLayouter
     {
         BuildAtoms(text, size, size / requestedSize, spriteLookup);
         lines.Clear();
+        splitAWord = false;
         float maxWidth = settings.WordWrap ? settings.Width : float.PositiveInfinity;
 
         int i = 0, lineStart = 0;
@@ -150,6 +155,7 @@ internal sealed class TextLayouter
                 if (wordWidth > maxWidth + Epsilon)
                 {
                     int rest = SplitWord(i, maxWidth - pen);
+                    splitAWord = true;
                     EndLine(lineStart, rest, size);
                     lineStart = i = rest;
                     pen = 0;

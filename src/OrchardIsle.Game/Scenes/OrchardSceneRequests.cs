@@ -56,7 +56,7 @@ public static class OrchardSceneRequests
         var config = game.ConfigManager;
         // The technique page sends the player to the journal, and opening it puts that page away.
         var tutorial = scene.Add(new TutorialManager(game) { closePopupOnOpenJournal = true });
-        var contracts = scene.Add(new ContractManager());
+        var contracts = scene.Add(new ContractManager(profile));
 
         var canvas = scene.Add(kit.Canvas("RequestCanvas", TrackerSortOrder));
         var manager = new RequestManager(profile) { container = canvas };

@@ -8,9 +8,9 @@ namespace OrchardIsle.Desktop.Tests.Layout;
 
 /// <summary>
 /// Looks at what is on screen now and lists what a player would find broken: a label whose text
-/// does not fit its box (runs past it, is cut, or names a picture that does not exist), an
-/// interactive element that lies partly off the screen, and an active button that something else
-/// covers (the front-most thing under its centre is not the button). Elements scrolled out of a
+/// does not fit its box (runs past it, is cut, breaks a word inside, or names a picture that does
+/// not exist), an interactive element that lies partly off the screen, and an active button that
+/// something else covers (the front-most thing under its centre is not the button). Elements scrolled out of a
 /// clipping area, hidden by a transparent group, or under a screen that takes the pointer are
 /// what the player cannot reach anyway and are left out.
 /// </summary>
@@ -27,9 +27,10 @@ internal sealed class LayoutGuard(GameHost host)
 
     /// <summary>
     /// Every problem on screen, one line each, named by the element's path. With <paramref name="front"/>
-    /// (an open view) what is drawn below that canvas is behind the view and only its labels count.
+    /// (an open view) what is drawn below that canvas is behind the view and only its labels count;
+    /// with <paramref name="within"/> only what lies inside that element counts.
     /// </summary>
-    public List<string> Check(string where, Canvas? front = null)
+    public List<string> Check(string where, Canvas? front = null, UiNode? within = null)
     {
         var problems = new List<string>();
         var screen = host.Renderer.ScreenSize;
@@ -39,6 +40,7 @@ internal sealed class LayoutGuard(GameHost host)
         foreach (var (canvas, node) in nodes)
         {
             if (IsHidden(node) || VisibleRect(node) is not { } visible) continue;
+            if (within != null && !IsSelfOrInside(node, within)) continue;
             if (node is Label label) CheckLabel(label, where, problems);
             if (!IsInteractive(node) || !IsReachable(node) || IsBehind(canvas, modal)) continue;
             var bounds = node.ScreenBounds;
@@ -98,6 +100,8 @@ internal sealed class LayoutGuard(GameHost host)
         else if (text.Left < -Tolerance || text.Right > box.Width + Tolerance
             || text.Top < -Tolerance - Leading * layout.FontSize || text.Bottom > box.Height + Tolerance + Leading * layout.FontSize)
             problems.Add($"{where}: {PathOf(label)} needs {text.Width:0}x{text.Height:0} at ({text.Left:0}, {text.Top:0}) in a {box.Width:0}x{box.Height:0} box for \"{Short(label.Text)}\"");
+        if (label.WordWrap && layout.BreaksAWord)
+            problems.Add($"{where}: {PathOf(label)} breaks a word inside in \"{Short(label.Text)}\"");
         if (layout.MissingSpriteCount > 0)
             problems.Add($"{where}: {PathOf(label)} names {layout.MissingSpriteCount} picture(s) that do not exist in \"{Short(label.Text)}\"");
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardIsle.Desktop.Text;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
+using OrchardIsle.Engine.Text;
 using OrchardIsle.Engine.Ui;
 using OrchardIsle.Game.Bot;
 using OrchardIsle.Game.Content;
@@ -74,10 +75,12 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
             headless.StepUntil(() => !view.isOpening, 300, view.Name + " to open");
             headless.Step(10);
             problems.AddRange(guard.Check(view.Name, view.canvas));
+            if (view is JournalView journal) problems.AddRange(CheckEveryTab(journal, guard));
             view.Close();
             headless.StepUntil(() => !view.IsOpen, 300, view.Name + " to close");
             headless.Step(5);
         }
+        problems.AddRange(CheckEveryResearchNote(guard));
 
         problems = Distinct(problems);
         foreach (var p in problems) output.WriteLine(p);
@@ -113,13 +116,65 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(3, problems.Count);
     }
 
+    [Fact]
+    public void The_guard_reports_a_word_broken_inside_but_not_one_wrapped_whole()
+    {
+        headless = new HeadlessHost(screenWidth: 800, screenHeight: 600, fontMetrics: new FontStashMetrics(fonts));
+        headless.LoadScene(99, scene =>
+        {
+            var canvas = scene.Add(new Canvas("Screen"));
+            canvas.StretchToParent();
+            var broken = canvas.AddChild(new Label("Broken", "Crossbreeding") { FontSize = 32, WordWrap = true });
+            broken.SizeDelta = new Vector2(120, 120);
+            broken.AnchoredPosition = new Vector2(-200, 0);
+            var whole = canvas.AddChild(new Label("Whole", "Crossbreeding") { FontSize = 32, WordWrap = true, Overflow = TextOverflow.ShrinkToFit });
+            whole.SizeDelta = new Vector2(120, 120);
+            whole.AnchoredPosition = new Vector2(200, 0);
+        });
+        headless.Step(2);
+
+        var problems = new LayoutGuard(headless.Host).Check("test");
+
+        Assert.Contains(problems, p => p.Contains("Screen/Broken breaks a word inside"));
+        Assert.Single(problems);
+    }
+
+    /// <summary>The research page with every note revealed (the level of a late game), the notes alone.</summary>
+    private List<string> CheckEveryResearchNote(LayoutGuard guard)
+    {
+        GameManager.Instance!.userData.Xp = 10_000_000;
+        var journal = FindNode<JournalView>() ?? throw new InvalidOperationException("no journal");
+        var research = journal.tabs.Single(t => t.tabPage is ResearchTabPage);
+        journal.Open(true);
+        headless!.StepUntil(() => !journal.isOpening, 300, "the journal to open");
+        research.OpenTab();
+        headless.Step(10);
+        var page = (ResearchTabPage)research.tabPage;
+        Assert.All(page.slots, s => Assert.True(s.availableView.ActiveInHierarchy, s.Name + " revealed"));
+        return guard.Check("research", journal.canvas, page);
+    }
+
+    /// <summary>Each tab of the journal after the first (which opens with it), in turn.</summary>
+    private List<string> CheckEveryTab(JournalView journal, LayoutGuard guard)
+    {
+        var problems = new List<string>();
+        for (int i = 1; i < journal.tabs.Count; i++)
+        {
+            journal.tabs[i].OpenTab();
+            headless!.Step(10);
+            problems.AddRange(guard.Check(journal.Name + "/" + journal.tabs[i].tabPage.Name, journal.canvas));
+        }
+        journal.tabs[0].OpenTab();
+        return problems;
+    }
+
     private static readonly ItemID[] Features =
     [
         ItemID.MailBox, ItemID.Journal, ItemID.BulletinBoard, ItemID.Shop, ItemID.OrchardExpansion, ItemID.Toolbox,
         ItemID.Charm, ItemID.Request, ItemID.MarketTrend,
     ];
 
-    /// <summary>A late game: the sawmill and the refinery built, so wood and gems are counted, and the largest amounts the counters show.</summary>
+    /// <summary>A late game: the sawmill and the refinery built, so wood and gems are counted, the largest amounts the counters show, and every research note revealed.</summary>
     private static void ShowEveryCounter(OrchardIsle.Game.Profile.UserData profile)
     {
         foreach (var done in (RequestID[])[RequestID.Sawmill, RequestID.GemRefinery])

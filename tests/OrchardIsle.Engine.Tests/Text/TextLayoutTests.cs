@@ -175,6 +175,19 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void ShrinkToFitShrinksAWordTooWideForTheBoxRatherThanBreakingIt()
+    {
+        // "Crossbreeding" is 13 * 5 = 65 px at size 10: whole on a 40 px line at 40 / 6.5 = 6.15 at most.
+        var layout = Lay("Crossbreeding hut", 40f, 100f, TextOverflow.ShrinkToFit, minSize: 4f);
+        Assert.Equal("Crossbreeding|hut", Lines(layout));
+        Assert.InRange(layout.FontSize, 6.1f, 6.154f);
+
+        var kept = Lay("Crossbreeding", 40f, 100f, TextOverflow.Overflow);
+        Assert.Equal(10f, kept.FontSize);   // without shrinking the word still breaks where it must
+        Assert.Equal(2, kept.LineCount);
+    }
+
+    [Fact]
     public void ShrinkToFitScalesAbsoluteSizesAndStopsAtTheMinimum()
     {
         var shrunk = Lay("<size=20>ab</size>cd", 15f, 100f, TextOverflow.ShrinkToFit, wrap: false, minSize: 1f);

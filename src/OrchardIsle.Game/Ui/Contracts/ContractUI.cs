@@ -43,12 +43,15 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     private readonly UiSounds sounds;
 
     private readonly ContractManager writer;
+    private readonly int slot;
 
     /// <param name="writer">Draws the card's fresh contracts.</param>
-    public ContractUI(UiKit kit, ContractManager writer, string name) : base(name, kit.Sprite("ui_panel_paper"))
+    /// <param name="slot">The card's place on the board, which tells its draws from the other cards'.</param>
+    public ContractUI(UiKit kit, ContractManager writer, int slot, string name) : base(name, kit.Sprite("ui_panel_paper"))
     {
         sounds = kit.Sounds;
         this.writer = writer ?? throw new ArgumentNullException(nameof(writer));
+        this.slot = slot;
         Type = Sprite is { Border.IsZero: false } ? ImageType.Sliced : ImageType.Simple;
         Color = Sprite == null ? UiKit.Paper : Engine.Rendering.Color.White;
         SizeDelta = CardSize;
@@ -95,7 +98,8 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
 
     /// <summary>
     /// Starts following cycle ends and the orchard, and draws the first contract. The board calls
-    /// this on its own first frame, so cards count cycles while the board is closed.
+    /// this on its own first frame, so cards count cycles while the board is closed. A card that
+    /// drew before (the run was reloaded) draws the same contract again.
     /// </summary>
     public void Initialize(UserData? owner)
     {
@@ -104,7 +108,7 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         profile = owner;
         if (profile != null) Listen(profile.OnUpgradeOrchardEvent, refresh);
         ActionSystem.SubscribeReaction(onEndCycle, ReactionTiming.Post);
-        GenerateContract();
+        DrawContract(profile?.ContractDrawCycle(slot));
     }
 
     protected override void OnDestroy()
@@ -127,10 +131,15 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     }
 
     /// <summary>Draws a fresh contract from the contract writer and opens the card.</summary>
-    public void GenerateContract()
+    public void GenerateContract() => DrawContract(null);
+
+    /// <summary>Draws the card's contract of <paramref name="keptCycle"/>, or of this cycle, keeps the cycle and opens the card.</summary>
+    private void DrawContract(int? keptCycle)
     {
         DropContract();
-        contract = writer.GenerateContract();
+        int cycle = keptCycle ?? profile?.CurrentCycle ?? 0;
+        profile?.KeepContractDrawCycle(slot, cycle);
+        contract = writer.GenerateContract(cycle, slot);
         if (contract != null) contract.OnUpdateProgressEvent += refresh;
         SetSlotState(ContractSlotState.Open);
     }

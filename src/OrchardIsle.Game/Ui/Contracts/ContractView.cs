@@ -38,7 +38,7 @@ public sealed class ContractView : UIView
         onShown = c => { if (c.isSelected) detailPanel!.Refresh(); };
         for (int i = 0; i < unlockedLevels.Count; i++)
         {
-            var contract = row.AddChild(new ContractUI(kit, writer, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
+            var contract = row.AddChild(new ContractUI(kit, writer, i, "Contract" + i) { unlockedLevel = unlockedLevels[i] });
             contract.OnSelected += onSelected;
             contract.OnShown += onShown;
             cards.Add(contract);

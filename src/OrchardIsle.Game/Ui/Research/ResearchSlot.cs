@@ -47,8 +47,10 @@ public sealed class ResearchSlot : UiNode
         description.MinFontSize = 18;
         priceText = availableView.AddChild(UiKit.Text("Price", "", 32, UiKit.Bark));
         priceText.Sprites = kit.WithIndexSprite(TextSpriteKey.Gold);
-        priceText.Place(Anchors.BottomLeft, new Vector2(28, -22), new Vector2(150, 64));
+        // The price and the button share the slot's foot with a clear gap between them.
+        priceText.Place(Anchors.BottomLeft, new Vector2(24, -22), new Vector2(116, 64));
         priceText.WordWrap = false;
+        priceText.Overflow = TextOverflow.ShrinkToFit;
         unlockButton = availableView.AddChild(kit.Button("UnlockButton", "Research", new Vector2(170, 72), "orange", 30));
         unlockButton.Place(Anchors.BottomRight, new Vector2(-22, -20));
         checkmark = availableView.AddChild(kit.Icon("Check", "ui_checkmark", new Vector2(72, 72), UiKit.Leaf));
@@ -62,6 +64,7 @@ public sealed class ResearchSlot : UiNode
         conditionText.Sprites = kit.WithIndexSprite("ui_star");
         conditionText.Place(Anchors.Bottom, new Vector2(0, -46), new Vector2(SlotSize.X - 40, 50));
         conditionText.WordWrap = false;
+        conditionText.Overflow = TextOverflow.ShrinkToFit;
 
         pin = AddChild(kit.Icon("Pin", "ui_pin", new Vector2(44, 44), row.pinColor));
         pin.Color = row.pinColor; // the pin's art is white, made to be tinted

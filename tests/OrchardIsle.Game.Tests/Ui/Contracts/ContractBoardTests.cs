@@ -17,7 +17,7 @@ public sealed class ContractBoardTests
         ContractView view = null!;
         var fixture = new UiFixture((scene, f) =>
         {
-            var writer = scene.Add(new ContractManager { random = new SeededRandomSource(7) });
+            var writer = scene.Add(new ContractManager(f.Profile));
             view = scene.Add(new ContractView(f.Kit, new TooltipManager(f.Kit, f.Services.GameManager), f.Profile, f.Config, writer, levels));
         });
         fixture.Step();

@@ -68,8 +68,8 @@ public sealed class BulletinBoardTests
     [Fact]
     public void A_contract_counts_its_harvests_and_expires_when_its_cycles_run_out()
     {
-        using var fixture = new UiFixture((scene, _) => scene.Add(new ContractManager { random = new OrchardIsle.Game.Util.SeededRandomSource(3) }));
-        var contract = ContractManager.Instance!.GenerateContract();
+        using var fixture = new UiFixture((scene, f) => scene.Add(new ContractManager(f.Profile)));
+        var contract = ContractManager.Instance!.GenerateContract(cycle: 1, slot: 0);
         int required = (int)contract.TotalAmount;
         Assert.Equal(contract.Duration, contract.RemainingTime);
         contract.AcceptContract(fixture.Profile);
@@ -78,7 +78,7 @@ public sealed class BulletinBoardTests
         for (int i = 0; i < contract.Duration; i++) ActionSystem.Instance!.Perform(new EndCycleGA(1));
         Assert.Equal((ContractStatus.Expired, 0), (contract.Status, contract.RemainingTime));
 
-        var second = ContractManager.Instance.GenerateContract();
+        var second = ContractManager.Instance.GenerateContract(cycle: 2, slot: 0);
         second.AcceptContract(fixture.Profile);
         for (int i = 0; i < (int)second.TotalAmount; i++) TaskTests.Harvest(CardID.Lemon);
         Assert.Equal(ContractStatus.Completed, second.Status);
