@@ -10,6 +10,7 @@ using OrchardIsle.Game.Cycle;
 using OrchardIsle.Game.Orchard;
 using OrchardIsle.Game.Profile;
 using OrchardIsle.Game.Scenes;
+using OrchardIsle.Game.Util;
 using OrchardIsle.Game.Tests.Core;
 using OrchardIsle.Game.Tests.Scenes;
 
@@ -199,6 +200,18 @@ public sealed class IslandRestartTests : IDisposable
         public void PlayBot(int seed, int cycles)
         {
             OrchardBot.StartGame(Headless.Host, Setup, seed);
+            foreach (var _ in bot.Play(cycles)) Headless.Step();
+            Settle();
+        }
+
+        /// <summary>From the title, a new game with <paramref name="typed"/> in the seed field (the
+        /// process's own randomness seeded with <paramref name="processSeed"/>), played by the bot.</summary>
+        public void PlayTypedSeed(int processSeed, string typed, int cycles)
+        {
+            GameRandom.Use(new SeededRandomSource(processSeed));
+            GameScenes.Start(Headless.Host, Setup);
+            Headless.StepUntil(() => Headless.Scenes.FindObjectsOfType<MainMenu>().Any(), 600, "the title");
+            Headless.Scenes.FindObjectsOfType<MainMenu>().Single().SeedText = typed;
             foreach (var _ in bot.Play(cycles)) Headless.Step();
             Settle();
         }

@@ -1,5 +1,4 @@
 using OrchardIsle.Engine.Nodes;
-using OrchardIsle.Game.Bot;
 using OrchardIsle.Game.Content;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Profile;
@@ -93,13 +92,7 @@ public sealed class SeededRunTests : IDisposable
         var run = new GameRun(folder);
         try
         {
-            GameRandom.Use(new SeededRandomSource(processSeed));
-            GameScenes.Start(run.Headless.Host, run.Setup);
-            run.Headless.StepUntil(() => run.Headless.Scenes.FindObjectsOfType<MainMenu>().Any(), 600, "the title");
-            run.Headless.Scenes.FindObjectsOfType<MainMenu>().Single().SeedText = typed;
-            var bot = new OrchardBot(run.Headless.Host, run.Headless.Input);
-            foreach (var _ in bot.Play(cycles: 2)) run.Headless.Step();
-            run.Settle();
+            run.PlayTypedSeed(processSeed, typed, cycles: 2);
             Assert.Equal(UserData.ParseSeed(typed), GameManager.Instance!.userData.RunSeed);
             if (restart)
             {

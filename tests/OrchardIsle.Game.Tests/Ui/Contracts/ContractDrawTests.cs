@@ -1,4 +1,3 @@
-using OrchardIsle.Game.Bot;
 using OrchardIsle.Game.Core;
 using OrchardIsle.Game.Economy;
 using OrchardIsle.Game.Scenes;
@@ -56,13 +55,7 @@ public sealed class ContractDrawTests : IDisposable
         var run = new GameRun(folder);
         try
         {
-            GameRandom.Use(new SeededRandomSource(processSeed));
-            GameScenes.Start(run.Headless.Host, run.Setup);
-            run.Headless.StepUntil(() => run.Headless.Scenes.FindObjectsOfType<MainMenu>().Any(), 600, "the title");
-            run.Headless.Scenes.FindObjectsOfType<MainMenu>().Single().SeedText = typed;
-            var bot = new OrchardBot(run.Headless.Host, run.Headless.Input);
-            foreach (var _ in bot.Play(cycles: 3)) run.Headless.Step();
-            run.Settle();
+            run.PlayTypedSeed(processSeed, typed, cycles: 3);
             string board = Board(run);
             if (!reload) return (board, null);
             run.Quit();
