@@ -7,14 +7,15 @@ namespace OrchardIsle.DesktopBench;
 /// <summary>
 /// Passes every call to the real renderer and adds up the wall time spent inside each kind of
 /// call, so a frame splits into the game's own work, building quads, laying out text and handing
-/// batches to the driver (the flushes at clips and pass ends).
+/// batches to the driver (the flushes at clips and pass ends). With the retained frame the calls
+/// only record, and the drawing is all in the frame's finish.
 /// </summary>
 internal sealed class TimedRenderer(IRenderer inner) : IRenderer
 {
-    public enum Part { Sprites, Quads, Text, Submit, Clear }
+    public enum Part { Sprites, Quads, Text, Submit, Clear, Finish }
 
-    public readonly long[] Ticks = new long[5];
-    public readonly long[] Calls = new long[5];
+    public readonly long[] Ticks = new long[6];
+    public readonly long[] Calls = new long[6];
 
     public Vector2 ScreenSize => inner.ScreenSize;
     public int WhiteTexture => inner.WhiteTexture;
@@ -33,6 +34,14 @@ internal sealed class TimedRenderer(IRenderer inner) : IRenderer
         long t = Stopwatch.GetTimestamp();
         inner.DrawQuad(textureId, a, b, c, d, blend);
         Add(Part.Quads, t);
+    }
+
+    /// <summary>The end of the frame: a recorded frame compared, drawn where it changed and copied to the screen.</summary>
+    public void FinishFrame(OrchardIsle.Desktop.Rendering.MonoGameRenderer renderer)
+    {
+        long t = Stopwatch.GetTimestamp();
+        renderer.FinishFrame();
+        Add(Part.Finish, t);
     }
 
     public void Reset()
