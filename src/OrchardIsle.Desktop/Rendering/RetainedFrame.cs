@@ -82,11 +82,15 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
         batcher.Transform = upsideDown ? upsideDownTransform : null;
         if (everything)
         {
+            Clear([screen]);
+            renderer.SetDrawStates();
             Draw(renderer, screen, allBounds: true);
             RedrawnPixels = screen.Area;
         }
         else
         {
+            Clear(dirty.Boxes);
+            renderer.SetDrawStates();
             foreach (var box in dirty.Boxes) Draw(renderer, box, allBounds: false);
             RedrawnPixels = dirty.Area;
         }
@@ -98,24 +102,29 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
     }
 
     /// <summary>
-    /// Clears <paramref name="box"/> and draws into it every command that may touch it. Drawing
-    /// everything also finds every command's bounds as its quads are built.
+    /// Fills the boxes with the frame's clear colour, in one draw: the device's clear would ignore
+    /// the scissor, and an opaque quad of the colour writes the same bytes.
     /// </summary>
-    private void Draw(MonoGameRenderer renderer, PixelBox box, bool allBounds)
+    private void Clear(ReadOnlySpan<PixelBox> boxes)
     {
-        // The device's clear ignores the scissor: an opaque quad of the clear colour writes the same bytes.
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.PointClamp;
         device.RasterizerState = MonoGameRenderer.Scissored;
-        device.ScissorRectangle = Scissor(box);
+        device.ScissorRectangle = new XnaRectangle(0, 0, current.Width, current.Height);
         var clear = current.ClearColor;
-        AddRectangle(white, box, new XnaColor(clear.R, clear.G, clear.B, clear.A));
+        foreach (var box in boxes) AddRectangle(white, box, new XnaColor(clear.R, clear.G, clear.B, clear.A));
         batcher.Flush();
+    }
 
-        renderer.SetDrawStates();
-        var scissor = box;
-        bool scissorSet = true;
+    /// <summary>
+    /// Draws into <paramref name="box"/>, cleared, every command that may touch it. Drawing
+    /// everything also finds every command's bounds as its quads are built.
+    /// </summary>
+    private void Draw(MonoGameRenderer renderer, PixelBox box, bool allBounds)
+    {
+        var scissor = default(PixelBox);
+        bool scissorSet = false;
         var commands = current.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
@@ -143,6 +152,8 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
     /// <summary>The kept frame, texel for texel, onto the target that was bound when the frame ended.</summary>
     private void CopyTo(RenderTarget2D? destination)
     {
+        // Binding a back buffer whose contents may be discarded first clears it, for nothing: the copy covers it all.
+        if (destination is null) device.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         device.SetRenderTarget(destination);
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.None;
