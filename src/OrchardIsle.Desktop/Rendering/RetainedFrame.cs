@@ -33,7 +33,7 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
     private RenderTarget2D? target;
     private bool previousValid;
     private bool upsideDown;
-    private Matrix upsideDownTransform;
+    private Matrix? upsideDownTransform;
 
     /// <summary>The frame being recorded.</summary>
     public RecordedFrame Frame => current;
@@ -67,13 +67,18 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
             upsideDownTransform = UpsideDown(width, height);
             previousValid = false;
         }
+        var screen = PixelBox.Screen(width, height);
+        if (destination is null && upsideDownTransform is null)
+        {
+            DrawStraight(renderer, screen);
+            return;
+        }
         if (upsideDown != (destination is null))
         {
             upsideDown = destination is null;
             previousValid = false;
         }
 
-        var screen = PixelBox.Screen(width, height);
         dirty.Reset(screen);
         bool everything = !previousValid || previous.ClearColor != current.ClearColor || previous.Width != width || previous.Height != height ||
                           !FrameDiff.Compare(previous, current, dirty, renderer, screen.Area / 2);
@@ -99,6 +104,23 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
 
         (previous, current) = (current, previous);
         previousValid = true;
+    }
+
+    /// <summary>
+    /// For a window height no exact upside-down transform exists for (about one in forty), the
+    /// recorded frame is drawn whole straight into the window, as without the kept frame.
+    /// </summary>
+    private void DrawStraight(MonoGameRenderer renderer, in PixelBox screen)
+    {
+        upsideDown = false;
+        batcher.Transform = null;
+        var clear = current.ClearColor;
+        device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
+        renderer.SetDrawStates();
+        Draw(renderer, screen, allBounds: true);
+        RedrawnPixels = screen.Area;
+        (previous, current) = (current, previous);
+        previousValid = false;
     }
 
     /// <summary>
@@ -189,28 +211,25 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
     /// puts every vertex exactly where the projection for the window would: the projection's y
     /// scale and offset negated, which the device's render-target flip negates back. Negating a
     /// float is exact; the offset must come out exactly too, so the nearest transform whose
-    /// product has it is found by trying the floats next to the target's height.
+    /// product has it is found by trying the floats next to the target's height; null when none
+    /// has (for about one height in forty).
     /// </summary>
-    internal static Matrix UpsideDown(int width, int height)
+    internal static Matrix? UpsideDown(int width, int height)
     {
         Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1, out var projection);
-        float offset = height;
-        for (int step = 0; step < 64; step++)
-        {
-            foreach (float candidate in new[] { BitIncrement(offset, step), BitIncrement(offset, -step) })
+        for (int step = 0; step <= 64; step++)
+            for (int sign = 1; sign >= -1; sign -= 2)
             {
                 var transform = Matrix.Identity;
                 transform.M22 = -1f;
-                transform.M42 = candidate;
+                transform.M42 = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(height) + sign * step);
                 var product = transform * projection;
                 if (product.M22 == -projection.M22 && product.M42 == -projection.M42 && product.M41 == projection.M41 && product.M11 == projection.M11)
                     return transform;
             }
-        }
-        throw new InvalidOperationException($"no exact upside-down transform for a {width}x{height} target");
+        return null;
     }
 
-    private static float BitIncrement(float value, int steps) => BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(value) + steps);
 
     private RenderTarget2D? BoundTarget()
     {
