@@ -44,7 +44,8 @@ switch (mode)
     case "retained-check":
     {
         string assets = AssetLocator.Find(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
-        using var game = new RetainedFrameCheck(assets);
+        var size = (Option("--window") ?? "480x270").Split('x');
+        using var game = new RetainedFrameCheck(assets, int.Parse(size[0]), int.Parse(size[1]));
         game.Run();
         Console.WriteLine(game.Failures == 0 ? "every frame the same as drawn whole" : $"{game.Failures} frames differ from the frames drawn whole");
         return game.Failures == 0 ? 0 : 1;
@@ -74,7 +75,7 @@ switch (mode)
                   --full-redraw sends every call to the driver as it is made and draws the whole
                   frame each time, instead of keeping the frame and drawing again what changed;
                   --breakdown adds the wall time inside each kind of renderer call
-              ... -- retained-check
+              ... -- retained-check [--window WxH]
                   draws a sequence of changing frames with the retained frame and drawn whole, and
                   compares the pictures byte for byte after each, read from a render target and from
                   the window; exits 1 if any differ (in the window, by more than one level)

@@ -20,8 +20,7 @@ namespace OrchardIsle.DesktopBench;
 /// </summary>
 internal sealed class RetainedFrameCheck : Microsoft.Xna.Framework.Game
 {
-    public const int Width = 480;
-    public const int Height = 270;
+    private readonly int width, height;
 
     /// <summary>One frame's scene: what moves between frames.</summary>
     private readonly record struct Step(string Name, float MoverX, string Label, bool Inserted, float InnerClipWidth, Color Glow, float Turn, Vector2 Camera);
@@ -49,13 +48,16 @@ internal sealed class RetainedFrameCheck : Microsoft.Xna.Framework.Game
     private MonoGameRenderer? kept, whole;
     private int atlas, checker;
 
-    public RetainedFrameCheck(string assets)
+    /// <param name="width">The window's size: 480x270 by default; a height with no exact upside-down transform (141, say) checks the window drawn straight.</param>
+    public RetainedFrameCheck(string assets, int width = 480, int height = 270)
     {
         this.assets = assets;
+        this.width = width;
+        this.height = height;
         _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = Width,
-            PreferredBackBufferHeight = Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = false,
         };
     }
@@ -82,9 +84,9 @@ internal sealed class RetainedFrameCheck : Microsoft.Xna.Framework.Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
-        var back = new XnaColor[Width * Height];
-        var other = new XnaColor[Width * Height];
-        using var target = new RenderTarget2D(GraphicsDevice, Width, Height);
+        var back = new XnaColor[width * height];
+        var other = new XnaColor[width * height];
+        using var target = new RenderTarget2D(GraphicsDevice, width, height);
         foreach (bool intoTarget in new[] { false, true })
             foreach (var step in Steps)
             {
@@ -99,13 +101,13 @@ internal sealed class RetainedFrameCheck : Microsoft.Xna.Framework.Game
                 for (int i = 0; i < back.Length; i++)
                 {
                     if (back[i] == other[i]) continue;
-                    if (differing++ < 3) Console.WriteLine($"  at {i % Width},{i / Width}: kept {back[i]}, drawn whole {other[i]}");
+                    if (differing++ < 3) Console.WriteLine($"  at {i % width},{i / width}: kept {back[i]}, drawn whole {other[i]}");
                     worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(back[i].R - other[i].R), Math.Abs(back[i].G - other[i].G)),
                         Math.Max(Math.Abs(back[i].B - other[i].B), Math.Abs(back[i].A - other[i].A))));
                 }
                 if (intoTarget ? differing > 0 : worst > 1) Failures++;
                 Console.WriteLine(FormattableString.Invariant(
-                    $"frame {(intoTarget ? "target" : "window")} '{step.Name}': differing_pixels={differing} worst_level={worst} redrawn={redrawn / (double)(Width * Height):0.000}"));
+                    $"frame {(intoTarget ? "target" : "window")} '{step.Name}': differing_pixels={differing} worst_level={worst} redrawn={redrawn / (double)(width * height):0.000}"));
             }
         Exit();
     }
