@@ -82,7 +82,7 @@ internal sealed partial class MonoGameRenderer : IRenderer, IFontStashRenderer2,
     }
 
     /// <summary>Draw calls recorded since the last <see cref="Clear"/> (none with <see cref="FullRedraw"/>).</summary>
-    public int CommandsThisFrame => recording || retained.Finished ? retained.CommandCount : 0;
+    public int CommandsThisFrame => fullRedraw ? 0 : recording ? retained.Frame.Count : retained.FinishedCommands;
 
     /// <summary>Pixels the last finished frame drew again (with <see cref="FullRedraw"/>, the whole screen each frame).</summary>
     public long RedrawnPixels => fullRedraw ? (long)ScreenSize.X * (long)ScreenSize.Y : retained.RedrawnPixels;

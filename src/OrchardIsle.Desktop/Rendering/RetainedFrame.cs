@@ -38,10 +38,8 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
     /// <summary>The frame being recorded.</summary>
     public RecordedFrame Frame => current;
 
-    public int CommandCount => current.Count;
-
-    /// <summary>True between the end of a frame and the start of the next.</summary>
-    public bool Finished { get; private set; }
+    /// <summary>Commands of the last finished frame.</summary>
+    public int FinishedCommands { get; private set; }
 
     /// <summary>Pixels drawn again by the last frame (its whole screen when it drew everything).</summary>
     public long RedrawnPixels { get; private set; }
@@ -51,13 +49,12 @@ internal sealed class RetainedFrame(GraphicsDevice device, QuadBatcher batcher) 
 
     public void Start(Color clearColor, int width, int height)
     {
-        Finished = false;
         current.Start(clearColor, width, height);
     }
 
     public void Finish(MonoGameRenderer renderer)
     {
-        Finished = true;
+        FinishedCommands = current.Count;
         var destination = BoundTarget();
         int width = current.Width, height = current.Height;
         if (target is null || target.Width != width || target.Height != height)
