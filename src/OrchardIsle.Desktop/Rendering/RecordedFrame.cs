@@ -9,9 +9,11 @@ namespace OrchardIsle.Desktop.Rendering;
 /// </summary>
 internal sealed class RecordedFrame
 {
-    private FrameCommand[] commands = new FrameCommand[1024];
-    private Matrix3x2[] passes = new Matrix3x2[8];
-    private int[] passKeys = new int[8];
+    // Room for the busiest scene (about 3,450 commands in up to 37 passes, a canvas each) from the
+    // start: growing the arrays later allocated in the middle of play.
+    private FrameCommand[] commands = new FrameCommand[4096];
+    private Matrix3x2[] passes = new Matrix3x2[64];
+    private int[] passKeys = new int[64];
 
     public Color ClearColor { get; private set; }
     public int Width { get; private set; }
