@@ -71,13 +71,13 @@ internal sealed class CropReport
 
     public static void PrintSideBySide(CropReport before, string beforeLabel, CropReport after, string afterLabel, TextWriter output)
     {
-        output.WriteLine($"crop work per crop, before = {beforeLabel}, after = {afterLabel}; the two builds ran in turns, {before.Reps.Count} and {after.Reps.Count} repetitions; microseconds of the main thread's processor time per crop, median of the repetitions (best–worst below each ratio)");
+        output.WriteLine($"crop work per crop, before = {beforeLabel}, after = {afterLabel}; the two builds ran in turns, {before.Reps.Count} and {after.Reps.Count} repetitions; microseconds of the main thread's processor time per crop, median of the repetitions; a ratio is the median of the repetitions' own ratios, then the lowest and the highest");
         output.WriteLine();
         output.WriteLine("| calls | crops | planting before | planting after | growth wave before | growth wave after | sweep harvest before | sweep harvest after |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         for (int mode = 0; mode < Modes.Length; mode++)
         {
-            string calls = Modes[mode].CallsPerFrame == 1 ? "a frame after each" : $"{Modes[mode].CallsPerFrame} back to back";
+            string calls = Modes[mode].Short;
             for (int island = 0; island < Islands.Length; island++)
             {
                 var cells = Enumerable.Range(0, Parts.Length)
@@ -123,7 +123,7 @@ internal sealed class CropReport
             double m = Median(Ratios(mode, p));
             return $"{Parts[p]} {m:0.00}× ({(m <= Target ? "met" : "not met")})";
         });
-        string calls = Modes[mode].CallsPerFrame == 1 ? "a frame after each call" : $"{Modes[mode].CallsPerFrame} calls back to back";
+        string calls = Modes[mode].Short;
         return $"target, 800 crops within {Target}× of 200 per crop (median of the repetitions' ratios), {calls}: {string.Join(", ", parts)}";
     }
 

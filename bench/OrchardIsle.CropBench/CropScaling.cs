@@ -32,11 +32,22 @@ internal static class CropScaling
     /// <summary>What one run of an island cost per crop, in microseconds.</summary>
     internal sealed record Figures(double Plant, double Wave, double Harvest, double Collector);
 
-    /// <summary>How many of the game's calls run between two frames: one as in play, or eight back to back.</summary>
-    internal static readonly (int CallsPerFrame, string Title)[] Modes =
+    /// <summary>
+    /// A way of calling: how many of the game's calls run between two frames, and whether a walk
+    /// over a buffer larger than the caches runs after each frame (untimed).
+    /// </summary>
+    internal sealed record Mode(int CallsPerFrame, bool EmptyCaches, string Short, string Title);
+
+    /// <summary>
+    /// One call a frame as in play; eight back to back; and one call a frame with the caches emptied
+    /// before it, which starts every island's call equally cold, so what grows there is the call's
+    /// own work rather than how much of it the frame before pushed out of the caches.
+    /// </summary>
+    internal static readonly Mode[] Modes =
     {
-        (1, "a frame after every call, as in play (each frame walks the whole island, so a call starts with cold caches)"),
-        (8, "eight calls back to back, then a frame (the work itself, with warm caches)"),
+        new(1, false, "a frame after each", "a frame after every call, as in play (each frame walks the whole island, so a call starts with cold caches)"),
+        new(8, false, "8 back to back", "eight calls back to back, then a frame (the work itself, with warm caches)"),
+        new(1, true, "caches emptied before each", $"a frame after every call, then a walk over {CacheSweep.Megabytes} MB (every island's call starts equally cold: the call's own growth)"),
     };
 
     /// <summary>
@@ -56,7 +67,7 @@ internal static class CropScaling
                 var counts = new int[Islands.Length];
                 foreach (int island in Schedule(rep))
                 {
-                    var f = Measure(assets, Islands[island], Modes[mode].CallsPerFrame);
+                    var f = Measure(assets, Islands[island], Modes[mode]);
                     var s = sums[island];
                     sums[island] = s == null ? f : new Figures(s.Plant + f.Plant, s.Wave + f.Wave, s.Harvest + f.Harvest, s.Collector + f.Collector);
                     counts[island]++;
@@ -70,13 +81,43 @@ internal static class CropScaling
             }
     }
 
-    /// <summary>One island alone, after the same warm-up, for a profiler: no table.</summary>
-    public static void MeasureOnly(int crops, int reps)
+    /// <summary>
+    /// One island alone, after the same warm-up, for a profiler: no table. With
+    /// <paramref name="probeClock"/> it prints instead what an empty timed region costs right after
+    /// a frame on that island, with and without the untimed clock reading a start makes first.
+    /// </summary>
+    public static void MeasureOnly(int crops, int reps, bool probeClock = false)
     {
         string assets = AssetsFolder();
         var size = Islands.First(i => Crops(i) == crops);
         WarmUp(assets);
-        for (int rep = 0; rep < reps; rep++) Measure(assets, size, 1);
+        clockProbe = probeClock;
+        for (int rep = 0; rep < reps; rep++) Measure(assets, size, Modes[0]);
+    }
+
+    private static bool clockProbe;
+
+    private static void ProbeClock(HeadlessHost headless, int crops)
+    {
+        const int Frames = 100;
+        long cold = 0, warmed = 0;
+        for (int k = 0; k < Frames; k++)
+        {
+            headless.Step();
+            long a = ThreadClock.Nanoseconds();
+            cold += ThreadClock.Nanoseconds() - a;
+            headless.Step();
+            ThreadClock.Nanoseconds();
+            long b = ThreadClock.Nanoseconds();
+            warmed += ThreadClock.Nanoseconds() - b;
+        }
+        long best = long.MaxValue;
+        for (int k = 0; k < 1000; k++)
+        {
+            long c = ThreadClock.Nanoseconds();
+            best = Math.Min(best, ThreadClock.Nanoseconds() - c);
+        }
+        Console.WriteLine($"{crops} crops: two clock readings right after a frame {cold / 1000.0 / Frames:0.00} µs apart; after one more reading first {warmed / 1000.0 / Frames:0.00} µs; back to back at best {best / 1000.0:0.00} µs (taken off every timed call)");
     }
 
     /// <summary>
@@ -102,23 +143,24 @@ internal static class CropScaling
 
     private static double Fraction(double x) => x - Math.Floor(x);
 
-    // Every island once in both ways of calling, untimed: the first runs of a process meet code the
-    // JIT has not yet optimised, and would otherwise be charged to whichever island came first.
+    // Every island once in the two ways of calling the game differently, untimed: the first runs
+    // of a process meet code the JIT has not yet optimised, and would otherwise be charged to
+    // whichever island came first.
     private static void WarmUp(string assets)
     {
-        foreach (var (callsPerFrame, _) in Modes)
-            foreach (var size in Islands) Measure(assets, size, callsPerFrame);
+        foreach (var mode in Modes.Where(m => !m.EmptyCaches))
+            foreach (var size in Islands) Measure(assets, size, mode);
     }
 
     private static string AssetsFolder() => Path.Combine(FindRepoRoot(), "assets");
 
-    private static Figures Measure(string assets, (int Width, int Height) size, int callsPerFrame)
+    private static Figures Measure(string assets, (int Width, int Height) size, Mode mode)
     {
         var headless = new HeadlessHost();
         LoadedScenes.Attach(headless.Scenes);
         try
         {
-            return MeasureIn(headless, assets, size, callsPerFrame);
+            return MeasureIn(headless, assets, size, mode);
         }
         finally
         {
@@ -128,8 +170,15 @@ internal static class CropScaling
         }
     }
 
-    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size, int callsPerFrame)
+    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size, Mode mode)
     {
+        int callsPerFrame = mode.CallsPerFrame;
+        void Frame()
+        {
+            headless.Step();
+            if (mode.EmptyCaches) CacheSweep.Run();
+        }
+
         var content = ContentLoader.LoadFile(Path.Combine(assets, ContentLoader.RelativePath)).Config;
         foreach (var row in content.cropYieldConfig.records) row.matureDuration = 50; // growing through the wave
         var profile = new UserData(PreferencesStore.InMemory(), content);
@@ -167,9 +216,10 @@ internal static class CropScaling
             crop.OnConfirmPlacement();
             watch.Stop();
             crops.Add(crop);
-            if (crops.Count % callsPerFrame == 0) headless.Step();
+            if (crops.Count % callsPerFrame == 0) Frame();
         }
         double plant = watch.WorkMicroseconds / crops.Count, plantGc = watch.PauseMicroseconds / crops.Count;
+        if (clockProbe) ProbeClock(headless, crops.Count);
         headless.Advance(1f);
 
         // One growth wave, stepped by hand with a frame between its steps.
@@ -182,7 +232,7 @@ internal static class CropScaling
             bool more = wave.MoveNext();
             watch.Stop();
             if (!more) break;
-            if (step % callsPerFrame == 0) headless.Step();
+            if (step % callsPerFrame == 0) Frame();
         }
         double grow = watch.WorkMicroseconds / crops.Count, growGc = watch.PauseMicroseconds / crops.Count;
         if (crops.Any(c => c.Duration != 49)) throw new InvalidOperationException("the wave did not tick every crop once");
@@ -199,7 +249,7 @@ internal static class CropScaling
             watch.Start();
             sweep[i].OnTouched();
             watch.Stop();
-            if ((i + 1) % (8 * callsPerFrame) == 0) headless.Step(); // a quick sweep touches several crops a frame
+            if ((i + 1) % (8 * callsPerFrame) == 0) Frame(); // a quick sweep touches several crops a frame
         }
         for (int removed = 1; manager.harvestQueue.Count > 0; removed++)
         {
@@ -207,7 +257,7 @@ internal static class CropScaling
             var next = manager.harvestQueue.Dequeue();
             if (!next.IsDestroyed) next.PlayHarvestEffect();
             watch.Stop();
-            if (removed % callsPerFrame == 0) headless.Step();
+            if (removed % callsPerFrame == 0) Frame();
         }
         double harvest = watch.WorkMicroseconds / crops.Count, harvestGc = watch.PauseMicroseconds / crops.Count;
         if (manager.cropList.Count != 0) throw new InvalidOperationException("the sweep left crops standing");
@@ -282,6 +332,18 @@ internal static class CropScaling
             if (!Available) return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
             ClockGetTime(ThreadCpuTime, out var t);
             return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+        }
+    }
+
+    /// <summary>A walk over a buffer larger than a core's caches, reading and writing every line of it.</summary>
+    private static class CacheSweep
+    {
+        public const int Megabytes = 16;
+        private static readonly byte[] Buffer = new byte[Megabytes << 20];
+
+        public static void Run()
+        {
+            for (int i = 0; i < Buffer.Length; i += 64) Buffer[i]++;
         }
     }
 

@@ -11,11 +11,13 @@ if (args.Length > 0 && args[0] is "--help" or "-h")
         usage:
           dotnet run -c Release --project bench/OrchardIsle.CropBench -- [--label NAME] [--reps N]
               builds islands of 50, 200 and 800 crops, the islands in turns within each of N
-              repetitions, and prints the microseconds each step costs per crop (median, best,
-              worst), the ratio of the 800-crop figure to the 200-crop one and whether it is
-              within the 1.5x target
-          ... --only 800 [--reps N]
-              measures that island alone after the warm-up and prints nothing (for a profiler)
+              repetitions, in three ways of calling (a frame after each call, eight calls back to
+              back, a frame and a walk that empties the caches before each call), and prints the
+              microseconds each step costs per crop (median, best, worst), the ratio of the
+              800-crop figure to the 200-crop one and whether it is within the 1.5x target
+          ... --only 800 [--reps N] [--clock-probe]
+              measures that island alone after the warm-up and prints nothing (for a profiler);
+              --clock-probe prints what reading the thread clock costs right after a frame
           ... --raw FILE [--first-rep K]
               appends each repetition's figures to FILE instead of printing a table
           ... --compare BEFORE AFTER [--labels "B" "A"]
@@ -48,7 +50,7 @@ if (before != null && after != null)
 }
 if (only > 0)
 {
-    CropScaling.MeasureOnly(only, reps);
+    CropScaling.MeasureOnly(only, reps, args.Contains("--clock-probe"));
     return 0;
 }
 var report = new CropReport();
