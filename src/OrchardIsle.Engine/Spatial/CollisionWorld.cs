@@ -113,8 +113,9 @@ public sealed class CollisionWorld
         /// <summary>Holds every point: for a collider whose box could not be trusted.</summary>
         private static readonly WorldBox Everything = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
-        // Above this, the exact test's rounding (through the inverse matrix) is magnified past the margin.
-        private const float MaxConditionNumber = 1000f;
+        // The exact test's rounding moves a point by about 1e-7 times the condition number times the
+        // size of the coordinates involved; up to this condition number the margin is far wider.
+        private const float MaxConditionNumber = 100f;
         private const float RelativeMargin = 1e-3f;
 
         // A point that is not a number fails every comparison, so it is skipped: no shape contains it either.
@@ -134,7 +135,8 @@ public sealed class CollisionWorld
             var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
             var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
             float condition = Norm(m) * Norm(inverse);
-            float extent = MathF.Max(MathF.Max(MathF.Abs(min.X), MathF.Abs(min.Y)), MathF.Max(MathF.Abs(max.X), MathF.Abs(max.Y)));
+            var far = Vector2.Max(Vector2.Max(Vector2.Abs(min), Vector2.Abs(max)), Vector2.Abs(m.Translation));
+            float extent = MathF.Max(far.X, far.Y);
             float margin = RelativeMargin * (1f + extent);
             if (!(condition <= MaxConditionNumber) || !float.IsFinite(margin)) return Everything;
             return new WorldBox(min.X - margin, min.Y - margin, max.X + margin, max.Y + margin);
