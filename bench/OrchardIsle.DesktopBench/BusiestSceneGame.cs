@@ -112,6 +112,7 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
 
         bool last = measuring && meter.FramesLeft == 1;
         using var shot = last && screenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
+        timed?.BeginTick();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (timed is not null) timed.FinishFrame(renderer);
         else renderer.FinishFrame();

@@ -74,7 +74,8 @@ switch (mode)
                   --separate-textures gives every texture and glyph page its own GL texture;
                   --full-redraw sends every call to the driver as it is made and draws the whole
                   frame each time, instead of keeping the frame and drawing again what changed;
-                  --breakdown adds the wall time inside each kind of renderer call
+                  --breakdown adds the wall time inside each kind of renderer call and the
+                  processor time of the host's update steps (input to pointer events)
               ... -- retained-check [--window WxH]
                   draws a sequence of changing frames with the retained frame and drawn whole, and
                   compares the pictures byte for byte after each, read from a render target and from
