@@ -100,6 +100,7 @@ public class Label : Graphic
 
     private void OnTextShapeChanged()
     {
+        synced = false;
         ApplyFit();
         NotifyLayoutChanged();
     }
@@ -131,11 +132,24 @@ public class Label : Graphic
             });
     }
 
+    // What the block was last given: a label drawn every frame hands it the same, which it would
+    // only compare with what it has.
+    private bool synced;
+    private float syncedWidth, syncedHeight, syncedTextScale;
+    private IFontMetrics? syncedMetrics;
+    private ISpriteLookup? syncedSprites;
+
     private void Sync(float width, float height, Canvas? canvas)
     {
-        block.Metrics = Metrics ?? Host?.FontMetrics ?? FallbackMetrics;
-        block.Sprites = Sprites ?? canvas?.Sprites;
+        var metrics = Metrics ?? Host?.FontMetrics ?? FallbackMetrics;
+        var sprites = Sprites ?? canvas?.Sprites;
         float textScale = canvas?.TextScale ?? 1f;
+        if (synced && width == syncedWidth && height == syncedHeight && textScale == syncedTextScale &&
+            ReferenceEquals(metrics, syncedMetrics) && ReferenceEquals(sprites, syncedSprites)) return;
+        synced = true;
+        (syncedWidth, syncedHeight, syncedTextScale, syncedMetrics, syncedSprites) = (width, height, textScale, metrics, sprites);
+        block.Metrics = metrics;
+        block.Sprites = sprites;
         block.Settings = new TextLayoutSettings
         {
             FontSize = fontSize * textScale,

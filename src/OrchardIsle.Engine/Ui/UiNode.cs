@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 
@@ -229,9 +230,15 @@ public class UiNode : Node
     internal override void OnEnabledInternal() => (Parent as LayoutGroup)?.MarkLayoutDirty();
     internal override void OnDisabledInternal() => (Parent as LayoutGroup)?.MarkLayoutDirty();
 
+    // Asked several times per element per frame: the check is inlined, the work is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRect()
     {
-        if (!rectDirty) return;
+        if (rectDirty) RecomputeRect();
+    }
+
+    private void RecomputeRect()
+    {
         ComputeRect(out rect, out toScreen);
         if (!Matrix3x2.Invert(toScreen, out fromScreen)) fromScreen = default;
         rectDirty = false;

@@ -194,6 +194,72 @@ public class DrawingTests
         Assert.Equal(Drawn(false), changed);
     }
 
+    public static TheoryData<string> LabelChanges => new()
+    {
+        "text", "font size", "box", "canvas text scale", "alignment", "no wrapping", "shrinks to fit", "own sprites", "own metrics",
+    };
+
+    private static void Change(string change, UiFixture ui, Label label)
+    {
+        var sprites = new SpriteTable();
+        sprites.Add("gold", new InlineSprite(5, new RectF(0, 0, 16, 16)));
+        switch (change)
+        {
+            case "text": label.Text = "a different text <sprite name=gold>"; break;
+            case "font size": label.FontSize = 30; break;
+            case "box": label.SizeDelta = new(90, 200); break;
+            case "canvas text scale": ui.Canvas.TextScale = 1.5f; break;
+            case "alignment": label.HorizontalAlignment = HorizontalTextAlignment.Right; break;
+            case "no wrapping": label.WordWrap = false; break;
+            case "shrinks to fit": label.Overflow = TextOverflow.ShrinkToFit; break;
+            case "own sprites": label.Sprites = sprites; break;
+            case "own metrics": label.Metrics = new WideMetrics(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LabelChanges))]
+    public void A_label_changed_after_it_was_drawn_draws_as_one_made_in_that_state(string change)
+    {
+        // null leaves it unchanged, false changes it before the first frame, true after it.
+        List<object> Drawn(bool? changedAfterDrawing)
+        {
+            var ui = new UiFixture();
+            var table = new SpriteTable();
+            table.Add("gold", new InlineSprite(3, new RectF(0, 0, 32, 32)));
+            ui.Canvas.Sprites = table;
+            var label = ui.Canvas.AddChild(new Label("words", "some words that wrap in a narrow box <sprite name=gold>")
+                { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(160, 60), FontSize = 20 });
+            if (changedAfterDrawing == false) Change(change, ui, label);
+            ui.Headless.Step();
+            if (changedAfterDrawing == true)
+            {
+                Change(change, ui, label);
+                ui.Headless.Step();
+            }
+            // Slots are reused between frames: only the fields of a command's kind say what was drawn.
+            return ui.Headless.Renderer.Commands.ToArray().Select(c => c.Kind switch
+            {
+                RecordedKind.Text => (object)c.Text,
+                RecordedKind.Sprite => c.Sprite,
+                _ => c.Kind,
+            }).ToList();
+        }
+
+        var changed = Drawn(true);
+        Assert.NotEqual(Drawn(null), changed);
+        Assert.Equal(Drawn(false), changed);
+    }
+
+    private sealed class WideMetrics : IFontMetrics
+    {
+        private readonly MonospaceFontMetrics inner = new();
+        public float MeasureWidth(int fontId, float size, ReadOnlySpan<char> text) => 2f * inner.MeasureWidth(fontId, size, text);
+        public float LineHeight(int fontId, float size) => inner.LineHeight(fontId, size);
+        public float Ascent(int fontId, float size) => inner.Ascent(fontId, size);
+    }
+
     [Fact]
     public void A_label_moved_to_another_canvas_draws_with_that_canvas_outline_and_sprites()
     {
