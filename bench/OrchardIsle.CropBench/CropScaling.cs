@@ -25,76 +25,142 @@ namespace OrchardIsle.CropBench;
 /// </summary>
 internal static class CropScaling
 {
-    private static readonly (int Width, int Height)[] Islands = { (10, 5), (20, 10), (40, 20) };
+    internal static readonly (int Width, int Height)[] Islands = { (10, 5), (20, 10), (40, 20) };
 
-    private sealed record Figures(double Plant, double Wave, double Harvest, double Collector);
+    internal static int Crops((int Width, int Height) size) => size.Width * size.Height;
 
-    /// <summary>How many of the game's calls run between two frames: one as in play, or eight back to back.</summary>
-    private static readonly (int CallsPerFrame, string Title)[] Modes =
+    /// <summary>What one run of an island cost per crop, in microseconds.</summary>
+    internal sealed record Figures(double Plant, double Wave, double Harvest, double Collector);
+
+    /// <summary>
+    /// A way of calling: how many of the game's calls run between two frames, and whether a walk
+    /// over a buffer larger than the caches runs after each frame (untimed).
+    /// </summary>
+    internal sealed record Mode(int CallsPerFrame, bool EmptyCaches, string Short, string Title);
+
+    /// <summary>
+    /// One call a frame as in play; eight back to back; and one call a frame with the caches emptied
+    /// before it, which starts every island's call equally cold, so what grows there is the call's
+    /// own work rather than how much of it the frame before pushed out of the caches.
+    /// </summary>
+    internal static readonly Mode[] Modes =
     {
-        (1, "a frame after every call, as in play (each frame walks the whole island, so a call starts with cold caches)"),
-        (8, "eight calls back to back, then a frame (the work itself, with warm caches)"),
+        new(1, false, "a frame after each", "a frame after every call, as in play (each frame walks the whole island, so a call starts with cold caches)"),
+        new(8, false, "8 back to back", "eight calls back to back, then a frame (the work itself, with warm caches)"),
+        new(1, true, "caches emptied before each", $"a frame after every call, then a walk over {CacheSweep.Megabytes} MB (every island's call starts equally cold: the call's own growth)"),
     };
 
-    public static int Run(string label, int reps, int only = 0)
+    /// <summary>
+    /// Measures <paramref name="reps"/> repetitions and hands each island's figures to
+    /// <paramref name="record"/> as (repetition, mode, island, figures). Within a repetition the
+    /// islands take turns (see <see cref="Schedule"/>), so a busy spell of the shared machine
+    /// falls on all of them rather than on one island's runs.
+    /// </summary>
+    public static void Measure(int reps, int firstRep, Action<int, int, int, Figures> record)
     {
-        string assets = Path.Combine(FindRepoRoot(), "assets");
-        if (only > 0)
-        {
-            // One island alone, for a profiler: no table.
-            var size = Islands.First(i => i.Width * i.Height == only);
-            for (int rep = 0; rep < reps; rep++) Measure(assets, size, 1);
-            return 0;
-        }
-        Measure(assets, Islands[0], 1); // warm the JIT
-        Console.WriteLine($"crop work per crop, {label}: best of {reps} runs (a smaller island's run is the mean of as many runs as plant 800 crops), in microseconds of the main thread's processor time per crop, collector pauses apart");
-        foreach (var (callsPerFrame, title) in Modes)
-        {
-            var results = new List<Figures>[Islands.Length];
-            for (int i = 0; i < Islands.Length; i++) results[i] = new List<Figures>();
-            for (int rep = 0; rep < reps; rep++)
-                for (int i = 0; i < Islands.Length; i++) results[i].Add(MeasureAsLongAsTheLargest(assets, Islands[i], callsPerFrame));
-
-            // The best run of each: on a shared machine the other runs measure the neighbours as well.
-            var best = results.Select(r => new Figures(r.Min(f => f.Plant), r.Min(f => f.Wave), r.Min(f => f.Harvest), r.Min(f => f.Collector))).ToArray();
-            Console.WriteLine();
-            Console.WriteLine(title + ":");
-            Console.WriteLine();
-            Console.WriteLine("| crops | planting | growth wave | sweep harvest | collector pauses (all three) |");
-            Console.WriteLine("|---:|---:|---:|---:|---:|");
-            for (int i = 0; i < Islands.Length; i++)
-                Console.WriteLine($"| {Islands[i].Width * Islands[i].Height} | {best[i].Plant:0.0} | {best[i].Wave:0.0} | {best[i].Harvest:0.0} | {best[i].Collector:0.0} |");
-            Console.WriteLine($"| 800 ÷ 200 | {best[2].Plant / best[1].Plant:0.00}× | {best[2].Wave / best[1].Wave:0.00}× | {best[2].Harvest / best[1].Harvest:0.00}× | |");
-        }
-        return 0;
+        string assets = AssetsFolder();
+        WarmUp(assets);
+        for (int rep = firstRep; rep < firstRep + reps; rep++)
+            for (int mode = 0; mode < Modes.Length; mode++)
+            {
+                var sums = new Figures[Islands.Length];
+                var counts = new int[Islands.Length];
+                foreach (int island in Schedule(rep))
+                {
+                    var f = Measure(assets, Islands[island], Modes[mode]);
+                    var s = sums[island];
+                    sums[island] = s == null ? f : new Figures(s.Plant + f.Plant, s.Wave + f.Wave, s.Harvest + f.Harvest, s.Collector + f.Collector);
+                    counts[island]++;
+                }
+                for (int island = 0; island < Islands.Length; island++)
+                {
+                    var s = sums[island];
+                    int n = counts[island];
+                    record(rep, mode, island, new Figures(s.Plant / n, s.Wave / n, s.Harvest / n, s.Collector / n));
+                }
+            }
     }
 
     /// <summary>
-    /// Runs a smaller island as many times as it takes to plant as many crops as the largest one
-    /// and gives the mean of those runs. On a shared machine a run's chance to meet a busy moment
-    /// grows with its length: the best of a few short runs against the best of as few long ones
-    /// would favour the small islands.
+    /// One island alone, after the same warm-up, for a profiler: no table. With
+    /// <paramref name="probeClock"/> it prints instead what an empty timed region costs right after
+    /// a frame on that island, with and without the untimed clock reading a start makes first.
     /// </summary>
-    private static Figures MeasureAsLongAsTheLargest(string assets, (int Width, int Height) size, int callsPerFrame)
+    public static void MeasureOnly(int crops, int reps, bool probeClock = false)
     {
-        var largest = Islands[^1];
-        int runs = Math.Max(1, largest.Width * largest.Height / (size.Width * size.Height));
-        double plant = 0, wave = 0, harvest = 0, collector = 0;
-        for (int run = 0; run < runs; run++)
-        {
-            var f = Measure(assets, size, callsPerFrame);
-            plant += f.Plant; wave += f.Wave; harvest += f.Harvest; collector += f.Collector;
-        }
-        return new Figures(plant / runs, wave / runs, harvest / runs, collector / runs);
+        string assets = AssetsFolder();
+        var size = Islands.First(i => Crops(i) == crops);
+        WarmUp(assets);
+        clockProbe = probeClock;
+        for (int rep = 0; rep < reps; rep++) Measure(assets, size, Modes[0]);
     }
 
-    private static Figures Measure(string assets, (int Width, int Height) size, int callsPerFrame)
+    private static bool clockProbe;
+
+    private static void ProbeClock(HeadlessHost headless, int crops)
+    {
+        const int Frames = 100;
+        long cold = 0, warmed = 0;
+        for (int k = 0; k < Frames; k++)
+        {
+            headless.Step();
+            long a = ThreadClock.Nanoseconds();
+            cold += ThreadClock.Nanoseconds() - a;
+            headless.Step();
+            ThreadClock.Nanoseconds();
+            long b = ThreadClock.Nanoseconds();
+            warmed += ThreadClock.Nanoseconds() - b;
+        }
+        long best = long.MaxValue;
+        for (int k = 0; k < 1000; k++)
+        {
+            long c = ThreadClock.Nanoseconds();
+            best = Math.Min(best, ThreadClock.Nanoseconds() - c);
+        }
+        Console.WriteLine($"{crops} crops: two clock readings right after a frame {cold / 1000.0 / Frames:0.00} µs apart; after one more reading first {warmed / 1000.0 / Frames:0.00} µs; back to back at best {best / 1000.0:0.00} µs (taken off every timed call)");
+    }
+
+    /// <summary>
+    /// The order of one repetition's runs. A smaller island runs as many times as it takes to plant
+    /// as many crops as the largest one (16 of 50, 4 of 200, 1 of 800): on a shared machine a run's
+    /// chance to meet a busy moment grows with its length, so each island's figure is the mean over
+    /// the same exposure. The runs of the islands are spread over the repetition, each island's
+    /// evenly from a start that moves from one repetition to the next, so the large island's one
+    /// run does not always come first or last.
+    /// </summary>
+    internal static List<int> Schedule(int rep)
+    {
+        int largest = Crops(Islands[^1]);
+        var runs = new List<(double At, int Island)>();
+        for (int island = 0; island < Islands.Length; island++)
+        {
+            int count = Math.Max(1, largest / Crops(Islands[island]));
+            double start = Fraction(0.5 + rep * 0.618034 + island / (double)Islands.Length);
+            for (int k = 0; k < count; k++) runs.Add((Fraction(start + k / (double)count), island));
+        }
+        return runs.OrderBy(r => r.At).ThenBy(r => r.Island).Select(r => r.Island).ToList();
+    }
+
+    private static double Fraction(double x) => x - Math.Floor(x);
+
+    // Every island once in the two ways of calling the game differently, untimed: the first runs
+    // of a process meet code the JIT has not yet optimised, and would otherwise be charged to
+    // whichever island came first.
+    private static void WarmUp(string assets)
+    {
+        foreach (var mode in Modes.Where(m => !m.EmptyCaches))
+            foreach (var size in Islands) Measure(assets, size, mode);
+    }
+
+    private static string AssetsFolder() => Path.Combine(FindRepoRoot(), "assets");
+
+    private static Figures Measure(string assets, (int Width, int Height) size, Mode mode)
     {
         var headless = new HeadlessHost();
         LoadedScenes.Attach(headless.Scenes);
         try
         {
-            return MeasureIn(headless, assets, size, callsPerFrame);
+            return MeasureIn(headless, assets, size, mode);
         }
         finally
         {
@@ -104,8 +170,15 @@ internal static class CropScaling
         }
     }
 
-    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size, int callsPerFrame)
+    private static Figures MeasureIn(HeadlessHost headless, string assets, (int Width, int Height) size, Mode mode)
     {
+        int callsPerFrame = mode.CallsPerFrame;
+        void Frame()
+        {
+            headless.Step();
+            if (mode.EmptyCaches) CacheSweep.Run();
+        }
+
         var content = ContentLoader.LoadFile(Path.Combine(assets, ContentLoader.RelativePath)).Config;
         foreach (var row in content.cropYieldConfig.records) row.matureDuration = 50; // growing through the wave
         var profile = new UserData(PreferencesStore.InMemory(), content);
@@ -143,9 +216,10 @@ internal static class CropScaling
             crop.OnConfirmPlacement();
             watch.Stop();
             crops.Add(crop);
-            if (crops.Count % callsPerFrame == 0) headless.Step();
+            if (crops.Count % callsPerFrame == 0) Frame();
         }
         double plant = watch.WorkMicroseconds / crops.Count, plantGc = watch.PauseMicroseconds / crops.Count;
+        if (clockProbe) ProbeClock(headless, crops.Count);
         headless.Advance(1f);
 
         // One growth wave, stepped by hand with a frame between its steps.
@@ -158,7 +232,7 @@ internal static class CropScaling
             bool more = wave.MoveNext();
             watch.Stop();
             if (!more) break;
-            if (step % callsPerFrame == 0) headless.Step();
+            if (step % callsPerFrame == 0) Frame();
         }
         double grow = watch.WorkMicroseconds / crops.Count, growGc = watch.PauseMicroseconds / crops.Count;
         if (crops.Any(c => c.Duration != 49)) throw new InvalidOperationException("the wave did not tick every crop once");
@@ -175,7 +249,7 @@ internal static class CropScaling
             watch.Start();
             sweep[i].OnTouched();
             watch.Stop();
-            if ((i + 1) % (8 * callsPerFrame) == 0) headless.Step(); // a quick sweep touches several crops a frame
+            if ((i + 1) % (8 * callsPerFrame) == 0) Frame(); // a quick sweep touches several crops a frame
         }
         for (int removed = 1; manager.harvestQueue.Count > 0; removed++)
         {
@@ -183,7 +257,7 @@ internal static class CropScaling
             var next = manager.harvestQueue.Dequeue();
             if (!next.IsDestroyed) next.PlayHarvestEffect();
             watch.Stop();
-            if (removed % callsPerFrame == 0) headless.Step();
+            if (removed % callsPerFrame == 0) Frame();
         }
         double harvest = watch.WorkMicroseconds / crops.Count, harvestGc = watch.PauseMicroseconds / crops.Count;
         if (manager.cropList.Count != 0) throw new InvalidOperationException("the sweep left crops standing");
@@ -193,7 +267,10 @@ internal static class CropScaling
     /// <summary>
     /// Adds up the main thread's own processor time between starts and stops, so time the machine
     /// gives to other work does not count, and apart from it the collector's pauses within. Where
-    /// the thread clock cannot be read it falls back to the wall clock.
+    /// the thread clock cannot be read it falls back to the wall clock. The first reading of the
+    /// clock after a frame costs about a microsecond more on the 200-crop island, and one to four
+    /// more on the 800-crop one (the kernel's path to it left the caches during the frame), so a
+    /// start reads it once untimed first: what is left is the game's call.
     /// </summary>
     private sealed class WorkTimer
     {
@@ -203,6 +280,7 @@ internal static class CropScaling
 
         public void Start()
         {
+            ThreadClock.Nanoseconds();
             startPause = GC.GetTotalPauseDuration();
             start = ThreadClock.Nanoseconds();
         }
@@ -254,6 +332,18 @@ internal static class CropScaling
             if (!Available) return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
             ClockGetTime(ThreadCpuTime, out var t);
             return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+        }
+    }
+
+    /// <summary>A walk over a buffer larger than a core's caches, reading and writing every line of it.</summary>
+    private static class CacheSweep
+    {
+        public const int Megabytes = 16;
+        private static readonly byte[] Buffer = new byte[Megabytes << 20];
+
+        public static void Run()
+        {
+            for (int i = 0; i < Buffer.Length; i += 64) Buffer[i]++;
         }
     }
 

@@ -109,6 +109,7 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
 
         bool last = measuring && meter.FramesLeft == 1;
         using var shot = last && screenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
+        timed?.BeginTick();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame, renderer.QuadsThisFrame);
         shot?.Save(screenshotPath!);

@@ -61,7 +61,8 @@ switch (mode)
                   holds 20 cards with one carried, the gold counter counts and a tooltip is open:
                   update and draw CPU, bytes allocated and draw calls per frame (present excluded);
                   --separate-textures gives every texture and glyph page its own GL texture;
-                  --breakdown adds the wall time inside each kind of renderer call
+                  --breakdown adds the wall time inside each kind of renderer call and the
+                  processor time of the host's update steps (input to pointer events)
               ... -- startup --program PATH [--program PATH ...] [--runs N]
                   starts each build (a published executable or OrchardIsle.dll) N times in turn (5 by
                   default) and prints when its first title frame was presented and its title music

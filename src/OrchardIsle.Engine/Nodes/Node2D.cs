@@ -140,8 +140,12 @@ public class Node2D : Node
     {
         if (worldDirty && !force) return;
         worldDirty = true;
+        OnWorldMatrixDirty();
         MarkChildrenDirty(this);
     }
+
+    /// <summary>The world matrix may differ from the one last read: called as the cached one is given up.</summary>
+    internal virtual void OnWorldMatrixDirty() { }
 
     private static void MarkChildrenDirty(Node node)
     {

@@ -89,6 +89,12 @@ public sealed partial class PreferencesStore
     /// <summary>Why progress is not being saved, or null while saving works.</summary>
     public StorageProblem? Problem { get; private set; }
 
+    /// <summary>
+    /// Why the last snapshot asked for could not be kept, while the save itself was written; null
+    /// once a later snapshot is kept. The same instance stays while snapshots keep failing.
+    /// </summary>
+    public StorageProblem? SnapshotProblem { get; private set; }
+
     /// <summary>True when no change will reach the disk this session (a newer or unusable save is being protected).</summary>
     public bool IsReadOnly => Problem is { IsPermanent: true };
 
@@ -255,7 +261,7 @@ public sealed partial class PreferencesStore
             PreferencesFileFormat.Seal(file);
             writer.Write(file);
             if (snapshotWanted is int cycle)
-                ReportSnapshotFailure(snapshots!.TryWrite(file, cycle), cycle);
+                TakeSnapshotOutcome(snapshots!.TryWrite(file, cycle), cycle);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -296,7 +302,7 @@ public sealed partial class PreferencesStore
         snapshotInFlight = null;
         if (error == null)
         {
-            if (snapshotCarried is int cycle) ReportSnapshotFailure(snapshotError, cycle);
+            if (snapshotCarried is int cycle) TakeSnapshotOutcome(snapshotError, cycle);
             Written();
             return true;
         }
@@ -319,10 +325,16 @@ public sealed partial class PreferencesStore
         }
     }
 
-    private void ReportSnapshotFailure(Exception? e, int cycle)
+    /// <summary>A kept snapshot clears <see cref="SnapshotProblem"/>; a failed one is logged and sets it for the player.</summary>
+    private void TakeSnapshotOutcome(Exception? e, int cycle)
     {
-        if (e != null)
-            Log.Warning($"Could not keep the snapshot of cycle {cycle} beside {FilePath}: {e.Message}. The save itself was written.");
+        if (e == null)
+        {
+            SnapshotProblem = null;
+            return;
+        }
+        Log.Warning($"Could not keep the snapshot of cycle {cycle} beside {FilePath}: {e.Message}. The save itself was written.");
+        SnapshotProblem ??= StorageProblem.ForSnapshotFailure(e);
     }
 
     private void ReportWriteFailure(Exception e)

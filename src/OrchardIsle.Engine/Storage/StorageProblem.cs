@@ -37,6 +37,19 @@ public sealed record StorageProblem(StorageProblemKind Kind, string Message)
         return new StorageProblem(kind, message);
     }
 
+    /// <summary>A snapshot that could not be kept: the save itself was written, so nothing is lost.</summary>
+    internal static StorageProblem ForSnapshotFailure(Exception e)
+    {
+        StorageProblemKind kind = Classify(e);
+        string why = kind switch
+        {
+            StorageProblemKind.DiskFull => ": the disk is full",
+            StorageProblemKind.NoWriteAccess => ": the save folder can't be written to",
+            _ => "",
+        };
+        return new StorageProblem(kind, $"This cycle's backup couldn't be kept{why}. Your progress itself is saved; the game tries again next cycle.");
+    }
+
     private static StorageProblemKind Classify(Exception e)
     {
         if (e is UnauthorizedAccessException)

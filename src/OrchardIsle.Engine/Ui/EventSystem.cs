@@ -97,6 +97,15 @@ public sealed class EventSystem : IScreenLayer
 
     public bool IsPointerOverTag(string tag) => FindTaggedUnderPointer(tag) != null;
 
+    /// <summary>Whether an interface element or one carrying <paramref name="tag"/> is under the pointer: both questions from one raycast.</summary>
+    public bool IsPointerOverUiOrTag(string tag)
+    {
+        RaycastUnderPointer(queryHits);
+        for (int i = 0; i < queryHits.Count; i++)
+            if ((queryHits[i].LayerMaskBit & UiLayers.UiMask) != 0 || string.Equals(queryHits[i].Tag, tag, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     /// <summary>The topmost element under the pointer that carries <paramref name="tag"/>, or null.</summary>
     public UiNode? FindTaggedUnderPointer(string tag)
     {

@@ -41,6 +41,7 @@ public static class SaveKey
     public const string RUN_SEED = "RUN_SEED";
     public const string RANDOM_STATE = "RANDOM_STATE";
     public const string CONTRACT_DRAW_CYCLES = "CONTRACT_DRAW_CYCLES";
+    public const string CONTRACT_CARDS_DATA = "CONTRACT_CARDS_DATA";
 
     // Declared keys that nothing reads or writes (upgrade points live in the orchard record).
     public const string UPGRADE_POINT = "UPGRADE_POINT";

@@ -16,6 +16,9 @@ public sealed class CropIndicator : UiNode
     public Crop? linkedCrop;
     /// <summary>The pool that handed this wheel out, and takes it back when its crop leaves.</summary>
     internal CropIndicatorManager? owner;
+    /// <summary>Whether the pool holds this wheel among those in use, and the key it was placed by there.</summary>
+    internal bool inDrawingOrder;
+    internal long drawingKey;
     public Tween? onCompleteSequence;
     public Vector2 startScale;
     private readonly Action onComplete, refresh;

@@ -52,13 +52,19 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     /// <summary>Takes back a wheel whose crop left; it waits after the wheels in use.</summary>
     internal void Release(CropIndicator indicator)
     {
-        for (int i = inUse.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(inUse[i], indicator))
+        if (indicator.inDrawingOrder)
+        {
+            // Found by its key, which it was placed by: no walk over hundreds of wheels.
+            long key = indicator.drawingKey;
+            for (int at = FirstAtOrBelow(key); at < inUse.Count && inUseKeys[at] == key; at++)
             {
-                inUse.RemoveAt(i);
-                inUseKeys.RemoveAt(i);
+                if (!ReferenceEquals(inUse[at], indicator)) continue;
+                inUse.RemoveAt(at);
+                inUseKeys.RemoveAt(at);
                 break;
             }
+            indicator.inDrawingOrder = false;
+        }
         if (indicator.Parent == canvas) indicator.SetSiblingIndex(canvas.ChildCount - 1);
         free.Push(indicator);
     }
@@ -71,14 +77,23 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     {
         if (indicator.Parent != canvas || indicator.linkedCrop is not { } crop) return;
         long key = CropManager.ListKey(crop);
+        int at = FirstAtOrBelow(key);
+        inUse.Insert(at, indicator);
+        inUseKeys.Insert(at, key);
+        indicator.inDrawingOrder = true;
+        indicator.drawingKey = key;
+        indicator.SetSiblingIndex(at);
+    }
+
+    /// <summary>The first place among the wheels in use (keys falling) whose key is not above <paramref name="key"/>.</summary>
+    private int FirstAtOrBelow(long key)
+    {
         int lo = 0, hi = inUseKeys.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
             if (inUseKeys[mid] > key) lo = mid + 1; else hi = mid;
         }
-        inUse.Insert(lo, indicator);
-        inUseKeys.Insert(lo, key);
-        indicator.SetSiblingIndex(lo);
+        return lo;
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class UserData
         LoadToolboxData();
         LoadRequestData();
         LoadProjectFunding();
+        LoadContractCards();
         LoadCardPlayedCounter();
         LoadShopData();
         LoadMarketTrendData();

@@ -20,8 +20,11 @@ public static class OrchardSceneRequests
     public const int TrackerCount = 4;
     public const float TrackerSize = 96f, TrackerSpacing = 112f;
     public const int TrackerSortOrder = 120;
-    /// <summary>A column just left of the side buttons (mailbox, logistics, tools …) down the right edge.</summary>
-    public static readonly Vector2 FirstTrackerPosition = new(-112, 196);
+    /// <summary>
+    /// A column down the right edge, left of the side buttons (mailbox, logistics, tools …) and of the
+    /// decoration tray's button beside the tool ring's, with the same gap to both.
+    /// </summary>
+    public static readonly Vector2 FirstTrackerPosition = new(-200, 196);
     public static readonly Vector2 BoardButtonPosition = new(-368, HudView.RoundButtonRowY);
 
     /// <summary>The notes on the board, in reading order.</summary>

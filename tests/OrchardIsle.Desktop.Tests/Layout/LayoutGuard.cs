@@ -62,6 +62,32 @@ internal sealed class LayoutGuard(GameHost host)
     /// </summary>
     public static List<string> Overlaps(string where, UiNode panel)
     {
+        var elements = DrawnElements(panel);
+        var problems = new List<string>();
+        for (int a = 0; a < elements.Count; a++)
+            for (int b = a + 1; b < elements.Count; b++)
+                AddOverlap(where, elements[a], elements[b], problems);
+        return problems;
+    }
+
+    /// <summary>
+    /// Every element of <paramref name="over"/> that is drawn and stands on an element of the
+    /// heads-up display <paramref name="panel"/> (its elements taken as <see cref="Overlaps(string, UiNode)"/> takes them).
+    /// </summary>
+    public static List<string> Overlaps(string where, UiNode panel, IEnumerable<UiNode> over)
+    {
+        var elements = DrawnElements(panel);
+        var problems = new List<string>();
+        foreach (var node in over)
+        {
+            if (!node.ActiveInHierarchy || !IsDrawn(node)) continue;
+            for (int i = 0; i < elements.Count; i++) AddOverlap(where, node, elements[i], problems);
+        }
+        return problems;
+    }
+
+    private static List<UiNode> DrawnElements(UiNode panel)
+    {
         var elements = new List<UiNode>();
         for (int i = 0; i < panel.ChildCount; i++)
         {
@@ -73,15 +99,14 @@ internal sealed class LayoutGuard(GameHost host)
             }
             else if (IsDrawn(child)) elements.Add(child);
         }
-        var problems = new List<string>();
-        for (int a = 0; a < elements.Count; a++)
-            for (int b = a + 1; b < elements.Count; b++)
-            {
-                var shared = elements[a].ScreenBounds.Intersect(elements[b].ScreenBounds);
-                if (shared.Width > Tolerance && shared.Height > Tolerance)
-                    problems.Add($"{where}: {PathOf(elements[a])} and {PathOf(elements[b])} overlap at {Describe(shared)}");
-            }
-        return problems;
+        return elements;
+    }
+
+    private static void AddOverlap(string where, UiNode a, UiNode b, List<string> problems)
+    {
+        var shared = a.ScreenBounds.Intersect(b.ScreenBounds);
+        if (shared.Width > Tolerance && shared.Height > Tolerance)
+            problems.Add($"{where}: {PathOf(a)} and {PathOf(b)} overlap at {Describe(shared)}");
     }
 
     private static bool IsDrawn(UiNode node) =>

@@ -69,6 +69,11 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
         Assert.All(hud.counters.Values, c => Assert.True(c.ActiveInHierarchy, c.Name + " shown"));
         problems.AddRange(LayoutGuard.Overlaps("orchard", hud.panel));
 
+        var trackers = TrackEveryBadge(profile);
+        headless.Step(30);
+        problems.AddRange(guard.Check("orchard with every request badge"));
+        problems.AddRange(LayoutGuard.Overlaps("orchard with every request badge", hud.panel, trackers));
+
         foreach (var view in Views())
         {
             view.Open(true);
@@ -183,6 +188,26 @@ public sealed class LayoutGuardTests(ITestOutputHelper output) : IDisposable
         profile.SkillPoint = 99;
         profile.Wood = 999;
         profile.Gem = 999;
+    }
+
+    /// <summary>As many requests in progress as there are badges, each badge shown with its request and the pop-up folded away beside them.</summary>
+    private List<RequestTracker> TrackEveryBadge(OrchardIsle.Game.Profile.UserData profile)
+    {
+        var manager = RequestManager.Instance!;
+        foreach (var row in ConfigManager.Instance!.requestConfig.records)
+        {
+            if (profile.requests.Count >= manager.trackers.Count) break;
+            // Board requests: a tutorial request would bring its pages up over the views.
+            if (row.requestType == RequestType.BulletinBoard && row.tasks.Count > 0 && profile.GetRequestState(row.id) is not (RequestState.InProgress or RequestState.Completed))
+                profile.AddRequest(OrchardIsle.Game.Economy.RequestFactory.CreateRequest(row));
+        }
+        Assert.Equal(manager.trackers.Count, profile.requests.Count);
+        headless!.StepUntil(() => manager.trackers.TrueForAll(t => t.isTracking && !t.isAnimating), 900, "every badge to take a request");
+        var handle = headless.Scenes.FindObjectOfType<RequestPanelHandle>()!;
+        if (!handle.Collapsed) headless.Click(handle.button.ScreenBounds.Center); // "Hide »", as the player folds it
+        headless.Step(30);
+        Assert.True(handle.Collapsed);
+        return manager.trackers;
     }
 
     /// <summary>A problem of the heads-up display shows under every view: each is listed once, at the first screen it was seen on.</summary>

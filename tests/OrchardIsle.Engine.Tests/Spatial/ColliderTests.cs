@@ -91,4 +91,55 @@ public class ColliderTests
         Assert.Equal("2 8 3 1", Order());
         Assert.Same(boxes[2], world.OverlapPoint(Vector2.Zero));
     }
+
+    [Fact]
+    public void Probes_follow_colliders_that_move_turn_change_shape_or_change_parent()
+    {
+        // After every change, each probe must give what testing every enabled collider in order gives.
+        var headless = new HeadlessHost();
+        Node2D rig = null!, other = null!;
+        var colliders = new List<Collider2D>();
+        headless.LoadScene(1, s =>
+        {
+            rig = s.Add(new Node2D("rig"));
+            other = s.Add(new Node2D("other") { LocalPosition = new Vector2(3, -2) });
+            colliders.Add(rig.AddChild(new BoxCollider2D(new Vector2(1, 2)) { LocalPosition = new Vector2(1, 0) }));
+            colliders.Add(rig.AddChild(new CircleCollider2D(0.75f) { Offset = new Vector2(-1, 1) }));
+            colliders.Add(s.Add(new PolygonCollider2D(new Vector2[] { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2) })));
+            colliders.Add(other.AddChild(new BoxCollider2D(new Vector2(0.5f, 0.5f))));
+        });
+        var box = (BoxCollider2D)colliders[0];
+        var circle = (CircleCollider2D)colliders[1];
+        var polygon = (PolygonCollider2D)colliders[2];
+        var changes = new (string What, Action Change)[]
+        {
+            ("nothing yet", () => { }),
+            ("the parent moves", () => rig.LocalPosition = new Vector2(-2, 1.5f)),
+            ("the parent turns and grows", () => { rig.LocalRotation = 0.7f; rig.LocalScale = new Vector2(1.5f, 0.8f); }),
+            ("a child moves under the moved parent", () => box.LocalPosition = new Vector2(0, -1)),
+            ("a box grows", () => box.Size = new Vector2(3, 0.5f)),
+            ("a circle grows and its centre moves", () => { circle.Radius = 1.6f; circle.Offset = new Vector2(2, 0); }),
+            ("a polygon takes new points", () => polygon.SetPoints(new Vector2[] { new(-3, -3), new(-1, -3), new(-2, 0) })),
+            ("a collider changes parent", () => circle.SetParent(other)),
+            ("the new parent moves", () => other.Position = new Vector2(-1, -1)),
+            ("a scale of zero: it contains nothing", () => other.LocalScale = Vector2.Zero),
+            ("scaled back", () => other.LocalScale = new Vector2(2, 2)),
+            ("disabled, moved, enabled again", () => { box.SetActive(false); box.LocalPosition = new Vector2(2, 2); box.SetActive(true); }),
+            ("moved twice between probes", () => { polygon.LocalPosition = new Vector2(9, 9); polygon.LocalPosition = new Vector2(0.5f, -0.5f); }),
+        };
+        var hits = new Collider2D[8];
+        foreach (var (what, change) in changes)
+        {
+            change();
+            for (float x = -5f; x <= 5f; x += 0.25f)
+                for (float y = -5f; y <= 5f; y += 0.25f)
+                {
+                    var p = new Vector2(x, y);
+                    var expected = colliders.Where(c => c.ActiveInHierarchy && c.OverlapsPoint(p)).OrderBy(c => c.WorldSlot).ToArray();
+                    var found = hits[..headless.Host.Collisions.OverlapPointAll(p, hits)];
+                    Assert.True(expected.SequenceEqual(found), $"{what}: at {p} expected [{string.Join(",", expected.Select(c => c.Name))}], found [{string.Join(",", found.Select(c => c.Name))}]");
+                    Assert.Same(expected.FirstOrDefault(), headless.Host.Collisions.OverlapPoint(p));
+                }
+        }
+    }
 }

@@ -224,7 +224,7 @@ public sealed class SnapshotTests
     [InlineData(true, 28)]
     [InlineData(false, 30)]
     [InlineData(true, 5)]
-    public void A_snapshot_that_cannot_be_written_is_logged_and_the_save_is_whole_and_clean(bool background, int errno)
+    public void A_snapshot_that_cannot_be_written_is_logged_and_told_and_the_save_is_whole_and_clean(bool background, int errno)
     {
         var time = new ManualTime();
         SimulatedDisk disk = DiskWithTwoSaves(time);
@@ -237,7 +237,10 @@ public sealed class SnapshotTests
         store.FlushIfDirty();
         Assert.True(store.Save());
 
-        Assert.Null(store.Problem); // the save worked: nothing to tell the player but the log
+        Assert.Null(store.Problem); // the save worked: saving is not in trouble
+        Assert.NotNull(store.SnapshotProblem); // but the player hears that the backup was not kept
+        Assert.Contains("backup couldn't be kept", store.SnapshotProblem.Message, StringComparison.Ordinal);
+        Assert.Equal(errno == 28, store.SnapshotProblem.Message.Contains("disk is full", StringComparison.Ordinal));
         Assert.False(store.IsDirty);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("snapshot of cycle 3", StringComparison.Ordinal));
         Assert.Equal([Main, Backup], disk.FileNames); // no snapshot, no temporary left behind
@@ -250,6 +253,7 @@ public sealed class SnapshotTests
         store.FlushIfDirty();
         Assert.True(store.Save());
         Assert.Equal(4, Assert.Single(store.ListSnapshots()).Cycle);
+        Assert.Null(store.SnapshotProblem);
     }
 
     [Fact]

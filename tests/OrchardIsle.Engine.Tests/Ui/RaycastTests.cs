@@ -89,6 +89,26 @@ public class RaycastTests
         Assert.Null(ui.Events.FindTaggedUnderPointer("Card"));
     }
 
+    [Theory]
+    [InlineData(150, 900, true)]   // an interface element
+    [InlineData(1550, 50, false)]  // on another layer, untagged
+    [InlineData(1550, 350, true)]  // on another layer, but carrying the tag
+    [InlineData(900, 300, false)]  // nothing there
+    public void One_raycast_tells_whether_the_interface_or_a_tagged_element_is_under_the_pointer(float x, float y, bool expected)
+    {
+        var ui = new UiFixture();
+        ui.AddProbe("hand", 0, 800, 1920, 280);
+        ui.AddProbe("worldish", 1500, 0, 100, 100).Layer = 3;
+        var card = ui.AddProbe("card", 1500, 300, 100, 100);
+        card.Layer = 3;
+        card.Tag = "Card";
+        ui.Headless.Step();
+
+        ui.MoveTo(x, y);
+        Assert.Equal(expected, ui.Events.IsPointerOverUiOrTag("Card"));
+        Assert.Equal(ui.Events.IsPointerOverUi() || ui.Events.IsPointerOverTag("Card"), ui.Events.IsPointerOverUiOrTag("Card"));
+    }
+
     [Fact]
     public void An_alpha_threshold_lets_clicks_on_transparent_pixels_through()
     {

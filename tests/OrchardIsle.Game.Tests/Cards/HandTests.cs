@@ -155,9 +155,9 @@ public sealed class HandTests
         tangerine.SetGrade(1);
 
         var face = tangerine.cardVisual!.cardAppearance;
-        // (10 + 2 + 1) × 1.5 ^ 1 × 2 = 39.
-        Assert.Equal(39, CropCardAppearance.ShownYield(tangerine, h.Context.Config, h.Progression));
-        Assert.Contains("Yield <size=120%>39<sprite name=gold></size>", face.descriptionText.Text);
+        // (10 + 1) × 1.5 ^ 1 × 2 = 33, then the bonus of 2, which the harvest does not multiply either.
+        Assert.Equal(35, CropCardAppearance.ShownYield(tangerine, h.Context.Config, h.Progression));
+        Assert.Contains("Yield <size=120%>35<sprite name=gold></size>", face.descriptionText.Text);
         Assert.Contains("in <size=120%>3<sprite name=cycle></size>", face.descriptionText.Text);
         Assert.StartsWith("<color=#6E9F9C>", face.descriptionText.Text);
         Assert.Equal("ui_card_crop_1", CardAppearance.FrameSpriteName(tangerine.cardData, tangerine.grade));

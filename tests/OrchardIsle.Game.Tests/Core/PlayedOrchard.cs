@@ -65,10 +65,18 @@ public sealed class PlayedOrchard : IDisposable
         {
             var cell = new Cell(from.X + i, from.Y, from.Z);
             if (!Grid.grid.TryGetValue(cell, out var tile) || tile.HasObject || Grid.HasUpperZTile(cell)) return false;
-            EventSystem.For(Headless.Host).RaycastAll(ScreenOf(tile.Position), uiHits);
-            if (uiHits.Count > 0) return false;
+            if (IsUnderInterface(tile.Position) || IsUnderInterface(tile.Position + CropTouchOffset)) return false;
         }
         return true;
+    }
+
+    // Where a crop standing on a tile is touched, above the tile's centre.
+    private static readonly Vector2 CropTouchOffset = new Crop(new List<PlotSpriteData>()).objectCollider.Offset;
+
+    private bool IsUnderInterface(Vector2 world)
+    {
+        EventSystem.For(Headless.Host).RaycastAll(ScreenOf(world), uiHits);
+        return uiHits.Count > 0;
     }
 
     private Crop PlantRipe(GridTile tile, CardID id)

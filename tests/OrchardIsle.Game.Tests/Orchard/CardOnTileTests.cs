@@ -89,6 +89,37 @@ public sealed class CardOnTileTests
     }
 
     [Fact]
+    public void A_graded_card_with_a_bonus_shows_on_its_face_and_in_the_bubble_what_its_harvest_pays()
+    {
+        using var f = new OrchardFixture(Map, withHand: true);
+        var card = Deal(f, OrchardFixture.Plain);
+        card.bonusYield = 3;
+        card.SetGrade(1);
+        f.Test.Headless.Step();
+        // R(10 × 1.5) + 3 = 18; adding the bonus before the grade factor would show R(13 × 1.5) = 20.
+        const string Paid = "18";
+        Assert.Contains($"Yield <size=120%>{Paid}<sprite name=gold>", card.cardVisual!.cardAppearance.descriptionText.Text);
+
+        var tile = f.Tile(2, 1);
+        var h = f.Test.Headless;
+        var from = f.Cards!.Hand.ToScreen(card.HandPosition);
+        var to = f.Camera.WorldToScreen(tile.Position);
+        h.Input.MoveTo(from); h.Step();
+        h.Input.Press(); h.Step();
+        for (int i = 1; i <= 14; i++) { h.Input.MoveTo(Vector2.Lerp(from, to, i / 14f)); h.Step(); }
+        h.Step(3);
+        Assert.StartsWith($"<sprite name=gold>{Paid} ", CropQuickInfo.Instance!.Text);
+        h.Input.Release();
+        h.Step(3);
+
+        var crop = Assert.IsType<Crop>(tile.currentObject);
+        crop.OnCropMatured();
+        float before = f.Profile.GoldLeaf;
+        crop.AddToHarvestQueue();
+        Assert.Equal(int.Parse(Paid), f.Profile.GoldLeaf - before);
+    }
+
+    [Fact]
     public void An_axe_card_dropped_on_a_crop_chops_it_for_wood()
     {
         using var f = new OrchardFixture(Map, withHand: true);

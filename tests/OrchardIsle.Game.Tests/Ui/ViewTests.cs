@@ -213,15 +213,71 @@ public sealed class ViewTests
         }
     }
 
-    /// <summary>The real file system, except that while full every new file fails as a full disk does.</summary>
+    [Fact]
+    public void A_backup_that_cannot_be_kept_is_told_while_the_game_is_saved_and_goes_on()
+    {
+        string folder = Directory.CreateTempSubdirectory("orchard-backup-refused-").FullName;
+        try
+        {
+            var disk = new FillableDisk { SnapshotsRefused = true };
+            var store = PreferencesStore.Open(folder, disk);
+            StorageNoticeBanner banner = null!;
+            using var fixture = new UiFixture((scene, f) => banner = scene.Add(new StorageNoticeBanner(f.Kit, f.Services.GameManager) { store = store }));
+
+            store.SetInt("cycle", 3);
+            store.RequestSnapshot(3);
+            Assert.True(store.Save());
+            Assert.Null(store.Problem);
+            fixture.Step();
+            Assert.True(banner.IsOpen);
+            Assert.Contains("backup couldn't be kept: the disk is full", banner.messageText.Text);
+            Assert.Contains("progress itself is saved", banner.messageText.Text);
+            Assert.Equal(3, PreferencesStore.Open(folder).GetInt("cycle")); // nothing lost
+
+            fixture.Advance(0.4f);
+            fixture.Click(banner.dismissButton);
+            fixture.Advance(0.4f);
+            Assert.False(banner.IsOpen);
+
+            // A backup kept again ends the trouble; a later failure is told afresh.
+            disk.SnapshotsRefused = false;
+            store.SetInt("cycle", 4);
+            store.RequestSnapshot(4);
+            Assert.True(store.Save());
+            fixture.Step();
+            Assert.Null(store.SnapshotProblem);
+            disk.SnapshotsRefused = true;
+            store.SetInt("cycle", 5);
+            store.RequestSnapshot(5);
+            Assert.True(store.Save());
+            fixture.Step();
+            Assert.True(banner.IsOpen);
+            Assert.Contains("backup couldn't be kept", banner.messageText.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>
+    /// The real file system, except that while full every new file fails as a full disk does, and
+    /// while snapshots are refused naming one fails so (the save itself goes through).
+    /// </summary>
     private sealed class FillableDisk : IFileSystem
     {
         private readonly IFileSystem real = PhysicalFileSystem.Instance;
         public bool Full { get; set; }
+        public bool SnapshotsRefused { get; set; }
         public bool FileExists(string path) => real.FileExists(path);
         public byte[] ReadAllBytes(string path) => real.ReadAllBytes(path);
         public IWritableFile CreateNew(string path) => Full ? throw new IOException("No space left on device", 28) : real.CreateNew(path);
-        public void Move(string source, string destination) => real.Move(source, destination);
+        public void Move(string source, string destination)
+        {
+            if (SnapshotsRefused && Path.GetFileName(destination).Contains(".snapshot-", StringComparison.Ordinal))
+                throw new IOException("No space left on device", 28);
+            real.Move(source, destination);
+        }
         public void Replace(string source, string destination, string backup) => real.Replace(source, destination, backup);
         public void Delete(string path) => real.Delete(path);
         public void CreateDirectory(string path) => real.CreateDirectory(path);

@@ -31,17 +31,18 @@ public sealed class CropCardAppearance : CardAppearance
     }
 
     /// <summary>
-    /// The yield a crop card shows: (base yield + bonus + base-yield perk) × 2 for Negative,
-    /// × grade multiplier ^ grade, × the hybrid multiplier for Hybrid; single precision, halves to even.
+    /// The yield a crop card shows, counted as the harvest pays it: (base yield + base-yield perk)
+    /// × 2 for Negative, × grade multiplier ^ grade, × the hybrid multiplier for Hybrid, in single
+    /// precision and rounded halves to even; then the card's bonus yield, which no factor multiplies.
     /// </summary>
     public static int ShownYield(Card card, ConfigManager config, ICardProgression progression)
     {
-        float sum = config.cropYieldConfig.GetConfig(card.cardID).goldYield + card.bonusYield + progression.BonusBaseYield;
+        float sum = config.cropYieldConfig.GetConfig(card.cardID).goldYield + progression.BonusBaseYield;
         float negative = card.HasAttribute(CardAttributeType.Negative) ? 2f : 1f;
         float value = negative * sum;
         value *= MathF.Pow(progression.GradeMultiplier, card.grade);
         value *= card.HasKeyword(KeywordType.Hybrid) ? progression.HybridMultiplier : 1f;
-        return Orchard.LeafFigure.Round(value);
+        return Orchard.LeafFigure.WithBonus(value, card.bonusYield);
     }
 
     public override void UpdateUI()

@@ -64,11 +64,7 @@ public sealed class InputManager : Node
     }
 
     /// <summary>True when the pointer is over an interface element or a card.</summary>
-    public bool IsPointerOverInterface()
-    {
-        var events = EventSystem.For(RequireHost());
-        return events.IsPointerOverUi() || events.IsPointerOverTag(CardTag);
-    }
+    public bool IsPointerOverInterface() => EventSystem.For(RequireHost()).IsPointerOverUiOrTag(CardTag);
 
     /// <summary>True when a press here would start a sweep: a crop is under the pointer (the camera does not pan then).</summary>
     public bool IsPointerOverCrop()

@@ -99,7 +99,8 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
     /// <summary>
     /// Starts following cycle ends and the orchard, and draws the first contract. The board calls
     /// this on its own first frame, so cards count cycles while the board is closed. A card that
-    /// drew before (the run was reloaded) draws the same contract again.
+    /// drew before (the run was reloaded) draws the same contract again and takes back where it
+    /// stood: taken or not, its progress, its cooldown.
     /// </summary>
     public void Initialize(UserData? owner)
     {
@@ -108,7 +109,41 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         profile = owner;
         if (profile != null) Listen(profile.OnUpgradeOrchardEvent, refresh);
         ActionSystem.SubscribeReaction(onEndCycle, ReactionTiming.Post);
+        var kept = profile?.ContractCard(slot);
         DrawContract(profile?.ContractDrawCycle(slot));
+        if (kept != null) Restore(kept);
+    }
+
+    /// <summary>Puts the freshly drawn contract and the card back where <paramref name="kept"/> says they stood.</summary>
+    private void Restore(ContractCardRecord kept)
+    {
+        if (contract == null || profile == null) return;
+        var terms = contract.Terms;
+        for (int i = 0; i < terms.Count && i < kept.termAmounts.Count; i++)
+        {
+            terms[i].currentAmount = kept.termAmounts[i];
+            terms[i].isCompleted = terms[i].currentAmount >= terms[i].requiredAmount;
+        }
+        contract.RemainingTime = kept.remainingTime;
+        contract.CooldownTime = kept.cooldownTime;
+        if (kept.slotState == ContractSlotState.OnCooldown)
+        {
+            contract.Release();
+            contract.Status = kept.status;
+            slotState = ContractSlotState.OnCooldown; // set directly: the cooldown left is kept, not restarted
+            SetSlotState(ContractSlotState.OnCooldown);
+            return;
+        }
+        if (kept.status == ContractStatus.Tracking)
+        {
+            contract.AcceptContract(profile); // its terms count again from what they had
+            return;
+        }
+        contract.IsActive = kept.isActive;
+        contract.IsCompleted = kept.isCompleted;
+        contract.IsExpired = kept.isExpired;
+        contract.Status = kept.status;
+        Refresh();
     }
 
     protected override void OnDestroy()
@@ -209,7 +244,22 @@ public sealed class ContractUI : Image, IPointerEnterHandler, IPointerExitHandle
         int cycles = contract.Status == ContractStatus.Tracking ? contract.RemainingTime : contract.Duration;
         durationTag.Text = "<sprite=0>" + cycles.ToString(CultureInfo.InvariantCulture);
         cooldownText.Text = "A new contract in " + CyclesText(contract.CooldownTime);
+        Keep();
         OnShown?.Invoke(this);
+    }
+
+    /// <summary>Keeps where the card stands now, so a reload takes it back.</summary>
+    private void Keep()
+    {
+        if (profile == null || contract == null) return;
+        var card = new ContractCardRecord
+        {
+            slot = slot, slotState = slotState, status = contract.Status,
+            isActive = contract.IsActive, isCompleted = contract.IsCompleted, isExpired = contract.IsExpired,
+            remainingTime = contract.RemainingTime, cooldownTime = contract.CooldownTime,
+        };
+        for (int i = 0; i < contract.Terms.Count; i++) card.termAmounts.Add(contract.Terms[i].currentAmount);
+        profile.KeepContractCard(card);
     }
 
     /// <summary>Raised after the card redrew itself (the detail panel follows the selected card).</summary>

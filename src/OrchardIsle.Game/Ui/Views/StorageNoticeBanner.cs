@@ -9,7 +9,8 @@ namespace OrchardIsle.Game.Ui;
 
 /// <summary>
 /// A small banner that tells the player, kindly, when their progress is not being saved (a full
-/// disk, a read-only folder, a save that may not be opened), when the save was replaced by its
+/// disk, a read-only folder, a save that may not be opened), when a cycle's backup could not be
+/// kept although the save was written, when the save was replaced by its
 /// backup or by a new game (and where the damaged copies were kept), or when part of the save
 /// could not be read and was set aside, and how restoring a backup went. Each notice shows until it
 /// is dismissed or, for a saving problem, until saving works again; the next one then takes its
@@ -31,6 +32,7 @@ public sealed class StorageNoticeBanner : UIView
     private readonly GameManager game;
     private UserData? profile;
     private StorageProblem? shownProblem, dismissedProblem;
+    private StorageProblem? shownSnapshotProblem, dismissedSnapshotProblem;
     private StorageRecovery? shownRecovery, dismissedRecovery;
     private SnapshotRestore? shownRestore;
     private int shownUnreadable, dismissedUnreadable;
@@ -82,11 +84,13 @@ public sealed class StorageNoticeBanner : UIView
     protected override void Update()
     {
         var problem = store?.Problem;
+        var snapshotProblem = store?.SnapshotProblem;
         var recovery = store?.Recovery;
         var restore = game.LastRestore;
         int unreadable = profile?.UnreadableRecords.Count ?? 0;
-        if (problem == shownProblem && recovery == shownRecovery && restore == shownRestore && unreadable == shownUnreadable) return;
+        if (problem == shownProblem && ReferenceEquals(snapshotProblem, shownSnapshotProblem) && recovery == shownRecovery && restore == shownRestore && unreadable == shownUnreadable) return;
         shownProblem = problem;
+        shownSnapshotProblem = snapshotProblem;
         shownRecovery = recovery;
         shownRestore = restore;
         shownUnreadable = unreadable;
@@ -96,6 +100,7 @@ public sealed class StorageNoticeBanner : UIView
     private void ShowFirstNotice()
     {
         if (shownProblem != null && shownProblem != dismissedProblem) Show(shownProblem.Message, false);
+        else if (IsNew(shownSnapshotProblem, dismissedSnapshotProblem)) Show(shownSnapshotProblem!.Message, false);
         else if (shownRecovery != null && shownRecovery != dismissedRecovery) Show(shownRecovery.Message, true);
         else if (shownRestore != null) Show(shownRestore.Message, true);
         else if (shownUnreadable > dismissedUnreadable) Show(UnreadableText(shownUnreadable - dismissedUnreadable), false);
@@ -121,10 +126,14 @@ public sealed class StorageNoticeBanner : UIView
         options.ShowTab("Saves");
     }
 
+    // A backup that fails again after one was kept is a new failure even if it reads the same.
+    private static bool IsNew(StorageProblem? shown, StorageProblem? dismissed) => shown != null && !ReferenceEquals(shown, dismissed);
+
     /// <summary>Puts away the notice on show; a notice still waiting behind it comes next.</summary>
     public void Dismiss()
     {
         if (shownProblem != null && shownProblem != dismissedProblem) dismissedProblem = shownProblem;
+        else if (IsNew(shownSnapshotProblem, dismissedSnapshotProblem)) dismissedSnapshotProblem = shownSnapshotProblem;
         else if (shownRecovery != null && shownRecovery != dismissedRecovery) dismissedRecovery = shownRecovery;
         else if (shownRestore != null)
         {
