@@ -131,7 +131,7 @@ public sealed class GameHost
         {
             var toScreen = camera.WorldToScreenMatrix;
             Renderer.Begin(toScreen);
-            worldPass.Draw(Renderer, Scenes.FrameRenderers, Scenes.FrameListVersion);
+            worldPass.Draw(Renderer, Scenes);
             Renderer.End();
         }
         ScreenLayers.Draw(Renderer);

@@ -25,6 +25,7 @@ public partial class Node : Tweens.ITargetLifetime
     private bool destroyQueued;
     internal int SequenceCount;     // running sequences this node owns; lets disabling skip the scan
     internal int FrameIndex;        // position in the frame list: the stable key for draw sorting
+    internal bool IsUiNode;         // set by interface elements, so the canvas walk needs no type test
 
     public Node(string? name = null)
     {

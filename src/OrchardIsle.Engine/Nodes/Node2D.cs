@@ -16,11 +16,21 @@ public class Node2D : Node
 
     public Node2D(string? name = null) : base(name) { }
 
+    private int sortingLayer, sortingOrder;
+
     /// <summary>Sorting layer: higher layers draw later (on top).</summary>
-    public int SortingLayer { get; set; }
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set { if (sortingLayer != value) { sortingLayer = value; Scene?.Manager.MarkSortKeysChanged(); } }
+    }
 
     /// <summary>Order within the sorting layer: higher draws later.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set { if (sortingOrder != value) { sortingOrder = value; Scene?.Manager.MarkSortKeysChanged(); } }
+    }
 
     public Vector2 LocalPosition
     {
@@ -55,6 +65,9 @@ public class Node2D : Node
         }
     }
 
+    /// <summary>Changes whenever the world matrix was recomputed, so what was derived from it can be kept until then.</summary>
+    internal int WorldVersion { get; private set; }
+
     /// <summary>Local to world: this node's transform followed by its nearest 2D ancestor's.</summary>
     public Matrix3x2 WorldMatrix
     {
@@ -65,6 +78,7 @@ public class Node2D : Node
                 var parent2D = Parent2D;
                 world = parent2D == null ? LocalMatrix : LocalMatrix * parent2D.WorldMatrix;
                 worldDirty = false;
+                WorldVersion++;
             }
             return world;
         }

@@ -157,6 +157,9 @@ public sealed class SceneManager
 
     internal void MarkStructureChanged() => structureVersion++;
 
+    /// <summary>Changes whenever a node joined, left or moved in the tree.</summary>
+    internal int StructureVersion => structureVersion;
+
     internal void MarkStartsPending() => startsPending = true;
 
     internal List<Node> FrameNodes { get { RefreshFrameLists(); return frameNodes; } }
@@ -164,6 +167,15 @@ public sealed class SceneManager
 
     /// <summary>Changes whenever the frame lists were rebuilt (tree order and renderer set may differ).</summary>
     internal int FrameListVersion { get { RefreshFrameLists(); return builtVersion; } }
+
+    /// <summary>Changes whenever a 2D node's sorting layer or order changed.</summary>
+    internal int SortKeyVersion { get; private set; }
+
+    /// <summary>Changes whenever a renderer was enabled or disabled.</summary>
+    internal int DrawSetVersion { get; private set; }
+
+    internal void MarkSortKeysChanged() => SortKeyVersion++;
+    internal void MarkDrawSetChanged() => DrawSetVersion++;
 
     /// <summary>
     /// The camera the world is drawn through: the first enabled one in tree order. Nodes that ask

@@ -17,6 +17,10 @@ public abstract class Renderer2D : Node2D
     /// <summary>The group this renderer sorts with, found when the frame lists are built.</summary>
     internal SpriteGroup? Group;
 
+    // The world pass keeps the enabled renderers in a list of its own and rebuilds it when one is enabled or disabled.
+    internal override void OnEnabledInternal() => Scene?.Manager.MarkDrawSetChanged();
+    internal override void OnDisabledInternal() => Scene?.Manager.MarkDrawSetChanged();
+
     /// <summary>Emits this renderer's draw calls in world units.</summary>
     protected internal abstract void Draw(IRenderer renderer);
 }

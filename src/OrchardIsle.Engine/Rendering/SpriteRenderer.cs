@@ -15,12 +15,31 @@ public class SpriteRenderer : Renderer2D
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
+    // The draw as last computed, and what it was computed from: most renderers neither move nor
+    // change, so their sprite's placement is worked out once instead of every frame.
+    private SpriteDraw prepared;
+    private Sprite? preparedSprite;
+    private int preparedWorld = -1;
+    private Color preparedColor;
+    private bool preparedFlipX, preparedFlipY;
+
     protected internal override void Draw(IRenderer renderer)
     {
         var sprite = Sprite;
-        if (sprite == null || Color.A == 0) return;
-        var draw = SpriteDrawing.FromWorld(sprite, WorldMatrix, Color, FlipX, FlipY);
-        Material.Draw(renderer, draw, Material);
+        var color = Color;
+        if (sprite == null || color.A == 0) return;
+        var world = WorldMatrix;
+        if (!ReferenceEquals(sprite, preparedSprite) || preparedWorld != WorldVersion || color != preparedColor ||
+            FlipX != preparedFlipX || FlipY != preparedFlipY)
+        {
+            prepared = SpriteDrawing.FromWorld(sprite, world, color, FlipX, FlipY);
+            preparedSprite = sprite;
+            preparedWorld = WorldVersion;
+            preparedColor = color;
+            preparedFlipX = FlipX;
+            preparedFlipY = FlipY;
+        }
+        Material.Draw(renderer, prepared, Material);
     }
 }
 

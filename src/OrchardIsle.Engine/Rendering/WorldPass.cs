@@ -6,33 +6,63 @@ namespace OrchardIsle.Engine.Rendering;
 /// Sorts the enabled renderers and draws them. The sorted order is kept from frame to frame:
 /// while the set of renderers is unchanged, keys are refreshed in place and an insertion sort
 /// repairs the few that moved, which costs one pass in a steady scene. A rebuilt set, or too
-/// many moves, falls back to a full sort. Nothing is allocated once the array has grown.
+/// many moves, falls back to a full sort. Keys are refreshed only after a sorting layer or order
+/// changed, and the enabled renderers are kept in sorted order in a list of their own, rebuilt
+/// after the order changed or a renderer was enabled or disabled: a frame in which neither
+/// happened only draws. Nothing is allocated once the arrays have grown.
 /// </summary>
 internal sealed class WorldPass
 {
     private DrawKey[] keys = new DrawKey[256];
     private int count;
     private int sortedVersion = -1;
+    private int sortKeyVersion = -1;
+    private Renderer2D[] drawn = new Renderer2D[256];
+    private int drawnCount;
+    private int drawSetVersion = -1;
+    private bool orderChanged = true;
 
-    public void Draw(IRenderer renderer, List<Renderer2D> renderers, int rendererSetVersion)
+    public void Draw(IRenderer renderer, SceneManager scenes)
     {
+        var renderers = scenes.FrameRenderers;
+        int rendererSetVersion = scenes.FrameListVersion;
         if (rendererSetVersion != sortedVersion || count != renderers.Count)
         {
             Refill(renderers);
             sortedVersion = rendererSetVersion;
             keys.AsSpan(0, count).Sort();
+            orderChanged = true;
         }
-        else
+        else if (scenes.SortKeyVersion != sortKeyVersion)
         {
             for (int i = 0; i < count; i++) keys[i].Refresh();
             if (!InsertionSort(keys, count, maxMoves: 8 * count + 64)) keys.AsSpan(0, count).Sort();
+            orderChanged = true;
+        }
+        sortKeyVersion = scenes.SortKeyVersion;
+
+        if (orderChanged || drawSetVersion != scenes.DrawSetVersion)
+        {
+            CollectEnabled();
+            drawSetVersion = scenes.DrawSetVersion;
+            orderChanged = false;
         }
 
+        var list = drawn;
+        for (int i = 0; i < drawnCount; i++) list[i].Draw(renderer);
+    }
+
+    private void CollectEnabled()
+    {
+        if (drawn.Length < count) drawn = new Renderer2D[Math.Max(count, drawn.Length * 2)];
+        int n = 0;
         for (int i = 0; i < count; i++)
         {
             var r = keys[i].Renderer;
-            if (r.IsEnabledInFrame) r.Draw(renderer);
+            if (r.IsEnabledInFrame) drawn[n++] = r;
         }
+        for (int i = n; i < drawnCount; i++) drawn[i] = null!; // let go of renderers no longer drawn
+        drawnCount = n;
     }
 
     private void Refill(List<Renderer2D> renderers)

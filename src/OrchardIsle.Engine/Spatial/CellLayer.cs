@@ -29,11 +29,18 @@ public sealed class CellLayer : Renderer2D
         {
             if (!(value.X > 0f && value.Y > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "cell size must be positive");
             cellSize = value;
+            drawsDirty = true;
         }
     }
 
     /// <summary>How far one z layer raises a cell, in local units.</summary>
-    public float LayerHeight { get; set; } = 0.25f;
+    public float LayerHeight
+    {
+        get => layerHeight;
+        set { layerHeight = value; drawsDirty = true; }
+    }
+
+    private float layerHeight = 0.25f;
 
     public Color Color { get; set; } = Color.White;
 
@@ -44,6 +51,7 @@ public sealed class CellLayer : Renderer2D
         ArgumentNullException.ThrowIfNull(tile);
         bool added = !tiles.ContainsKey(cell);
         tiles[cell] = tile;
+        drawsDirty = true;
         if (added) { drawOrderDirty = true; boundsDirty = true; }
     }
 
@@ -128,17 +136,35 @@ public sealed class CellLayer : Renderer2D
 
     // ---- drawing ----------------------------------------------------------------------------
 
+    // The cells' draws as last worked out, kept until a cell, the layer's geometry, its colour or
+    // its world matrix changes: the ground is drawn every frame and rarely changes.
+    private SpriteDraw[] draws = Array.Empty<SpriteDraw>();
+    private bool drawsDirty = true;
+    private int drawsWorld = -1;
+    private Color drawsColor;
+
     protected internal override void Draw(IRenderer renderer)
     {
-        if (drawOrderDirty) RebuildDrawOrder();
+        if (drawOrderDirty) { RebuildDrawOrder(); drawsDirty = true; }
         var world = WorldMatrix;
+        var color = Color;
+        if (drawsDirty || drawsWorld != WorldVersion || color != drawsColor) PrepareDraws(world, color);
+        var material = Material;
+        for (int i = 0; i < drawCount; i++) Material.Draw(renderer, draws[i], material);
+    }
+
+    private void PrepareDraws(in Matrix3x2 world, Color color)
+    {
+        if (draws.Length < drawCount) draws = new SpriteDraw[drawOrder.Length];
         for (int i = 0; i < drawCount; i++)
         {
             var cell = drawOrder[i];
-            var sprite = tiles[cell];
             var at = Matrix3x2.CreateTranslation(CellToLocal(cell)) * world;
-            Material.Draw(renderer, SpriteDrawing.FromWorld(sprite, at, Color), Material);
+            draws[i] = SpriteDrawing.FromWorld(tiles[cell], at, color);
         }
+        drawsDirty = false;
+        drawsWorld = WorldVersion;
+        drawsColor = color;
     }
 
     private void RebuildDrawOrder()

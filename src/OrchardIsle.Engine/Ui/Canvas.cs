@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
@@ -200,7 +201,7 @@ public class Canvas : CanvasGroup, IScreenLayer
 
     private static void DrawTree(UiNode node, IRenderer renderer, float alpha, RectF clip)
     {
-        if (node is CanvasGroup group) alpha *= group.Alpha;
+        if (node.IsCanvasGroup) alpha *= Unsafe.As<CanvasGroup>(node).Alpha;
         if (alpha <= 0f) return;
         var bounds = node.ScreenBounds;
         if (Overlaps(bounds, clip)) node.DrawSelf(renderer, alpha);
@@ -220,8 +221,12 @@ public class Canvas : CanvasGroup, IScreenLayer
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (!child.ActiveInHierarchy || child is Canvas) continue;
-            if (child is UiNode ui) DrawTree(ui, renderer, alpha, clip);
+            if (!child.ActiveInHierarchy) continue;
+            if (child.IsUiNode)
+            {
+                var ui = Unsafe.As<UiNode>(child);
+                if (!ui.IsCanvas) DrawTree(ui, renderer, alpha, clip);
+            }
             else DrawChildren(child, renderer, alpha, clip);
         }
     }

@@ -80,10 +80,34 @@ public class Image : Graphic
                 DrawFilled(renderer, sprite, texture, source, rect, m, color);
                 break;
             default:
-                if (PreserveAspect && sprite != null) rect = ImageGeometry.FitAspect(rect, source.Size);
-                ImageGeometry.DrawPiece(renderer, texture, source, rect, m, color);
+                DrawSimple(renderer, sprite, texture, source, rect, m, color);
                 break;
         }
+    }
+
+    // A simple image's draw as last computed, and what it was computed from: most images keep
+    // their place, sprite and colour, so the piece is worked out once instead of every frame.
+    private SpriteDraw simpleDraw;
+    private bool simpleDrawn;
+    private Sprite? simpleSprite;
+    private int simpleTexture, simpleRect = -1;
+    private Color simpleColor;
+    private bool simpleAspect;
+
+    private void DrawSimple(IRenderer renderer, Sprite? sprite, int texture, RectF source, RectF rect, in Matrix3x2 m, Color color)
+    {
+        bool aspect = PreserveAspect;
+        if (simpleRect != RectVersion || !ReferenceEquals(sprite, simpleSprite) || texture != simpleTexture || color != simpleColor || aspect != simpleAspect)
+        {
+            if (aspect && sprite != null) rect = ImageGeometry.FitAspect(rect, source.Size);
+            simpleDrawn = ImageGeometry.Piece(texture, source, rect, m, color, out simpleDraw);
+            simpleRect = RectVersion;
+            simpleSprite = sprite;
+            simpleTexture = texture;
+            simpleColor = color;
+            simpleAspect = aspect;
+        }
+        if (simpleDrawn) renderer.DrawSprite(simpleDraw);
     }
 
     private void DrawFilled(IRenderer renderer, Sprite? sprite, int texture, RectF source, RectF rect, in Matrix3x2 m, Color color)

@@ -9,9 +9,16 @@ internal static class ImageGeometry
     /// <summary>One source rectangle stretched over one local rectangle (rotation and scale from the matrix).</summary>
     public static void DrawPiece(IRenderer renderer, int texture, RectF source, RectF local, in Matrix3x2 m, Color color)
     {
-        if (local.Width <= 0f || local.Height <= 0f || source.Width <= 0f || source.Height <= 0f) return;
+        if (Piece(texture, source, local, m, color, out var draw)) renderer.DrawSprite(draw);
+    }
+
+    /// <summary>The sprite draw of <see cref="DrawPiece"/>; false when the piece is empty and draws nothing.</summary>
+    public static bool Piece(int texture, RectF source, RectF local, in Matrix3x2 m, Color color, out SpriteDraw draw)
+    {
+        draw = default;
+        if (local.Width <= 0f || local.Height <= 0f || source.Width <= 0f || source.Height <= 0f) return false;
         var scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-        renderer.DrawSprite(new SpriteDraw
+        draw = new SpriteDraw
         {
             TextureId = texture,
             Source = source,
@@ -21,7 +28,8 @@ internal static class ImageGeometry
             Rotation = MathF.Atan2(m.M12, m.M11),
             Color = color,
             Blend = BlendMode.Alpha,
-        });
+        };
+        return true;
     }
 
     /// <summary>

@@ -69,19 +69,19 @@ public class Label : Graphic
     public IFontMetrics? Metrics { get; set; }
 
     /// <summary>The laid-out text at the current rectangle (laid out now if anything changed).</summary>
-    public TextLayout Layout
+    public TextLayout Layout => LayoutOn(Canvas);
+
+    private TextLayout LayoutOn(Canvas? canvas)
     {
-        get
-        {
-            Sync(Rect.Width, Rect.Height);
-            return block.Layout;
-        }
+        var rect = Rect;
+        Sync(rect.Width, rect.Height, canvas);
+        return block.Layout;
     }
 
     /// <summary>The text's size when it may be <paramref name="availableWidth"/> wide (wrapping if <see cref="WordWrap"/>).</summary>
     public override Vector2 GetPreferredSize(float availableWidth)
     {
-        Sync(wordWrap ? availableWidth : float.PositiveInfinity, float.PositiveInfinity);
+        Sync(wordWrap ? availableWidth : float.PositiveInfinity, float.PositiveInfinity, Canvas);
         return block.Layout.Size;
     }
 
@@ -100,6 +100,7 @@ public class Label : Graphic
 
     private void OnTextShapeChanged()
     {
+        synced = false;
         ApplyFit();
         NotifyLayoutChanged();
     }
@@ -131,11 +132,24 @@ public class Label : Graphic
             });
     }
 
-    private void Sync(float width, float height)
+    // What the block was last given: a label drawn every frame hands it the same, which it would
+    // only compare with what it has.
+    private bool synced;
+    private float syncedWidth, syncedHeight, syncedTextScale;
+    private IFontMetrics? syncedMetrics;
+    private ISpriteLookup? syncedSprites;
+
+    private void Sync(float width, float height, Canvas? canvas)
     {
-        block.Metrics = Metrics ?? Host?.FontMetrics ?? FallbackMetrics;
-        block.Sprites = Sprites ?? Canvas?.Sprites;
-        float textScale = Canvas?.TextScale ?? 1f;
+        var metrics = Metrics ?? Host?.FontMetrics ?? FallbackMetrics;
+        var sprites = Sprites ?? canvas?.Sprites;
+        float textScale = canvas?.TextScale ?? 1f;
+        if (synced && width == syncedWidth && height == syncedHeight && textScale == syncedTextScale &&
+            ReferenceEquals(metrics, syncedMetrics) && ReferenceEquals(sprites, syncedSprites)) return;
+        synced = true;
+        (syncedWidth, syncedHeight, syncedTextScale, syncedMetrics, syncedSprites) = (width, height, textScale, metrics, sprites);
+        block.Metrics = metrics;
+        block.Sprites = sprites;
         block.Settings = new TextLayoutSettings
         {
             FontSize = fontSize * textScale,
@@ -152,18 +166,18 @@ public class Label : Graphic
 
     protected internal override void DrawSelf(IRenderer renderer, float alpha)
     {
-        var layout = Layout;
+        var canvas = Canvas;
+        var layout = LayoutOn(canvas);
         var color = FadedDrawColor(alpha);
         if (color.A == 0) return;
         var m = LocalToScreen;
         var rect = Rect;
         var topLeft = rect.Min;
-        float scale = AxisScale(m).Y;
-        float rotation = ScreenRotation(m);
+        float scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22); // the matrix's scale along y
         int visible = VisibleCharacters;
 
         var texts = layout.Texts;
-        bool outlined = Canvas?.TextOutline ?? false;
+        bool outlined = canvas?.TextOutline ?? false;
         for (int i = 0; i < texts.Length; i++)
         {
             ref readonly var run = ref texts[i];
@@ -186,6 +200,8 @@ public class Label : Graphic
         }
 
         var sprites = layout.Sprites;
+        if (sprites.Length == 0) return;
+        float rotation = ScreenRotation(m);
         var spriteColor = Fade(Color.White, color.A / 255f);
         for (int i = 0; i < sprites.Length; i++)
         {

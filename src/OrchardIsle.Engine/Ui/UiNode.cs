@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using OrchardIsle.Engine.Nodes;
 using OrchardIsle.Engine.Rendering;
 
@@ -26,14 +27,22 @@ public class UiNode : Node
     private float localRotation;
 
     private bool rectDirty = true;
+    private bool boundsKnown;
     private RectF rect;
+    private RectF screenBounds;
     private Matrix3x2 toScreen = Matrix3x2.Identity;
     private Matrix3x2 fromScreen = Matrix3x2.Identity;
     private Node? lastParent;
 
+    // Asked of every element the canvas draws, every frame: known once instead of by type tests.
+    internal readonly bool IsCanvasGroup, IsCanvas;
+
     public UiNode(string? name = null) : base(name)
     {
         Layer = DefaultLayer;
+        IsUiNode = true;
+        IsCanvasGroup = this is CanvasGroup;
+        IsCanvas = this is Canvas;
     }
 
     public Vector2 AnchorMin { get => anchorMin; set => SetRectValue(ref anchorMin, value); }
@@ -68,6 +77,9 @@ public class UiNode : Node
     /// <summary>Left out of the parent's layout group.</summary>
     public bool IgnoreLayout { get; set; }
 
+    /// <summary>Changes whenever the rectangle or its matrix was recomputed, so what was derived from them can be kept until then.</summary>
+    internal int RectVersion { get; private set; }
+
     /// <summary>The rectangle in local units, relative to the pivot.</summary>
     public RectF Rect { get { EnsureRect(); return rect; } }
 
@@ -90,16 +102,20 @@ public class UiNode : Node
         corners[3] = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
     }
 
-    /// <summary>The axis-aligned screen rectangle around the corners.</summary>
+    /// <summary>The axis-aligned screen rectangle around the corners (kept until the rectangle changes).</summary>
     public RectF ScreenBounds
     {
         get
         {
+            EnsureRect();
+            if (boundsKnown) return screenBounds;
             Span<Vector2> c = stackalloc Vector2[4];
             GetWorldCorners(c);
             var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
             var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return RectF.FromMinMax(min, max);
+            screenBounds = RectF.FromMinMax(min, max);
+            boundsKnown = true;
+            return screenBounds;
         }
     }
 
@@ -118,7 +134,26 @@ public class UiNode : Node
     public UiNode? ParentUi => Parent as UiNode;
 
     /// <summary>The canvas this element is drawn on, or null.</summary>
-    public Canvas? Canvas => FindInParents<Canvas>();
+    public Canvas? Canvas
+    {
+        get
+        {
+            // Labels ask every frame; the answer holds until the tree changes shape.
+            var manager = Scene?.Manager;
+            if (manager == null) return FindInParents<Canvas>();
+            if (!ReferenceEquals(manager, canvasManager) || canvasVersion != manager.StructureVersion)
+            {
+                canvas = FindInParents<Canvas>();
+                canvasManager = manager;
+                canvasVersion = manager.StructureVersion;
+            }
+            return canvas;
+        }
+    }
+
+    private Canvas? canvas;
+    private SceneManager? canvasManager;
+    private int canvasVersion;
 
     /// <summary>False when a canvas group above (or this one) turns interaction off.</summary>
     public bool IsInteractableInHierarchy
@@ -195,12 +230,20 @@ public class UiNode : Node
     internal override void OnEnabledInternal() => (Parent as LayoutGroup)?.MarkLayoutDirty();
     internal override void OnDisabledInternal() => (Parent as LayoutGroup)?.MarkLayoutDirty();
 
+    // Asked several times per element per frame: the check is inlined, the work is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRect()
     {
-        if (!rectDirty) return;
+        if (rectDirty) RecomputeRect();
+    }
+
+    private void RecomputeRect()
+    {
         ComputeRect(out rect, out toScreen);
         if (!Matrix3x2.Invert(toScreen, out fromScreen)) fromScreen = default;
         rectDirty = false;
+        boundsKnown = false;
+        RectVersion++;
     }
 
     /// <summary>Places the element in its parent. A canvas overrides this to cover the screen.</summary>

@@ -65,6 +65,94 @@ public class WorldDrawOrderTests
     }
 
     [Fact]
+    public void A_group_reordered_and_renderers_disabled_destroyed_or_enabled_again_show_in_the_next_frame()
+    {
+        var headless = new HeadlessHost();
+        var sprites = new[] { Ground, Crop, Shadow, Leaf, Late };
+        SpriteGroup group = null!;
+        SpriteRenderer crop = null!, late = null!;
+        headless.LoadScene(1, s =>
+        {
+            s.Add(new Camera2D());
+            group = s.Add(new SpriteGroup());
+            group.AddChild(new SpriteRenderer(Leaf));
+            group.AddChild(new SpriteRenderer(Shadow));
+            s.Add(new SpriteRenderer(Ground) { SortingOrder = 1 });
+            crop = s.Add(new SpriteRenderer(Crop) { SortingOrder = 2 });
+            late = s.Add(new SpriteRenderer(Late) { SortingOrder = 3 });
+        });
+        Assert.Equal(new[] { "leaf", "shadow", "ground", "crop", "late" }, DrawnNames(headless.Renderer, sprites));
+
+        // The group is no renderer itself, yet its order moves both of its children.
+        group.SortingOrder = 5;
+        late.SetActive(false);
+        headless.Step();
+        Assert.Equal(new[] { "ground", "crop", "leaf", "shadow" }, DrawnNames(headless.Renderer, sprites));
+
+        crop.DestroyImmediate();
+        late.SetActive(true);
+        headless.Step();
+        Assert.Equal(new[] { "ground", "late", "leaf", "shadow" }, DrawnNames(headless.Renderer, sprites));
+
+        // Steady frames draw the same again.
+        headless.Step();
+        Assert.Equal(new[] { "ground", "late", "leaf", "shadow" }, DrawnNames(headless.Renderer, sprites));
+    }
+
+    public static TheoryData<string> RendererChanges => new()
+    {
+        "parent moved", "parent turned", "parent scaled", "own position", "sprite", "colour", "flip x", "flip y", "moved to another parent",
+    };
+
+    private static void Change(string change, Node2D parent, Node2D other, SpriteRenderer r)
+    {
+        switch (change)
+        {
+            case "parent moved": parent.LocalPosition = new Vector2(-3, 4); break;
+            case "parent turned": parent.LocalRotation = 0.6f; break;
+            case "parent scaled": parent.LocalScale = new Vector2(2, -1); break;
+            case "own position": r.LocalPosition = new Vector2(0, 2); break;
+            case "sprite": r.Sprite = Leaf; break;
+            case "colour": r.Color = new Color(10, 20, 30, 40); break;
+            case "flip x": r.FlipX = true; break;
+            case "flip y": r.FlipY = true; break;
+            case "moved to another parent": r.SetParent(other); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RendererChanges))]
+    public void A_renderer_changed_after_it_was_drawn_draws_as_one_made_in_that_state(string change)
+    {
+        // when: null leaves it unchanged, false changes it before the first frame, true after it.
+        SpriteDraw Drawn(bool? changedAfterDrawing)
+        {
+            var headless = new HeadlessHost();
+            Node2D parent = null!, other = null!;
+            SpriteRenderer r = null!;
+            headless.LoadScene(1, s =>
+            {
+                s.Add(new Camera2D());
+                parent = s.Add(new Node2D { LocalPosition = new Vector2(1, 2) });
+                other = s.Add(new Node2D { LocalPosition = new Vector2(-1, -2), LocalRotation = 0.3f });
+                r = parent.AddChild(new SpriteRenderer(Crop) { LocalPosition = new Vector2(0.5f, 0) });
+                if (changedAfterDrawing == false) Change(change, parent, other, r);
+            });
+            if (changedAfterDrawing == true)
+            {
+                Change(change, parent, other, r);
+                headless.Step();
+            }
+            return headless.Renderer.SpriteDraws().Single();
+        }
+
+        var changed = Drawn(true);
+        Assert.NotEqual(Drawn(null), changed);
+        Assert.Equal(Drawn(false), changed);
+    }
+
+    [Fact]
     public void A_sprite_is_drawn_at_its_world_position_upright_and_disabled_ones_are_skipped()
     {
         var headless = new HeadlessHost(screenWidth: 1000, screenHeight: 1000);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardIsle.Engine.Hosting;
 using OrchardIsle.Engine.Rendering;
 using OrchardIsle.Engine.Spatial;
 
@@ -78,5 +79,59 @@ public class CellLayerTests
         Assert.True(layer.TryGetTopmostCell(layer.CellToWorld(new Cell(2, 0, 0)), out var ground));
         Assert.Equal(new Cell(2, 0, 0), ground);
         Assert.False(layer.TryGetTopmostCell(layer.CellToWorld(new Cell(-5, -5)), out _));
+    }
+
+    private static readonly Sprite Water = new("tile_water", 1, new RectF(100, 0, 100, 50), new Vector2(0.5f, 0.5f));
+
+    public static TheoryData<string> LayerChanges => new()
+    {
+        "cell replaced", "cell added", "cell cleared", "all cleared", "moved", "colour", "cell size", "layer height",
+    };
+
+    private static void Change(string change, CellLayer layer)
+    {
+        switch (change)
+        {
+            case "cell replaced": layer.Set(new Cell(1, 0), Water); break;
+            case "cell added": layer.Set(new Cell(0, 2, 1), Water); break;
+            case "cell cleared": layer.Clear(new Cell(0, 0)); break;
+            case "all cleared": layer.ClearAll(); break;
+            case "moved": layer.LocalPosition = new Vector2(-1, 0); break;
+            case "colour": layer.Color = new Color(90, 80, 70); break;
+            case "cell size": layer.CellSize = new Vector2(3f, 1f); break;
+            case "layer height": layer.LayerHeight = 2f; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayerChanges))]
+    public void A_layer_changed_after_it_was_drawn_draws_as_one_made_in_that_state(string change)
+    {
+        // null leaves it unchanged, false changes it before the first frame, true after it.
+        List<SpriteDraw> Drawn(bool? changedAfterDrawing)
+        {
+            var headless = new HeadlessHost();
+            CellLayer layer = null!;
+            headless.LoadScene(1, s =>
+            {
+                s.Add(new Camera2D());
+                layer = s.Add(Layer());
+                layer.Set(new Cell(0, 0), Tile);
+                layer.Set(new Cell(1, 0), Tile);
+                layer.Set(new Cell(0, 1, 1), Tile);
+                if (changedAfterDrawing == false) Change(change, layer);
+            });
+            if (changedAfterDrawing == true)
+            {
+                Change(change, layer);
+                headless.Step();
+            }
+            return headless.Renderer.SpriteDraws();
+        }
+
+        var changed = Drawn(true);
+        Assert.NotEqual(Drawn(null), changed);
+        Assert.Equal(Drawn(false), changed);
     }
 }

@@ -143,6 +143,142 @@ public class DrawingTests
         Assert.Equal(10f, Commands(ui, RecordedKind.Text)[0].Text.Size, 3);
     }
 
+    public static TheoryData<string> ImageChanges => new()
+    {
+        "size", "parent moved", "screen resized", "colour", "faded by its group", "sprite", "sprite removed", "keeps its aspect", "moved to another parent",
+    };
+
+    private static readonly Sprite Wide = new("ui_wide", 7, new RectF(0, 32, 40, 10), new Vector2(0.5f), textureSize: new Vector2(64, 64));
+
+    private static void Change(string change, UiFixture ui, CanvasGroup group, UiNode other, Image image)
+    {
+        switch (change)
+        {
+            case "size": image.SizeDelta = new(50, 80); break;
+            case "parent moved": group.AnchoredPosition = new(30, -20); break;
+            case "screen resized": ui.Headless.Renderer.ScreenSize = new Vector2(960, 540); break;
+            case "colour": image.Color = new Color(1, 2, 3, 200); break;
+            case "faded by its group": group.Alpha = 0.5f; break;
+            case "sprite": image.Sprite = Panel; break;
+            case "sprite removed": image.Sprite = null; break;
+            case "keeps its aspect": image.PreserveAspect = true; break;
+            case "moved to another parent": image.SetParent(other); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ImageChanges))]
+    public void An_image_changed_after_it_was_drawn_draws_as_one_made_in_that_state(string change)
+    {
+        // null leaves it unchanged, false changes it before the first frame, true after it.
+        SpriteDraw Drawn(bool? changedAfterDrawing)
+        {
+            var ui = new UiFixture();
+            var group = ui.Canvas.AddChild(new CanvasGroup("group"));
+            group.StretchToParent();
+            var other = ui.Canvas.AddChild(new UiNode("other") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(500, 300), LocalScale = new(2, 2) });
+            var image = AddImage(ui, new Image("picture", Wide), group);
+            if (changedAfterDrawing == false) Change(change, ui, group, other, image);
+            ui.Headless.Step();
+            if (changedAfterDrawing == true)
+            {
+                Change(change, ui, group, other, image);
+                ui.Headless.Step();
+            }
+            return Assert.Single(Commands(ui, RecordedKind.Sprite)).Sprite;
+        }
+
+        var changed = Drawn(true);
+        Assert.NotEqual(Drawn(null), changed);
+        Assert.Equal(Drawn(false), changed);
+    }
+
+    public static TheoryData<string> LabelChanges => new()
+    {
+        "text", "font size", "box", "canvas text scale", "alignment", "no wrapping", "shrinks to fit", "own sprites", "own metrics",
+    };
+
+    private static void Change(string change, UiFixture ui, Label label)
+    {
+        var sprites = new SpriteTable();
+        sprites.Add("gold", new InlineSprite(5, new RectF(0, 0, 16, 16)));
+        switch (change)
+        {
+            case "text": label.Text = "a different text <sprite name=gold>"; break;
+            case "font size": label.FontSize = 30; break;
+            case "box": label.SizeDelta = new(90, 200); break;
+            case "canvas text scale": ui.Canvas.TextScale = 1.5f; break;
+            case "alignment": label.HorizontalAlignment = HorizontalTextAlignment.Right; break;
+            case "no wrapping": label.WordWrap = false; break;
+            case "shrinks to fit": label.Overflow = TextOverflow.ShrinkToFit; break;
+            case "own sprites": label.Sprites = sprites; break;
+            case "own metrics": label.Metrics = new WideMetrics(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LabelChanges))]
+    public void A_label_changed_after_it_was_drawn_draws_as_one_made_in_that_state(string change)
+    {
+        // null leaves it unchanged, false changes it before the first frame, true after it.
+        List<object> Drawn(bool? changedAfterDrawing)
+        {
+            var ui = new UiFixture();
+            var table = new SpriteTable();
+            table.Add("gold", new InlineSprite(3, new RectF(0, 0, 32, 32)));
+            ui.Canvas.Sprites = table;
+            var label = ui.Canvas.AddChild(new Label("words", "some words that wrap in a narrow box <sprite name=gold>")
+                { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(160, 60), FontSize = 20 });
+            if (changedAfterDrawing == false) Change(change, ui, label);
+            ui.Headless.Step();
+            if (changedAfterDrawing == true)
+            {
+                Change(change, ui, label);
+                ui.Headless.Step();
+            }
+            // Slots are reused between frames: only the fields of a command's kind say what was drawn.
+            return ui.Headless.Renderer.Commands.ToArray().Select(c => c.Kind switch
+            {
+                RecordedKind.Text => (object)c.Text,
+                RecordedKind.Sprite => c.Sprite,
+                _ => c.Kind,
+            }).ToList();
+        }
+
+        var changed = Drawn(true);
+        Assert.NotEqual(Drawn(null), changed);
+        Assert.Equal(Drawn(false), changed);
+    }
+
+    private sealed class WideMetrics : IFontMetrics
+    {
+        private readonly MonospaceFontMetrics inner = new();
+        public float MeasureWidth(int fontId, float size, ReadOnlySpan<char> text) => 2f * inner.MeasureWidth(fontId, size, text);
+        public float LineHeight(int fontId, float size) => inner.LineHeight(fontId, size);
+        public float Ascent(int fontId, float size) => inner.Ascent(fontId, size);
+    }
+
+    [Fact]
+    public void A_label_moved_to_another_canvas_draws_with_that_canvas_outline_and_sprites()
+    {
+        var ui = new UiFixture();
+        var outlined = new Canvas("outlined") { TextOutline = true, Sprites = new SpriteTable() };
+        ((SpriteTable)outlined.Sprites).Add("gold", new InlineSprite(3, new RectF(0, 0, 32, 32)));
+        ui.Canvas.Scene!.Add(outlined);
+        var label = ui.Canvas.AddChild(new Label("gold", "12 <sprite name=gold>") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(400, 50) });
+        ui.Headless.Step();
+        Assert.Single(Commands(ui, RecordedKind.Text));
+        Assert.Empty(Commands(ui, RecordedKind.Sprite)); // the first canvas has no sprite table
+
+        label.SetParent(outlined);
+        ui.Headless.Step();
+        Assert.Same(outlined, label.Canvas);
+        Assert.Equal(9, Commands(ui, RecordedKind.Text).Count); // eight outline copies under the text
+        Assert.Single(Commands(ui, RecordedKind.Sprite));
+    }
+
     private sealed class CountingMetrics : IFontMetrics
     {
         private readonly MonospaceFontMetrics inner = new();
