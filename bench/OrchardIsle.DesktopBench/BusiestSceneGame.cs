@@ -24,6 +24,7 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
     private readonly string? screenshotPath;
     private readonly bool sharedPage;
     private readonly bool breakdown;
+    private readonly bool fullRedraw;
     private readonly ImageDecoder images = new();
     private FontLibrary? fonts;
     private MonoGameRenderer? renderer;
@@ -39,8 +40,10 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
 
     /// <param name="sharedPage">False gives every texture and glyph page a GL texture of its own, as the renderer did before the shared page.</param>
     /// <param name="breakdown">Times each kind of renderer call (which costs a little itself).</param>
-    public BusiestSceneGame(FrameMeter meter, string assets, string dataDirectory, string? screenshotPath, bool sharedPage, bool breakdown)
+    /// <param name="fullRedraw">Every call goes to the device as it is made and every frame is drawn whole, as before the retained frame.</param>
+    public BusiestSceneGame(FrameMeter meter, string assets, string dataDirectory, string? screenshotPath, bool sharedPage, bool breakdown, bool fullRedraw)
     {
+        this.fullRedraw = fullRedraw;
         this.breakdown = breakdown;
         this.sharedPage = sharedPage;
         this.meter = meter;
@@ -66,7 +69,7 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
     {
         var page = sharedPage ? new TexturePage(GraphicsDevice) : null;
         fonts = FontLibrary.LoadOrEmpty(Path.Combine(assets, "fonts"), page);
-        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assets, images);
+        renderer = new MonoGameRenderer(GraphicsDevice, page, fonts, assets, images) { FullRedraw = fullRedraw };
         if (breakdown) timed = new TimedRenderer(renderer);
         audio = new StreamingAudioOutput(() => new NullAudioOutput());
         input = new SimulatedInput();
@@ -111,7 +114,11 @@ internal sealed class BusiestSceneGame : Microsoft.Xna.Framework.Game
         using var shot = last && screenshotPath is not null ? Screenshot.Begin(GraphicsDevice) : null;
         timed?.BeginTick();
         host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (measuring) meter.EndFrame(renderer.DrawCallsThisFrame, renderer.QuadsThisFrame);
+        if (timed is not null) timed.FinishFrame(renderer);
+        else renderer.FinishFrame();
+        if (measuring)
+            meter.EndFrame(renderer.DrawCallsThisFrame, renderer.QuadsThisFrame, renderer.CommandsThisFrame,
+                renderer.RedrawnPixels / (double)(renderer.ScreenSize.X * renderer.ScreenSize.Y));
         shot?.Save(screenshotPath!);
         if (meter.Done) Exit();
         base.Draw(gameTime);

@@ -8,7 +8,8 @@ internal sealed class FrameMeter(int warmUpFrames, int measuredFrames)
 {
     private long cpuStart, allocatedStart;
     private long cpuTotal, allocatedTotal, worstCpu;
-    private long drawCallsTotal, quadsTotal;
+    private long drawCallsTotal, quadsTotal, commandsTotal;
+    private double redrawnTotal;
     private int seen;
 
     public bool Done => seen >= warmUpFrames + measuredFrames;
@@ -21,7 +22,9 @@ internal sealed class FrameMeter(int warmUpFrames, int measuredFrames)
         cpuStart = ThreadCpu.Nanoseconds();
     }
 
-    public void EndFrame(int drawCalls, int quads)
+    /// <param name="commands">Draw commands recorded for the retained frame (0 when none are).</param>
+    /// <param name="redrawnShare">Share of the screen drawn again this frame (1 when all of it).</param>
+    public void EndFrame(int drawCalls, int quads, int commands = 0, double redrawnShare = 1)
     {
         long cpu = ThreadCpu.Nanoseconds() - cpuStart;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
@@ -31,10 +34,16 @@ internal sealed class FrameMeter(int warmUpFrames, int measuredFrames)
         allocatedTotal += allocated;
         drawCallsTotal += drawCalls;
         quadsTotal += quads;
+        commandsTotal += commands;
+        redrawnTotal += redrawnShare;
     }
 
-    /// <summary>One line that <see cref="RatioCommand"/> reads back: mean and worst frame CPU in ms, bytes, draw calls and quads per frame.</summary>
+    /// <summary>
+    /// One line that <see cref="RatioCommand"/> reads back: mean and worst frame CPU in ms, bytes,
+    /// draw calls, quads and recorded commands per frame, and the mean share of the screen drawn.
+    /// </summary>
     public string Result(string name) =>
         FormattableString.Invariant($"result {name}: cpu_ms={cpuTotal / 1e6 / measuredFrames:0.000} worst_ms={worstCpu / 1e6:0.000} ") +
-        FormattableString.Invariant($"bytes={allocatedTotal / (double)measuredFrames:0.##} draw_calls={drawCallsTotal / (double)measuredFrames:0.#} quads={quadsTotal / (double)measuredFrames:0} frames={measuredFrames}");
+        FormattableString.Invariant($"bytes={allocatedTotal / (double)measuredFrames:0.##} draw_calls={drawCallsTotal / (double)measuredFrames:0.#} quads={quadsTotal / (double)measuredFrames:0} ") +
+        FormattableString.Invariant($"commands={commandsTotal / (double)measuredFrames:0} redrawn={redrawnTotal / measuredFrames:0.000} frames={measuredFrames}");
 }

@@ -24,7 +24,8 @@ switch (mode)
         string summary;
         try
         {
-            using var game = new BusiestSceneGame(meter, assets, data, Option("--screenshot"), sharedPage: !args.Contains("--separate-textures"), breakdown: args.Contains("--breakdown"));
+            using var game = new BusiestSceneGame(meter, assets, data, Option("--screenshot"), sharedPage: !args.Contains("--separate-textures"),
+                breakdown: args.Contains("--breakdown"), fullRedraw: args.Contains("--full-redraw"));
             game.Run();
             summary = game.Summary;
             if (game.Breakdown(frames + 120) is { } breakdown) summary += Environment.NewLine + "renderer calls per frame: " + breakdown;
@@ -34,11 +35,21 @@ switch (mode)
             Directory.Delete(data, recursive: true);
         }
         Console.WriteLine($"busiest scene: {summary}");
-        Console.WriteLine(meter.Result(args.Contains("--separate-textures") ? "busiest-separate" : "busiest"));
+        string name = "busiest" + (args.Contains("--separate-textures") ? "-separate" : "") + (args.Contains("--full-redraw") ? "-full" : "");
+        Console.WriteLine(meter.Result(name));
         return 0;
     }
     case "ratio":
         return RatioCommand.Run(frames);
+    case "retained-check":
+    {
+        string assets = AssetLocator.Find(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
+        var size = (Option("--window") ?? "480x270").Split('x');
+        using var game = new RetainedFrameCheck(assets, int.Parse(size[0]), int.Parse(size[1]));
+        game.Run();
+        Console.WriteLine(game.Failures == 0 ? "every frame the same as drawn whole" : $"{game.Failures} frames differ from the frames drawn whole");
+        return game.Failures == 0 ? 0 : 1;
+    }
     case "startup":
     {
         var programs = args.Select((a, i) => (a, i)).Where(x => x.a == "--program" && x.i + 1 < args.Length).Select(x => args[x.i + 1]).ToList();
@@ -56,13 +67,19 @@ switch (mode)
                   a window that clears and draws one sprite: update and draw CPU per frame
               ... -- empty --sprites N
                   the same, drawing N sprites from one texture over the whole window
-              ... -- busiest [--frames N] [--screenshot FILE] [--separate-textures] [--breakdown]
+              ... -- busiest [--frames N] [--screenshot FILE] [--separate-textures] [--full-redraw] [--breakdown]
                   the bot starts a game and plays a cycle, then every free tile is planted, the hand
                   holds 20 cards with one carried, the gold counter counts and a tooltip is open:
                   update and draw CPU, bytes allocated and draw calls per frame (present excluded);
                   --separate-textures gives every texture and glyph page its own GL texture;
+                  --full-redraw sends every call to the driver as it is made and draws the whole
+                  frame each time, instead of keeping the frame and drawing again what changed;
                   --breakdown adds the wall time inside each kind of renderer call and the
                   processor time of the host's update steps (input to pointer events)
+              ... -- retained-check [--window WxH]
+                  draws a sequence of changing frames with the retained frame and drawn whole, and
+                  compares the pictures byte for byte after each, read from a render target and from
+                  the window; exits 1 if any differ (in the window, by more than one level)
               ... -- startup --program PATH [--program PATH ...] [--runs N]
                   starts each build (a published executable or OrchardIsle.dll) N times in turn (5 by
                   default) and prints when its first title frame was presented and its title music

@@ -7,15 +7,16 @@ namespace OrchardIsle.DesktopBench;
 /// <summary>
 /// Passes every call to the real renderer and adds up the wall time spent inside each kind of
 /// call, so a frame splits into the game's own work, building quads, laying out text and handing
-/// batches to the driver (the flushes at clips and pass ends). The frame's first call, the clear,
+/// batches to the driver (the flushes at clips and pass ends). With the retained frame the calls
+/// only record, and the drawing is all in the frame's finish. The frame's first call, the clear,
 /// also ends the host's update steps (input to pointer events), whose processor time it adds up.
 /// </summary>
 internal sealed class TimedRenderer(IRenderer inner) : IRenderer
 {
-    public enum Part { Sprites, Quads, Text, Submit, Clear }
+    public enum Part { Sprites, Quads, Text, Submit, Clear, Finish }
 
-    public readonly long[] Ticks = new long[5];
-    public readonly long[] Calls = new long[5];
+    public readonly long[] Ticks = new long[6];
+    public readonly long[] Calls = new long[6];
     private long tickStartCpu, updateCpu;
 
     /// <summary>Called just before the host's tick: the update steps run from here to the clear.</summary>
@@ -44,6 +45,14 @@ internal sealed class TimedRenderer(IRenderer inner) : IRenderer
         long t = Stopwatch.GetTimestamp();
         inner.DrawQuad(textureId, a, b, c, d, blend);
         Add(Part.Quads, t);
+    }
+
+    /// <summary>The end of the frame: a recorded frame compared, drawn where it changed and copied to the screen.</summary>
+    public void FinishFrame(OrchardIsle.Desktop.Rendering.MonoGameRenderer renderer)
+    {
+        long t = Stopwatch.GetTimestamp();
+        renderer.FinishFrame();
+        Add(Part.Finish, t);
     }
 
     public void Reset()

@@ -232,6 +232,7 @@ internal sealed partial class OrchardGame : Microsoft.Xna.Framework.Game
         statistics?.BeginFrame();
         long tickStart = Stopwatch.GetTimestamp();
         host!.Tick(seconds);
+        renderer!.FinishFrame();
         if (loadFrame) loadLead.Observe(Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
         statistics?.EndFrame(renderer!.DrawCallsThisFrame, seconds);
         // The orchard's cursor button swaps the system pointer for the drawn one.

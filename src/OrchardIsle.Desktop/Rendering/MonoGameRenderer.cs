@@ -15,14 +15,19 @@ namespace OrchardIsle.Desktop.Rendering;
 /// batch, broken only by a texture change, a clip change or the end of a pass. Sprites, flat
 /// shapes and glyphs share one texture page, so in practice only clips and passes break it.
 /// Text is laid out by FontStashSharp and arrives here as quads too.
+/// <para>
+/// By default a frame's calls are recorded and drawn at <see cref="FinishFrame"/> by a
+/// <see cref="RetainedFrame"/>, which draws again only what changed since the last frame; with
+/// <see cref="FullRedraw"/> every call goes to the device as it is made.
+/// </para>
 /// </summary>
-internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposable
+internal sealed partial class MonoGameRenderer : IRenderer, IFontStashRenderer2, ICommandBounds, IDisposable
 {
     private const int MaxClipDepth = 32;
 
     // The scissor test stays on and "no clip" is a scissor over the whole back buffer: with the
     // test switched off after a clip, later passes were still clipped on the GL device.
-    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    internal static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDevice device;
     private readonly QuadBatcher batcher;
@@ -35,7 +40,11 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     private readonly Dictionary<string, int> texturesByPath = new(StringComparer.Ordinal);
     private readonly RectF[] clips = new RectF[MaxClipDepth];
     private readonly NumberGlyphWarmer numberGlyphs;
+    private readonly RetainedFrame retained;
     private int clipDepth;
+    private PixelBox clipBox;
+    private bool recording;
+    private bool fullRedraw;
     private Matrix3x2 toScreen = Matrix3x2.Identity;
     private float passScale = 1f;
     private bool inPass;
@@ -53,8 +62,30 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
         this.images = images;
         batcher = new QuadBatcher(device);
         numberGlyphs = new NumberGlyphWarmer(device);
+        retained = new RetainedFrame(device, batcher);
+        clipBox = PixelBox.Screen(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         WhiteTexture = AddWhite();
     }
+
+    /// <summary>
+    /// Sends every call to the device as it is made and draws the whole frame each time, instead
+    /// of recording the frame and drawing again only what changed.
+    /// </summary>
+    public bool FullRedraw
+    {
+        get => fullRedraw;
+        set
+        {
+            fullRedraw = value;
+            retained.Invalidate();
+        }
+    }
+
+    /// <summary>Draw calls recorded since the last <see cref="Clear"/> (none with <see cref="FullRedraw"/>).</summary>
+    public int CommandsThisFrame => fullRedraw ? 0 : recording ? retained.Frame.Count : retained.FinishedCommands;
+
+    /// <summary>Pixels the last finished frame drew again (with <see cref="FullRedraw"/>, the whole screen each frame).</summary>
+    public long RedrawnPixels => fullRedraw ? (long)ScreenSize.X * (long)ScreenSize.Y : retained.RedrawnPixels;
 
     public GraphicsDevice GraphicsDevice => device;
 
@@ -62,7 +93,7 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
 
     public int WhiteTexture { get; }
 
-    /// <summary>Draw calls since the last <see cref="Clear"/>: a measure of how well the frame batches.</summary>
+    /// <summary>Draw calls handed to the driver since the last <see cref="Clear"/>: a measure of how well the frame batches.</summary>
     public int DrawCallsThisFrame => batcher.DrawCalls;
 
     /// <summary>Quads handed to the driver since the last <see cref="Clear"/>.</summary>
@@ -132,55 +163,96 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
             clipDepth = 0;
         }
         batcher.ResetStatistics();
-        device.Clear(new Microsoft.Xna.Framework.Color(color.R, color.G, color.B, color.A));
+        var pp = device.PresentationParameters;
+        clipBox = PixelBox.Screen(pp.BackBufferWidth, pp.BackBufferHeight);
+        recording = !fullRedraw;
+        if (recording) retained.Start(color, pp.BackBufferWidth, pp.BackBufferHeight);
+        else device.Clear(new Microsoft.Xna.Framework.Color(color.R, color.G, color.B, color.A));
+    }
+
+    /// <summary>
+    /// Ends the frame: a recorded frame is drawn now, into the render target bound at this moment
+    /// (the back buffer or a screenshot's). Does nothing when no frame was recorded since the last.
+    /// </summary>
+    public void FinishFrame()
+    {
+        if (!recording) return;
+        if (inPass) throw new InvalidOperationException("FinishFrame inside a pass: call End first");
+        recording = false;
+        retained.Finish(this);
     }
 
     public void Begin(in Matrix3x2 passToScreen)
     {
         if (inPass) throw new InvalidOperationException("Begin inside a pass: call End first");
         inPass = true;
-        toScreen = passToScreen;
-        passScale = QuadGeometry.UniformScale(passToScreen);
-        device.BlendState = BlendState.AlphaBlend;
-        device.DepthStencilState = DepthStencilState.None;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (recording)
+        {
+            retained.Frame.BeginPass(passToScreen);
+            return;
+        }
+        UsePass(passToScreen);
+        SetDrawStates();
         ApplyClip();
     }
 
     public void End()
     {
         RequirePass();
-        batcher.Flush();
+        if (!recording) batcher.Flush();
         inPass = false;
     }
 
     public void DrawSprite(in SpriteDraw sprite)
     {
         RequirePass();
+        if (recording) retained.Frame.Add(FrameCommandKind.Sprite, clipBox).Sprite = sprite;
+        else EmitSprite(sprite);
+    }
+
+    public void DrawQuad(int textureId, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d, BlendMode blend = BlendMode.Alpha)
+    {
+        RequirePass();
+        if (!recording)
+        {
+            EmitQuad(textureId, a, b, c, d, blend);
+            return;
+        }
+        ref var q = ref retained.Frame.Add(FrameCommandKind.Quad, clipBox);
+        q.QuadTexture = textureId; q.QuadBlend = blend; q.A = a; q.B = b; q.C = c; q.D = d;
+    }
+
+    public void DrawText(in TextDraw text)
+    {
+        RequirePass();
+        if (fonts.Get(text.FontId) is null || text.Text is null || text.Length <= 0 || text.Size <= 0f) return;
+        if (recording) retained.Frame.Add(FrameCommandKind.Text, clipBox).Text = text;
+        else EmitText(text);
+    }
+
+    private void EmitSprite(in SpriteDraw sprite)
+    {
         var region = textures[sprite.TextureId];
         QuadGeometry.SpriteCorners(sprite, toScreen, out var tl, out var tr, out var br, out var bl);
         float u0 = region.U(sprite.Source.Left), u1 = region.U(sprite.Source.Right);
         float v0 = region.V(sprite.Source.Top), v1 = region.V(sprite.Source.Bottom);
         var color = QuadGeometry.Premultiply(sprite.Color, sprite.Blend);
-        batcher.Add(region.Texture,
+        Put(region.Texture,
             new VertexPositionColorTexture(new XnaVector3(tl.X, tl.Y, 0f), color, new XnaVector2(u0, v0)),
             new VertexPositionColorTexture(new XnaVector3(tr.X, tr.Y, 0f), color, new XnaVector2(u1, v0)),
             new VertexPositionColorTexture(new XnaVector3(br.X, br.Y, 0f), color, new XnaVector2(u1, v1)),
             new VertexPositionColorTexture(new XnaVector3(bl.X, bl.Y, 0f), color, new XnaVector2(u0, v1)));
     }
 
-    public void DrawQuad(int textureId, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d, BlendMode blend = BlendMode.Alpha)
+    private void EmitQuad(int textureId, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d, BlendMode blend)
     {
-        RequirePass();
         var region = textures[textureId];
-        batcher.Add(region.Texture, ToScreenVertex(a, region, blend), ToScreenVertex(b, region, blend), ToScreenVertex(c, region, blend), ToScreenVertex(d, region, blend));
+        Put(region.Texture, ToScreenVertex(a, region, blend), ToScreenVertex(b, region, blend), ToScreenVertex(c, region, blend), ToScreenVertex(d, region, blend));
     }
 
-    public void DrawText(in TextDraw text)
+    private void EmitText(in TextDraw text)
     {
-        RequirePass();
-        var face = fonts.Get(text.FontId);
-        if (face is null || text.Text is null || text.Length <= 0 || text.Size <= 0f) return;
+        var face = fonts.Get(text.FontId)!;
 
         // Rasterise at the size the glyphs cover on screen, then scale back into pass units,
         // so text under a scaled canvas stays sharp.
@@ -198,7 +270,7 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        batcher.Add(texture, PassToScreen(topLeft), PassToScreen(topRight), PassToScreen(bottomRight), PassToScreen(bottomLeft));
+        Put(texture, PassToScreen(topLeft), PassToScreen(topRight), PassToScreen(bottomRight), PassToScreen(bottomLeft));
     }
 
     public void PushClip(RectF screenRect)
@@ -206,24 +278,31 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
         if (clipDepth == MaxClipDepth) throw new InvalidOperationException($"more than {MaxClipDepth} nested clips");
         clips[clipDepth] = clipDepth == 0 ? screenRect : clips[clipDepth - 1].Intersect(screenRect);
         clipDepth++;
-        if (inPass) ApplyClip();
+        OnClipChanged();
     }
 
     public void PopClip()
     {
         if (clipDepth == 0) throw new InvalidOperationException("PopClip without a matching PushClip");
         clipDepth--;
-        if (inPass) ApplyClip();
+        OnClipChanged();
+    }
+
+    private void OnClipChanged()
+    {
+        var pp = device.PresentationParameters;
+        var scissor = clipDepth == 0
+            ? new Microsoft.Xna.Framework.Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight)
+            : ScissorRect.FromClip(clips[clipDepth - 1], pp.BackBufferWidth, pp.BackBufferHeight);
+        clipBox = new PixelBox(scissor.Left, scissor.Top, scissor.Right, scissor.Bottom);
+        if (inPass && !recording) ApplyClip();
     }
 
     private void ApplyClip()
     {
         batcher.Flush();
-        var pp = device.PresentationParameters;
         device.RasterizerState = Scissored;
-        device.ScissorRectangle = clipDepth == 0
-            ? new Microsoft.Xna.Framework.Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight)
-            : ScissorRect.FromClip(clips[clipDepth - 1], pp.BackBufferWidth, pp.BackBufferHeight);
+        device.ScissorRectangle = new Microsoft.Xna.Framework.Rectangle(clipBox.Left, clipBox.Top, clipBox.Width, clipBox.Height);
     }
 
     private VertexPositionColorTexture ToScreenVertex(in QuadVertex v, in TextureRegion region, BlendMode blend)
@@ -246,6 +325,7 @@ internal sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDispos
 
     public void Dispose()
     {
+        retained.Dispose();
         batcher.Dispose();
         foreach (var texture in ownedTextures) texture.Dispose();
         ownedTextures.Clear();

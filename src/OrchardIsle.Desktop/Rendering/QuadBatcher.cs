@@ -25,6 +25,13 @@ internal sealed class QuadBatcher : IDisposable
         effect = new SpriteEffect(device);
     }
 
+    /// <summary>A transform applied to the quads' positions before the device's own projection; null for none.</summary>
+    public Microsoft.Xna.Framework.Matrix? Transform
+    {
+        get => effect.TransformMatrix;
+        set => effect.TransformMatrix = value;
+    }
+
     /// <summary>Draw calls issued since the last <see cref="ResetStatistics"/>.</summary>
     public int DrawCalls { get; private set; }
 
