@@ -86,23 +86,23 @@ internal static class CropScaling
     /// <paramref name="probeClock"/> it prints instead what an empty timed region costs right after
     /// a frame on that island, with and without the untimed clock reading a start makes first.
     /// </summary>
-    public static void MeasureOnly(int crops, int reps, bool probeClock = false, bool kernel = false)
+    public static void MeasureOnly(int crops, int reps, bool probeClock = false, bool parts = false)
     {
         string assets = AssetsFolder();
         var size = Islands.First(i => Crops(i) == crops);
         WarmUp(assets);
         clockProbe = probeClock;
-        printKernel = kernel;
+        printParts = parts;
         for (int rep = 0; rep < reps; rep++) Measure(assets, size, Modes[0]);
     }
 
-    private static bool clockProbe, printKernel;
+    private static bool clockProbe, printParts;
     private static long partStart;
 
-    private static void PrintKernel(string part, WorkTimer watch, int crops)
+    private static void PrintPart(string part, WorkTimer watch, int crops)
     {
-        if (!printKernel) return;
-        var k = watch.Kernel;
+        if (!printParts) return;
+        var k = watch.Faults;
         // The monotonic clock's seconds, so a profile recorded with that clock (perf record -k
         // CLOCK_MONOTONIC) can be cut to the part's own samples.
         double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
@@ -218,7 +218,7 @@ internal static class CropScaling
         var shuffle = new Random(11);
         for (int i = tiles.Count - 1; i > 0; i--) { int j = shuffle.Next(i + 1); (tiles[i], tiles[j]) = (tiles[j], tiles[i]); }
         var crops = new List<Crop>(tiles.Count);
-        var watch = new WorkTimer(printKernel);
+        var watch = new WorkTimer(printParts);
         Settle();
         foreach (var tile in tiles)
         {
@@ -233,7 +233,7 @@ internal static class CropScaling
             crops.Add(crop);
             if (crops.Count % callsPerFrame == 0) Frame();
         }
-        PrintKernel("planting", watch, crops.Count);
+        PrintPart("planting", watch, crops.Count);
         double plant = watch.WorkMicroseconds / crops.Count, plantGc = watch.PauseMicroseconds / crops.Count;
         if (clockProbe) ProbeClock(headless, crops.Count);
         headless.Advance(1f);
@@ -250,7 +250,7 @@ internal static class CropScaling
             if (!more) break;
             if (step % callsPerFrame == 0) Frame();
         }
-        PrintKernel("growth wave", watch, crops.Count);
+        PrintPart("growth wave", watch, crops.Count);
         double grow = watch.WorkMicroseconds / crops.Count, growGc = watch.PauseMicroseconds / crops.Count;
         if (crops.Any(c => c.Duration != 49)) throw new InvalidOperationException("the wave did not tick every crop once");
 
@@ -268,7 +268,7 @@ internal static class CropScaling
             watch.Stop();
             if ((i + 1) % (8 * callsPerFrame) == 0) Frame(); // a quick sweep touches several crops a frame
         }
-        PrintKernel("sweep harvest, the touches", watch, crops.Count);
+        PrintPart("sweep harvest, the touches", watch, crops.Count);
         for (int removed = 1; manager.harvestQueue.Count > 0; removed++)
         {
             watch.Start();
@@ -277,7 +277,7 @@ internal static class CropScaling
             watch.Stop();
             if (removed % callsPerFrame == 0) Frame();
         }
-        PrintKernel("sweep harvest", watch, crops.Count);
+        PrintPart("sweep harvest", watch, crops.Count);
         double harvest = watch.WorkMicroseconds / crops.Count, harvestGc = watch.PauseMicroseconds / crops.Count;
         if (manager.cropList.Count != 0) throw new InvalidOperationException("the sweep left crops standing");
         return new Figures(plant, grow, harvest, plantGc + growGc + harvestGc);
@@ -296,17 +296,17 @@ internal static class CropScaling
         private long start, total;
         private TimeSpan startPause, pause;
         private static readonly long Overhead = MeasureOverhead();
-        private readonly bool countKernel;
+        private readonly bool countFaults;
         private ThreadUsage.Reading startUsage;
 
-        public WorkTimer(bool countKernel) { this.countKernel = countKernel; }
+        public WorkTimer(bool countFaults) { this.countFaults = countFaults; }
 
         /// <summary>The thread's page faults between starts and stops (read outside the timed region).</summary>
-        public ThreadUsage.Reading Kernel { get; private set; }
+        public ThreadUsage.Reading Faults { get; private set; }
 
         public void Start()
         {
-            if (countKernel) startUsage = ThreadUsage.Read();
+            if (countFaults) startUsage = ThreadUsage.Read();
             ThreadClock.Nanoseconds();
             startPause = GC.GetTotalPauseDuration();
             start = ThreadClock.Nanoseconds();
@@ -316,10 +316,10 @@ internal static class CropScaling
         {
             total += ThreadClock.Nanoseconds() - start - Overhead;
             pause += GC.GetTotalPauseDuration() - startPause;
-            if (countKernel) Kernel += ThreadUsage.Read() - startUsage;
+            if (countFaults) Faults += ThreadUsage.Read() - startUsage;
         }
 
-        public void Reset() { total = 0; pause = TimeSpan.Zero; Kernel = default; }
+        public void Reset() { total = 0; pause = TimeSpan.Zero; Faults = default; }
 
         public double PauseMicroseconds => pause.TotalMicroseconds;
         public double WorkMicroseconds => total / 1000.0 - PauseMicroseconds;
