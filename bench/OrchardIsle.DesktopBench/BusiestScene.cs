@@ -82,6 +82,10 @@ internal sealed class BusiestScene
             input.Release();
             for (int i = 0; i < 30; i++) yield return null;
         }
+        // The notices of the cycle the bot played leave after a few seconds of real time; the tween
+        // of a notice sliding out is made as it leaves, so the steady scene starts once they are gone.
+        var notices = LoadedScenes.FindObjectOfType<NotificationManager>();
+        for (int guard = 0; notices is not null && notices.prompts.Any(p => p.isPlaying) && guard < 1200; guard++) yield return null;
         for (int i = 0; i < 60; i++) yield return null;
     }
 
