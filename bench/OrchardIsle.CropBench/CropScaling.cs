@@ -86,16 +86,31 @@ internal static class CropScaling
     /// <paramref name="probeClock"/> it prints instead what an empty timed region costs right after
     /// a frame on that island, with and without the untimed clock reading a start makes first.
     /// </summary>
-    public static void MeasureOnly(int crops, int reps, bool probeClock = false)
+    public static void MeasureOnly(int crops, int reps, bool probeClock = false, bool parts = false)
     {
         string assets = AssetsFolder();
         var size = Islands.First(i => Crops(i) == crops);
         WarmUp(assets);
         clockProbe = probeClock;
+        printParts = parts;
         for (int rep = 0; rep < reps; rep++) Measure(assets, size, Modes[0]);
     }
 
-    private static bool clockProbe;
+    private static bool clockProbe, printParts;
+    private static long partStart;
+
+    private static void PrintPart(string part, WorkTimer watch, int crops)
+    {
+        if (!printParts) return;
+        var k = watch.Faults;
+        // The monotonic clock's seconds, so a profile recorded with that clock (perf record -k
+        // CLOCK_MONOTONIC) can be cut to the part's own samples.
+        double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
+        Console.Write($"[{Seconds(partStart):0.000000} {Seconds(Stopwatch.GetTimestamp()):0.000000}] ");
+        var (chase, arithmetic) = Yardstick.Run();
+        Console.Write($"yardstick {chase:0} µs chase, {arithmetic:0} µs arithmetic; ");
+        Console.WriteLine($"{crops} crops, {part}: timer {watch.WorkMicroseconds / crops:0.0} µs/crop; page faults {k.MinorFaults / (double)crops:0.00} minor, {k.MajorFaults / (double)crops:0.00} major per crop; collector {watch.PauseMicroseconds / crops:0.0} µs/crop");
+    }
 
     private static void ProbeClock(HeadlessHost headless, int crops)
     {
@@ -203,7 +218,7 @@ internal static class CropScaling
         var shuffle = new Random(11);
         for (int i = tiles.Count - 1; i > 0; i--) { int j = shuffle.Next(i + 1); (tiles[i], tiles[j]) = (tiles[j], tiles[i]); }
         var crops = new List<Crop>(tiles.Count);
-        var watch = new WorkTimer();
+        var watch = new WorkTimer(printParts);
         Settle();
         foreach (var tile in tiles)
         {
@@ -218,6 +233,7 @@ internal static class CropScaling
             crops.Add(crop);
             if (crops.Count % callsPerFrame == 0) Frame();
         }
+        PrintPart("planting", watch, crops.Count);
         double plant = watch.WorkMicroseconds / crops.Count, plantGc = watch.PauseMicroseconds / crops.Count;
         if (clockProbe) ProbeClock(headless, crops.Count);
         headless.Advance(1f);
@@ -234,6 +250,7 @@ internal static class CropScaling
             if (!more) break;
             if (step % callsPerFrame == 0) Frame();
         }
+        PrintPart("growth wave", watch, crops.Count);
         double grow = watch.WorkMicroseconds / crops.Count, growGc = watch.PauseMicroseconds / crops.Count;
         if (crops.Any(c => c.Duration != 49)) throw new InvalidOperationException("the wave did not tick every crop once");
 
@@ -251,6 +268,7 @@ internal static class CropScaling
             watch.Stop();
             if ((i + 1) % (8 * callsPerFrame) == 0) Frame(); // a quick sweep touches several crops a frame
         }
+        PrintPart("sweep harvest, the touches", watch, crops.Count);
         for (int removed = 1; manager.harvestQueue.Count > 0; removed++)
         {
             watch.Start();
@@ -259,6 +277,7 @@ internal static class CropScaling
             watch.Stop();
             if (removed % callsPerFrame == 0) Frame();
         }
+        PrintPart("sweep harvest", watch, crops.Count);
         double harvest = watch.WorkMicroseconds / crops.Count, harvestGc = watch.PauseMicroseconds / crops.Count;
         if (manager.cropList.Count != 0) throw new InvalidOperationException("the sweep left crops standing");
         return new Figures(plant, grow, harvest, plantGc + growGc + harvestGc);
@@ -277,9 +296,17 @@ internal static class CropScaling
         private long start, total;
         private TimeSpan startPause, pause;
         private static readonly long Overhead = MeasureOverhead();
+        private readonly bool countFaults;
+        private ThreadUsage.Reading startUsage;
+
+        public WorkTimer(bool countFaults) { this.countFaults = countFaults; }
+
+        /// <summary>The thread's page faults between starts and stops (read outside the timed region).</summary>
+        public ThreadUsage.Reading Faults { get; private set; }
 
         public void Start()
         {
+            if (countFaults) startUsage = ThreadUsage.Read();
             ThreadClock.Nanoseconds();
             startPause = GC.GetTotalPauseDuration();
             start = ThreadClock.Nanoseconds();
@@ -289,9 +316,10 @@ internal static class CropScaling
         {
             total += ThreadClock.Nanoseconds() - start - Overhead;
             pause += GC.GetTotalPauseDuration() - startPause;
+            if (countFaults) Faults += ThreadUsage.Read() - startUsage;
         }
 
-        public void Reset() { total = 0; pause = TimeSpan.Zero; }
+        public void Reset() { total = 0; pause = TimeSpan.Zero; Faults = default; }
 
         public double PauseMicroseconds => pause.TotalMicroseconds;
         public double WorkMicroseconds => total / 1000.0 - PauseMicroseconds;
@@ -335,6 +363,74 @@ internal static class CropScaling
         }
     }
 
+    /// <summary>
+    /// The thread's page faults, as getrusage(RUSAGE_THREAD) counts them (exact counts). Its user
+    /// and system times are left out: the kernel brings the thread's run time up to date only at
+    /// its ticks and switches, so a window of a few microseconds takes in whatever ran since the
+    /// last one (summed over the timed calls they came to a hundred times the thread clock).
+    /// </summary>
+    internal static class ThreadUsage
+    {
+        private const int Thread = 1; // RUSAGE_THREAD
+
+        public readonly record struct Reading(long MinorFaults, long MajorFaults)
+        {
+            public static Reading operator +(Reading a, Reading b) => new(a.MinorFaults + b.MinorFaults, a.MajorFaults + b.MajorFaults);
+            public static Reading operator -(Reading a, Reading b) => new(a.MinorFaults - b.MinorFaults, a.MajorFaults - b.MajorFaults);
+        }
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct Usage
+        {
+            public long UserSeconds, UserMicros, SystemSeconds, SystemMicros;
+            public long MaxRss, SharedRss, DataRss, StackRss, MinorFaults, MajorFaults;
+            public long Swaps, BlocksIn, BlocksOut, MessagesSent, MessagesReceived, Signals, VoluntarySwitches, InvoluntarySwitches;
+        }
+
+        [DllImport("libc", EntryPoint = "getrusage")]
+        private static extern int GetRUsage(int who, out Usage usage);
+
+        public static Reading Read()
+        {
+            if (!OperatingSystem.IsLinux() || GetRUsage(Thread, out var u) != 0) return default;
+            return new Reading(u.MinorFaults, u.MajorFaults);
+        }
+    }
+
+    /// <summary>
+    /// Fixed work that does not depend on the island, timed by the thread clock beside each part: a
+    /// chase through 4 MB of shuffled links (bound by memory latency, as a frame's walk over the
+    /// island is) and a loop of arithmetic (bound by the core). If these slow down as a part does,
+    /// the machine slowed, not the game.
+    /// </summary>
+    private static class Yardstick
+    {
+        private static readonly int[] Links = ShuffledCycle(1 << 20);
+
+        public static (double Chase, double Arithmetic) Run()
+        {
+            long t0 = ThreadClock.Nanoseconds();
+            int at = 0;
+            for (int i = 0; i < Links.Length; i++) at = Links[at];
+            long t1 = ThreadClock.Nanoseconds();
+            ulong x = (ulong)at | 1;
+            for (int i = 0; i < 4_000_000; i++) x = x * 6364136223846793005UL + 1442695040888963407UL;
+            long t2 = ThreadClock.Nanoseconds();
+            if (x == 0) Console.Write(""); // keeps the loop's result alive
+            return ((t1 - t0) / 1000.0, (t2 - t1) / 1000.0);
+        }
+
+        private static int[] ShuffledCycle(int n)
+        {
+            var order = Enumerable.Range(0, n).ToArray();
+            var random = new Random(3);
+            for (int i = n - 1; i > 0; i--) { int j = random.Next(i + 1); (order[i], order[j]) = (order[j], order[i]); }
+            var links = new int[n];
+            for (int i = 0; i < n; i++) links[order[i]] = order[(i + 1) % n];
+            return links;
+        }
+    }
+
     /// <summary>A walk over a buffer larger than a core's caches, reading and writing every line of it.</summary>
     private static class CacheSweep
     {
@@ -353,6 +449,7 @@ internal static class CropScaling
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        partStart = Stopwatch.GetTimestamp();
     }
 
     private static string MapJson(int width, int height)

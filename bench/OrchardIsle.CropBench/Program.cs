@@ -15,9 +15,12 @@ if (args.Length > 0 && args[0] is "--help" or "-h")
               back, a frame and a walk that empties the caches before each call), and prints the
               microseconds each step costs per crop (median, best, worst), the ratio of the
               800-crop figure to the 200-crop one and whether it is within the 1.5x target
-          ... --only 800 [--reps N] [--clock-probe]
+          ... --only 800 [--reps N] [--clock-probe] [--parts]
               measures that island alone after the warm-up and prints nothing (for a profiler);
-              --clock-probe prints what reading the thread clock costs right after a frame
+              --clock-probe prints what reading the thread clock costs right after a frame;
+              --parts prints for each part its span on the monotonic clock (to cut a profile
+              recorded with perf record -k CLOCK_MONOTONIC), its timer figure, the page faults in
+              the timed calls and a fixed yardstick (a chase through memory, a loop of arithmetic)
           ... --raw FILE [--first-rep K]
               appends each repetition's figures to FILE instead of printing a table
           ... --compare BEFORE AFTER [--labels "B" "A"]
@@ -50,7 +53,7 @@ if (before != null && after != null)
 }
 if (only > 0)
 {
-    CropScaling.MeasureOnly(only, reps, args.Contains("--clock-probe"));
+    CropScaling.MeasureOnly(only, reps, args.Contains("--clock-probe"), args.Contains("--parts"));
     return 0;
 }
 var report = new CropReport();
