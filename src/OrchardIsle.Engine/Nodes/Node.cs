@@ -154,11 +154,17 @@ public partial class Node : Tweens.ITargetLifetime
     /// Moves the node to <paramref name="index"/> among its parent's children (clamped), the
     /// order in which siblings are visited and drawn.
     /// </summary>
-    public void SetSiblingIndex(int index)
+    public void SetSiblingIndex(int index) => SetSiblingIndex(index, -1);
+
+    /// <summary>
+    /// As <see cref="SetSiblingIndex(int)"/>, for a caller that knows where the node stands now:
+    /// <paramref name="fromHint"/> is checked and, when it is wrong, the node is searched for as usual.
+    /// </summary>
+    public void SetSiblingIndex(int index, int fromHint)
     {
         if (parent == null) return;
         var siblings = parent.children;
-        int from = parent.ChildIndex(this);
+        int from = (uint)fromHint < (uint)siblings.Count && ReferenceEquals(siblings[fromHint], this) ? fromHint : parent.ChildIndex(this);
         index = Math.Clamp(index, 0, siblings.Count - 1);
         if (from == index) return;
         // One move of the references between the two places.

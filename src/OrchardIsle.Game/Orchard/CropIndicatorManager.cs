@@ -52,6 +52,7 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
     /// <summary>Takes back a wheel whose crop left; it waits after the wheels in use.</summary>
     internal void Release(CropIndicator indicator)
     {
+        int place = -1;
         if (indicator.inDrawingOrder)
         {
             // Found by its key, which it was placed by: no walk over hundreds of wheels.
@@ -61,11 +62,14 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
                 if (!ReferenceEquals(inUse[at], indicator)) continue;
                 inUse.RemoveAt(at);
                 inUseKeys.RemoveAt(at);
+                place = at;
                 break;
             }
             indicator.inDrawingOrder = false;
         }
-        if (indicator.Parent == canvas) indicator.SetSiblingIndex(canvas.ChildCount - 1);
+        // The wheels in use are the canvas's first children, so its place among them is its place
+        // on the canvas (checked by the move, which searches only when it is not).
+        if (indicator.Parent == canvas) indicator.SetSiblingIndex(canvas.ChildCount - 1, place);
         free.Push(indicator);
     }
 
@@ -82,7 +86,8 @@ public sealed class CropIndicatorManager : Singleton<CropIndicatorManager>
         inUseKeys.Insert(at, key);
         indicator.inDrawingOrder = true;
         indicator.drawingKey = key;
-        indicator.SetSiblingIndex(at);
+        // A wheel from the pool was the last child: the free ones wait in the order they came back.
+        indicator.SetSiblingIndex(at, canvas.ChildCount - 1);
     }
 
     /// <summary>The first place among the wheels in use (keys falling) whose key is not above <paramref name="key"/>.</summary>

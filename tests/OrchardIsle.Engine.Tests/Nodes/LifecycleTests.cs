@@ -186,6 +186,22 @@ public class LifecycleTests
         Assert.Equal(order.Split(' ').Select(n => n + ".Update"), trace.Where(t => t.EndsWith(".Update")));
     }
 
+    // A caller's idea of where the node stands is only a hint: a wrong one must not move another node.
+    [Theory]
+    [InlineData(1, 3, 1, "a c d b e")]
+    [InlineData(1, 3, 2, "a c d b e")]
+    [InlineData(3, 0, 4, "d a b c e")]
+    [InlineData(3, 0, -1, "d a b c e")]
+    [InlineData(2, 4, 7, "a b d e c")]
+    public void A_sibling_moved_with_a_wrong_place_given_moves_as_if_none_were_given(int from, int to, int hint, string order)
+    {
+        var scene = LoadEmptyScene();
+        var parent = scene.Add(new Node("parent"));
+        var children = "abcde".Select(c => parent.AddChild(new Node(c.ToString()))).ToList();
+        children[from].SetSiblingIndex(to, hint);
+        Assert.Equal(order, string.Join(" ", Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Name)));
+    }
+
     [Fact]
     public void A_node_disabled_before_its_first_frame_starts_only_once_enabled_again()
     {
