@@ -86,14 +86,14 @@ internal static class CropScaling
     /// <paramref name="probeClock"/> it prints instead what an empty timed region costs right after
     /// a frame on that island, with and without the untimed clock reading a start makes first.
     /// </summary>
-    public static void MeasureOnly(int crops, int reps, bool probeClock = false, bool parts = false)
+    public static void MeasureOnly(int crops, int reps, bool probeClock = false, bool parts = false, int mode = 0)
     {
         string assets = AssetsFolder();
         var size = Islands.First(i => Crops(i) == crops);
         WarmUp(assets);
         clockProbe = probeClock;
         printParts = parts;
-        for (int rep = 0; rep < reps; rep++) Measure(assets, size, Modes[0]);
+        for (int rep = 0; rep < reps; rep++) Measure(assets, size, Modes[mode]);
     }
 
     private static bool clockProbe, printParts;

@@ -15,8 +15,10 @@ if (args.Length > 0 && args[0] is "--help" or "-h")
               back, a frame and a walk that empties the caches before each call), and prints the
               microseconds each step costs per crop (median, best, worst), the ratio of the
               800-crop figure to the 200-crop one and whether it is within the 1.5x target
-          ... --only 800 [--reps N] [--clock-probe] [--parts]
-              measures that island alone after the warm-up and prints nothing (for a profiler);
+          ... --only 800 [--reps N] [--clock-probe] [--parts] [--mode M]
+              measures that island alone after the warm-up and prints nothing (for a profiler),
+              with a frame after each call (--mode 0, the default), eight back to back (1) or
+              the caches emptied before each (2);
               --clock-probe prints what reading the thread clock costs right after a frame;
               --parts prints for each part its span on the monotonic clock (to cut a profile
               recorded with perf record -k CLOCK_MONOTONIC), its timer figure, the page faults in
@@ -34,12 +36,13 @@ if (args.Length > 0 && args[0] is "--help" or "-h")
 
 string label = "this build", beforeLabel = "before", afterLabel = "after";
 string? raw = null, before = null, after = null;
-int reps = 5, only = 0, firstRep = 0;
+int reps = 5, only = 0, firstRep = 0, mode = 0;
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--label") label = args[i + 1];
     if (args[i] == "--reps" && int.TryParse(args[i + 1], out int r) && r > 0) reps = r;
     if (args[i] == "--only" && int.TryParse(args[i + 1], out int n) && n > 0) only = n;
+    if (args[i] == "--mode" && int.TryParse(args[i + 1], out int m) && m is >= 0 and <= 2) mode = m;
     if (args[i] == "--raw") raw = args[i + 1];
     if (args[i] == "--first-rep" && int.TryParse(args[i + 1], out int k) && k >= 0) firstRep = k;
     if (args[i] == "--compare" && i + 2 < args.Length) (before, after) = (args[i + 1], args[i + 2]);
@@ -53,7 +56,7 @@ if (before != null && after != null)
 }
 if (only > 0)
 {
-    CropScaling.MeasureOnly(only, reps, args.Contains("--clock-probe"), args.Contains("--parts"));
+    CropScaling.MeasureOnly(only, reps, args.Contains("--clock-probe"), args.Contains("--parts"), mode);
     return 0;
 }
 var report = new CropReport();
